@@ -1,0 +1,58 @@
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// Game code placed on a scene object. The world calls, in this order each frame:
+/// scene start (once, before the first tick, for live objects that have not started),
+/// physics tick, collision start (after the physics step's collision detection),
+/// button handlers, frame tick. Created runs once when the object is built, before any of these.
+/// Objects that are not live get no calls. Destructions and scene loads asked for in any call
+/// take effect at the end of the frame.
+/// </summary>
+public abstract class Behaviour
+{
+    private SceneObject? owner;
+
+    public SceneObject Object => owner ?? throw new InvalidOperationException("Behaviour is not attached to an object.");
+
+    public World World => Object.World;
+
+    internal bool Started { get; set; }
+
+    internal void Attach(SceneObject obj) => owner = obj;
+
+    /// <summary>Field defaults and fixed grids; runs once when the object is built.</summary>
+    protected internal virtual void Created()
+    {
+    }
+
+    protected internal virtual void SceneStart()
+    {
+    }
+
+    protected internal virtual void Tick()
+    {
+    }
+
+    protected internal virtual void PhysicsTick()
+    {
+    }
+
+    protected internal virtual void CollisionStart(SceneObject other)
+    {
+    }
+
+    // Shortcuts to the owning world's services, so that game code reads like its rules.
+    protected GameTime Time => World.Time;
+
+    protected InputState Input => World.Input;
+
+    protected SceneDirector Scenes => World.Scenes;
+
+    protected IRandomSource Random => World.Random;
+
+    protected IPreferences Preferences => World.Preferences;
+
+    protected IDebugLog Log => World.Log;
+
+    protected SceneObject? Find(string name) => World.Scenes.FindByName(name);
+}

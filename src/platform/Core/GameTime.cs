@@ -1,0 +1,34 @@
+namespace DuoArcade.Platform;
+
+/// <summary>Frame time: real seconds × time scale, clamped so that a stall slows the game instead of skipping it.</summary>
+public sealed class GameTime
+{
+    /// <summary>No frame lasts longer than this for the game, whatever the machine did.</summary>
+    public const float MaxFrameSeconds = 1f / 20f;
+
+    /// <summary>Seconds since the previous frame, scaled and clamped.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds of this frame, unscaled but clamped (for menus and adverts).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The sum of the frames' seconds, this frame's included.</summary>
+    public float SinceStart { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public long Frame { get; private set; }
+
+    internal void Advance(float realSeconds)
+    {
+        if (!(realSeconds > 0f))
+        {
+            realSeconds = 0f;
+        }
+
+        UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameSeconds);
+        DeltaTime = MathF.Min(realSeconds * MathF.Max(TimeScale, 0f), MaxFrameSeconds);
+        SinceStart += DeltaTime;
+        Frame++;
+    }
+}

@@ -1,0 +1,276 @@
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// Owns the objects of the current scene and the kept-alive ones, in creation order: loads,
+/// finds, destroys at the end of the frame.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly World world;
+    private readonly SceneRegistry registry;
+    private readonly List<SceneObject> objects = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<Behaviour> pendingCreated = new();
+    private readonly List<SceneObject> drawOrder = new();
+    private readonly Predicate<SceneObject> isRemoved = o => !o.InWorld;
+    private bool building;
+    private bool layoutDirty = true;
+    private int? requestedLoad;
+    private long nextSerial;
+
+    internal SceneDirector(World world, SceneRegistry registry)
+    {
+        this.world = world;
+        this.registry = registry;
+    }
+
+    public int CurrentIndex { get; private set; } = -1;
+
+    /// <summary>How many scenes have been loaded; changes with every load.</summary>
+    public int LoadCount { get; private set; }
+
+    public int? RequestedLoad => requestedLoad;
+
+    public SceneRegistry Registry => registry;
+
+    /// <summary>All objects of the world, live or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Live widgets in hierarchy order: a parent before its children, later roots above earlier ones.</summary>
+    public IReadOnlyList<SceneObject> WidgetDrawOrder
+    {
+        get
+        {
+            RebuildDrawOrderIfDirty();
+            return drawOrder;
+        }
+    }
+
+    /// <summary>Asks for the scene to be loaded after the current frame; the last request wins.</summary>
+    public void Load(int index)
+    {
+        if (!registry.Contains(index))
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
+        }
+
+        requestedLoad = index;
+    }
+
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(world, name, nextSerial++) { InWorld = true };
+        objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.SetParent(parent);
+        }
+
+        layoutDirty = true;
+        return obj;
+    }
+
+    /// <summary>Creates an object from a template at a position and orientation; its creation calls run at once.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        bool wasBuilding = building;
+        building = true;
+        var obj = template.Build(world);
+        obj.Position = position;
+        obj.Rotation = rotation;
+        building = wasBuilding;
+        if (!building)
+        {
+            RunCreatedCalls();
+        }
+
+        return obj;
+    }
+
+    public void KeepAlive(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            o.KeptAlive = true;
+        }
+
+        MarkSubtreeKept(obj);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame. Twice is harmless.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || !obj.InWorld)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        pendingDestroy.Add(obj);
+    }
+
+    /// <summary>The first live object with this name, in the current scene or kept alive.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (o.Name == name && o.IsLive)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live object with this collision tag.</summary>
+    public SceneObject? FindByTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (o.Tag == tag && o.IsLive)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Any object with this name, live or hidden (for tests and key bindings only).</summary>
+    public SceneObject? FindAnyByName(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (o.Name == name && o.InWorld)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    internal void MarkLayoutDirty() => layoutDirty = true;
+
+    internal void OnBehaviourAdded(Behaviour behaviour)
+    {
+        pendingCreated.Add(behaviour);
+        if (!building)
+        {
+            RunCreatedCalls();
+        }
+    }
+
+    internal void BuildScene(int index)
+    {
+        building = true;
+        CurrentIndex = index;
+        LoadCount++;
+        var camera = Create(SceneNames.MainCamera);
+        camera.AddAudio(new AudioSource { Clip = "music", Loop = true });
+        registry.Get(index)(world);
+        building = false;
+        RunCreatedCalls();
+    }
+
+    /// <summary>End of frame: destructions, then the requested scene load.</summary>
+    internal void EndOfFrame()
+    {
+        if (pendingDestroy.Count > 0)
+        {
+            foreach (var obj in pendingDestroy)
+            {
+                RemoveSubtree(obj);
+            }
+
+            pendingDestroy.Clear();
+            objects.RemoveAll(isRemoved);
+            layoutDirty = true;
+        }
+
+        if (requestedLoad is int index)
+        {
+            requestedLoad = null;
+            foreach (var o in objects)
+            {
+                if (!o.KeptAlive)
+                {
+                    o.InWorld = false;
+                }
+            }
+
+            objects.RemoveAll(isRemoved);
+            world.OnSceneCleared();
+            BuildScene(index);
+            layoutDirty = true;
+        }
+    }
+
+    private void RunCreatedCalls()
+    {
+        // Index loop: a creation call may create further objects.
+        for (int i = 0; i < pendingCreated.Count; i++)
+        {
+            pendingCreated[i].Created();
+        }
+
+        pendingCreated.Clear();
+    }
+
+    private void RemoveSubtree(SceneObject obj)
+    {
+        obj.InWorld = false;
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Children)
+        {
+            RemoveSubtree(child);
+        }
+    }
+
+    private static void MarkSubtreeKept(SceneObject obj)
+    {
+        obj.KeptAlive = true;
+        foreach (var child in obj.Children)
+        {
+            MarkSubtreeKept(child);
+        }
+    }
+
+    private void RebuildDrawOrderIfDirty()
+    {
+        if (!layoutDirty)
+        {
+            return;
+        }
+
+        drawOrder.Clear();
+        foreach (var o in objects)
+        {
+            if (o.Widget is not null && o.Parent?.Widget is null && o.IsLive)
+            {
+                AppendWidgetTree(o);
+            }
+        }
+
+        layoutDirty = false;
+    }
+
+    private void AppendWidgetTree(SceneObject o)
+    {
+        if (!o.ActiveSelf || !o.InWorld)
+        {
+            return;
+        }
+
+        if (o.Widget is not null)
+        {
+            drawOrder.Add(o);
+        }
+
+        foreach (var child in o.Children)
+        {
+            AppendWidgetTree(child);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace DuoArcade.Platform;
+
+/// <summary>Builds the objects of one scene into a world whose old scene has just been cleared.</summary>
+public delegate void SceneBuilder(World world);
+
+/// <summary>Scene index → builder.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<int, SceneBuilder> builders = new();
+
+    public SceneRegistry Add(int index, SceneBuilder builder)
+    {
+        builders[index] = builder;
+        return this;
+    }
+
+    public bool Contains(int index) => builders.ContainsKey(index);
+
+    public IEnumerable<int> Indices => builders.Keys.Order();
+
+    internal SceneBuilder Get(int index) =>
+        builders.TryGetValue(index, out var builder)
+            ? builder
+            : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
+}

@@ -1,0 +1,161 @@
+namespace DuoArcade.Platform;
+
+/// <summary>The services a world is built with; tests use the recording ones.</summary>
+public sealed class WorldServices
+{
+    public IRandomSource Random { get; init; } = new SeededRandom(0);
+
+    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+
+    public IAudio Audio { get; init; } = new RecordingAudio();
+
+    public IVibration Vibration { get; init; } = new RecordingVibration();
+
+    public IAdverts Adverts { get; init; } = new HouseAdverts();
+
+    public IDebugLog Log { get; init; } = new RecordingLog();
+}
+
+/// <summary>
+/// One running game: its scene, its services and the frame loop. Every object reaches the
+/// engine through the world that owns it, so that many worlds can run side by side.
+/// </summary>
+/// <remarks>
+/// One frame, in order: input poll; scene starts; one physics tick (physics-tick calls, collision
+/// detection, collision starts); button presses; frame ticks; end of frame (destructions, then a
+/// requested scene load). Within a step, objects in creation order.
+/// </remarks>
+public sealed class World
+{
+    public World(SceneRegistry scenes, WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Random = services.Random;
+        Preferences = services.Preferences;
+        Audio = services.Audio;
+        Vibration = services.Vibration;
+        Adverts = services.Adverts;
+        Log = services.Log;
+        Physics = new Physics2D();
+        Scenes = new SceneDirector(this, scenes);
+        Ui = new UiSystem(Scenes);
+        Input = new InputState(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public UiSystem Ui { get; }
+
+    public Physics2D Physics { get; }
+
+    public IRandomSource Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public IAudio Audio { get; }
+
+    public IVibration Vibration { get; }
+
+    public IAdverts Adverts { get; }
+
+    public IDebugLog Log { get; }
+
+    /// <summary>The current scene's "Main Camera" object (camera and music source).</summary>
+    public SceneObject? MainCamera => Scenes.FindByName(SceneNames.MainCamera);
+
+    /// <summary>Builds the first scene, as at launch; its objects start in the first frame.</summary>
+    public void Start(int sceneIndex)
+    {
+        if (Scenes.CurrentIndex >= 0)
+        {
+            throw new InvalidOperationException("The world has already started.");
+        }
+
+        Scenes.BuildScene(sceneIndex);
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    public void Step(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        (Adverts as HouseAdverts)?.Update(Time.UnscaledDeltaTime);
+
+        Input.Poll();
+        StartPending();
+
+        var objects = Scenes.Objects;
+        int count = objects.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var o = objects[i];
+            if (o.IsLive)
+            {
+                var list = o.Behaviours;
+                for (int b = 0; b < list.Count; b++)
+                {
+                    if (list[b].Started)
+                    {
+                        list[b].PhysicsTick();
+                    }
+                }
+            }
+        }
+
+        Physics.Step();
+        Ui.DeliverPresses();
+
+        count = objects.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var o = objects[i];
+            if (o.IsLive)
+            {
+                var list = o.Behaviours;
+                for (int b = 0; b < list.Count; b++)
+                {
+                    if (list[b].Started)
+                    {
+                        list[b].Tick();
+                    }
+                }
+            }
+        }
+
+        Input.EndFrame();
+        Scenes.EndOfFrame();
+    }
+
+    internal void OnSceneCleared()
+    {
+        Physics.OnSceneCleared();
+        Input.OnSceneCleared();
+        Ui.Reset();
+    }
+
+    private void StartPending()
+    {
+        var objects = Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsLive)
+            {
+                continue;
+            }
+
+            var list = o.Behaviours;
+            for (int b = 0; b < list.Count; b++)
+            {
+                if (!list[b].Started)
+                {
+                    list[b].Started = true;
+                    list[b].SceneStart();
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// Turns downs, moves and ups from any source into this frame's touches, numbered 0..n-1 in the
+/// order in which they went down. A touch shows began for one frame before it can show ended.
+/// </summary>
+internal sealed class TouchTracker
+{
+    private const int Capacity = 16;
+    private readonly Slot[] slots = new Slot[Capacity];
+    private readonly Touch[] frame = new Touch[Capacity];
+    private int slotCount;
+    private long downCounter;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<Touch> Current => frame.AsSpan(0, Count);
+
+    public void Down(int sourceId, Vector2 position)
+    {
+        if (Find(sourceId) >= 0 || slotCount == Capacity)
+        {
+            return;
+        }
+
+        slots[slotCount++] = new Slot { SourceId = sourceId, Position = position, Previous = position, Order = downCounter++, IsNew = true };
+    }
+
+    public void Move(int sourceId, Vector2 position)
+    {
+        int i = Find(sourceId);
+        if (i >= 0)
+        {
+            slots[i].Position = position;
+        }
+    }
+
+    public void Up(int sourceId)
+    {
+        int i = Find(sourceId);
+        if (i >= 0)
+        {
+            slots[i].UpRequested = true;
+        }
+    }
+
+    public bool IsDown(int sourceId)
+    {
+        int i = Find(sourceId);
+        return i >= 0 && !slots[i].UpRequested;
+    }
+
+    public void Clear()
+    {
+        slotCount = 0;
+        Count = 0;
+    }
+
+    /// <summary>Builds this frame's touches; ended ones from the last frame are gone.</summary>
+    public void Poll()
+    {
+        // Drop touches that showed ended last frame.
+        int w = 0;
+        for (int r = 0; r < slotCount; r++)
+        {
+            if (!slots[r].ShownEnded)
+            {
+                slots[w++] = slots[r];
+            }
+        }
+
+        slotCount = w;
+
+        // Slots are appended in down order and removal keeps order, so index = number.
+        Count = 0;
+        for (int i = 0; i < slotCount; i++)
+        {
+            ref var s = ref slots[i];
+            TouchPhase phase;
+            if (s.IsNew)
+            {
+                phase = TouchPhase.Began;
+                s.IsNew = false;
+            }
+            else if (s.UpRequested)
+            {
+                phase = TouchPhase.Ended;
+                s.ShownEnded = true;
+            }
+            else
+            {
+                phase = s.Position == s.Previous ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+
+            s.Previous = s.Position;
+            frame[Count++] = new Touch(s.SourceId, s.Position, phase);
+        }
+    }
+
+    private int Find(int sourceId)
+    {
+        for (int i = 0; i < slotCount; i++)
+        {
+            if (slots[i].SourceId == sourceId && !slots[i].ShownEnded)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private struct Slot
+    {
+        public int SourceId;
+        public Vector2 Position;
+        public Vector2 Previous;
+        public long Order;
+        public bool IsNew;
+        public bool UpRequested;
+        public bool ShownEnded;
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// Collision detection and swept moves. Every pair of shapes reduces to a point against a
+/// rounded box: the Minkowski sum of a box (half extents h) and a circle (radius r).
+/// </summary>
+public sealed class Physics2D
+{
+    /// <summary>Shapes this close count as touching, so that a body stopped at a wall reports it.</summary>
+    internal const float ContactSkin = 1e-3f;
+
+    private readonly List<Collider> colliders = new();
+    private readonly Predicate<Collider> isGone = c => !c.Object.InWorld;
+    private HashSet<long> previousContacts = new();
+    private HashSet<long> currentContacts = new();
+    private readonly HashSet<long> sweptCrossings = new();
+    private readonly List<(Collider A, Collider B)> starts = new();
+    private int nextId;
+
+    internal void Register(Collider collider)
+    {
+        collider.Id = nextId++;
+        colliders.Add(collider);
+    }
+
+    internal void OnSceneCleared()
+    {
+        colliders.RemoveAll(isGone);
+        previousContacts.Clear();
+        sweptCrossings.Clear();
+    }
+
+    /// <summary>
+    /// Finds the pairs that began to touch since the last step (or that a swept move crossed) and
+    /// calls collision start on both objects' behaviours, pairs in creation order.
+    /// </summary>
+    internal void Step()
+    {
+        colliders.RemoveAll(isGone);
+        currentContacts.Clear();
+        starts.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (!a.Object.IsLive)
+            {
+                continue;
+            }
+
+            for (int j = i + 1; j < colliders.Count; j++)
+            {
+                var b = colliders[j];
+                if (!b.Object.IsLive)
+                {
+                    continue;
+                }
+
+                long key = PairKey(a, b);
+                bool touching = SignedDistance(a, b) <= ContactSkin;
+                if (touching)
+                {
+                    currentContacts.Add(key);
+                }
+
+                if ((touching || sweptCrossings.Contains(key)) && !previousContacts.Contains(key))
+                {
+                    starts.Add((a, b));
+                }
+            }
+        }
+
+        sweptCrossings.Clear();
+        (previousContacts, currentContacts) = (currentContacts, previousContacts);
+
+        for (int i = 0; i < starts.Count; i++)
+        {
+            var (a, b) = starts[i];
+            Notify(a.Object, b.Object);
+            Notify(b.Object, a.Object);
+        }
+
+        starts.Clear();
+    }
+
+    /// <summary>
+    /// Sweeps the collider by delta: returns the fraction of the move it can make before its first
+    /// contact with a solid collider, and records every sensor met on the way.
+    /// </summary>
+    internal float Sweep(Collider mover, Vector2 delta)
+    {
+        float allowed = 1f;
+        if (delta == Vector2.Zero)
+        {
+            return allowed;
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var other = colliders[i];
+            if (other.IsSensor || other == mover || !other.Object.IsLive || IsRelative(mover.Object, other.Object))
+            {
+                continue;
+            }
+
+            float t = TimeOfImpact(mover, other, delta);
+            if (t < allowed)
+            {
+                allowed = t;
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var other = colliders[i];
+            if (!other.IsSensor || other == mover || !other.Object.IsLive)
+            {
+                continue;
+            }
+
+            if (EntryTime(mover, other, delta) <= allowed)
+            {
+                sweptCrossings.Add(PairKey(mover, other));
+            }
+        }
+
+        return allowed;
+    }
+
+    private static bool IsRelative(SceneObject a, SceneObject b)
+    {
+        for (var o = a.Parent; o is not null; o = o.Parent)
+        {
+            if (o == b)
+            {
+                return true;
+            }
+        }
+
+        for (var o = b.Parent; o is not null; o = o.Parent)
+        {
+            if (o == a)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Notify(SceneObject self, SceneObject other)
+    {
+        var list = self.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (self.IsLive)
+            {
+                list[i].CollisionStart(other);
+            }
+        }
+    }
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    /// <summary>The mover's centre against the other shape grown by the mover's extents.</summary>
+    private static void Minkowski(Collider mover, Collider other, out Vector2 halfExtents, out float radius)
+    {
+        halfExtents = mover.HalfExtents + other.HalfExtents;
+        radius = mover.Radius + other.Radius;
+    }
+
+    internal static float SignedDistance(Collider a, Collider b)
+    {
+        Minkowski(a, b, out var h, out float r);
+        return RoundedBoxDistance(a.Center - b.Center, h, r);
+    }
+
+    private static float RoundedBoxDistance(Vector2 p, Vector2 h, float r)
+    {
+        var q = Vector2.Abs(p) - h;
+        float outside = Vector2.Max(q, Vector2.Zero).Length();
+        float inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        return outside + inside - r;
+    }
+
+    /// <summary>Outward normal of the rounded box at the point nearest to p.</summary>
+    private static Vector2 RoundedBoxNormal(Vector2 p, Vector2 h)
+    {
+        var q = Vector2.Abs(p) - h;
+        Vector2 n;
+        if (q.X > 0f || q.Y > 0f)
+        {
+            var clamped = Vector2.Max(q, Vector2.Zero);
+            n = clamped.LengthSquared() > 0f ? Vector2.Normalize(clamped) : new Vector2(0f, 1f);
+        }
+        else
+        {
+            n = q.X > q.Y ? Vector2.UnitX : Vector2.UnitY;
+        }
+
+        return new Vector2(p.X < 0f ? -n.X : n.X, p.Y < 0f ? -n.Y : n.Y);
+    }
+
+    /// <summary>Fraction of delta before a solid blocks the mover; 1 when it never does.</summary>
+    private static float TimeOfImpact(Collider mover, Collider solid, Vector2 delta)
+    {
+        Minkowski(mover, solid, out var h, out float r);
+        var p = mover.Center - solid.Center;
+        float distance = RoundedBoxDistance(p, h, r);
+        if (distance <= ContactSkin)
+        {
+            if (distance < -ContactSkin * 10f)
+            {
+                // Already deep inside (something was placed onto it): let it leave freely.
+                return 1f;
+            }
+
+            // Touching: only a move into the solid is stopped.
+            return Vector2.Dot(RoundedBoxNormal(p, h), delta) < 0f ? 0f : 1f;
+        }
+
+        float t = RayRoundedBox(p, delta, h, r);
+        return t <= 1f ? MathF.Max(0f, t) : 1f;
+    }
+
+    /// <summary>Fraction of delta at which the mover first meets a sensor; infinity when never.</summary>
+    private static float EntryTime(Collider mover, Collider sensor, Vector2 delta)
+    {
+        Minkowski(mover, sensor, out var h, out float r);
+        var p = mover.Center - sensor.Center;
+        if (RoundedBoxDistance(p, h, r) <= ContactSkin)
+        {
+            return 0f;
+        }
+
+        float t = RayRoundedBox(p, delta, h, r);
+        return t <= 1f ? t : float.PositiveInfinity;
+    }
+
+    /// <summary>First t ≥ 0 at which p + t·d enters the rounded box; infinity when it misses.</summary>
+    private static float RayRoundedBox(Vector2 p, Vector2 d, Vector2 h, float r)
+    {
+        float best = RayBox(p, d, new Vector2(h.X + r, h.Y));
+        best = MathF.Min(best, RayBox(p, d, new Vector2(h.X, h.Y + r)));
+        if (r > 0f)
+        {
+            best = MathF.Min(best, RayCircle(p, d, new Vector2(h.X, h.Y), r));
+            best = MathF.Min(best, RayCircle(p, d, new Vector2(-h.X, h.Y), r));
+            best = MathF.Min(best, RayCircle(p, d, new Vector2(h.X, -h.Y), r));
+            best = MathF.Min(best, RayCircle(p, d, new Vector2(-h.X, -h.Y), r));
+        }
+
+        return best;
+    }
+
+    private static float RayBox(Vector2 p, Vector2 d, Vector2 h)
+    {
+        if (h.X < 0f || h.Y < 0f)
+        {
+            return float.PositiveInfinity;
+        }
+
+        float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
+        if (!Slab(p.X, d.X, h.X, ref tMin, ref tMax) || !Slab(p.Y, d.Y, h.Y, ref tMin, ref tMax))
+        {
+            return float.PositiveInfinity;
+        }
+
+        if (tMax < 0f)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return MathF.Max(tMin, 0f);
+    }
+
+    private static bool Slab(float p, float d, float h, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return p >= -h && p <= h;
+        }
+
+        float t1 = (-h - p) / d, t2 = (h - p) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tMin = MathF.Max(tMin, t1);
+        tMax = MathF.Min(tMax, t2);
+        return tMin <= tMax;
+    }
+
+    private static float RayCircle(Vector2 p, Vector2 d, Vector2 c, float r)
+    {
+        var m = p - c;
+        float a = Vector2.Dot(d, d);
+        float b = Vector2.Dot(m, d);
+        float cc = Vector2.Dot(m, m) - r * r;
+        if (cc <= 0f)
+        {
+            return 0f;
+        }
+
+        float disc = b * b - a * cc;
+        if (disc < 0f || b > 0f)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return (-b - MathF.Sqrt(disc)) / a;
+    }
+}

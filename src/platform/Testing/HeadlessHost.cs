@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform.Testing;
+
+/// <summary>
+/// Drives a whole game with no window and no native library: load a scene, step frames, click
+/// buttons by name (as real clicks), put touches down, hold the back key, and read what the game
+/// did (objects, behaviours, log lines, preferences, vibrations, advert requests).
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float Frame = 1f / 60f;
+    private int nextTouchId = 1000;
+
+    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null)
+    {
+        Random = random ?? new SeededRandom(1);
+        Preferences = preferences ?? new MemoryPreferences();
+        World = new World(scenes, new WorldServices
+        {
+            Random = Random,
+            Preferences = Preferences,
+            Audio = Audio,
+            Vibration = Vibration,
+            Adverts = Adverts,
+            Log = Log,
+        });
+    }
+
+    public World World { get; }
+
+    public IRandomSource Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public RecordingAudio Audio { get; } = new();
+
+    public RecordingVibration Vibration { get; } = new();
+
+    public HouseAdverts Adverts { get; } = new();
+
+    public RecordingLog Log { get; } = new();
+
+    public IReadOnlyList<string> LogLines => Log.Lines;
+
+    public int VibrationCount => Vibration.Count;
+
+    public int AdvertRequests => Adverts.Requests;
+
+    public int CurrentScene => World.Scenes.CurrentIndex;
+
+    /// <summary>Starts the world in a scene (as at launch) or, once running, loads it at the end of one frame.</summary>
+    public HeadlessHost Load(int scene)
+    {
+        if (World.Scenes.CurrentIndex < 0)
+        {
+            World.Start(scene);
+        }
+        else
+        {
+            World.Scenes.Load(scene);
+            Step();
+        }
+
+        return this;
+    }
+
+    public HeadlessHost Step(float seconds = Frame, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(seconds);
+        }
+
+        return this;
+    }
+
+    public HeadlessHost StepSeconds(float seconds, float frame = Frame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frame - 1e-4f);
+        return Step(frame, frames);
+    }
+
+    /// <summary>Steps until the condition holds; false when the frame budget ran out first.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float seconds = Frame)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Step(seconds);
+        }
+
+        return condition();
+    }
+
+    public SceneObject? Find(string name) => World.Scenes.FindByName(name);
+
+    public SceneObject Require(string name) =>
+        World.Scenes.FindAnyByName(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
+
+    public T Get<T>(string objectName)
+        where T : Behaviour => Require(objectName).Require<T>();
+
+    /// <summary>The first behaviour of type T anywhere in the world.</summary>
+    public T Behaviour<T>()
+        where T : Behaviour
+    {
+        foreach (var o in World.Scenes.Objects)
+        {
+            if (o.InWorld && o.Get<T>() is { } b)
+            {
+                return b;
+            }
+        }
+
+        throw new InvalidOperationException($"No {typeof(T).Name} in the world.");
+    }
+
+    public TextLabel Label(string objectName) =>
+        Require(objectName).Widget?.Label ?? throw new InvalidOperationException($"'{objectName}' has no text label.");
+
+    /// <summary>
+    /// Clicks the named button at its centre and runs one frame: a real press, so a panel over
+    /// it takes the press instead. Returns whether the button itself was pressed.
+    /// </summary>
+    public bool Click(string buttonName, float seconds = Frame)
+    {
+        var obj = World.Scenes.FindAnyByName(buttonName);
+        if (obj?.Widget is null)
+        {
+            throw new InvalidOperationException($"No widget named '{buttonName}'.");
+        }
+
+        bool reachable = obj.Widget.Button is { } b && World.Ui.IsReachable(b);
+        World.Ui.QueuePress(obj.Widget.Center);
+        Step(seconds);
+        return reachable && World.Ui.LastPressed == obj;
+    }
+
+    /// <summary>Puts a finger down at a world point; it shows as began in the next frame.</summary>
+    public int TouchDownAtWorld(Vector2 world) => TouchDownAtScreen(Camera.WorldToScreen(new Vector3(world, 0f)));
+
+    public int TouchDownAtScreen(Vector2 screen)
+    {
+        int id = nextTouchId++;
+        World.Input.TouchDown(id, screen);
+        return id;
+    }
+
+    public void TouchMoveToWorld(int id, Vector2 world) => World.Input.TouchMove(id, Camera.WorldToScreen(new Vector3(world, 0f)));
+
+    public void TouchMoveToScreen(int id, Vector2 screen) => World.Input.TouchMove(id, screen);
+
+    public void TouchUp(int id) => World.Input.TouchUp(id);
+
+    /// <summary>Touches down at a world point and lifts it, stepping the two frames it takes.</summary>
+    public void TapAtWorld(Vector2 world)
+    {
+        int id = TouchDownAtWorld(world);
+        Step();
+        TouchUp(id);
+        Step();
+    }
+
+    public void HoldBack(bool held = true) => World.Input.SetKey(Key.Escape, held);
+
+    /// <summary>Presses the back key for one frame and releases it.</summary>
+    public void TapBack()
+    {
+        HoldBack();
+        Step();
+        HoldBack(false);
+    }
+
+    public void KeyDown(Key key) => World.Input.SetKey(key, true);
+
+    public void KeyUp(Key key) => World.Input.SetKey(key, false);
+
+    /// <summary>Presses a key for one frame and releases it, stepping a second frame.</summary>
+    public void TapKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+}
