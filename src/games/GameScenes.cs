@@ -1,4 +1,5 @@
 using DuoArcade.Platform;
+using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 
 namespace DuoArcade.Games;
@@ -28,6 +29,11 @@ public static class GameScenes
             int index = i;
             registry.Add(index, world => StandInScene.Build(world, index));
         }
+
+        registry.Add(StartUp, StartUpScene.Build);
+        registry.Add(Menu, MenuScene.Build);
+        registry.Add(XO, XoScene.Build);
+        registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
     }

@@ -64,6 +64,11 @@ public sealed class World
 
     public IDebugLog Log { get; }
 
+    /// <summary>Set by a quit button; the desktop program closes the window when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The current scene's "Main Camera" object (camera and music source).</summary>
     public SceneObject? MainCamera => Scenes.FindByName(SceneNames.MainCamera);
 

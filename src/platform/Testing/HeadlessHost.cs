@@ -135,10 +135,10 @@ public sealed class HeadlessHost
             throw new InvalidOperationException($"No widget named '{buttonName}'.");
         }
 
-        bool reachable = obj.Widget.Button is { } b && World.Ui.IsReachable(b);
+        long before = World.Ui.PressCount;
         World.Ui.QueuePress(obj.Widget.Center);
         Step(seconds);
-        return reachable && World.Ui.LastPressed == obj;
+        return World.Ui.PressCount > before && World.Ui.LastDelivered == obj;
     }
 
     /// <summary>Puts a finger down at a world point; it shows as began in the next frame.</summary>

@@ -16,6 +16,11 @@ public sealed class UiSystem
     /// <summary>The widget that took the most recent press (its name and image tell buttons apart).</summary>
     public SceneObject? LastPressed { get; private set; }
 
+    /// <summary>Every press delivered so far, kept across scene loads (for the test host).</summary>
+    internal SceneObject? LastDelivered { get; private set; }
+
+    internal long PressCount { get; private set; }
+
     /// <summary>The button the keyboard focus stands on, drawn with a ring.</summary>
     public Button? Focused { get; internal set; }
 
@@ -66,7 +71,8 @@ public sealed class UiSystem
             }
 
             pressedThisFrame[pressed++] = button;
-            LastPressed = button.Object;
+            LastPressed = LastDelivered = button.Object;
+            PressCount++;
             button.Invoke();
         }
 

@@ -1,0 +1,76 @@
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.XO;
+
+/// <summary>
+/// Drawing only: colours each mark by its side, and because a finished leg is cleared in the
+/// tick that sees it, shows the finished position for a moment over the fresh grid. It must tick
+/// before the controller, and it takes no presses and changes no cell.
+/// </summary>
+public sealed class XoBoardLook : Behaviour
+{
+    public const float FlashSeconds = 0.9f;
+
+    public TextLabel[] cells = [];
+    public TextLabel[] ghosts = [];
+    public SceneObject? ghostLayer;
+
+    private readonly string[] lastSeen = new string[9];
+    private float flashLeft;
+
+    public bool IsFlashing => flashLeft > 0f;
+
+    protected override void SceneStart()
+    {
+        ghostLayer?.SetActive(false);
+        for (int i = 0; i < lastSeen.Length; i++)
+        {
+            lastSeen[i] = " ";
+        }
+    }
+
+    protected override void Tick()
+    {
+        bool hadMarks = false, emptyNow = true;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            hadMarks |= lastSeen[i] != " ";
+            emptyNow &= cells[i].Text == " ";
+        }
+
+        if (hadMarks && emptyNow)
+        {
+            // The grid was cleared: a leg just ended.
+            for (int i = 0; i < ghosts.Length; i++)
+            {
+                ghosts[i].Text = lastSeen[i];
+                ghosts[i].Color = MarkColour(lastSeen[i], 0.45f);
+            }
+
+            flashLeft = FlashSeconds;
+            ghostLayer?.SetActive(true);
+        }
+        else if (flashLeft > 0f)
+        {
+            flashLeft -= Time.DeltaTime;
+            if (flashLeft <= 0f)
+            {
+                ghostLayer?.SetActive(false);
+            }
+        }
+
+        for (int i = 0; i < cells.Length; i++)
+        {
+            lastSeen[i] = cells[i].Text;
+            cells[i].Color = MarkColour(cells[i].Text, 1f);
+        }
+    }
+
+    private static Rgba MarkColour(string mark, float alpha) => mark switch
+    {
+        "O" => Rgba.Red with { A = alpha },
+        "X" => Rgba.Blue with { A = alpha },
+        _ => SceneKit.SecondaryText with { A = alpha },
+    };
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.XO;
+
+internal static class XoScene
+{
+    private const float Cell = 232f;
+    private const float Gap = 20f;
+
+    // Number keys pick cells as they lie on a numeric keypad: 7 8 9 is the top row.
+    private static readonly Key[] Digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
+    private static readonly Key[] Keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
+
+    public static int CellForKey(int number) => 3 * (2 - (number - 1) / 3) + (number - 1) % 3;
+
+    public static void Build(World world)
+    {
+        SceneKit.Backdrop(world);
+        var look = world.Scenes.Create("Board Look").Add(new XoBoardLook());
+        var controller = world.Scenes.Create("XO Controller").Add(new xoController());
+
+        var boardPanel = SceneKit.Rect(world, "Board", null, new Vector2(0, -30), new Vector2(3 * Cell + 4 * Gap, 3 * Cell + 4 * Gap),
+            SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 32);
+        var labels = new TextLabel[9];
+        for (int i = 0; i < 9; i++)
+        {
+            var at = new Vector2((i % 3 - 1) * (Cell + Gap), (1 - i / 3) * (Cell + Gap));
+            var cell = world.Scenes.Create(i.ToString(System.Globalization.CultureInfo.InvariantCulture), boardPanel);
+            var widget = cell.AddWidget(new Widget
+            {
+                AnchoredPosition = at,
+                Size = new Vector2(Cell, Cell),
+                Look = WidgetLook.RoundedRectangle,
+                CornerRadius = 24,
+                Style = WidgetStyle.Cell,
+                Image = new Image { Color = SceneKit.Surface },
+                Label = new TextLabel { Text = " ", FontSize = 170, Color = Rgba.White },
+            });
+            widget.AddButton().Bind(controller.onClickTxt);
+            labels[i] = widget.Label!;
+        }
+
+        // The finished position of a leg, shown over the grid for a moment; it takes no presses.
+        var ghostLayer = world.Scenes.Create("Finished Leg", boardPanel);
+        ghostLayer.AddWidget(new Widget { Stretch = true });
+        var ghosts = new TextLabel[9];
+        for (int i = 0; i < 9; i++)
+        {
+            var at = new Vector2((i % 3 - 1) * (Cell + Gap), (1 - i / 3) * (Cell + Gap));
+            ghosts[i] = SceneKit.Label(world, "Ghost " + i, ghostLayer, at, new Vector2(Cell, Cell), " ", 170, Rgba.White).Widget!.Label!;
+        }
+
+        var left = PlayerLabel(world, "Red Player", new Vector2(-700, -30), Rgba.Red, WidgetLook.Circle);
+        var right = PlayerLabel(world, "Blue Player", new Vector2(700, -30), Rgba.Blue, WidgetLook.RoundedRectangle);
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "XO", 72, Rgba.White);
+
+        for (int k = 1; k <= 9; k++)
+        {
+            string name = CellForKey(k).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            world.Input.Bind(new KeyPressesButton(name, Digits[k - 1], Keypad[k - 1]));
+        }
+
+        var panels = GamePanels.Build(world, new PanelSpec(
+            "XO",
+            GameGuide.Rules(GameScenes.XO) + "\nRed plays O, Blue plays X; the first to move changes every leg.",
+            GameGuide.RedKeys(GameScenes.XO) + "\nor click a cell",
+            GameGuide.BlueKeys(GameScenes.XO) + "\nor click a cell",
+            controller.playBtn,
+            controller.WhileFinished,
+            controller.BackBtn));
+
+        controller.XO = labels;
+        controller.leftPlayer = left;
+        controller.rightplayer = right;
+        controller.winMess = panels.ResultPanel;
+        controller.antButton = world.Scenes.FindAnyByName(GamePanels.BackButton);
+        look.cells = labels;
+        look.ghosts = ghosts;
+        look.ghostLayer = ghostLayer;
+    }
+
+    private static TextLabel PlayerLabel(World world, string name, Vector2 at, Rgba colour, WidgetLook mark)
+    {
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(420, 300), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 110), new Vector2(44, 44), colour, mark, corner: 8);
+        return SceneKit.Label(world, name, card, new Vector2(0, -20), new Vector2(400, 200), "", 44, colour).Widget!.Label!;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Globalization;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.XO;
+
+/// <summary>
+/// Noughts and crosses in legs: Red plays "O" on the left, Blue plays "X" on the right; the
+/// first to win three legs wins the match. The cells' label texts are the whole board.
+/// </summary>
+public sealed class xoController : Behaviour
+{
+    public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public bool Oturn;
+    public bool XWin;
+    public bool OWin;
+    public bool IsDraw;
+    public bool ChangeTurn;
+    public bool IsFinished;
+    public TextLabel[] XO = [];
+    public TextLabel[,] board = new TextLabel[0, 0];
+    public TextLabel? rightplayer;
+    public TextLabel? leftPlayer;
+    public SceneObject? antButton;
+    public SceneObject? winMess;
+    public short Xscore;
+    public short Oscore;
+    public string index = "1";
+    public GameController? gc;
+    public SceneObject? go;
+
+    protected override void SceneStart()
+    {
+        go = MatchEnd.FindHub(World, out gc);
+        ChangeTurn = Oturn = Random.Range(0, 2) != 0;
+        board = new TextLabel[3, 3];
+        foreach (var cell in XO)
+        {
+            cell.Text = " ";
+        }
+
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                board[row, column] = XO[3 * row + column];
+            }
+        }
+    }
+
+    public void onClickTxt()
+    {
+        int i = int.Parse(World.Ui.LastPressed!.Name, CultureInfo.InvariantCulture);
+        if (XO[i].Text == " ")
+        {
+            XO[i].Text = Oturn ? "O" : "X";
+            Oturn = !Oturn;
+        }
+    }
+
+    private void CheckWin()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            int rowX = 0, rowO = 0, columnX = 0, columnO = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                Count(board[i, k].Text, ref rowX, ref rowO);
+                Count(board[k, i].Text, ref columnX, ref columnO);
+            }
+
+            if (rowX == 3 || columnX == 3)
+            {
+                XWin = true;
+            }
+
+            if (rowO == 3 || columnO == 3)
+            {
+                OWin = true;
+            }
+        }
+
+        int mainX = 0, mainO = 0, otherX = 0, otherO = 0;
+        for (int k = 0; k < 3; k++)
+        {
+            Count(board[k, k].Text, ref mainX, ref mainO);
+            Count(board[k, 2 - k].Text, ref otherX, ref otherO);
+        }
+
+        if (mainX == 3 || otherX == 3)
+        {
+            XWin = true;
+        }
+
+        if (mainO == 3 || otherO == 3)
+        {
+            OWin = true;
+        }
+
+        if (!XWin && !OWin)
+        {
+            int marked = 0;
+            foreach (var cell in board)
+            {
+                if (cell.Text != " ")
+                {
+                    marked++;
+                }
+            }
+
+            if (marked == board.GetLength(0) * board.GetLength(1))
+            {
+                IsDraw = true;
+            }
+        }
+    }
+
+    private static void Count(string text, ref int x, ref int o)
+    {
+        if (text == "X")
+        {
+            x++;
+        }
+        else if (text == "O")
+        {
+            o++;
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (Input.BackWentDown)
+        {
+            Scenes.Load(GameScenes.Menu);
+        }
+
+        CheckWin();
+        WriteLabels();
+
+        if (IsFinished)
+        {
+            return;
+        }
+
+        if (XWin)
+        {
+            Xscore++;
+        }
+        else if (OWin)
+        {
+            Oscore++;
+        }
+
+        if ((XWin || OWin || IsDraw) && Xscore <= 2 && Oscore <= 2)
+        {
+            Newgame();
+            return;
+        }
+
+        if (Oscore == 3)
+        {
+            PassToNextScene(true);
+        }
+        else if (Xscore == 3)
+        {
+            PassToNextScene(false);
+        }
+    }
+
+    private void WriteLabels()
+    {
+        if (leftPlayer is null || rightplayer is null)
+        {
+            return;
+        }
+
+        // Labels change only when a turn or score changes, so the frame loop builds no strings.
+        if (Oturn)
+        {
+            SetIfChanged(leftPlayer, "Your turn \nScore: ", Oscore, "\nRed player");
+            SetIfChanged(rightplayer, "Score: ", Xscore, "\nBlue player");
+        }
+        else
+        {
+            SetIfChanged(rightplayer, "Your turn\nScore: ", Xscore, "\nBlue player");
+            SetIfChanged(leftPlayer, "Score: ", Oscore, "\nRed player");
+        }
+    }
+
+    private static void SetIfChanged(TextLabel label, string head, short score, string tail)
+    {
+        string current = label.Text;
+        string number = ScoreText(score);
+        if (current.Length == head.Length + number.Length + tail.Length
+            && current.StartsWith(head, StringComparison.Ordinal)
+            && current.AsSpan(head.Length, number.Length).SequenceEqual(number)
+            && current.EndsWith(tail, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        label.Text = head + number + tail;
+    }
+
+    private static string ScoreText(short score) => score switch
+    {
+        0 => "0",
+        1 => "1",
+        2 => "2",
+        3 => "3",
+        _ => score.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public void Newgame()
+    {
+        ChangeTurn = !ChangeTurn;
+        Oturn = ChangeTurn;
+        foreach (var cell in board)
+        {
+            cell.Text = " ";
+        }
+
+        XWin = false;
+        OWin = false;
+        IsDraw = false;
+    }
+
+    private void PassToNextScene(bool RedOrBlue)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue);
+        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
+    }
+
+    private void FixWinMessage(bool RedOrBlue) =>
+        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(Oscore, Xscore));
+
+    public void playBtn() => MatchEnd.HideStartPanel(World);
+
+    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+
+    public void BackBtn() => MatchEnd.Leave(World, go);
+}

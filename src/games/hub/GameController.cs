@@ -1,0 +1,253 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The hub on the menu's "Game Controller" object: it outlives scene loads, answers the menu's
+/// buttons, counts the games started, applies the music setting in every scene, decides when an
+/// advert is shown, and holds the state of a challenge.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string ObjectName = "Game Controller";
+    public const string MusicButtonName = "Music Button";
+    public const string MusicKey = "Music";
+    public const string GamesNumKey = "GamesNum";
+    public const string IsShownKey = "IsShown";
+
+    public SceneObject[] ui = [];
+    public SceneObject? loadingText;
+    public SceneObject? tutMess;
+    public SceneObject? infoMess;
+    public TextLabel? gamesNum;
+    public string gamelist = "-";
+    public int redScore;
+    public int blueScore;
+    public bool IsMusicStoped;
+
+    // The scene whose music the hub last muted: a game entered from a result panel or from the
+    // lucky draw is a new scene, so the setting has to be applied to it as well.
+    private int mutedSceneLoad = -1;
+
+    protected override void Created() => Scenes.KeepAlive(Object);
+
+    protected override void SceneStart()
+    {
+        if (Scenes.CurrentIndex == GameScenes.Menu)
+        {
+            if (Preferences.GetInt(MusicKey) == 1)
+            {
+                SetMusicButton(Rgba.Black);
+                SetMusicMuted(true);
+            }
+            else
+            {
+                SetMusicMuted(false);
+                SetMusicButton(Rgba.White);
+            }
+        }
+
+        int n = Preferences.GetInt(GamesNumKey);
+        if (n == 0)
+        {
+            infoMess?.SetActive(true);
+        }
+
+        if (n == 0 || (n & 3) != 0)
+        {
+            Preferences.SetInt(IsShownKey, 1);
+        }
+        else if (Preferences.GetInt(IsShownKey) != 3)
+        {
+            Preferences.SetInt(IsShownKey, 0);
+        }
+
+        gamelist = "-";
+        if (gamesNum is not null)
+        {
+            gamesNum.Text = "Games Played: " + n + " Games.";
+        }
+    }
+
+    protected override void Tick()
+    {
+        bool inMenu = Scenes.CurrentIndex == GameScenes.Menu;
+        if (IsMusicStoped && mutedSceneLoad != Scenes.LoadCount)
+        {
+            IsMusicStoped = false;
+        }
+
+        if (!IsMusicStoped && !inMenu && Preferences.GetInt(MusicKey) == 1)
+        {
+            IsMusicStoped = true;
+            mutedSceneLoad = Scenes.LoadCount;
+            SetMusicMuted(true);
+        }
+
+        if (Preferences.GetInt(IsShownKey) == 0)
+        {
+            ShowAd();
+        }
+
+        if (Input.BackHeld && !inMenu)
+        {
+            Scenes.Destroy(Object);
+        }
+    }
+
+    public void ShowAd()
+    {
+        if (World.Adverts.IsShowing)
+        {
+            return;
+        }
+
+        Preferences.SetInt(IsShownKey, 3);
+        World.Adverts.Show();
+        Log.Line("Show");
+    }
+
+    private void setLoadingScreen()
+    {
+        foreach (var o in ui)
+        {
+            o.SetActive(false);
+        }
+
+        loadingText?.SetActive(true);
+        IsMusicStoped = false;
+        Preferences.SetInt(GamesNumKey, Preferences.GetInt(GamesNumKey) + 1);
+    }
+
+    private void StartGame(int scene)
+    {
+        setLoadingScreen();
+        Scenes.Load(scene);
+    }
+
+    public void PongGame_Btn() => StartGame(GameScenes.Pong);
+
+    public void XO_Btn() => StartGame(GameScenes.XO);
+
+    public void Colors_Btn() => StartGame(GameScenes.Colors);
+
+    public void Race_Btn() => StartGame(GameScenes.Race);
+
+    public void FourInRowBtn() => StartGame(GameScenes.FourInRow);
+
+    public void SticksBtn() => StartGame(GameScenes.Sticks);
+
+    public void CheckersBtn() => StartGame(GameScenes.Checkers);
+
+    public void CatchCoinsBtn() => StartGame(GameScenes.CatchTheCoins);
+
+    public void KeepTheBallInBtn() => StartGame(GameScenes.KeepTheBallIn);
+
+    public void RandomBtn()
+    {
+        setLoadingScreen();
+        int scene = Random.Range(2, 12);
+        while (scene == GameScenes.Colors)
+        {
+            scene = Random.Range(2, 12);
+        }
+
+        Scenes.Load(scene);
+    }
+
+    public void ChallengeMode()
+    {
+        gamelist = "";
+        string s;
+        string[] entries;
+        do
+        {
+            s = "";
+            for (int i = 0; i < 3; i++)
+            {
+                s += Random.Range(2, 11) + " ";
+            }
+
+            entries = s.Split(' ');
+        }
+        while (entries[0] == entries[1] || entries[2] == entries[1] || entries[0] == entries[2]);
+
+        string first = entries[0];
+        setLoadingScreen();
+        s = s.Substring(first.Length + 1);
+        gamelist = s;
+        Scenes.Load(int.Parse(first, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void musicOnOffBtn()
+    {
+        if (Preferences.GetInt(MusicKey) != 0)
+        {
+            Preferences.SetInt(MusicKey, 0);
+            SetMusicMuted(false);
+            SetMusicButton(Rgba.White);
+        }
+        else
+        {
+            Preferences.SetInt(MusicKey, 1);
+            SetMusicMuted(true);
+            SetMusicButton(Rgba.Black);
+        }
+    }
+
+    public void OnClick()
+    {
+        switch (World.Ui.LastPressed?.Name)
+        {
+            case "Tutorial Button":
+                tutMess?.SetActive(true);
+                break;
+            case "Information Button":
+                infoMess?.SetActive(true);
+                break;
+            case "BackTutorial":
+                tutMess?.SetActive(false);
+                break;
+            case "BackInformation":
+                infoMess?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>Loads the menu without ending the hub. No menu button is bound to it: it would leave two hubs.</summary>
+    public void BackBtn()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(GameScenes.Menu);
+    }
+
+    public void EndChallengeMessage() => MatchEnd.ShowChallengeResult(World, this, colourTitle: false);
+
+    /// <summary>Enters a scene from the menu as its button would (used for launching straight into a game).</summary>
+    internal void EnterFromMenu(int scene)
+    {
+        if (scene == GameScenes.Menu || scene == GameScenes.StartUp)
+        {
+            Scenes.Load(scene);
+            return;
+        }
+
+        StartGame(scene);
+    }
+
+    private void SetMusicMuted(bool muted)
+    {
+        if (World.MainCamera?.Audio is { } music)
+        {
+            music.Mute = muted;
+        }
+    }
+
+    private void SetMusicButton(Rgba colour)
+    {
+        if (Find(MusicButtonName)?.Widget?.Image is { } image)
+        {
+            image.Color = colour;
+        }
+    }
+}

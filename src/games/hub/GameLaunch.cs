@@ -1,0 +1,25 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>Starts a world the way a person would reach a scene.</summary>
+public static class GameLaunch
+{
+    /// <summary>
+    /// Starts the world in a scene. A game scene is never run without its hub: the menu starts
+    /// first (its hub starts as usual), then the game is entered as the menu's button for it would.
+    /// </summary>
+    public static void Enter(World world, int scene)
+    {
+        if (scene is GameScenes.StartUp or GameScenes.Menu)
+        {
+            world.Start(scene);
+            return;
+        }
+
+        world.Start(GameScenes.Menu);
+        // One frame of no time lets the hub start in its menu before the game is entered.
+        world.Step(0f);
+        world.Scenes.FindByName(GameController.ObjectName)!.Require<GameController>().EnterFromMenu(scene);
+    }
+}

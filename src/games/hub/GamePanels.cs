@@ -1,0 +1,97 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>What a game tells its panels: its name, rules, each player's keys and its buttons' handlers.</summary>
+public sealed record PanelSpec(
+    string Title,
+    string Rules,
+    string RedKeys,
+    string BlueKeys,
+    Action Play,
+    Action Continue,
+    Action Back);
+
+/// <summary>The objects the shared panels made, for the game's controller fields.</summary>
+public sealed record GamePanelObjects(SceneObject StartPanel, SceneObject ResultPanel, TextLabel Title);
+
+/// <summary>
+/// The start panel "PopingMessage" (rules, both players' keys, play and back), the result panel
+/// with its "Name_Title", continue and back buttons, and the back button shown during play.
+/// Every game builds these through here, last, so that the panels lie above the game.
+/// </summary>
+public static class GamePanels
+{
+    public const string PlayButton = "PlayButton";
+    public const string ContinueButton = "ContinueButton";
+    public const string BackButton = "BackButton";
+    public const string StartBackButton = "StartBackButton";
+    public const string ResultBackButton = "ResultBackButton";
+
+    public static GamePanelObjects Build(World world, PanelSpec spec, bool arrowFocus = true, bool enterPresses = true)
+    {
+        // The in-play back button sits under the panels, top left.
+        SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", spec.Back,
+            anchor: new Vector2(0f, 1f), fontSize: 32);
+
+        var start = BuildStartPanel(world, spec);
+        var result = BuildResultPanel(world, spec, out var title);
+        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses);
+        return new GamePanelObjects(start, result, title);
+    }
+
+    private static SceneObject BuildStartPanel(World world, PanelSpec spec)
+    {
+        var panel = Dimmer(world, MatchEnd.StartPanelName);
+        var card = Card(world, "StartCard", panel, new Vector2(1280, 860));
+        SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), spec.Title, 88, Rgba.Black);
+        SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), spec.Rules, 34,
+            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+
+        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", spec.RedKeys, Rgba.Red, WidgetLook.Circle);
+        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", spec.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", spec.Play, primary: true, fontSize: 52);
+        SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", spec.Back);
+        return panel;
+    }
+
+    private static SceneObject BuildResultPanel(World world, PanelSpec spec, out TextLabel title)
+    {
+        var panel = Dimmer(world, "ResultPanel");
+        var card = Card(world, "ResultCard", panel, new Vector2(1120, 640));
+        SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), spec.Title, 40,
+            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+        var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
+        title = titleObject.Widget!.Label!;
+        SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", spec.Continue,
+            primary: true, fontSize: 52);
+        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", spec.Back);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Dimmer(World world, string name)
+    {
+        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
+        panel.Widget!.Style = WidgetStyle.Backdrop;
+        return panel;
+    }
+
+    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
+    {
+        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
+        card.Widget!.Style = WidgetStyle.Card;
+        return card;
+    }
+
+    private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
+    {
+        var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Rgba.FromHex(0xECE9E1), WidgetLook.RoundedRectangle, corner: 20);
+        SceneKit.Rect(world, name + "Mark", box, new Vector2(-225, 40), new Vector2(40, 40), colour, mark, corner: 8);
+        SceneKit.Label(world, name + "Player", box, new Vector2(20, 40), new Vector2(420, 56), player, 40, colour, TextAlign.Left);
+        SceneKit.Label(world, name + "Text", box, new Vector2(0, -30), new Vector2(500, 90), keys, 28,
+            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+    }
+}

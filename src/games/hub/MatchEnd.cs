@@ -1,0 +1,185 @@
+using System.Globalization;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>How a game colours its result title.</summary>
+public enum TitleColour
+{
+    /// <summary>The title keeps the colour it had.</summary>
+    Unchanged,
+
+    /// <summary>Red for Red, blue for Blue, black for a draw.</summary>
+    BySide,
+}
+
+/// <summary>What one game's result panel says; the steps around it are the same for every game.</summary>
+public sealed record MatchTexts(string RedText, string BlueText, string DrawText, TitleColour Colour)
+{
+    public static readonly MatchTexts Standard = new(" Red Win!", " Blue Win!", " Draw", TitleColour.BySide);
+}
+
+/// <summary>
+/// The steps that end a match, shared by every game controller: the result title, the end of the
+/// hub in single play, and the challenge bookkeeping (next game, points, final message).
+/// </summary>
+public static class MatchEnd
+{
+    public const string StartPanelName = "PopingMessage";
+    public const string TitleName = "Name_Title";
+
+    /// <summary>Finds the hub object and its controller when a game scene starts.</summary>
+    public static SceneObject? FindHub(World world, out GameController? controller)
+    {
+        var go = world.Scenes.FindByName(GameController.ObjectName);
+        controller = go?.Get<GameController>();
+        return go;
+    }
+
+    /// <summary>The start panel's play button: hides the panel if it is there.</summary>
+    public static void HideStartPanel(World world) => world.Scenes.FindByName(StartPanelName)?.SetActive(false);
+
+    /// <summary>Writes the result title; <paramref name="resultLine"/> is appended when the game shows its score.</summary>
+    public static void WriteTitle(World world, MatchTexts texts, bool redOrBlue, bool isDraw, string? resultLine = null)
+    {
+        var label = world.Scenes.FindByName(TitleName)?.Widget?.Label;
+        if (label is null)
+        {
+            return;
+        }
+
+        string text = isDraw ? texts.DrawText : redOrBlue ? texts.RedText : texts.BlueText;
+        if (texts.Colour == TitleColour.BySide)
+        {
+            label.Color = isDraw ? Rgba.Black : redOrBlue ? Rgba.Red : Rgba.Blue;
+        }
+
+        label.Text = text;
+        if (resultLine is not null)
+        {
+            label.Text += resultLine;
+        }
+    }
+
+    /// <summary>The score line that Pong, XO and Keep the ball in append to their titles.</summary>
+    public static string ResultLine(float red, float blue) =>
+        "\nResult: " + red.ToString(CultureInfo.InvariantCulture) + " - " + blue.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// After the title: ends the hub in single play, or carries the challenge on. Returns the
+    /// scene index the continue button should load next, or null to keep the controller's own.
+    /// The final message of a challenge is the hub's, unless the game has its own.
+    /// </summary>
+    public static string? Conclude(World world, GameController? gc, SceneObject? go, bool redOrBlue, bool isDraw,
+        Action? ownFinalMessage = null, bool logGameList = false)
+    {
+        if (gc is null)
+        {
+            return null;
+        }
+
+        if (gc.gamelist == "-")
+        {
+            world.Scenes.Destroy(go);
+            return null;
+        }
+
+        if (logGameList)
+        {
+            world.Log.Line(gc.gamelist);
+        }
+
+        string? next = null;
+        if (gc.gamelist.Length > 0)
+        {
+            next = FirstEntry(gc.gamelist);
+        }
+
+        if (!isDraw)
+        {
+            if (redOrBlue)
+            {
+                gc.redScore++;
+            }
+            else
+            {
+                gc.blueScore++;
+            }
+        }
+
+        if (gc.gamelist.Length == 0)
+        {
+            if (ownFinalMessage is not null)
+            {
+                ownFinalMessage();
+            }
+            else
+            {
+                gc.EndChallengeMessage();
+            }
+
+            world.Scenes.Destroy(go);
+            world.Log.Line("Red: " + gc.redScore + " / Blue: " + gc.blueScore + ".");
+        }
+        else
+        {
+            gc.gamelist = gc.gamelist.Substring(FirstEntry(gc.gamelist).Length + 1);
+        }
+
+        return next;
+    }
+
+    /// <summary>The challenge's final title; the board games that own a copy also colour it.</summary>
+    public static void ShowChallengeResult(World world, GameController gc, bool colourTitle)
+    {
+        var label = world.Scenes.FindByName(TitleName)?.Widget?.Label;
+        if (label is not null)
+        {
+            label.FontSize = 30;
+            if (gc.redScore > gc.blueScore)
+            {
+                if (colourTitle)
+                {
+                    label.Color = Rgba.Red;
+                }
+
+                label.Text = "Red Player Won in the Challenge!";
+            }
+            else if (gc.redScore < gc.blueScore)
+            {
+                if (colourTitle)
+                {
+                    label.Color = Rgba.Blue;
+                }
+
+                label.Text = "Blue Player Won in the Challenge!";
+            }
+            else
+            {
+                if (colourTitle)
+                {
+                    label.Color = Rgba.Black;
+                }
+
+                label.Text = "Draw in the challenge!";
+            }
+
+            label.Text += "\nResult: " + gc.redScore + " - " + gc.blueScore;
+        }
+
+        world.Vibration.Vibrate();
+    }
+
+    /// <summary>The continue button: loads the scene held in the controller's index.</summary>
+    public static void LoadIndex(World world, string index) =>
+        world.Scenes.Load(int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture));
+
+    /// <summary>A back button: ends the hub (and any challenge with it), then loads the menu.</summary>
+    public static void Leave(World world, SceneObject? go)
+    {
+        world.Scenes.Destroy(go);
+        world.Scenes.Load(GameScenes.Menu);
+    }
+
+    private static string FirstEntry(string list) => list.Substring(0, list.IndexOf(' '));
+}

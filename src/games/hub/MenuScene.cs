@@ -1,0 +1,180 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>The menu: the hub object, the nine games as cards, random and challenge play, settings and panels.</summary>
+internal static class MenuScene
+{
+    private static readonly int[] GamesInGrid =
+    [
+        GameScenes.Pong, GameScenes.XO, GameScenes.Colors,
+        GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks,
+        GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
+    ];
+
+    public static void Build(World world)
+    {
+        var hubObject = world.Scenes.Create(GameController.ObjectName);
+        var gc = hubObject.Add(new GameController());
+        var menu = hubObject.Add(new MenuController());
+
+        SceneKit.Backdrop(world);
+        var title = SceneKit.Label(world, "Title", null, new Vector2(0, 452), new Vector2(1000, 120), "DuoArcade", 104, Rgba.White);
+        var subtitle = SceneKit.Label(world, "Subtitle", null, new Vector2(0, 380), new Vector2(1000, 50),
+            "Two players, one keyboard, nine games", 32, SceneKit.SecondaryText, face: FontFace.Text);
+
+        var grid = world.Scenes.Create("GameGrid");
+        grid.AddWidget(new Widget { Stretch = true });
+        for (int i = 0; i < GamesInGrid.Length; i++)
+        {
+            int scene = GamesInGrid[i];
+            var at = new Vector2((i % 3 - 1) * 400, 220 - i / 3 * 236);
+            GameCard(world, grid, scene, at, GameButtonHandler(gc, scene));
+        }
+
+        var row = world.Scenes.Create("ButtonRow");
+        row.AddWidget(new Widget { Stretch = true });
+        SceneKit.Button(world, "Random Button", row, new Vector2(-540, -392), new Vector2(250, 88), "Random", gc.RandomBtn, primary: true);
+        SceneKit.Button(world, "Challenge Button", row, new Vector2(-270, -392), new Vector2(250, 88), "Challenge", gc.ChallengeMode, primary: true);
+        SceneKit.Button(world, "Games List Button", row, new Vector2(0, -392), new Vector2(250, 88), "All games", menu.OpenMenu);
+        SceneKit.Button(world, "Tutorial Button", row, new Vector2(270, -392), new Vector2(250, 88), "How to play", gc.OnClick);
+        SceneKit.Button(world, "Information Button", row, new Vector2(540, -392), new Vector2(250, 88), "About", gc.OnClick);
+
+        var music = world.Scenes.Create(GameController.MusicButtonName, row);
+        var musicWidget = music.AddWidget(new Widget
+        {
+            Anchor = new Vector2(1f, 1f),
+            AnchoredPosition = new Vector2(-88, -80),
+            Size = new Vector2(104, 104),
+            Look = WidgetLook.Circle,
+            Style = WidgetStyle.Icon,
+            Icon = "note",
+        });
+        musicWidget.AddButton().Bind(gc.musicOnOffBtn);
+
+        SceneKit.Button(world, "Quit Button", row, new Vector2(112, -80), new Vector2(176, 80), "Quit", world.RequestQuit,
+            anchor: new Vector2(0f, 1f), fontSize: 34);
+
+        var played = SceneKit.Label(world, "Games Played", null, new Vector2(0, -482), new Vector2(900, 50), "", 32,
+            SceneKit.SecondaryText, face: FontFace.Text);
+
+        var loading = SceneKit.Label(world, "Loading", null, Vector2.Zero, new Vector2(900, 140), "Loading...", 80, Rgba.White);
+        loading.SetActive(false);
+
+        var list = GamesList(world, gc, menu);
+        var tutorial = TutorialPanel(world, gc);
+        var information = InformationPanel(world, gc);
+
+        gc.ui = [title, subtitle, grid, row, played];
+        gc.loadingText = loading;
+        gc.tutMess = tutorial;
+        gc.infoMess = information;
+        gc.gamesNum = played.Widget!.Label;
+        menu.scrollView = list;
+        menu.gameobj = [grid];
+
+        SceneKit.BindFocusKeys(world);
+    }
+
+    private static Action GameButtonHandler(GameController gc, int scene) => scene switch
+    {
+        GameScenes.Pong => gc.PongGame_Btn,
+        GameScenes.XO => gc.XO_Btn,
+        GameScenes.Colors => gc.Colors_Btn,
+        GameScenes.Race => gc.Race_Btn,
+        GameScenes.FourInRow => gc.FourInRowBtn,
+        GameScenes.Sticks => gc.SticksBtn,
+        GameScenes.Checkers => gc.CheckersBtn,
+        GameScenes.CatchTheCoins => gc.CatchCoinsBtn,
+        GameScenes.KeepTheBallIn => gc.KeepTheBallInBtn,
+        _ => throw new ArgumentOutOfRangeException(nameof(scene)),
+    };
+
+    private static void GameCard(World world, SceneObject parent, int scene, Vector2 at, Action handler)
+    {
+        var card = world.Scenes.Create(GameScenes.Title(scene) + " Button", parent);
+        var widget = card.AddWidget(new Widget
+        {
+            AnchoredPosition = at,
+            Size = new Vector2(368, 212),
+            Look = WidgetLook.RoundedRectangle,
+            CornerRadius = 20,
+            Style = WidgetStyle.Button,
+            Image = new Image { Color = SceneKit.Surface },
+        });
+        widget.AddButton().Bind(handler);
+
+        var icon = world.Scenes.Create("Picture", card);
+        icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = GameScenes.Icon(scene) });
+        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), GameScenes.Title(scene), 34, Rgba.White);
+    }
+
+    private static SceneObject GamesList(World world, GameController gc, MenuController menu)
+    {
+        var panel = SceneKit.Rect(world, "Games List", null, new Vector2(0, -10), new Vector2(1000, 700), SceneKit.PlayArea,
+            WidgetLook.RoundedRectangle, corner: 24);
+        SceneKit.Label(world, "ListTitle", panel, new Vector2(0, 300), new Vector2(800, 70), "All games", 52, Rgba.White);
+
+        var view = SceneKit.Rect(world, "ListView", panel, new Vector2(0, -20), new Vector2(900, 520), SceneKit.Background,
+            WidgetLook.RoundedRectangle, corner: 16);
+        var scroll = view.Widget!.AddScroll();
+        const float rowHeight = 124;
+        for (int i = 0; i < GamesInGrid.Length; i++)
+        {
+            int scene = GamesInGrid[i];
+            var rowButton = SceneKit.Button(world, GameScenes.Title(scene) + " Row", view, new Vector2(0, -70 - i * rowHeight),
+                new Vector2(820, 104), GameScenes.Title(scene), GameButtonHandler(gc, scene), anchor: new Vector2(0.5f, 1f));
+            var pic = world.Scenes.Create("Picture", rowButton.Object);
+            pic.AddWidget(new Widget { Anchor = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(80, 0), Size = new Vector2(110, 76), Icon = GameScenes.Icon(scene) });
+        }
+
+        scroll.ContentHeight = GamesInGrid.Length * rowHeight + 20;
+        SceneKit.Button(world, "ListBack", panel, new Vector2(380, 300), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject TutorialPanel(World world, GameController gc)
+    {
+        var panel = Dimmed(world, "Tutorial");
+        var card = SceneKit.Rect(world, "TutorialCard", panel, Vector2.Zero, new Vector2(1760, 1000), SceneKit.CardColour,
+            WidgetLook.RoundedRectangle, corner: 24);
+        card.Widget!.Style = WidgetStyle.Card;
+        SceneKit.Label(world, "TutorialTitle", card, new Vector2(0, 440), new Vector2(1200, 80), "How to play", 64, Rgba.Black);
+        for (int i = 0; i < GamesInGrid.Length; i++)
+        {
+            SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
+                GameGuide.TutorialLine(GamesInGrid[i]), 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
+        }
+
+        SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
+            GameGuide.MouseNote + " Escape goes back to the menu.", 26, Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+        SceneKit.Button(world, "BackTutorial", card, new Vector2(680, -430), new Vector2(260, 88), "Got it", gc.OnClick, primary: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject InformationPanel(World world, GameController gc)
+    {
+        var panel = Dimmed(world, "Information");
+        var card = SceneKit.Rect(world, "InformationCard", panel, Vector2.Zero, new Vector2(1200, 700), SceneKit.CardColour,
+            WidgetLook.RoundedRectangle, corner: 24);
+        card.Widget!.Style = WidgetStyle.Card;
+        SceneKit.Label(world, "InformationTitle", card, new Vector2(0, 260), new Vector2(1000, 90), "Welcome to DuoArcade", 64, Rgba.Black);
+        SceneKit.Label(world, "InformationText", card, new Vector2(0, 40), new Vector2(1040, 300),
+            "Nine quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
+            + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
+            34, Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+        SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play", gc.OnClick, primary: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Dimmed(World world, string name)
+    {
+        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
+        panel.Widget!.Style = WidgetStyle.Backdrop;
+        return panel;
+    }
+}

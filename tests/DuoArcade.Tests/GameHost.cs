@@ -1,0 +1,38 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests;
+
+/// <summary>Builds headless hosts over the real game scenes.</summary>
+internal static class GameHost
+{
+    public static HeadlessHost Create(IRandomSource? random = null, IPreferences? preferences = null) =>
+        new(GameScenes.CreateRegistry(), random, preferences);
+
+    /// <summary>A host in the menu with its hub started (the first frame has run).</summary>
+    public static HeadlessHost InMenu(IRandomSource? random = null, IPreferences? preferences = null)
+    {
+        var host = Create(random, preferences);
+        host.Load(GameScenes.Menu);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>A host that entered a game from the menu, as single play; the game's scene has started.</summary>
+    public static HeadlessHost InGame(int scene, IRandomSource? random = null, IPreferences? preferences = null)
+    {
+        var host = Create(random, preferences);
+        GameLaunch.Enter(host.World, scene);
+        host.Step();
+        host.Step();
+        Assert.Equal(scene, host.CurrentScene);
+        return host;
+    }
+
+    public static GameController Hub(this HeadlessHost host) => host.Get<GameController>(GameController.ObjectName);
+
+    /// <summary>Presses the start panel's play button.</summary>
+    public static void Play(this HeadlessHost host) => Assert.True(host.Click(GamePanels.PlayButton));
+}
