@@ -1,6 +1,6 @@
-using DuoArcade.Platform;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Games;
 
