@@ -69,12 +69,27 @@ public class ThemeTests
     [Theory]
     [InlineData(0x000000u, 0x14161Fu, 0xF4F4F6u)] // a black title on the dark play field turns light
     [InlineData(0xFFFFFFu, 0xF7F5F0u, 0x1B1D26u)] // white on the card turns dark
-    [InlineData(0x3E63DDu, 0x1E2130u, 0xF4F4F6u)] // small blue body text on the play area turns light
     public void Unreadable_text_falls_back_to_ink_or_light(uint text, uint surface, uint expected)
     {
         var drawn = Theme.TextOn(Rgba.FromHex(text), Rgba.FromHex(surface), 24f);
 
         Assert.Equal(Rgba.FromHex(expected), drawn);
+    }
+
+    [Theory]
+    [InlineData(0x0000FFu, 0x2A2E42u, 48f)] // Blue's mark on a raised cell
+    [InlineData(0x0000FFu, 0x1E2130u, 24f)] // small blue text on the play area
+    [InlineData(0xFF0000u, 0x2A2E42u, 24f)]
+    [InlineData(0xFF0000u, 0xF7F5F0u, 24f)] // small red text on the card
+    public void A_players_colour_is_shaded_until_it_reads_and_keeps_its_hue(uint text, uint surface, float size)
+    {
+        var given = Rgba.FromHex(text);
+        var drawn = Theme.TextOn(given, Rgba.FromHex(surface), size);
+        double needed = Theme.IsLarge(size) ? Theme.LargeContrast : Theme.BodyContrast;
+
+        Assert.True(Theme.Contrast(drawn, Rgba.FromHex(surface)) >= needed);
+        Assert.Equal(given.B > given.R, drawn.B > drawn.R);
+        Assert.NotEqual(Theme.Tone(given), drawn);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal sealed unsafe class Fonts : IDisposable
     public const string TextFile = "DejaVuSans.ttf";
 
     /// <summary>Atlas sizes in pixels.</summary>
-    private static readonly int[] Sizes = [40, 80, 144];
+    private static readonly int[] Sizes = [40, 72, 112];
 
     private readonly Font[] display = new Font[Sizes.Length];
     private readonly Font[] text = new Font[Sizes.Length];
@@ -85,6 +85,14 @@ internal sealed unsafe class Fonts : IDisposable
         }
 
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+
+        // Drawing reads only the atlas: the glyphs' own bitmaps can go at once.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

@@ -28,12 +28,15 @@ internal sealed unsafe class Renderer
     private readonly TextBlock[] advertTexts = [new(), new(), new(), new(), new()];
     private readonly AdvertPanel advert = new();
     private readonly List<SpriteEntry> sprites = new();
-    private readonly SpriteOrder spriteOrder = new();
+    private readonly Comparison<SpriteEntry> spriteOrder = SpriteEntry.Compare;
     private int textsForLoad = -1;
     private Rgba emptyCellTone = Theme.Raised;
     private Letterbox box;
     private Rectangle canvasOnWindow;
     private SceneObject? clipOwner;
+    private uint shapesTexture;
+    private Texture2D defaultShapes;
+    private Rectangle defaultShapesRect;
 
     public Renderer(Fonts fonts) => this.fonts = fonts;
 
@@ -41,12 +44,15 @@ internal sealed unsafe class Renderer
     public void Draw(World world, in Letterbox letterbox, Vector2 shake, HouseAdverts? adverts)
     {
         box = letterbox;
-        Raylib.ClearBackground(Gfx.ToColor(Theme.Letterbox));
+
+        // One clear in the canvas colour and thin bars beside it: no full-screen fill on top.
+        Raylib.ClearBackground(BackgroundColor);
         if (box.IsEmpty)
         {
             return;
         }
 
+        DrawBars();
         if (textsForLoad != world.Scenes.LoadCount)
         {
             // Labels of the old scene are gone: drop their cached lines.
@@ -65,7 +71,9 @@ internal sealed unsafe class Renderer
             Zoom = box.Scale,
         };
         Raylib.BeginMode2D(camera);
-        Raylib.DrawRectangleRec(Gfx.Inflate(new Rectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight), 32f), BackgroundColor);
+        defaultShapes = Raylib.GetShapesTexture();
+        defaultShapesRect = Raylib.GetShapesTextureRectangle();
+        shapesTexture = defaultShapes.Id;
 
         DrawSprites(world);
         DrawWidgets(world);
@@ -77,6 +85,37 @@ internal sealed unsafe class Renderer
 
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        Raylib.SetShapesTexture(defaultShapes, defaultShapesRect);
+    }
+
+    /// <summary>
+    /// Shapes are drawn from the white corner of the font atlas the widget's text uses, so that
+    /// a widget's face and its text go to the graphics card in one batch instead of two.
+    /// </summary>
+    private void ShareTextureWith(Font font)
+    {
+        if (font.Texture.Id != shapesTexture)
+        {
+            shapesTexture = font.Texture.Id;
+            Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
+        }
+    }
+
+    private void DrawBars()
+    {
+        var bars = Gfx.ToColor(Theme.Letterbox);
+        float w = box.WindowWidth, h = box.WindowHeight;
+        if (box.OffsetX >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, box.OffsetX, h), bars);
+            Raylib.DrawRectangleRec(new Rectangle(w - box.OffsetX, 0, box.OffsetX, h), bars);
+        }
+
+        if (box.OffsetY >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, box.OffsetY), bars);
+            Raylib.DrawRectangleRec(new Rectangle(0, h - box.OffsetY, w, box.OffsetY), bars);
+        }
     }
 
     // ---- Sprites ----
@@ -209,6 +248,11 @@ internal sealed unsafe class Renderer
         var button = w.Button;
         bool pressed = button is not null && ReferenceEquals(world.Input.PointerPressedButton, button);
         bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
+        if (w.Label is { Text.Length: > 0 } shared)
+        {
+            ShareTextureWith(fonts.Pick(shared.Face, shared.FontSize, box.Scale));
+        }
+
         Rgba surface;
         switch (w.Style)
         {
@@ -266,8 +310,9 @@ internal sealed unsafe class Renderer
         {
             rect = new Rectangle(rect.X, rect.Y + Theme.PressSink, rect.Width, rect.Height);
         }
-        else
+        else if (primary)
         {
+            // Only the main action stands raised on its shadow; the others stay flat, which costs one fill less.
             DrawLook(w.Look, new Rectangle(rect.X, rect.Y + 4f, rect.Width, rect.Height), RadiusOf(w, rect), Gfx.ToColor(Theme.Darken(face, 0.45f)));
         }
 
@@ -409,8 +454,7 @@ internal sealed unsafe class Renderer
             texts[label] = block;
         }
 
-        var color = Gfx.ToColor(Theme.TextOn(label.Color, surface, label.FontSize) with { A = label.Color.A });
-        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, color);
+        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(label.Color, surface, label.FontSize));
     }
 
     private void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color)
@@ -535,11 +579,10 @@ internal sealed unsafe class Renderer
         DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }
 
-    private readonly record struct SpriteEntry(Sprite Sprite, int Order);
-
-    private sealed class SpriteOrder : IComparer<SpriteEntry>
+    /// <summary>A sprite and its place in creation order, which breaks ties between equal layers.</summary>
+    private readonly record struct SpriteEntry(Sprite Sprite, int Order)
     {
-        public int Compare(SpriteEntry a, SpriteEntry b)
+        public static int Compare(SpriteEntry a, SpriteEntry b)
         {
             int byLayer = a.Sprite.Layer.CompareTo(b.Sprite.Layer);
             return byLayer != 0 ? byLayer : a.Order.CompareTo(b.Order);

@@ -1,6 +1,7 @@
 using System.Text;
 using DuoArcade.Platform;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace DuoArcade.Desktop.Drawing;
 
@@ -17,6 +18,11 @@ internal sealed unsafe class TextBlock
     private FontFace face;
     private int atlas;
 
+    private Rgba colorFor = Rgba.Clear;
+    private Rgba colorOn = Rgba.Clear;
+    private float colorSize;
+    private Color drawnColor;
+
     public int LineCount => lines.Count;
 
     public float Size => size;
@@ -28,6 +34,20 @@ internal sealed unsafe class TextBlock
     public float WidestLine { get; private set; }
 
     public byte[] Line(int line) => lines[line];
+
+    /// <summary>The colour to draw the text in on a surface; worked out again only when either changes.</summary>
+    public Color ColorOn(Rgba text, Rgba surface, float fontSize)
+    {
+        if (text != colorFor || surface != colorOn || fontSize != colorSize)
+        {
+            colorFor = text;
+            colorOn = surface;
+            colorSize = fontSize;
+            drawnColor = Gfx.ToColor(Theme.TextOn(text, surface, fontSize) with { A = text.A });
+        }
+
+        return drawnColor;
+    }
 
     public void Update(string value, float fontSize, FontFace fontFace, Font font)
     {

@@ -128,19 +128,38 @@ internal static class Theme
     public static bool IsLarge(float fontSize) => fontSize >= LargeTextSize;
 
     /// <summary>
-    /// The tone a text is drawn in on a surface: its own tone when that reads well enough, and
-    /// otherwise the dark ink or the light text, whichever stands out more.
+    /// The tone a text is drawn in on a surface: its own tone when that reads well enough; a
+    /// coloured text (a player's) is lightened or darkened step by step, keeping its hue, until it
+    /// does; anything else becomes the dark ink or the light text, whichever stands out more.
     /// </summary>
     public static Rgba TextOn(Rgba text, Rgba surface, float fontSize)
     {
         var tone = Tone(text);
-        var seen = Over(tone, surface);
         double needed = IsLarge(fontSize) ? LargeContrast : BodyContrast;
-        if (Contrast(seen, surface) >= needed)
+        if (Reads(tone, surface, needed))
         {
             return tone;
         }
 
+        if (MathF.Max(tone.R, MathF.Max(tone.G, tone.B)) - MathF.Min(tone.R, MathF.Min(tone.G, tone.B)) > 0.2f)
+        {
+            bool darkSurface = Luminance(surface) < 0.18;
+            for (int step = 1; step <= MaxShadeSteps; step++)
+            {
+                float amount = step * ShadeStep;
+                var shaded = darkSurface ? Lighten(tone, amount) : Darken(tone, amount);
+                if (Reads(shaded, surface, needed))
+                {
+                    return shaded;
+                }
+            }
+        }
+
         return Contrast(Ink, surface) >= Contrast(TextLight, surface) ? Ink : TextLight;
     }
+
+    private const int MaxShadeSteps = 6;
+    private const float ShadeStep = 0.08f;
+
+    private static bool Reads(Rgba tone, Rgba surface, double needed) => Contrast(Over(tone, surface), surface) >= needed;
 }
