@@ -15,7 +15,8 @@ public class ThemeTests
         { Rgba.White, 0xF4F4F6 },
         { Rgba.Black, 0x1B1D26 },
         { Rgba.FromHex(0x123456), 0x123456 },
-        { new Rgba(1, 0, 0, 0.5f), 0xFF0000 },
+        { new Rgba(1, 0, 0, 0.5f), 0xE5484D },
+        { new Rgba(0, 0, 1, 0.3f), 0x3E63DD },
     };
 
     [Theory]
@@ -24,7 +25,7 @@ public class ThemeTests
     {
         var tone = Theme.Tone(given);
 
-        Assert.Equal(Rgba.FromHex(expected, tone.A), tone);
+        Assert.True(Rgba.FromHex(expected, given.A).Matches(tone), $"{tone}");
         Assert.Equal(given.Matches(Rgba.Magenta) || given.Matches(Rgba.Cyan), Theme.IsCrowned(given));
     }
 

@@ -48,41 +48,53 @@ internal static class Theme
     public const double BodyContrast = 4.5;
     public const double LargeContrast = 3.0;
 
-    /// <summary>The tone a colour of the game is drawn in: named colours get the theme's, others stay.</summary>
+    /// <summary>
+    /// The tone a colour of the game is drawn in: named colours get the theme's, others stay. A
+    /// named colour made see-through (a preview of a move) keeps its see-through-ness.
+    /// </summary>
     public static Rgba Tone(Rgba c)
     {
-        if (c.Matches(Rgba.Red) || c.Matches(Rgba.Magenta))
+        Rgba tone;
+        if (Is(c, Rgba.Red) || Is(c, Rgba.Magenta))
         {
-            return RedTone;
+            tone = RedTone;
+        }
+        else if (Is(c, Rgba.Blue) || Is(c, Rgba.Cyan))
+        {
+            tone = BlueTone;
+        }
+        else if (Is(c, Rgba.Green))
+        {
+            tone = GreenTone;
+        }
+        else if (Is(c, Rgba.White))
+        {
+            tone = WhiteTone;
+        }
+        else if (Is(c, Rgba.Black))
+        {
+            tone = BlackTone;
+        }
+        else
+        {
+            return c;
         }
 
-        if (c.Matches(Rgba.Blue) || c.Matches(Rgba.Cyan))
-        {
-            return BlueTone;
-        }
-
-        if (c.Matches(Rgba.Green))
-        {
-            return GreenTone;
-        }
-
-        if (c.Matches(Rgba.White))
-        {
-            return WhiteTone;
-        }
-
-        return c.Matches(Rgba.Black) ? BlackTone : c;
+        return tone with { A = c.A };
     }
 
+    /// <summary>The same named colour, whatever its alpha.</summary>
+    private static bool Is(Rgba c, Rgba named) => (c with { A = 1f }).Matches(named);
+
     /// <summary>Queens: magenta and cyan are drawn in their side's tone with a gold crown.</summary>
-    public static bool IsCrowned(Rgba c) => c.Matches(Rgba.Magenta) || c.Matches(Rgba.Cyan);
+    public static bool IsCrowned(Rgba c) => Is(c, Rgba.Magenta) || Is(c, Rgba.Cyan);
 
     public static Side SideOf(Rgba c) =>
-        c.Matches(Rgba.Red) || c.Matches(Rgba.Magenta) ? Side.Red
-        : c.Matches(Rgba.Blue) || c.Matches(Rgba.Cyan) ? Side.Blue
+        Is(c, Rgba.Red) || Is(c, Rgba.Magenta) ? Side.Red
+        : Is(c, Rgba.Blue) || Is(c, Rgba.Cyan) ? Side.Blue
         : Side.None;
 
-    public static bool IsDestination(Rgba c) => c.Matches(Rgba.Green);
+    public static bool IsDestination(Rgba c) => Is(c, Rgba.Green);
 
     public static Rgba SideTone(Side side) => side == Side.Blue ? BlueTone : RedTone;
 
