@@ -53,7 +53,7 @@ static int Headless()
 static unsafe int Draw()
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+    Raylib.SetConfigFlags(MultisampleTarget.UsedHere ? 0 : ConfigFlags.Msaa4xHint);
     Raylib.InitWindow(1280, 720, "DuoArcade bench");
     if (!Raylib.IsWindowReady())
     {
@@ -63,10 +63,15 @@ static unsafe int Draw()
     Rlgl.DisableBackfaceCulling();
     var fonts = new Fonts(Fonts.FindDirectory());
     var renderer = new Renderer(fonts);
+
+    // Both loops draw through the same smoothing the program uses, so only the drawing differs.
+    using var smoothing = MultisampleTarget.CreateIfNeeded();
     var world = new World(BusyScene.Registry());
     world.Start(0);
     var box = Letterbox.For(1280, 720);
+    // The same faces and sizes as the scene's labels: every other one is in the text face.
     var display = fonts.Pick(FontFace.Display, 40, box.Scale);
+    var text = fonts.Pick(FontFace.Text, 40, box.Scale);
     var bareTexts = new byte[BusyScene.Labels][];
     for (int i = 0; i < bareTexts.Length; i++)
     {
@@ -77,7 +82,9 @@ static unsafe int Draw()
     {
         world.Step(1f / 60f);
         Raylib.BeginDrawing();
+        smoothing?.Begin(1280, 720);
         renderer.Draw(world, box, Vector2.Zero, null);
+        smoothing?.End();
         Raylib.EndDrawing();
     }
 
@@ -85,6 +92,7 @@ static unsafe int Draw()
     {
         world.Step(1f / 60f);
         Raylib.BeginDrawing();
+        smoothing?.Begin(1280, 720);
         Raylib.ClearBackground(new Color(20, 22, 31, 255));
         var camera = new Camera2D { Zoom = box.Scale };
         Raylib.BeginMode2D(camera);
@@ -108,11 +116,12 @@ static unsafe int Draw()
         {
             fixed (byte* t = bareTexts[i])
             {
-                Raylib.DrawTextEx(display, (sbyte*)t, new Vector2(100 + (i % 10) * 180, 80 + (i / 10) * 160), 36, 0, Color.White);
+                Raylib.DrawTextEx(i % 2 == 0 ? display : text, (sbyte*)t, new Vector2(100 + (i % 10) * 180, 80 + (i / 10) * 160), 32 + i % 3 * 8, 0, Color.White);
             }
         }
 
         Raylib.EndMode2D();
+        smoothing?.End();
         Raylib.EndDrawing();
     }
 

@@ -35,8 +35,20 @@ internal sealed class DesktopApp
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
         string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("duoarcade: " + problem + ".");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (!MultisampleTarget.UsedHere)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -80,6 +92,7 @@ internal sealed class DesktopApp
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);
+        using var smoothing = MultisampleTarget.CreateIfNeeded();
         var input = new DesktopInput();
         var replay = options.Replay;
         int exitCode = 0;
@@ -113,7 +126,9 @@ internal sealed class DesktopApp
 
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
+            smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             renderer.Draw(world, box, shake.Offset, adverts);
+            smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
                 exitCode = 1;

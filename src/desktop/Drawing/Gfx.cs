@@ -89,7 +89,7 @@ internal static class Gfx
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 6, 24);
 
-    private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 1.2f), 24, 96);
+    private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 1.2f), 12, 96);
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

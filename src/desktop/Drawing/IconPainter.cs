@@ -85,8 +85,12 @@ internal static class IconPainter
         }
         else if (side == Side.Blue)
         {
-            var outer = Gfx.Square(c, size * 0.9f);
-            Gfx.RoundedOutline(outer, size * 0.12f, size * 0.2f, color);
+            // Four bars rather than a rounded outline: the mark is small and sits on many pieces.
+            float s = size * 0.9f, t = size * 0.2f, h = s / 2f;
+            Raylib.DrawRectangleRec(new Rectangle(c.X - h, c.Y - h, s, t), color);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - h, c.Y + h - t, s, t), color);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - h, c.Y - h + t, t, s - 2 * t), color);
+            Raylib.DrawRectangleRec(new Rectangle(c.X + h - t, c.Y - h + t, t, s - 2 * t), color);
         }
     }
 
