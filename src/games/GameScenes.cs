@@ -32,6 +32,7 @@ public static class GameScenes
 
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
+        registry.Add(Pong, ActionGames.Pong.PongScene.Build);
         registry.Add(XO, XoScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
