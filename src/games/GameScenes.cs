@@ -1,3 +1,4 @@
+using DuoArcade.Games.ActionGames.Race;
 using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
@@ -35,6 +36,7 @@ public static class GameScenes
         registry.Add(Menu, MenuScene.Build);
         registry.Add(XO, XoScene.Build);
         registry.Add(Colors, ColorsScene.Build);
+        registry.Add(Race, RaceScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
