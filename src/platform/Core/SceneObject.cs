@@ -38,6 +38,9 @@ public sealed class SceneObject
 
     internal bool InWorld { get; set; }
 
+    /// <summary>Some behaviour on it has not had its scene start yet; physics leaves it out until then.</summary>
+    internal bool AwaitingStart { get; set; }
+
     public Widget? Widget { get; private set; }
 
     public Sprite? Sprite { get; private set; }
@@ -92,6 +95,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        AwaitingStart = true;
         World.Scenes.OnBehaviourAdded(behaviour);
         return behaviour;
     }

@@ -153,7 +153,13 @@ public sealed class World
                 continue;
             }
 
+            if (!o.AwaitingStart)
+            {
+                continue;
+            }
+
             var list = o.Behaviours;
+            bool waiting = false;
             for (int b = 0; b < list.Count; b++)
             {
                 if (!list[b].Started && o.IsLive)
@@ -161,7 +167,11 @@ public sealed class World
                     list[b].Started = true;
                     list[b].SceneStart();
                 }
+
+                waiting |= !list[b].Started;
             }
+
+            o.AwaitingStart = waiting;
         }
     }
 }

@@ -58,6 +58,17 @@ public sealed class Physics2D
                 }
 
                 long key = PairKey(a, b);
+                if (a.Object.AwaitingStart || b.Object.AwaitingStart)
+                {
+                    // Spawned during this physics tick: told of the touch once it has started.
+                    if (previousContacts.Contains(key))
+                    {
+                        currentContacts.Add(key);
+                    }
+
+                    continue;
+                }
+
                 bool touching = SignedDistance(a, b) <= ContactSkin;
                 if (touching)
                 {
