@@ -197,5 +197,14 @@ public sealed class SceneObject
 
     internal void ActivateFlagOnly(bool active) => activeSelf = active;
 
+    /// <summary>Leaves the parent's children when this object goes and the parent stays.</summary>
+    internal void DetachFromRemainingParent()
+    {
+        if (Parent is { InWorld: true } parent)
+        {
+            parent.children.Remove(this);
+        }
+    }
+
     public override string ToString() => Name;
 }
