@@ -22,7 +22,15 @@ public sealed class Physics2D
     internal void Register(Collider collider)
     {
         collider.Id = nextId++;
-        colliders.Add(collider);
+
+        // Kept in the creation order of the objects, not of the colliders, so that pairs are too.
+        int at = colliders.Count;
+        while (at > 0 && colliders[at - 1].Object.Serial > collider.Object.Serial)
+        {
+            at--;
+        }
+
+        colliders.Insert(at, collider);
     }
 
     internal void OnSceneCleared()
