@@ -144,6 +144,12 @@ public sealed class SceneObject
     public TCollider AddCollider<TCollider>(TCollider c)
         where TCollider : Collider
     {
+        if (collider is not null)
+        {
+            // One collider per object: the old one would go on colliding unseen.
+            World.Physics.Unregister(collider);
+        }
+
         c.Object = this;
         collider = c;
         World.Physics.Register(c);

@@ -33,6 +33,8 @@ public sealed class Physics2D
         colliders.Insert(at, collider);
     }
 
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
+
     internal void OnSceneCleared()
     {
         colliders.RemoveAll(isGone);
