@@ -260,7 +260,8 @@ public sealed class SceneDirector
         drawOrder.Clear();
         foreach (var o in objects)
         {
-            if (o.Widget is not null && o.Parent?.Widget is null && o.IsLive)
+            // A widget under a plain object is drawn with the nearest widget above it, not as a root.
+            if (o.Widget is { ParentWidget: null } && o.IsLive)
             {
                 AppendWidgetTree(o);
             }
