@@ -22,8 +22,18 @@ public sealed class Physics2D
     internal void Register(Collider collider)
     {
         collider.Id = nextId++;
-        colliders.Add(collider);
+
+        // Kept in the creation order of the objects, not of the colliders, so that pairs are too.
+        int at = colliders.Count;
+        while (at > 0 && colliders[at - 1].Object.Serial > collider.Object.Serial)
+        {
+            at--;
+        }
+
+        colliders.Insert(at, collider);
     }
+
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
 
     internal void OnSceneCleared()
     {
@@ -58,6 +68,17 @@ public sealed class Physics2D
                 }
 
                 long key = PairKey(a, b);
+                if (a.Object.AwaitingStart || b.Object.AwaitingStart)
+                {
+                    // Spawned during this physics tick: told of the touch once it has started.
+                    if (previousContacts.Contains(key))
+                    {
+                        currentContacts.Add(key);
+                    }
+
+                    continue;
+                }
+
                 bool touching = SignedDistance(a, b) <= ContactSkin;
                 if (touching)
                 {
