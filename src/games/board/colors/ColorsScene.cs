@@ -21,11 +21,12 @@ public static class ColorsScene
     /// <summary>The circles' centres in creation order: rows from the top, each left to right.</summary>
     public static readonly ImmutableArray<Vector2> Layout = Honeycomb();
 
-    // The cursors stay over the field; they start just below it, between circles.
-    public static readonly Vector2 RedCursorStart = new(-3.4f, -1.45f);
-    public static readonly Vector2 BlueCursorStart = new(3.4f, -1.45f);
-    private static readonly Vector2 CursorMin = new(-5.7f, -1.45f);
-    private static readonly Vector2 CursorMax = new(5.7f, 4.5f);
+    // The cursors are drawn above everything: they start below the field's outer corners, clear
+    // of the panels' cards and of every circle.
+    public static readonly Vector2 RedCursorStart = new(-6.35f, -1.45f);
+    public static readonly Vector2 BlueCursorStart = new(6.35f, -1.45f);
+    private static readonly Vector2 CursorMin = new(-6.35f, -1.45f);
+    private static readonly Vector2 CursorMax = new(6.35f, 4.5f);
 
     public static void Build(World world) => Build(world, Layout);
 
