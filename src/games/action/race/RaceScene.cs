@@ -80,7 +80,18 @@ public static class RaceScene
         var car = world.Scenes.Create(name);
         car.Tag = tag;
         car.Position = new Vector3(x, CarStartY, 0f);
-        car.AddSprite(new Sprite { Icon = "car", Shape = SpriteShape.RoundedRectangle, Size = CarSize, CornerRadius = 0.2f, Color = colour, Layer = 2 });
+        // The car picture faces right: turned a quarter, it faces up the road. The collider is
+        // axis-aligned and keeps the car's upright size.
+        car.EulerAngles = new Vector3(0f, 0f, 90f);
+        car.AddSprite(new Sprite
+        {
+            Icon = "car",
+            Shape = SpriteShape.RoundedRectangle,
+            Size = new Vector2(CarSize.Y, CarSize.X),
+            CornerRadius = 0.2f,
+            Color = colour,
+            Layer = 2,
+        });
         car.AddCollider(new BoxCollider { Size = CarColliderSize });
         return car;
     }
@@ -118,9 +129,9 @@ public static class RaceScene
         var card = SceneKit.Rect(world, player + " Card", null, new Vector2(x, 150), new Vector2(520, 420), SceneKit.PlayArea,
             WidgetLook.RoundedRectangle, corner: 24);
         card.Widget!.BlocksPresses = false;
-        SceneKit.Rect(world, player + " Mark", card, new Vector2(-90, 140), new Vector2(48, 48), colour, mark, corner: 8).Widget!
+        SceneKit.Rect(world, player + " Mark", card, new Vector2(-100, 140), new Vector2(48, 48), colour, mark, corner: 8).Widget!
             .BlocksPresses = false;
-        SceneKit.Label(world, player + " Name", card, new Vector2(30, 140), new Vector2(200, 70), player, 56, colour, TextAlign.Left);
+        SceneKit.Label(world, player + " Name", card, new Vector2(44, 140), new Vector2(200, 70), player, 56, colour, TextAlign.Left);
         var toGo = SceneKit.Label(world, player + " To Go", card, new Vector2(0, 10), new Vector2(480, 140), "", 120, Rgba.White);
         SceneKit.Label(world, player + " To Go Caption", card, new Vector2(0, -80), new Vector2(480, 50), "presses to go", 32,
             SceneKit.SecondaryText, face: FontFace.Text);
