@@ -117,10 +117,16 @@ public sealed class Physics2D
             return allowed;
         }
 
+        // The box the move sweeps through: shapes whose bounds miss it cannot be met.
+        var from = mover.Center;
+        var reach = Reach(mover) + new Vector2(ContactSkin);
+        var sweepMin = Vector2.Min(from, from + delta) - reach;
+        var sweepMax = Vector2.Max(from, from + delta) + reach;
+
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (other.IsSensor || other == mover || !other.Object.IsLive || IsRelative(mover.Object, other.Object))
+            if (other.IsSensor || other == mover || !Overlaps(other, sweepMin, sweepMax) || !other.Object.IsLive || IsRelative(mover.Object, other.Object))
             {
                 continue;
             }
@@ -135,7 +141,7 @@ public sealed class Physics2D
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (!other.IsSensor || other == mover || !other.Object.IsLive)
+            if (!other.IsSensor || other == mover || !Overlaps(other, sweepMin, sweepMax) || !other.Object.IsLive)
             {
                 continue;
             }
@@ -147,6 +153,17 @@ public sealed class Physics2D
         }
 
         return allowed;
+    }
+
+    /// <summary>Half size of the axis-aligned box that bounds the shape.</summary>
+    private static Vector2 Reach(Collider c) => c.HalfExtents + new Vector2(c.Radius);
+
+    private static bool Overlaps(Collider c, Vector2 min, Vector2 max)
+    {
+        var center = c.Center;
+        var reach = Reach(c);
+        return center.X + reach.X >= min.X && center.X - reach.X <= max.X
+            && center.Y + reach.Y >= min.Y && center.Y - reach.Y <= max.Y;
     }
 
     private static bool IsRelative(SceneObject a, SceneObject b)
