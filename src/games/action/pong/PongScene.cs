@@ -17,7 +17,7 @@ public static class PongScene
     public const string CountDownName = "CountDown";
 
     /// <summary>Half the height of the space between the walls.</summary>
-    public const float HalfHeight = 3.8f;
+    public const float HalfHeight = 3.7f;
 
     /// <summary>The paddles' lines, left and right of the centre.</summary>
     public const float PaddleX = 7.4f;
@@ -80,8 +80,8 @@ public static class PongScene
 
         var score = SceneKit.Label(world, ScoreName, null, new Vector2(0, -52), new Vector2(360, 88), "0 - 0", 72, Rgba.White,
             anchor: new Vector2(0.5f, 1f));
-        Side(world, "Red", new Vector2(-250, -52), Rgba.Red, WidgetLook.Circle, TextAlign.Right, -1f);
-        Side(world, "Blue", new Vector2(250, -52), Rgba.Blue, WidgetLook.RoundedRectangle, TextAlign.Left, 1f);
+        Side(world, "Red", new Vector2(-260, -52), Rgba.Red, WidgetLook.Circle, -1f);
+        Side(world, "Blue", new Vector2(260, -52), Rgba.Blue, WidgetLook.RoundedRectangle, 1f);
         var countDown = SceneKit.Label(world, CountDownName, null, new Vector2(0, 170), new Vector2(600, 200), "3", 160, SceneKit.Gold);
         SceneKit.Label(world, "Red Keys Hint", null, new Vector2(280, 44), new Vector2(520, 48), "Red: W / S", 30, SceneKit.SecondaryText,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
@@ -140,11 +140,11 @@ public static class PongScene
         return paddle;
     }
 
-    private static void Side(World world, string player, Vector2 at, Rgba colour, WidgetLook mark, TextAlign align, float side)
+    private static void Side(World world, string player, Vector2 at, Rgba colour, WidgetLook mark, float side)
     {
         var anchor = new Vector2(0.5f, 1f);
-        SceneKit.Rect(world, player + " Mark", null, at + new Vector2(side * 150f, 0f), new Vector2(36, 36), colour, mark, corner: 8,
+        SceneKit.Rect(world, player + " Mark", null, at + new Vector2(side * 100f, 0f), new Vector2(36, 36), colour, mark, corner: 8,
             anchor: anchor);
-        SceneKit.Label(world, player + " Name", null, at, new Vector2(240, 72), player, 48, colour, align, anchor: anchor);
+        SceneKit.Label(world, player + " Name", null, at, new Vector2(160, 72), player, 48, colour, anchor: anchor);
     }
 }
