@@ -33,6 +33,8 @@ public static class GameScenes
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
         registry.Add(XO, XoScene.Build);
+        registry.Add(FourInRow, Board.FourInRow.FourInRowScene.Build);
+        registry.Add(Sticks, Board.Sticks.SticksScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
