@@ -1,0 +1,140 @@
+using System.Globalization;
+using DuoArcade.Games;
+
+namespace DuoArcade.Desktop.Cli;
+
+/// <summary>Turns the arguments into options, or into a message saying what is wrong with them.</summary>
+internal static class CommandLine
+{
+    /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage =
+        """
+        Usage: dotnet run --project src/desktop -- [options]
+
+          --scene N            start in scene N (0 start-up, 1 menu, 2..10 a game, 11 lucky draw);
+                               a game scene is entered from the menu, as its button does
+          --seed N             seed the random source with the integer N
+          --prefs PATH         keep the settings in PATH instead of the user's config folder
+          --mute               no sound at all
+          --screenshot PATH    draw the frames, save a PNG of the window to PATH and exit
+          --frames N           draw N frames (N >= 1), then exit; default 30 with --screenshot
+          --replay FILE        play a scripted input file, one event a line:
+                                 <frame> down <Key>    <frame> up <Key>    <frame> click <x> <y>
+                               frames count from 0, x and y are canvas units (1920 x 1080, y up),
+                               '#' starts a comment; every frame then lasts exactly 1/60 s
+          --help               show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args, Func<string, string> readFile)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!seen.Add(arg) && arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                return ParseResult.Fail($"{arg} is given more than once.");
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { Help = true };
+                    continue;
+                case "--mute":
+                    options = options with { Mute = true };
+                    continue;
+            }
+
+            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--replay"))
+            {
+                return ParseResult.Fail($"Unknown argument '{arg}'.");
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                return ParseResult.Fail($"{arg} needs a value.");
+            }
+
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--scene":
+                    if (!TryInt(value, out int scene) || scene < GameScenes.StartUp || scene > GameScenes.Last)
+                    {
+                        return ParseResult.Fail($"--scene takes a scene number from {GameScenes.StartUp} to {GameScenes.Last}, not '{value}'.");
+                    }
+
+                    options = options with { Scene = scene };
+                    break;
+                case "--seed":
+                    if (!TryInt(value, out int seed))
+                    {
+                        return ParseResult.Fail($"--seed takes an integer, not '{value}'.");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!TryInt(value, out int frames) || frames < 1)
+                    {
+                        return ParseResult.Fail($"--frames takes a whole number of frames of at least 1, not '{value}'.");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--prefs":
+                    options = options with { PrefsPath = value };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        return ParseResult.Fail($"--screenshot writes a PNG; give a path ending in .png, not '{value}'.");
+                    }
+
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--replay":
+                    string text;
+                    try
+                    {
+                        text = readFile(value);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        return ParseResult.Fail($"--replay: cannot read '{value}' ({e.Message}).");
+                    }
+
+                    var script = ReplayScript.Parse(text);
+                    if (script.Error is not null)
+                    {
+                        return ParseResult.Fail($"--replay: {value}: {script.Error}");
+                    }
+
+                    options = options with { ReplayPath = value, Replay = script.Script };
+                    break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = DefaultScreenshotFrames };
+        }
+
+        return ParseResult.Ok(options);
+    }
+
+    private static bool TryInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}
+
+internal readonly record struct ParseResult(LaunchOptions? Options, string? Error)
+{
+    public static ParseResult Ok(LaunchOptions options) => new(options, null);
+
+    public static ParseResult Fail(string error) => new(null, error);
+}

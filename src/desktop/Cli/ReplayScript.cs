@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Desktop.Cli;
+
+internal enum ReplayAction
+{
+    KeyDown,
+    KeyUp,
+    Click,
+}
+
+internal readonly record struct ReplayEvent(int Frame, ReplayAction Action, Key Key, Vector2 Point);
+
+/// <summary>
+/// A scripted input file: key downs, key ups and clicks at given frames. A click holds the
+/// pointer down in its frame and lifts it in the next, as a real click does.
+/// </summary>
+internal sealed class ReplayScript
+{
+    private readonly ReplayEvent[] events;
+    private int next;
+    private Vector2? releaseAt;
+
+    private ReplayScript(ReplayEvent[] events) => this.events = events;
+
+    public IReadOnlyList<ReplayEvent> Events => events;
+
+    /// <summary>The frame of the last event, plus the frame in which its click lifts.</summary>
+    public int LastFrame => events.Length == 0 ? 0 : events[^1].Frame + 1;
+
+    public static (ReplayScript? Script, string? Error) Parse(string text)
+    {
+        var list = new List<ReplayEvent>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+            {
+                continue;
+            }
+
+            string where = $"line {n + 1}";
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            {
+                return (null, $"{where}: '{parts[0]}' is not a frame number (0 or more).");
+            }
+
+            string verb = parts.Length > 1 ? parts[1].ToLowerInvariant() : "";
+            switch (verb)
+            {
+                case "down" or "up":
+                    if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                    {
+                        return (null, $"{where}: expected '<frame> {verb} <Key>' with a key such as W, Up, Space, Enter, Escape, Digit1.");
+                    }
+
+                    list.Add(new ReplayEvent(frame, verb == "down" ? ReplayAction.KeyDown : ReplayAction.KeyUp, key, default));
+                    break;
+                case "click":
+                    if (parts.Length != 4 || !TryCoord(parts[2], Platform.Camera.ScreenWidth, out float x) || !TryCoord(parts[3], Platform.Camera.ScreenHeight, out float y))
+                    {
+                        return (null, $"{where}: expected '<frame> click <x> <y>' with x in 0..1920 and y in 0..1080.");
+                    }
+
+                    list.Add(new ReplayEvent(frame, ReplayAction.Click, Key.None, new Vector2(x, y)));
+                    break;
+                default:
+                    return (null, $"{where}: unknown action '{(parts.Length > 1 ? parts[1] : "")}'; use down, up or click.");
+            }
+        }
+
+        // Stable by frame, so that events of one frame keep the order in which they were written.
+        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        return (new ReplayScript(ordered), null);
+    }
+
+    /// <summary>
+    /// Feeds this frame's events into the input, before the world steps the frame. A click that
+    /// <paramref name="overlay"/> takes (an advert in front of the game) never reaches the game.
+    /// </summary>
+    public void Apply(int frame, InputState input, Func<Vector2, bool>? overlay = null)
+    {
+        if (releaseAt is Vector2 lift)
+        {
+            input.PointerAt(lift, held: false);
+            releaseAt = null;
+        }
+
+        while (next < events.Length && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            switch (e.Action)
+            {
+                case ReplayAction.KeyDown:
+                    input.SetKey(e.Key, true);
+                    break;
+                case ReplayAction.KeyUp:
+                    input.SetKey(e.Key, false);
+                    break;
+                case ReplayAction.Click when overlay?.Invoke(e.Point) == true:
+                    break;
+                case ReplayAction.Click:
+                    input.PointerAt(e.Point, held: true);
+                    releaseAt = e.Point;
+                    break;
+            }
+        }
+    }
+
+    private static bool TryKey(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: true, out key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+
+    private static bool TryCoord(string s, float max, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= max;
+}

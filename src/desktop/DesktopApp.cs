@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Numerics;
+using DuoArcade.Desktop.Cli;
+using DuoArcade.Desktop.Devices;
+using DuoArcade.Desktop.Drawing;
+using DuoArcade.Desktop.Sounds;
+using DuoArcade.Games;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using Raylib_cs;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// The program: opens the window, builds the world with the desktop's services, and runs the
+/// frame loop (input, one world step, drawing) until the window closes or the frames run out.
+/// </summary>
+internal sealed class DesktopApp
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "DuoArcade";
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>Set to 1 to have the program report its start-up time and peak memory (the bench reads these).</summary>
+    public const string ReportVariable = "DUOARCADE_REPORT";
+
+    private const float RumbleSeconds = 0.25f;
+    private readonly LaunchOptions options;
+
+    public DesktopApp(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
+        string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("duoarcade: the window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        // Escape is the game's back key, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.ScreenshotPath is null ? 60 : 0);
+        Rlgl.DisableBackfaceCulling();
+
+        // Fonts and sounds must go before the window and its GL context do.
+        var fonts = new Fonts(Fonts.FindDirectory());
+        var audio = new RaylibAudio(options.Mute, Console.Error);
+        try
+        {
+            return Loop(fonts, audio, prefsPath, report);
+        }
+        finally
+        {
+            audio.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Fonts fonts, RaylibAudio audio, string prefsPath, bool report)
+    {
+        var shake = new ScreenShake(Rumble);
+        var adverts = new HouseAdverts();
+        var world = new World(GameScenes.CreateRegistry(), new WorldServices
+        {
+            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            Preferences = new FilePreferences(prefsPath, Console.Error),
+            Audio = audio,
+            Vibration = shake,
+            Adverts = adverts,
+            Log = new ConsoleLog(Console.Out),
+        });
+        GameLaunch.Enter(world, options.Scene);
+
+        var renderer = new Renderer(fonts);
+        var input = new DesktopInput();
+        var replay = options.Replay;
+        int exitCode = 0;
+        for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (replay is not null)
+            {
+                replay.Apply(frame, world.Input, point => adverts.IsShowing && CloseAdvertAt(adverts, point));
+            }
+            else
+            {
+                if (adverts.IsShowing && Raylib.IsMouseButtonPressed(MouseButton.Left)
+                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 at)
+                {
+                    CloseAdvertAt(adverts, at);
+                }
+
+                input.Feed(world.Input, box, blockPointer: adverts.IsShowing, blockEscape: false);
+            }
+
+            float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
+            world.Step(seconds);
+            shake.Update(seconds);
+            audio.Update(world.MainCamera?.Audio);
+
+            bool last = options.Frames is int frames && frame + 1 >= frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(world, box, shake.Offset, adverts);
+            if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 0 && report)
+            {
+                Console.WriteLine($"first-frame-ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (report)
+        {
+            Console.WriteLine($"peak-rss-mb={PeakResidentMegabytes():F1}");
+        }
+
+        return exitCode;
+    }
+
+    private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
+    {
+        // Any click while the advert is up is the advert's; only its close button does something.
+        if (AdvertPanel.CloseButton.Contains(canvas))
+        {
+            adverts.Close();
+        }
+
+        return true;
+    }
+
+    private static void Rumble()
+    {
+        for (int pad = 0; pad < 2; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                Raylib.SetGamepadVibration(pad, 0.6f, 0.6f, RumbleSeconds);
+            }
+        }
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // Read the back buffer before it is swapped away, once everything drawn has reached it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {full}.");
+        }
+
+        return ok;
+    }
+
+    private static double PeakResidentMegabytes()
+    {
+        // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
+        const string status = "/proc/self/status";
+        if (File.Exists(status))
+        {
+            foreach (var line in File.ReadLines(status))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var digits = line[6..].Trim().Split(' ')[0];
+                    return double.Parse(digits, System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using DuoArcade.Desktop.Drawing;
+using DuoArcade.Platform;
+using Raylib_cs;
+
+namespace DuoArcade.Desktop.Devices;
+
+/// <summary>
+/// Reads the keyboard, the mouse and up to two gamepads once a frame and reports them into the
+/// world's input: key states (the engine finds the edges), the mouse as a touch, the wheel.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private readonly bool[] down = new bool[(int)Key.Count];
+    private bool hadFocus = true;
+    private bool pointerHeld;
+
+    /// <summary>True when the mouse went down this frame outside any game input (the advert took it).</summary>
+    public void Feed(InputState input, in Letterbox box, bool blockPointer, bool blockEscape)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            if (hadFocus)
+            {
+                // Keys and the mouse may come up while another window has them: lift everything.
+                input.PointerLost();
+                pointerHeld = false;
+            }
+
+            hadFocus = false;
+            Array.Clear(down);
+            SetAll(input);
+            return;
+        }
+
+        hadFocus = true;
+        Array.Clear(down);
+        foreach (var (key, real) in KeyMap.Keyboard)
+        {
+            down[(int)key] |= Raylib.IsKeyDown(real);
+        }
+
+        ReadPad(0, KeyMap.RedPad);
+        ReadPad(1, KeyMap.BluePad);
+        if (blockEscape)
+        {
+            down[(int)Key.Escape] = false;
+        }
+
+        SetAll(input);
+        FeedPointer(input, box, blockPointer);
+    }
+
+    private void FeedPointer(InputState input, in Letterbox box, bool blockPointer)
+    {
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (blockPointer)
+        {
+            if (pointerHeld)
+            {
+                input.PointerLost();
+                pointerHeld = false;
+            }
+
+            return;
+        }
+
+        var pixel = Raylib.GetMousePosition();
+        // While held the finger follows the mouse to the canvas edge; a press starts only on the canvas.
+        Vector2? canvas = pointerHeld ? box.WindowToCanvasClamped(pixel) : box.WindowToCanvas(pixel);
+        if (canvas is Vector2 at)
+        {
+            if (held || pointerHeld)
+            {
+                input.PointerAt(at, held);
+                pointerHeld = held;
+            }
+            else
+            {
+                input.PointerAt(at, false);
+            }
+        }
+        else if (pointerHeld)
+        {
+            input.PointerLost();
+            pointerHeld = false;
+        }
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddWheel(wheel);
+        }
+    }
+
+    private void ReadPad(int pad, (Key Key, GamepadButton Button)[] map)
+    {
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return;
+        }
+
+        foreach (var (key, button) in map)
+        {
+            down[(int)key] |= Raylib.IsGamepadButtonDown(pad, button);
+        }
+    }
+
+    private void SetAll(InputState input)
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            input.SetKey((Key)k, down[k]);
+        }
+    }
+}

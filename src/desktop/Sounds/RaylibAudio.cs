@@ -1,0 +1,144 @@
+using DuoArcade.Platform;
+using Raylib_cs;
+
+namespace DuoArcade.Desktop.Sounds;
+
+/// <summary>
+/// Sound output through the audio device: one-shots made by <see cref="SoundSynth"/> on first
+/// use, and the music of the scene's main camera streamed from the main thread. Without a
+/// device every call does nothing, and the console says so once.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudio, IDisposable
+{
+    private const int ChunkFrames = 2048;
+    private const float MusicVolume = 0.5f;
+    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly short[] chunk = new short[ChunkFrames];
+    private AudioStream music;
+    private bool hasMusic;
+    private bool musicPlaying;
+    private long musicPosition;
+
+    public RaylibAudio(bool mute, TextWriter console)
+    {
+        if (mute)
+        {
+            return;
+        }
+
+        Raylib.InitAudioDevice();
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready)
+        {
+            console.WriteLine("No sound device could be opened: the game runs silent.");
+            return;
+        }
+
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        music = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        hasMusic = Raylib.IsAudioStreamValid(music);
+        if (hasMusic)
+        {
+            Raylib.SetAudioStreamVolume(music, MusicVolume);
+        }
+    }
+
+    public bool Ready { get; }
+
+    public bool MusicPlaying => musicPlaying;
+
+    public void PlayOneShot(string clip)
+    {
+        if (!Ready || string.IsNullOrEmpty(clip))
+        {
+            return;
+        }
+
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            sound = Load(SoundSynth.Effect(clip));
+            sounds[clip] = sound;
+        }
+
+        if (Raylib.IsSoundValid(sound))
+        {
+            Raylib.PlaySound(sound);
+        }
+    }
+
+    /// <summary>Once a frame: follow the main camera's music source and keep the stream fed.</summary>
+    public void Update(AudioSource? musicSource)
+    {
+        if (!hasMusic)
+        {
+            return;
+        }
+
+        bool wanted = musicSource is { Mute: false } && musicSource.Clip.Length > 0;
+        if (wanted && !musicPlaying)
+        {
+            Fill();
+            Raylib.PlayAudioStream(music);
+            musicPlaying = true;
+        }
+        else if (!wanted && musicPlaying)
+        {
+            Raylib.PauseAudioStream(music);
+            musicPlaying = false;
+        }
+
+        if (musicPlaying)
+        {
+            Fill();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Ready)
+        {
+            return;
+        }
+
+        foreach (var s in sounds.Values)
+        {
+            Raylib.UnloadSound(s);
+        }
+
+        sounds.Clear();
+        if (hasMusic)
+        {
+            Raylib.StopAudioStream(music);
+            Raylib.UnloadAudioStream(music);
+            hasMusic = false;
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Fill()
+    {
+        while (Raylib.IsAudioStreamProcessed(music))
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = SoundSynth.MusicSample(musicPosition++);
+            }
+
+            fixed (short* p = chunk)
+            {
+                Raylib.UpdateAudioStream(music, p, chunk.Length);
+            }
+        }
+    }
+
+    private static Sound Load(short[] pcm)
+    {
+        fixed (short* p = pcm)
+        {
+            // The wave is copied into the sound, so the array need not outlive this call.
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}

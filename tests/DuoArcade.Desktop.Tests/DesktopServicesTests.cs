@@ -1,0 +1,145 @@
+using DuoArcade.Desktop.Devices;
+using DuoArcade.Desktop.Drawing;
+using DuoArcade.Desktop.Sounds;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Desktop.Tests;
+
+public class SettingsLocationTests
+{
+    [Theory]
+    [InlineData("Linux", "/cfg", "/home/ann", null, "/cfg/duoarcade/settings.txt")]
+    [InlineData("Linux", "", "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
+    [InlineData("Linux", null, "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
+    [InlineData("Linux", "relative/cfg", "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
+    [InlineData("MacOS", "/cfg", "/Users/ann", null, "/Users/ann/Library/Application Support/DuoArcade/settings.txt")]
+    [InlineData("Windows", null, "/home/ann", "/appdata", "/appdata/DuoArcade/settings.txt")]
+    public void The_settings_file_lives_in_the_systems_config_folder(string system, string? xdg, string home, string? appData, string expected)
+    {
+        string path = SettingsLocation.Resolve(Enum.Parse<HostSystem>(system), name => name == "XDG_CONFIG_HOME" ? xdg : null, home, appData);
+
+        Assert.Equal(expected, path.Replace('\\', '/'));
+    }
+}
+
+public class ScreenShakeTests
+{
+    [Fact]
+    public void A_vibration_shakes_a_few_units_then_dies_away_within_a_quarter_second()
+    {
+        var shake = new ScreenShake();
+        Assert.Equal(System.Numerics.Vector2.Zero, shake.Offset);
+
+        shake.Vibrate();
+        float biggest = 0f;
+        for (float t = 0f; t < ScreenShake.Seconds - 0.02f; t += 1f / 60f)
+        {
+            shake.Update(1f / 60f);
+            biggest = MathF.Max(biggest, shake.Offset.Length());
+            Assert.True(shake.Offset.Length() <= ScreenShake.Amplitude * 1.5f);
+        }
+
+        Assert.True(biggest > 2f, $"the shake barely moved ({biggest})");
+        shake.Update(0.05f);
+        Assert.False(shake.IsShaking);
+        Assert.Equal(System.Numerics.Vector2.Zero, shake.Offset);
+        Assert.Equal(1, shake.Count);
+    }
+
+    [Fact]
+    public void Vibrating_also_rumbles_the_gamepads()
+    {
+        int rumbles = 0;
+        var shake = new ScreenShake(() => rumbles++);
+
+        shake.Vibrate();
+        shake.Vibrate();
+
+        Assert.Equal(2, rumbles);
+    }
+}
+
+public class SoundSynthTests
+{
+    [Theory]
+    [InlineData("click")]
+    [InlineData("tick")]
+    [InlineData("coin")]
+    [InlineData("chime")]
+    [InlineData("someClipNobodyMade")]
+    public void Effects_are_short_soft_and_start_and_end_in_silence(string clip)
+    {
+        var pcm = SoundSynth.Effect(clip);
+
+        Assert.InRange(pcm.Length, SoundSynth.SampleRate / 50, SoundSynth.SampleRate * 7 / 10);
+        Assert.True(pcm.Max(s => Math.Abs((int)s)) <= SoundSynth.EffectPeak * short.MaxValue + 1);
+        Assert.True(pcm.Max(s => Math.Abs((int)s)) > 1000, "the effect is silent");
+        Assert.InRange(Math.Abs((int)pcm[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 200);
+    }
+
+    [Fact]
+    public void The_music_loops_without_a_seam()
+    {
+        int loop = SoundSynth.MusicLoopSamples;
+
+        for (int i = -3; i < 3; i++)
+        {
+            Assert.Equal(SoundSynth.MusicSample(i + loop), SoundSynth.MusicSample(i));
+        }
+
+        Assert.InRange(Math.Abs(SoundSynth.MusicSample(loop - 1) - SoundSynth.MusicSample(0)), 0, 200);
+    }
+}
+
+public class PictureNamesTests
+{
+    [Fact]
+    public void Every_game_and_the_lucky_draw_has_a_picture_and_the_names_match_the_games()
+    {
+        for (int scene = IconNames.FirstGame; scene <= IconNames.LastGame; scene++)
+        {
+            Assert.Equal(Games.GameScenes.Icon(scene), IconNames.Game(scene));
+            Assert.Equal(scene, IconNames.GameOf(Games.GameScenes.Icon(scene)));
+        }
+
+        Assert.Equal(-1, IconNames.GameOf("game:1"));
+        Assert.Equal(-1, IconNames.GameOf(IconNames.Note));
+    }
+
+    [Fact]
+    public void The_advert_shows_the_picture_of_the_game_it_promotes()
+    {
+        for (int i = 0; i < HouseAdverts.Games.Length; i++)
+        {
+            Assert.Equal(Games.GameScenes.Title(AdvertPanel.SceneOf(HouseAdverts.Games[i])), HouseAdverts.Games[i]);
+        }
+    }
+}
+
+public class KeyMapTests
+{
+    [Fact]
+    public void Every_game_key_has_a_keyboard_key_and_no_key_is_mapped_twice()
+    {
+        var keys = KeyMap.Keyboard.Select(k => k.Key).ToList();
+        var real = KeyMap.Keyboard.Select(k => k.Real).ToList();
+
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            Assert.Contains(key, keys);
+        }
+
+        Assert.Equal(real.Count, real.Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_gamepad_plays_only_its_own_players_keys()
+    {
+        Key[] red = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift, Key.Escape];
+        Key[] blue = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.RightShift, Key.Escape];
+
+        Assert.All(KeyMap.RedPad, p => Assert.Contains(p.Key, red));
+        Assert.All(KeyMap.BluePad, p => Assert.Contains(p.Key, blue));
+    }
+}

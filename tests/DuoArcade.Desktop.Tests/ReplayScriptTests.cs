@@ -1,0 +1,96 @@
+using System.Numerics;
+using DuoArcade.Desktop.Cli;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Desktop.Tests;
+
+public class ReplayScriptTests
+{
+    [Theory]
+    [InlineData("x down W", "line 1")]
+    [InlineData("-1 down W", "frame number")]
+    [InlineData("\n\n2 down Banana", "line 3")]
+    [InlineData("2 down", "<Key>")]
+    [InlineData("2 down 5", "<Key>")]
+    [InlineData("2 down None", "<Key>")]
+    [InlineData("2 click 10", "click <x> <y>")]
+    [InlineData("2 click 2000 10", "click <x> <y>")]
+    [InlineData("2 click 10 -4", "click <x> <y>")]
+    [InlineData("2 press W", "unknown action")]
+    [InlineData("7", "unknown action")]
+    public void Bad_lines_are_reported_with_their_number(string text, string mentioned)
+    {
+        var (script, error) = ReplayScript.Parse(text);
+
+        Assert.Null(script);
+        Assert.Contains(mentioned, error);
+    }
+
+    [Fact]
+    public void Events_are_ordered_by_frame_keeping_the_written_order_within_a_frame()
+    {
+        var (script, error) = ReplayScript.Parse("5 up escape  # later\n\r\n2 down Escape\n2 up Space\n0 click 1.5 1080\n");
+
+        Assert.Null(error);
+        Assert.Equal(
+            [(0, ReplayAction.Click, Key.None), (2, ReplayAction.KeyDown, Key.Escape), (2, ReplayAction.KeyUp, Key.Space), (5, ReplayAction.KeyUp, Key.Escape)],
+            script!.Events.Select(e => (e.Frame, e.Action, e.Key)));
+        Assert.Equal(new Vector2(1.5f, 1080f), script.Events[0].Point);
+    }
+
+    [Fact]
+    public void A_scripted_click_presses_the_button_under_it_once()
+    {
+        int presses = 0;
+        var world = new World(new SceneRegistry().Add(0, w =>
+        {
+            var o = w.Scenes.Create("Play");
+            o.AddWidget(new Widget { Size = new Vector2(200, 100), Look = WidgetLook.Pill }).AddButton().Bind(() => presses++);
+        }));
+        world.Start(0);
+        var (script, _) = ReplayScript.Parse("3 click 960 540\n");
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            script!.Apply(frame, world.Input);
+            world.Step(1f / 60f);
+            Assert.Equal(frame >= 4 ? 1 : 0, presses);
+        }
+    }
+
+    [Fact]
+    public void A_click_the_overlay_takes_never_reaches_the_game()
+    {
+        int presses = 0;
+        var world = new World(new SceneRegistry().Add(0, w =>
+            w.Scenes.Create("Play").AddWidget(new Widget { Stretch = true, Look = WidgetLook.Rectangle }).AddButton().Bind(() => presses++)));
+        world.Start(0);
+        var (script, _) = ReplayScript.Parse("0 click 100 100\n");
+
+        for (int frame = 0; frame < 4; frame++)
+        {
+            script!.Apply(frame, world.Input, _ => true);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, presses);
+    }
+
+    [Fact]
+    public void Keys_go_down_and_up_in_their_frames()
+    {
+        var world = new World(new SceneRegistry().Add(0, _ => { }));
+        world.Start(0);
+        var (script, _) = ReplayScript.Parse("1 down Space\n3 up Space\n");
+        var seen = new List<bool>();
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            script!.Apply(frame, world.Input);
+            world.Step(1f / 60f);
+            seen.Add(world.Input.IsKeyDown(Key.Space));
+        }
+
+        Assert.Equal([false, true, true, false, false], seen);
+    }
+}

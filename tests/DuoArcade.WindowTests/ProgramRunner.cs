@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace DuoArcade.WindowTests;
+
+/// <summary>Starts the built desktop program as its own process, under a virtual display when there is no real one.</summary>
+internal static class ProgramRunner
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll");
+
+    /// <summary>Why no window can be had here, or null when one can.</summary>
+    public static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return null;
+        }
+
+        return FindOnPath("xvfb-run") is null
+            ? "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth)"
+            : null;
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(display: true, args);
+
+    /// <summary>Runs with no display at all, so that opening a window would fail.</summary>
+    public static (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Start(display: false, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(bool display, string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        bool virtualDisplay = display && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && FindOnPath("xvfb-run") is not null;
+        if (virtualDisplay)
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+
+        start.ArgumentList.Add(ProgramDll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program ran longer than {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
