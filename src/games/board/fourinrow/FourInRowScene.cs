@@ -28,7 +28,7 @@ public static class FourInRowScene
     {
         SceneKit.Backdrop(world);
         var controller = world.Scenes.Create("Four In Row Controller").Add(new FourInRows());
-        var look = world.Scenes.Create("Board Look").Add(new FourInRowLook());
+        var preview = world.Scenes.Create("Landing Preview").Add(new LandingPreview());
 
         SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "Four in a row", 64, Rgba.White);
 
@@ -55,8 +55,6 @@ public static class FourInRowScene
         }
 
         var cells = new Button[FourInRows.Rows * FourInRows.Columns];
-        var redMarks = new SceneObject[cells.Length];
-        var blueMarks = new SceneObject[cells.Length];
         for (int i = 0; i < cells.Length; i++)
         {
             var cell = world.Scenes.Create(i.ToString(CultureInfo.InvariantCulture), grid);
@@ -69,11 +67,9 @@ public static class FourInRowScene
                 Image = new Image { Color = HoleColour },
             });
             cells[i] = widget.AddButton().Bind(controller.onClick);
-            redMarks[i] = Mark(world, "Red Mark " + i, cell, WidgetLook.Ring, 0);
-            blueMarks[i] = Mark(world, "Blue Mark " + i, cell, WidgetLook.RoundedRectangle, 6);
         }
 
-        var dropGhost = Ghost(world, "Drop Ghost", grid, WidgetLook.Circle);
+        var dropGhost = Ghost(world, "Drop Ghost", grid, WidgetLook.Ring);
         var landingGhost = Ghost(world, "Landing Ghost", grid, WidgetLook.Ring);
 
         var red = PlayerCard(world, "Red Player", new Vector2(-700, boardCentre.Y), "Red player", Rgba.Red, WidgetLook.Circle);
@@ -100,32 +96,14 @@ public static class FourInRowScene
         controller.blueTxt = blue;
         controller.winMess = panels.ResultPanel;
 
-        look.game = controller;
-        look.redMarks = redMarks;
-        look.blueMarks = blueMarks;
-        look.startPanel = panels.StartPanel;
-        look.dropGhost = dropGhost;
-        look.landingGhost = landingGhost;
-        look.gridCentre = CanvasRect.Canvas.Center;
-        look.pitch = Pitch;
-        look.bottom = boardCentre.Y - boardSize.Y / 2f;
-        look.top = FourInRows.DropHeight + Disc / 2f;
-    }
-
-    // A side's mark drawn on its pieces; it moves with the cell and takes no presses.
-    private static SceneObject Mark(World world, string name, SceneObject cell, WidgetLook shape, float corner)
-    {
-        var mark = world.Scenes.Create(name, cell);
-        mark.AddWidget(new Widget
-        {
-            Size = new Vector2(40, 40),
-            Look = shape,
-            CornerRadius = corner,
-            Image = new Image { Color = Rgba.White with { A = 0.55f } },
-            BlocksPresses = false,
-        });
-        mark.SetActive(false);
-        return mark;
+        preview.game = controller;
+        preview.startPanel = panels.StartPanel;
+        preview.dropGhost = dropGhost;
+        preview.landingGhost = landingGhost;
+        preview.gridCentre = CanvasRect.Canvas.Center;
+        preview.pitch = Pitch;
+        preview.bottom = boardCentre.Y - boardSize.Y / 2f;
+        preview.top = FourInRows.DropHeight + Disc / 2f;
     }
 
     private static Widget Ghost(World world, string name, SceneObject grid, WidgetLook shape)
@@ -135,7 +113,7 @@ public static class FourInRowScene
         {
             Size = new Vector2(Disc, Disc),
             Look = shape,
-            Image = new Image { Color = Rgba.Red with { A = 0.45f } },
+            Image = new Image { Color = Rgba.Red },
             BlocksPresses = false,
         });
         ghost.SetActive(false);

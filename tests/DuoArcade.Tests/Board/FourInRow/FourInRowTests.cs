@@ -313,7 +313,7 @@ public class FourInRowTests
     public void The_pointer_over_a_column_shows_the_landing_cell_and_changes_nothing()
     {
         var (host, game) = Started();
-        var look = host.Behaviour<FourInRowLook>();
+        var look = host.Behaviour<LandingPreview>();
         var ghost = host.Require("Landing Ghost");
         Paint(game, ".......", ".......", ".......", ".......", "..R....", "..B....");
         var cell = game.arr[Columns * 3 + 2].Widget;

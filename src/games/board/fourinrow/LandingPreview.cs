@@ -4,18 +4,15 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// Drawing only: marks each piece by its side (a ring on red, a square on blue, so colour is not
-/// the only cue) and, while the pointer is over a column, shows where a piece would start and
-/// land. It reads the cells' colours and changes no cell, turn or press.
+/// Drawing only: while the pointer is over a column, rings where the mover's piece would start
+/// and where it would come to rest. It reads the cells' colours and changes no cell, turn or press.
 /// </summary>
-public sealed class FourInRowLook : Behaviour
+public sealed class LandingPreview : Behaviour
 {
     public FourInRows? game;
-    public SceneObject[] redMarks = [];
-    public SceneObject[] blueMarks = [];
     public SceneObject? startPanel;
 
-    /// <summary>The disc above the column, where a dropped piece starts.</summary>
+    /// <summary>The ring above the column, where a dropped piece starts.</summary>
     public Widget? dropGhost;
 
     /// <summary>The ring on the cell where the piece would come to rest.</summary>
@@ -31,22 +28,7 @@ public sealed class FourInRowLook : Behaviour
 
     public float top = 400f;
 
-    protected override void Tick()
-    {
-        if (game is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < game.arr.Length && i < redMarks.Length; i++)
-        {
-            var image = game.arr[i].Image;
-            SetShown(redMarks[i], FourInRows.IsRed(image));
-            SetShown(blueMarks[i], FourInRows.IsBlue(image));
-        }
-
-        ShowLanding(HoveredColumn());
-    }
+    protected override void Tick() => ShowLanding(HoveredColumn());
 
     /// <summary>The column under the pointer, or −1 when none can take a piece now.</summary>
     public int HoveredColumn()
@@ -107,9 +89,9 @@ public sealed class FourInRowLook : Behaviour
         var cell = game.arr[FourInRows.Columns * row + column].Widget;
         var colour = game.Turn ? Rgba.Blue : Rgba.Red;
         dropGhost.AnchoredPosition = new Vector2(cell.AnchoredPosition.X, FourInRows.DropHeight);
-        dropGhost.Image!.Color = colour with { A = 0.45f };
+        dropGhost.Image!.Color = colour;
         landingGhost.AnchoredPosition = cell.AnchoredPosition;
-        landingGhost.Image!.Color = colour with { A = 0.8f };
+        landingGhost.Image!.Color = colour;
     }
 
     private static void SetShown(SceneObject o, bool shown)
