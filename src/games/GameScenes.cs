@@ -38,6 +38,8 @@ public static class GameScenes
         registry.Add(XO, XoScene.Build);
         registry.Add(Colors, ColorsScene.Build);
         registry.Add(Race, RaceScene.Build);
+        registry.Add(FourInRow, Board.FourInRow.FourInRowScene.Build);
+        registry.Add(Sticks, Board.Sticks.SticksScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
