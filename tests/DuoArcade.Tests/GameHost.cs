@@ -11,12 +11,20 @@ internal static class GameHost
     public static HeadlessHost Create(IRandomSource? random = null, IPreferences? preferences = null) =>
         new(GameScenes.CreateRegistry(), random, preferences);
 
-    /// <summary>A host in the menu with its hub started (the first frame has run).</summary>
-    public static HeadlessHost InMenu(IRandomSource? random = null, IPreferences? preferences = null)
+    /// <summary>
+    /// A host in the menu with its hub started (the first frame has run) and, unless asked to keep
+    /// it, the information panel of a first launch closed, so that the menu's buttons can be pressed.
+    /// </summary>
+    public static HeadlessHost InMenu(IRandomSource? random = null, IPreferences? preferences = null, bool keepWelcome = false)
     {
         var host = Create(random, preferences);
         host.Load(GameScenes.Menu);
         host.Step();
+        if (!keepWelcome && host.Find("Information") is not null)
+        {
+            Assert.True(host.Click("BackInformation"));
+        }
+
         return host;
     }
 

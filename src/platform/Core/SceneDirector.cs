@@ -185,6 +185,7 @@ public sealed class SceneDirector
             }
 
             pendingDestroy.Clear();
+            DetachRemovedFromParents();
             objects.RemoveAll(isRemoved);
             layoutDirty = true;
         }
@@ -200,6 +201,7 @@ public sealed class SceneDirector
                 }
             }
 
+            DetachRemovedFromParents();
             objects.RemoveAll(isRemoved);
             world.OnSceneCleared();
             BuildScene(index);
@@ -216,6 +218,17 @@ public sealed class SceneDirector
         }
 
         pendingCreated.Clear();
+    }
+
+    private void DetachRemovedFromParents()
+    {
+        foreach (var o in objects)
+        {
+            if (!o.InWorld)
+            {
+                o.DetachFromRemainingParent();
+            }
+        }
     }
 
     private void RemoveSubtree(SceneObject obj)
@@ -247,7 +260,8 @@ public sealed class SceneDirector
         drawOrder.Clear();
         foreach (var o in objects)
         {
-            if (o.Widget is not null && o.Parent?.Widget is null && o.IsLive)
+            // A widget under a plain object is drawn with the nearest widget above it, not as a root.
+            if (o.Widget is { ParentWidget: null } && o.IsLive)
             {
                 AppendWidgetTree(o);
             }

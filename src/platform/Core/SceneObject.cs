@@ -38,6 +38,9 @@ public sealed class SceneObject
 
     internal bool InWorld { get; set; }
 
+    /// <summary>Some behaviour on it has not had its scene start yet; physics leaves it out until then.</summary>
+    internal bool AwaitingStart { get; set; }
+
     public Widget? Widget { get; private set; }
 
     public Sprite? Sprite { get; private set; }
@@ -92,6 +95,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        AwaitingStart = true;
         World.Scenes.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -140,6 +144,12 @@ public sealed class SceneObject
     public TCollider AddCollider<TCollider>(TCollider c)
         where TCollider : Collider
     {
+        if (collider is not null)
+        {
+            // One collider per object: the old one would go on colliding unseen.
+            World.Physics.Unregister(collider);
+        }
+
         c.Object = this;
         collider = c;
         World.Physics.Register(c);
@@ -192,6 +202,15 @@ public sealed class SceneObject
     }
 
     internal void ActivateFlagOnly(bool active) => activeSelf = active;
+
+    /// <summary>Leaves the parent's children when this object goes and the parent stays.</summary>
+    internal void DetachFromRemainingParent()
+    {
+        if (Parent is { InWorld: true } parent)
+        {
+            parent.children.Remove(this);
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -102,7 +102,8 @@ public sealed class World
                 var list = o.Behaviours;
                 for (int b = 0; b < list.Count; b++)
                 {
-                    if (list[b].Started)
+                    // An earlier behaviour may have turned the object off.
+                    if (list[b].Started && o.IsLive)
                     {
                         list[b].PhysicsTick();
                     }
@@ -122,7 +123,7 @@ public sealed class World
                 var list = o.Behaviours;
                 for (int b = 0; b < list.Count; b++)
                 {
-                    if (list[b].Started)
+                    if (list[b].Started && o.IsLive)
                     {
                         list[b].Tick();
                     }
@@ -152,15 +153,25 @@ public sealed class World
                 continue;
             }
 
+            if (!o.AwaitingStart)
+            {
+                continue;
+            }
+
             var list = o.Behaviours;
+            bool waiting = false;
             for (int b = 0; b < list.Count; b++)
             {
-                if (!list[b].Started)
+                if (!list[b].Started && o.IsLive)
                 {
                     list[b].Started = true;
                     list[b].SceneStart();
                 }
+
+                waiting |= !list[b].Started;
             }
+
+            o.AwaitingStart = waiting;
         }
     }
 }

@@ -140,12 +140,26 @@ public sealed class FilePreferences : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DeleteQuietly(temp);
+
             // The game goes on with the value in memory; say so once rather than every frame.
             if (!writeFailureReported)
             {
                 writeFailureReported = true;
                 console.WriteLine($"Settings could not be saved to {Path} ({e.Message}); they will last until the game closes.");
             }
+        }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the failure has been reported already.
         }
     }
 }

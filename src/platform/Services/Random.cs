@@ -68,12 +68,14 @@ public sealed class ScriptedRandom : IRandomSource
             return fallback.Range(min, max);
         }
 
-        if (value < min || value > max)
+        // Compared as the float it becomes, so that a script may name either end as written (0.3, 0.7).
+        float drawn = (float)value;
+        if (!(drawn >= min && drawn <= max))
         {
             throw new ScriptedValueOutOfRangeException($"scripted {value} is outside [{min}, {max}]");
         }
 
-        return (float)value;
+        return drawn;
     }
 }
 

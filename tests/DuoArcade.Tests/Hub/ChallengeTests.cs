@@ -1,0 +1,118 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Board.XO;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.Hub;
+
+public class ChallengeTests
+{
+    [Fact]
+    public void A_repeated_game_redraws_the_whole_triple()
+    {
+        var random = new ScriptedRandom().Then(10, 4, 10, 10, 3, 7);
+        var host = GameHost.InMenu(random);
+        host.Click("Challenge Button");
+        Assert.Equal(0, random.Remaining);
+        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+        Assert.Equal("3 7 ", host.Hub().gamelist);
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    private static HeadlessHost XoInChallenge(string gamelist, int red, int blue)
+    {
+        var host = GameHost.InGame(GameScenes.XO, new ScriptedRandom().Then(1));
+        var hub = host.Hub();
+        hub.gamelist = gamelist;
+        hub.redScore = red;
+        hub.blueScore = blue;
+        host.Play();
+        return host;
+    }
+
+    private static void Win(HeadlessHost host, bool red)
+    {
+        var xo = host.Behaviour<xoController>();
+        if (red)
+        {
+            xo.Oscore = 3;
+        }
+        else
+        {
+            xo.Xscore = 3;
+        }
+
+        host.Step();
+    }
+
+    [Fact]
+    public void A_match_inside_a_challenge_scores_and_hands_on_the_next_game()
+    {
+        var host = XoInChallenge("7 10 ", 0, 0);
+        Win(host, red: true);
+        var hub = host.Hub();
+        Assert.Equal(("10 ", 1, 0), (hub.gamelist, hub.redScore, hub.blueScore));
+        Assert.Equal("7", host.Behaviour<xoController>().index);
+        Assert.NotNull(host.Find(GameController.ObjectName));
+
+        host.Click(GamePanels.ContinueButton);
+        Assert.Equal(GameScenes.Sticks, host.CurrentScene);
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    [Theory]
+    [InlineData(1, 0, true, "Red Player Won in the Challenge!", 2, 0)]
+    [InlineData(1, 0, false, "Draw in the challenge!", 1, 1)]
+    [InlineData(0, 1, false, "Blue Player Won in the Challenge!", 0, 2)]
+    public void The_last_match_closes_the_challenge_with_its_result(int red, int blue, bool redWins, string message, int finalRed, int finalBlue)
+    {
+        var host = XoInChallenge("", red, blue);
+        Win(host, redWins);
+
+        var title = host.Label(MatchEnd.TitleName);
+        Assert.Equal(message + "\nResult: " + finalRed + " - " + finalBlue, title.Text);
+        Assert.Equal(30, title.FontSize);
+        Assert.Equal(redWins ? Rgba.Red : Rgba.Blue, title.Color);
+        Assert.Equal(1, host.VibrationCount);
+        Assert.Equal("Red: " + finalRed + " / Blue: " + finalBlue + ".", host.LogLines[^1]);
+        Assert.Null(host.Find(GameController.ObjectName));
+
+        host.Click(GamePanels.ContinueButton);
+        host.Step();
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(("-", 0, 0), (host.Hub().gamelist, host.Hub().redScore, host.Hub().blueScore));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_a_challenge_drops_it_for_a_fresh_hub(bool byBackKey)
+    {
+        var host = XoInChallenge("7 10 ", 1, 0);
+        if (byBackKey)
+        {
+            host.TapBack();
+        }
+        else
+        {
+            host.Click(GamePanels.BackButton);
+        }
+
+        host.Step();
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(("-", 0, 0), (host.Hub().gamelist, host.Hub().redScore, host.Hub().blueScore));
+    }
+
+    [Fact]
+    public void A_decided_match_does_not_score_again()
+    {
+        var host = XoInChallenge("7 ", 0, 0);
+        Win(host, red: true);
+        var xo = host.Behaviour<xoController>();
+        xo.Xscore = 3;
+        host.Step(frames: 3);
+        Assert.Equal((1, 0, "7"), (host.Hub().redScore, host.Hub().blueScore, xo.index));
+        Assert.Equal(" Red Win!" + "\nResult: " + 3 + " - " + 0, host.Label(MatchEnd.TitleName).Text);
+    }
+}

@@ -1,0 +1,186 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Tests.Hub;
+
+public class HubTests
+{
+    [Fact]
+    public void First_launch_plays_music_opens_the_information_panel_and_shows_no_advert()
+    {
+        var host = GameHost.InMenu(keepWelcome: true);
+        Assert.False(host.World.MainCamera!.Audio!.Mute);
+        Assert.Equal(Rgba.White, host.Require(GameController.MusicButtonName).Widget!.Image!.Color);
+        Assert.True(host.Require("Information").IsLive);
+        Assert.Equal("Games Played: " + 0 + " Games.", host.Label("Games Played").Text);
+        Assert.Equal(1, host.Preferences.GetInt(GameController.IsShownKey));
+        host.Step(frames: 5);
+        Assert.Equal(0, host.AdvertRequests);
+    }
+
+    [Fact]
+    public void The_advert_shows_once_after_the_fourth_game_and_not_again_on_relaunch()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.GamesNumKey, 3);
+        var host = GameHost.InMenu(preferences: prefs);
+        Assert.True(host.Click("XO Button"));
+        host.Step();
+        host.TapBack();
+        host.Step(frames: 2);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(4, prefs.GetInt(GameController.GamesNumKey));
+        Assert.Equal(3, prefs.GetInt(GameController.IsShownKey));
+        Assert.Equal(1, host.AdvertRequests);
+        Assert.Contains("Show", host.LogLines);
+
+        var relaunched = GameHost.InMenu(preferences: prefs);
+        relaunched.Step(frames: 5);
+        Assert.Equal(0, relaunched.AdvertRequests);
+
+        Assert.True(relaunched.Click("Pong Button"));
+        relaunched.TapBack();
+        relaunched.Step(frames: 2);
+        Assert.Equal(1, prefs.GetInt(GameController.IsShownKey));
+    }
+
+    [Fact]
+    public void An_advert_already_up_puts_the_request_off()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.GamesNumKey, 8);
+        var host = GameHost.Create(preferences: prefs);
+        host.Adverts.Show();
+        host.Load(GameScenes.Menu).Step();
+        Assert.Equal(0, prefs.GetInt(GameController.IsShownKey));
+        host.StepSeconds(HouseAdverts.ShowSeconds + 0.1f);
+        Assert.Equal(3, prefs.GetInt(GameController.IsShownKey));
+        Assert.Equal(2, host.AdvertRequests);
+    }
+
+    [Fact]
+    public void Random_play_draws_again_on_colors_and_can_reach_the_lucky_draw()
+    {
+        var host = GameHost.InMenu(new ScriptedRandom().Then(4, 4, 11));
+        Assert.True(host.Click("Random Button"));
+        Assert.Equal(GameScenes.LuckyDraw, host.CurrentScene);
+        Assert.Equal("-", host.Hub().gamelist);
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    [Fact]
+    public void The_lucky_draw_lands_on_a_game_and_counts_nothing_again()
+    {
+        var host = GameHost.InMenu(new ScriptedRandom().Then(11, 2));
+        host.Click("Random Button");
+        var draw = host.Behaviour<LuckyDraw>();
+        Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 600));
+        Assert.Equal(LuckyDraw.Games[2], host.CurrentScene);
+        Assert.Equal(GameScenes.Race, draw.Chosen);
+        Assert.NotNull(host.Find(GameController.ObjectName));
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    [Fact]
+    public void Two_presses_of_the_music_button_restore_setting_mute_and_colour()
+    {
+        var host = GameHost.InMenu();
+        var image = host.Require(GameController.MusicButtonName).Widget!.Image!;
+        host.Click(GameController.MusicButtonName);
+        Assert.Equal((1, true, Rgba.Black), (host.Preferences.GetInt("Music"), host.World.MainCamera!.Audio!.Mute, image.Color));
+        host.Click(GameController.MusicButtonName);
+        Assert.Equal((0, false, Rgba.White), (host.Preferences.GetInt("Music"), host.World.MainCamera!.Audio!.Mute, image.Color));
+    }
+
+    [Fact]
+    public void Music_that_is_off_stays_off_in_every_game_of_a_challenge_and_after_the_lucky_draw()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Music", 1);
+
+        var challenge = GameHost.InMenu(new ScriptedRandom().Then(3, 7, 9, 1), prefs);
+        challenge.Click("Challenge Button");
+        challenge.Step();
+        Assert.True(challenge.World.MainCamera!.Audio!.Mute);
+        challenge.Behaviour<DuoArcade.Games.Board.XO.xoController>().Oscore = 3;
+        challenge.Step();
+        challenge.Click(GamePanels.ContinueButton);
+        Assert.Equal(7, challenge.CurrentScene);
+        challenge.Step();
+        Assert.True(challenge.World.MainCamera!.Audio!.Mute);
+
+        var lucky = GameHost.InMenu(new ScriptedRandom().Then(11, 0), prefs);
+        lucky.Click("Random Button");
+        lucky.Step();
+        Assert.True(lucky.World.MainCamera!.Audio!.Mute);
+        Assert.True(lucky.StepUntil(() => lucky.CurrentScene == GameScenes.Pong, 600));
+        lucky.Step();
+        Assert.True(lucky.World.MainCamera!.Audio!.Mute);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_in_the_menu_and_ends_the_hub_in_a_game()
+    {
+        var host = GameHost.InMenu();
+        var hub = host.Find(GameController.ObjectName);
+        host.HoldBack();
+        host.Step(frames: 3);
+        Assert.Same(hub, host.Find(GameController.ObjectName));
+        host.HoldBack(false);
+        host.Step();
+
+        host.Click("XO Button");
+        host.Step();
+        host.TapBack();
+        host.Step();
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.NotSame(hub, host.Find(GameController.ObjectName));
+        Assert.Single(host.World.Scenes.Objects, o => o.Name == GameController.ObjectName);
+    }
+
+    [Theory]
+    [InlineData(1f / 32, 65)]
+    [InlineData(1f / 64, 129)]
+    public void Start_up_waits_longer_than_its_time_never_exactly_it(float frame, int framesUntilMenu)
+    {
+        var host = GameHost.Create();
+        host.Load(GameScenes.StartUp);
+        host.Step(frame, framesUntilMenu - 1);
+        Assert.Equal(GameScenes.StartUp, host.CurrentScene);
+        host.Step(frame);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+    }
+
+    [Fact]
+    public void The_panels_open_and_close_by_the_names_of_their_buttons()
+    {
+        var host = GameHost.InMenu(keepWelcome: true);
+        host.Click("BackInformation");
+        Assert.False(host.Require("Information").IsLive);
+        host.Click("Tutorial Button");
+        Assert.True(host.Require("Tutorial").IsLive);
+        host.Click("BackTutorial");
+        Assert.False(host.Require("Tutorial").IsLive);
+
+        host.Click("Games List Button");
+        Assert.True(host.Require("Games List").IsLive);
+        Assert.False(host.Require("GameGrid").IsLive);
+        host.Click("ListBack");
+        Assert.True(host.Require("GameGrid").IsLive);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.XO)]
+    [InlineData(GameScenes.Pong)]
+    [InlineData(GameScenes.LuckyDraw)]
+    public void Launching_straight_into_a_scene_passes_through_the_menu_and_its_hub(int scene)
+    {
+        var host = GameHost.Create();
+        GameLaunch.Enter(host.World, scene);
+        host.Step();
+        Assert.Equal(scene, host.CurrentScene);
+        Assert.Equal("-", host.Hub().gamelist);
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+}
