@@ -8,45 +8,19 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
-// Usage: headless | draw | startup [path to DuoArcade.Desktop.dll]
-string mode = args.Length > 0 ? args[0] : "headless";
+// Usage: draw | startup [path to DuoArcade.Desktop.dll]; the headless frame is measured by bench/DuoArcade.Bench.
+string mode = args.Length > 0 ? args[0] : "draw";
 return mode switch
 {
-    "headless" => Headless(),
     "draw" => Draw(),
     "startup" => Startup(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll")),
-    _ => Fail($"unknown mode '{mode}': use headless, draw or startup"),
+    _ => Fail($"unknown mode '{mode}': use draw or startup"),
 };
 
 static int Fail(string message)
 {
     Console.Error.WriteLine(message);
     return 2;
-}
-
-// (a) The engine's frame without drawing: input, physics with colliders, ticks.
-static int Headless()
-{
-    var world = new World(BusyScene.Registry());
-    world.Start(0);
-    for (int i = 0; i < 2000; i++)
-    {
-        world.Step(1f / 60f);
-    }
-
-    const int frames = 20000;
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    for (int i = 0; i < frames; i++)
-    {
-        world.Step(1f / 60f);
-    }
-
-    clock.Stop();
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"headless: {BusyScene.Sprites} objects, {BusyScene.Colliders} colliders: "
-        + $"{clock.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} us/frame, {allocated / (double)frames:F1} bytes allocated/frame");
-    return 0;
 }
 
 // (b) The drawn frame of the busy scene beside a bare raylib loop drawing the same shapes and texts.
