@@ -12,6 +12,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private const int ChunkFrames = 2048;
     private const float MusicVolume = 0.5f;
+    private const int MaxRefillsPerFrame = 2;
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly short[] chunk = new short[ChunkFrames];
     private AudioStream music;
@@ -118,7 +119,9 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     private void Fill()
     {
-        while (Raylib.IsAudioStreamProcessed(music))
+        // A bounded number of refills per frame: a device that plays faster than real time
+        // (a null sink) would otherwise keep this loop busy for ever.
+        for (int refill = 0; refill < MaxRefillsPerFrame && Raylib.IsAudioStreamProcessed(music); refill++)
         {
             for (int i = 0; i < chunk.Length; i++)
             {
