@@ -1,3 +1,4 @@
+using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -33,6 +34,7 @@ public static class GameScenes
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
         registry.Add(XO, XoScene.Build);
+        registry.Add(Checkers, CheckersScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
