@@ -19,6 +19,10 @@ internal static class CheckersScene
     private const int Size = 8;
     private const float Frame = 24f;
 
+    // Each square's button sits inside its tile, so that the focus ring drawn around it stays
+    // clear of the diagonal neighbours drawn after it.
+    private const float SquareInset = 16f;
+
     /// <summary>The colour of an empty playable square; no state colour.</summary>
     public static readonly Rgba EmptySquare = Rgba.FromHex(0x2A2E42);
 
@@ -48,10 +52,8 @@ internal static class CheckersScene
         {
             for (int c = 0; c < Size; c++)
             {
-                if (!IsPlayable(r, c))
-                {
-                    SceneKit.Rect(world, "Tile " + r + "," + c, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), OffSquare);
-                }
+                SceneKit.Rect(world, "Tile " + r + "," + c, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell),
+                    IsPlayable(r, c) ? EmptySquare : OffSquare);
             }
         }
 
@@ -112,8 +114,9 @@ internal static class CheckersScene
         var widget = square.AddWidget(new Widget
         {
             AnchoredPosition = SquareAt(k / Size, k % Size),
-            Size = new Vector2(Cell, Cell),
-            Look = WidgetLook.Rectangle,
+            Size = new Vector2(Cell - SquareInset, Cell - SquareInset),
+            Look = WidgetLook.RoundedRectangle,
+            CornerRadius = 12,
             Style = WidgetStyle.Cell,
             Image = new Image { Color = EmptySquare },
         });
