@@ -39,7 +39,7 @@ public static class GameGuide
         GameScenes.Colors => "Arrow keys move your cursor, Enter taps",
         GameScenes.Race => "L or Right Shift drives",
         GameScenes.KeepTheBallIn => "L or Right Shift flashes your block",
-        _ => RedKeys(scene) + " (turns)",
+        _ => RedKeys(scene),
     };
 
     /// <summary>One line per game for the tutorial panel.</summary>

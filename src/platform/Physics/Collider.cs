@@ -16,6 +16,9 @@ public abstract class Collider
 
     internal int Id { get; set; }
 
+    /// <summary>A swept move recorded a crossing with this collider since the last step.</summary>
+    internal bool Crossed { get; set; }
+
     public Vector2 Center
     {
         get

@@ -17,6 +17,7 @@ public sealed class Physics2D
     private HashSet<long> currentContacts = new();
     private readonly HashSet<long> sweptCrossings = new();
     private readonly List<(Collider A, Collider B)> starts = new();
+    private Bounds[] bounds = new Bounds[64];
     private int nextId;
 
     internal void Register(Collider collider)
@@ -51,24 +52,48 @@ public sealed class Physics2D
         colliders.RemoveAll(isGone);
         currentContacts.Clear();
         starts.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        int count = colliders.Count;
+        if (bounds.Length < count)
         {
-            var a = colliders[i];
-            if (!a.Object.IsLive)
+            bounds = new Bounds[Math.Max(count, bounds.Length * 2)];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            bounds[i] = c.Object.IsLive ? new Bounds(c.Center, Reach(c), true, c.Object.AwaitingStart, c.Crossed) : default;
+            c.Crossed = false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var ba = ref bounds[i];
+            if (!ba.Live)
             {
                 continue;
             }
 
-            for (int j = i + 1; j < colliders.Count; j++)
+            var a = colliders[i];
+            for (int j = i + 1; j < count; j++)
             {
-                var b = colliders[j];
-                if (!b.Object.IsLive)
+                ref readonly var bb = ref bounds[j];
+                if (!bb.Live)
                 {
                     continue;
                 }
 
+                // Bounding boxes apart: not touching, so only a crossing or a waiting pair needs a look.
+                var gap = Vector2.Abs(ba.Center - bb.Center) - ba.Reach - bb.Reach;
+                bool near = gap.X <= ContactSkin && gap.Y <= ContactSkin;
+                bool waiting = ba.Waiting || bb.Waiting;
+                if (!near && !waiting && !(ba.Crossed && bb.Crossed))
+                {
+                    continue;
+                }
+
+                var b = colliders[j];
                 long key = PairKey(a, b);
-                if (a.Object.AwaitingStart || b.Object.AwaitingStart)
+                if (waiting)
                 {
                     // Spawned during this physics tick: told of the touch once it has started.
                     if (previousContacts.Contains(key))
@@ -79,7 +104,7 @@ public sealed class Physics2D
                     continue;
                 }
 
-                bool touching = SignedDistance(a, b) <= ContactSkin;
+                bool touching = near && SignedDistance(a, b) <= ContactSkin;
                 if (touching)
                 {
                     currentContacts.Add(key);
@@ -117,10 +142,16 @@ public sealed class Physics2D
             return allowed;
         }
 
+        // The box the move sweeps through: shapes whose bounds miss it cannot be met.
+        var from = mover.Center;
+        var reach = Reach(mover) + new Vector2(ContactSkin);
+        var sweepMin = Vector2.Min(from, from + delta) - reach;
+        var sweepMax = Vector2.Max(from, from + delta) + reach;
+
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (other.IsSensor || other == mover || !other.Object.IsLive || IsRelative(mover.Object, other.Object))
+            if (other.IsSensor || other == mover || !Overlaps(other, sweepMin, sweepMax) || !other.Object.IsLive || IsRelative(mover.Object, other.Object))
             {
                 continue;
             }
@@ -135,18 +166,33 @@ public sealed class Physics2D
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (!other.IsSensor || other == mover || !other.Object.IsLive)
+            if (!other.IsSensor || other == mover || !Overlaps(other, sweepMin, sweepMax) || !other.Object.IsLive)
             {
                 continue;
             }
 
             if (EntryTime(mover, other, delta) <= allowed)
             {
+                mover.Crossed = other.Crossed = true;
                 sweptCrossings.Add(PairKey(mover, other));
             }
         }
 
         return allowed;
+    }
+
+    /// <summary>A collider as one step sees it, gathered once so that each pair test is cheap.</summary>
+    private readonly record struct Bounds(Vector2 Center, Vector2 Reach, bool Live, bool Waiting, bool Crossed);
+
+    /// <summary>Half size of the axis-aligned box that bounds the shape.</summary>
+    private static Vector2 Reach(Collider c) => c.HalfExtents + new Vector2(c.Radius);
+
+    private static bool Overlaps(Collider c, Vector2 min, Vector2 max)
+    {
+        var center = c.Center;
+        var reach = Reach(c);
+        return center.X + reach.X >= min.X && center.X - reach.X <= max.X
+            && center.Y + reach.Y >= min.Y && center.Y - reach.Y <= max.Y;
     }
 
     private static bool IsRelative(SceneObject a, SceneObject b)
