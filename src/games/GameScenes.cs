@@ -40,6 +40,7 @@ public static class GameScenes
         registry.Add(Race, RaceScene.Build);
         registry.Add(FourInRow, Board.FourInRow.FourInRowScene.Build);
         registry.Add(Sticks, Board.Sticks.SticksScene.Build);
+        registry.Add(Checkers, Board.Checkers.CheckersScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
 
         return registry;
