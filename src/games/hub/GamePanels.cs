@@ -29,7 +29,12 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
 
-    public static GamePanelObjects Build(World world, PanelSpec spec, bool arrowFocus = true, bool enterPresses = true)
+    /// <param name="focusPanelsOnly">
+    /// The keys' focus presses only the panels' buttons, never the back button during play: for games
+    /// whose own keys include Space or Enter, so that a press in play cannot leave the game.
+    /// </param>
+    public static GamePanelObjects Build(World world, PanelSpec spec, bool arrowFocus = true, bool enterPresses = true,
+        bool focusPanelsOnly = false)
     {
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", spec.Back,
@@ -37,8 +42,22 @@ public static class GamePanels
 
         var start = BuildStartPanel(world, spec);
         var result = BuildResultPanel(world, spec, out var title);
-        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses);
+        Func<Button, bool>? filter = focusPanelsOnly ? b => IsUnder(b.Object, start) || IsUnder(b.Object, result) : null;
+        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses, filter);
         return new GamePanelObjects(start, result, title);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static SceneObject BuildStartPanel(World world, PanelSpec spec)
