@@ -34,6 +34,8 @@ public static class GameScenes
         registry.Add(Menu, MenuScene.Build);
         registry.Add(XO, XoScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
+        registry.Add(CatchTheCoins, ActionGames.Coins.CoinsScene.Build);
+        registry.Add(KeepTheBallIn, ActionGames.KeepBall.KeepBallScene.Build);
 
         return registry;
     }
