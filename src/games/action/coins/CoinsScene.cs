@@ -66,8 +66,9 @@ public static class CoinsScene
         var panels = GamePanels.Build(world, new PanelSpec(
             GameScenes.Title(GameScenes.CatchTheCoins),
             GameGuide.Rules(GameScenes.CatchTheCoins)
-                + "\nThe ball bounces off the walls and slows down; each coin it touches counts for the side to move."
-                + " When it stops, the turn passes and " + CannonController.CoinsPerTurn + " new coins appear.",
+                + "\nThe ball bounces off the walls and slows down; every coin"
+                + "\nit touches counts for the side to move. When it stops,"
+                + "\nthe turn passes and " + CannonController.CoinsPerTurn + " new coins appear.",
             GameGuide.RedKeys(GameScenes.CatchTheCoins) + "\nor click Shoot",
             GameGuide.BlueKeys(GameScenes.CatchTheCoins) + "\nor click Shoot",
             cannon.playBtn,

@@ -71,8 +71,9 @@ public static class KeepBallScene
         var panels = GamePanels.Build(world, new PanelSpec(
             GameScenes.Title(GameScenes.KeepTheBallIn),
             GameGuide.Rules(GameScenes.KeepTheBallIn)
-                + "\nRed guards the left goal, Blue the right. Lift a finger on your half to show your block for a moment;"
-                + " each bounce off a block makes the ball faster.",
+                + "\nRed guards the left goal, Blue the right. Lift a finger"
+                + "\non your half to show your block for a moment;"
+                + "\nevery bounce off a block makes the ball faster.",
             GameGuide.RedKeys(GameScenes.KeepTheBallIn) + "\nor click the left half",
             GameGuide.BlueKeys(GameScenes.KeepTheBallIn) + "\nor click the right half",
             controller.PlayBtn,
