@@ -298,23 +298,37 @@ public class KeepBallTests
         Assert.True(controller.IsLeftAcitve && controller.IsRightActive);
     }
 
-    [Fact]
-    public void The_match_end_of_a_challenge_logs_the_game_list_and_moves_it_on()
+    [Theory]
+    [InlineData("3 7 ", "3", GameScenes.XO)]
+    [InlineData("", "1", GameScenes.Menu)]
+    public void The_match_end_of_a_challenge_logs_the_game_list_and_carries_the_challenge_on(string list, string next, int loads)
     {
         var game = InPlay();
         var (host, _, ball) = game;
-        host.Hub().gamelist = "3 7 ";
+        var hub = host.Hub();
+        hub.gamelist = list;
+        hub.redScore = 1;
         ball.redScore = 2;
         Place(game, 8.6f, 0f, 5f, 3f);
         host.Step();
 
-        Assert.Contains("3 7 ", host.LogLines);
-        Assert.Equal("3", ball.index);
-        Assert.Equal("7 ", host.Hub().gamelist);
-        Assert.Equal(1, host.Hub().redScore);
-        Assert.Equal(" Red Win!" + "\nResult: " + 3 + " - " + 0, host.Label(MatchEnd.TitleName).Text);
+        Assert.Equal(list, host.LogLines[^(list.Length == 0 ? 2 : 1)]);
+        Assert.Equal(next, ball.index);
+        Assert.Equal(2, hub.redScore);
+        var title = host.Label(MatchEnd.TitleName).Text;
+        if (list.Length == 0)
+        {
+            Assert.Equal("Red Player Won in the Challenge!" + "\nResult: " + 2 + " - " + 0, title);
+            Assert.Equal("Red: 2 / Blue: 0.", host.LogLines[^1]);
+        }
+        else
+        {
+            Assert.Equal("7 ", hub.gamelist);
+            Assert.Equal(" Red Win!" + "\nResult: " + 3 + " - " + 0, title);
+        }
+
         Assert.True(host.Click(GamePanels.ContinueButton));
-        Assert.Equal(GameScenes.XO, host.CurrentScene);
+        Assert.Equal(loads, host.CurrentScene);
     }
 
     [Fact]
