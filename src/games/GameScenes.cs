@@ -1,3 +1,5 @@
+using DuoArcade.Games.ActionGames.Race;
+using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -32,7 +34,13 @@ public static class GameScenes
 
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
+        registry.Add(Pong, ActionGames.Pong.PongScene.Build);
         registry.Add(XO, XoScene.Build);
+        registry.Add(Colors, ColorsScene.Build);
+        registry.Add(Race, RaceScene.Build);
+        registry.Add(FourInRow, Board.FourInRow.FourInRowScene.Build);
+        registry.Add(Sticks, Board.Sticks.SticksScene.Build);
+        registry.Add(Checkers, Board.Checkers.CheckersScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
         registry.Add(CatchTheCoins, ActionGames.Coins.CoinsScene.Build);
         registry.Add(KeepTheBallIn, ActionGames.KeepBall.KeepBallScene.Build);

@@ -332,7 +332,9 @@ public sealed class KeyFocus : KeyBinding
 
         if (ctx.AnyWentDown(Press))
         {
-            var target = focused ?? Primary(ctx.World);
+            // With nothing focused a press key reaches only a primary button (a panel's play or
+            // continue): during play it must not press the back button or a game's own button.
+            var target = focused ?? Primary(ctx.World, primaryOnly: true);
             if (target is not null)
             {
                 ui.Focused = target;
@@ -343,7 +345,7 @@ public sealed class KeyFocus : KeyBinding
 
     private bool Accepts(UiSystem ui, Button b) => (filter is null || filter(b)) && ui.IsReachable(b);
 
-    private Button? Primary(World world)
+    private Button? Primary(World world, bool primaryOnly = false)
     {
         Button? first = null;
         var order = world.Scenes.WidgetDrawOrder;
@@ -363,7 +365,7 @@ public sealed class KeyFocus : KeyBinding
             first = b;
         }
 
-        return first;
+        return primaryOnly ? null : first;
     }
 
     private Button? Nearest(World world, Button from, Vector2 direction)

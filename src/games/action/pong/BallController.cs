@@ -1,0 +1,230 @@
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.Pong;
+
+/// <summary>
+/// The Pong ball: serves in a random direction, holds at the centre through the countdown,
+/// flies along its own right axis, bounces off the walls and paddles, speeds up at every paddle
+/// hit, counts goals and decides the match at 3. Red guards the left goal, Blue the right.
+/// </summary>
+public sealed class BallController : Behaviour
+{
+    public const string WallTag = "Top&BotBorders";
+    public const string LeftBlockTag = "LeftBlock";
+    public const string RightBlockTag = "RightBlock";
+    public const string LeftBorderTag = "LeftBorder";
+    public const string RightBorderTag = "RightBorder";
+    public const short GoalsToWin = 3;
+
+    public static readonly MatchTexts Texts = new(" Red Win!", " Blue Win!", "", TitleColour.Unchanged);
+
+    public float startSpeed;
+    public float MaxSpeed;
+    public TextLabel? scoreTxt;
+    public TextLabel? countDownTxt;
+    public SceneObject? winMess;
+    public float speedX;
+    public float time = 3f;
+    public float prevTime;
+    public short leftScore;
+    public short rightScore;
+    public string index = "1";
+    public bool IsHit = true;
+    public bool IsStart;
+    public Vector2 prev;
+    public SceneObject? go;
+    public GameController? gc;
+
+    protected override void SceneStart()
+    {
+        go = MatchEnd.FindHub(World, out gc);
+        SetRandomSpeed();
+        SetText(countDownTxt, "3");
+    }
+
+    protected override void Tick()
+    {
+        if (Input.BackHeld)
+        {
+            Scenes.Load(GameScenes.Menu);
+        }
+
+        if (!IsStart)
+        {
+            return;
+        }
+
+        // Only the playfield's plane: rounding leaves a trace of depth in the turned axis.
+        var right = Object.Right;
+        Move(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
+        CountDown();
+
+        prevTime += Time.DeltaTime;
+        if (prevTime > 0.1f)
+        {
+            prev = new Vector2(0f, Object.Position.Y);
+            prevTime = 0f;
+        }
+    }
+
+    protected override void CollisionStart(SceneObject other)
+    {
+        string tag = other.Tag;
+        if (tag == WallTag)
+        {
+            var e = Object.EulerAngles;
+            Object.EulerAngles = new Vector3(e.X + 180f, e.Y, e.Z);
+        }
+
+        if (tag == RightBlockTag || tag == LeftBlockTag)
+        {
+            setBallAngle(other);
+            setDirection();
+        }
+
+        if (tag == RightBorderTag || tag == LeftBorderTag)
+        {
+            ResetGame();
+            if (tag == RightBorderTag)
+            {
+                leftScore++;
+            }
+            else
+            {
+                rightScore++;
+            }
+
+            SetText(scoreTxt, leftScore + " - " + rightScore);
+            if (leftScore == GoalsToWin)
+            {
+                PassToNextScene(true);
+            }
+            else if (rightScore == GoalsToWin)
+            {
+                PassToNextScene(false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A swept move. A ball already resting against a solid and pushed into it (it dropped onto a
+    /// paddle's end and was sent on downward) would otherwise freeze there, so the rest of the
+    /// move slides along the surface: across first, then up or down.
+    /// </summary>
+    private void Move(Vector3 delta)
+    {
+        var before = Object.Position;
+        Object.MoveBy(delta);
+        if (Object.Position != before || delta == Vector3.Zero)
+        {
+            return;
+        }
+
+        Object.MoveBy(new Vector3(delta.X, 0f, 0f));
+        if (Object.Position == before)
+        {
+            Object.MoveBy(new Vector3(0f, delta.Y, 0f));
+        }
+    }
+
+    private void SetRandomSpeed()
+    {
+        speedX = startSpeed;
+        int a = Random.Range(10, 80);
+        int b = Random.Range(0, 2);
+        int c = Random.Range(0, 2);
+        Object.EulerAngles = c != 0 ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
+        Object.EulerAngles = new Vector3(0f, Object.EulerAngles.Y, b != 0 ? a : -a);
+    }
+
+    private void CountDown()
+    {
+        if (!IsHit)
+        {
+            return;
+        }
+
+        time -= Time.DeltaTime;
+        float t = time;
+        if (t <= 3 && t >= -0.9)
+        {
+            Object.Position = Vector3.Zero;
+        }
+
+        if (t >= 2 && t <= 2.1)
+        {
+            SetText(countDownTxt, "2");
+        }
+        else if (t >= 1 && t <= 1.1)
+        {
+            SetText(countDownTxt, "1");
+        }
+        else if (t >= 0 && t <= 0.1)
+        {
+            SetText(countDownTxt, "Go!");
+        }
+        else if (t >= -0.9 && t <= -0.5f)
+        {
+            SetText(countDownTxt, "");
+            IsHit = false;
+        }
+    }
+
+    private void setBallAngle(SceneObject barrier)
+    {
+        float y = Object.Position.Y;
+        int b = Random.Range(10, 80);
+        int s = y > prev.Y ? 1 : -1;
+        float d = barrier.Tag == RightBlockTag ? 180f : 0f;
+        Object.EulerAngles = new Vector3(0f, d, s * b);
+    }
+
+    private void setDirection()
+    {
+        if (MathF.Abs(speedX) < MaxSpeed)
+        {
+            speedX += speedX > 0f ? 1f : -1f;
+        }
+    }
+
+    private void ResetGame()
+    {
+        SetText(countDownTxt, "3");
+        time = 3f;
+        IsHit = true;
+        World.Vibration.Vibrate();
+        SetRandomSpeed();
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    // No guard: the deciding goal clears IsStart, so the ball stops and no second call comes.
+    private void PassToNextScene(bool RedOrBlue)
+    {
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue);
+        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
+        IsStart = false;
+    }
+
+    private void FixWinMessage(bool RedOrBlue) =>
+        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(leftScore, rightScore));
+
+    public void playBtn()
+    {
+        IsStart = true;
+        MatchEnd.HideStartPanel(World);
+    }
+
+    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+
+    public void BackBtn() => MatchEnd.Leave(World, go);
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.Pong;
+
+/// <summary>
+/// Blue's paddle on the right: the same touch rules as the left paddle with the sides swapped;
+/// it also writes both paddles' touch numbers to the debug log while one or two fingers are down.
+/// </summary>
+public sealed class RightController : Behaviour
+{
+    public BoxCollider? RightColl;
+    public Vector3 wp;
+    public SceneObject? go;
+    public LeftController? l;
+    public bool IsTouchRight;
+    public int Index;
+
+    // The debug line changes only when a touch number does, so most ticks reuse it.
+    private string? lastLine;
+    private int lastRight;
+    private int lastLeft;
+
+    protected override void SceneStart()
+    {
+        RightColl = Object.Collider as BoxCollider;
+        go = Scenes.FindByTag(BallController.LeftBlockTag);
+        l = go?.Get<LeftController>();
+    }
+
+    protected override void PhysicsTick()
+    {
+        int n = Input.TouchCount;
+        if (n < 1 || n > 2)
+        {
+            return;
+        }
+
+        Log.Line(DebugLine(Index, l?.Index ?? 0));
+
+        for (int i = 0; i < n; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began)
+            {
+                continue;
+            }
+
+            wp = PaddleTouch.ToWorld(touch, Object);
+            if (RightColl is not null && RightColl.OverlapPoint(new Vector2(wp.X, wp.Y)))
+            {
+                Index = i;
+                if (l is not null && l.Index == 0 && i == 0 && n == 2)
+                {
+                    l.Index = 1;
+                }
+
+                IsTouchRight = true;
+            }
+        }
+
+        // The other finger lifted: this one is touch 0 now.
+        if (Index == 1 && n == 1 && IsTouchRight)
+        {
+            Index = 0;
+        }
+
+        if (l is not null && l.Index == 0 && Index == 0 && n == 2)
+        {
+            l.Index = 1;
+        }
+
+        if (Index < 0 || Index >= n)
+        {
+            return;
+        }
+
+        var own = Input.GetTouch(Index);
+        if (own.Phase == TouchPhase.Ended)
+        {
+            Index = -1;
+            IsTouchRight = false;
+            return;
+        }
+
+        if (IsTouchRight)
+        {
+            wp = PaddleTouch.ToWorld(own, Object);
+            PaddleTouch.FollowHeight(Object, wp.Y);
+        }
+    }
+
+    private string DebugLine(int right, int left)
+    {
+        if (lastLine is null || right != lastRight || left != lastLeft)
+        {
+            lastLine = "Right: " + right + " Left:" + left;
+            lastRight = right;
+            lastLeft = left;
+        }
+
+        return lastLine;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.Race;
+
+/// <summary>
+/// The finish of a tapping race: every press of a player's button moves their car one step up
+/// the road, and the first car to touch the finish wins. A race has no draw.
+/// </summary>
+public sealed class RoadController : Behaviour
+{
+    public const float Step = 0.1f;
+    public const string RedCarTag = "RedCar";
+    public const string BlueCarTag = "BlueCar";
+
+    public static readonly MatchTexts Texts = new("Red Win!", "Blue Win!", "Draw", TitleColour.Unchanged);
+
+    private static readonly Vector3 StepUp = new(0f, Step, 0f);
+
+    public SceneObject? winMess;
+    public SceneObject? redCar;
+    public SceneObject? blueCar;
+    public SceneObject? go;
+    public GameController? gc;
+    public string index = "1";
+    public bool IsFinished;
+
+    protected override void SceneStart()
+    {
+        go = MatchEnd.FindHub(World, out gc);
+        redCar = Scenes.FindByTag(RedCarTag);
+        blueCar = Scenes.FindByTag(BlueCarTag);
+    }
+
+    protected override void Tick()
+    {
+        if (Input.BackWentDown)
+        {
+            Scenes.Load(GameScenes.Menu);
+        }
+    }
+
+    // Swept, so that the finish hears of a car that reaches it in this step.
+    public void MoveRedCar()
+    {
+        if (!IsFinished)
+        {
+            redCar?.MoveBy(StepUp);
+        }
+    }
+
+    public void MoveBlueCar()
+    {
+        if (!IsFinished)
+        {
+            blueCar?.MoveBy(StepUp);
+        }
+    }
+
+    // Starts of one physics tick arrive in the creation order of the objects, so when both cars
+    // arrive together the first of them decides and the second finds the match decided.
+    protected override void CollisionStart(SceneObject other)
+    {
+        switch (other.Tag)
+        {
+            case RedCarTag:
+                PassToNextScene(true, false);
+                break;
+            case BlueCarTag:
+                PassToNextScene(false, false);
+                break;
+        }
+    }
+
+    private void PassToNextScene(bool RedOrBlue, bool IsDraw)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue, IsDraw);
+        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw) ?? index;
+    }
+
+    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, IsDraw);
+
+    public void playBtn() => MatchEnd.HideStartPanel(World);
+
+    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+
+    public void BackBtn() => MatchEnd.Leave(World, go);
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Checkers;
+
+internal static class CheckersScene
+{
+    public const float Cell = 104f;
+    public const string BoardName = "Board";
+
+    /// <summary>The square the keyboard cursor first lands on: the middle of Blue's front row, Blue moving first.</summary>
+    public const int CursorStart = 19;
+
+    public const int NoArrow = -1;
+    public const int OffBoard = -2;
+
+    private const int Size = 8;
+    private const float Frame = 24f;
+
+    // Each square's button sits inside its tile, so that the focus ring drawn around it stays
+    // clear of the diagonal neighbours drawn after it.
+    private const float SquareInset = 16f;
+
+    /// <summary>The colour of an empty playable square; no state colour.</summary>
+    public static readonly Rgba EmptySquare = Rgba.FromHex(0x2A2E42);
+
+    private static readonly Rgba OffSquare = Rgba.FromHex(0x4A5070);
+
+    /// <summary>Playable squares are those whose row and column add up to an odd number.</summary>
+    public static bool IsPlayable(int row, int column) => (row + column) % 2 == 1;
+
+    /// <summary>
+    /// Where a square lies on the board panel. Rows run across the screen, so that Blue (rows 0
+    /// to 2) sits on the right and Red (rows 5 to 7) on the left.
+    /// </summary>
+    public static Vector2 SquareAt(int row, int column) =>
+        new((3.5f - row) * Cell, (column - 3.5f) * Cell);
+
+    public static void Build(World world)
+    {
+        SceneKit.Backdrop(world);
+        var controller = world.Scenes.Create("Checkers Controller").Add(new CheckersController());
+        var look = world.Scenes.Create("Board Look").Add(new CheckersBoardLook());
+
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 480), new Vector2(900, 80), "Checkers", 64, Rgba.White);
+        var boardPanel = SceneKit.Rect(world, BoardName, null, new Vector2(0, -40),
+            new Vector2(Size * Cell + 2 * Frame, Size * Cell + 2 * Frame), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 28);
+
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                SceneKit.Rect(world, "Tile " + r + "," + c, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell),
+                    IsPlayable(r, c) ? EmptySquare : OffSquare);
+            }
+        }
+
+        // The cursor's first square is made first: with nothing focused, an arrow key starts
+        // from the earliest square in drawing order.
+        var squares = new Button?[Size * Size];
+        squares[CursorStart] = Square(world, boardPanel, CursorStart, controller);
+        for (int k = 0; k < squares.Length; k++)
+        {
+            if (k != CursorStart && IsPlayable(k / Size, k % Size))
+            {
+                squares[k] = Square(world, boardPanel, k, controller);
+            }
+        }
+
+        var ring = SceneKit.Rect(world, "Selection", boardPanel, Vector2.Zero, new Vector2(Cell - 8, Cell - 8), SceneKit.Gold, WidgetLook.Ring);
+        ring.Widget!.BlocksPresses = false;
+        ring.SetActive(false);
+
+        var (redTurn, redCount) = SideCard(world, "Red Player", new Vector2(-740, -40), "Red", Rgba.Red, WidgetLook.Circle, "moves right \u2192",
+            CheckersController.Wait);
+        var (blueTurn, blueCount) = SideCard(world, "Blue Player", new Vector2(740, -40), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "\u2190 moves left",
+            CheckersController.YourTurn);
+
+        var panels = GamePanels.Build(world, new PanelSpec(
+            "Checkers",
+            GameGuide.Rules(GameScenes.Checkers)
+                + "\nA man that reaches the far side is crowned a queen and steps both ways. A capture that can go on keeps the turn."
+                + "\nNo pieces or no move left loses; one piece each is a draw.",
+            GameGuide.RedKeys(GameScenes.Checkers) + "\nor click a square",
+            GameGuide.BlueKeys(GameScenes.Checkers) + "\nor click a square",
+            controller.playBtn,
+            controller.WhileFinished,
+            controller.BackBtn),
+            arrowFocus: false,
+            enterPresses: false);
+
+        // One cursor for both players: the arrows move it over the squares (or over a panel's
+        // buttons while one is up), Enter presses. The panels' own binding keeps only Space, so
+        // that one Enter is never taken by two bindings.
+        var cursor = new CursorFilter(world, squares, panels.StartPanel, panels.ResultPanel);
+        world.Input.Bind(new KeyFocus([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter, Key.KeypadEnter], cursor.Accepts));
+
+        controller.arr = squares;
+        controller.invisibleColor = EmptySquare;
+        controller.redTurnTxt = redTurn;
+        controller.blueTurnTxt = blueTurn;
+        controller.winMess = panels.ResultPanel;
+        look.controller = controller;
+        look.selection = ring;
+        look.redCount = redCount;
+        look.blueCount = blueCount;
+    }
+
+    private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)
+    {
+        var square = world.Scenes.Create(k.ToString(CultureInfo.InvariantCulture), boardPanel);
+        var widget = square.AddWidget(new Widget
+        {
+            AnchoredPosition = SquareAt(k / Size, k % Size),
+            Size = new Vector2(Cell - SquareInset, Cell - SquareInset),
+            Look = WidgetLook.RoundedRectangle,
+            CornerRadius = 12,
+            Style = WidgetStyle.Cell,
+            Image = new Image { Color = EmptySquare },
+        });
+        return widget.AddButton().Bind(controller.OnClick);
+    }
+
+    private static (TextLabel Turn, TextLabel Count) SideCard(World world, string name, Vector2 at, string player, Rgba colour,
+        WidgetLook mark, string direction, string turnText)
+    {
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 420), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 150), new Vector2(48, 48), colour, mark, corner: 8);
+        SceneKit.Label(world, name + " Name", card, new Vector2(0, 80), new Vector2(320, 64), player, 48, colour);
+        var turn = SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 72), turnText, 44, Rgba.White).Widget!.Label!;
+        var count = SceneKit.Label(world, name + " Pieces", card, new Vector2(0, -80), new Vector2(320, 56), "", 32, SceneKit.SecondaryText,
+            face: FontFace.Text).Widget!.Label!;
+        SceneKit.Label(world, name + " Direction", card, new Vector2(0, -150), new Vector2(320, 48), direction, 28, SceneKit.SecondaryText,
+            face: FontFace.Text);
+        return (turn, count);
+    }
+
+    /// <summary>
+    /// The buttons the board cursor may stand on: a panel's buttons while one is up, otherwise the
+    /// squares. On a board of diagonal squares the nearest square straight left lies two rows
+    /// away in the same band, so half the board could never be reached; while an arrow goes
+    /// down this filter lets through only the one diagonal neighbour that arrow steps to.
+    /// </summary>
+    private sealed class CursorFilter(World world, Button?[] squares, SceneObject startPanel, SceneObject resultPanel)
+    {
+        public bool Accepts(Button button)
+        {
+            int k = Array.IndexOf(squares, button);
+            if (k < 0)
+            {
+                return IsUnder(button.Object, startPanel) || IsUnder(button.Object, resultPanel);
+            }
+
+            var focused = world.Ui.Focused;
+            int from = focused is null ? -1 : Array.IndexOf(squares, focused);
+            if (from < 0 || button == focused)
+            {
+                return true;
+            }
+
+            int step = CursorStep(from / Size, from % Size, world.Input);
+            return step == NoArrow || k == step;
+        }
+
+        private static bool IsUnder(SceneObject o, SceneObject panel)
+        {
+            for (var p = o.Parent; p is not null; p = p.Parent)
+            {
+                if (p == panel)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The square an arrow key moves the cursor to from (row, column): <see cref="NoArrow"/> when
+    /// no arrow went down, <see cref="OffBoard"/> when the step would leave the board. Left and right cross rows and keep to a band of two columns; up and down cross
+    /// columns and keep to a band of two rows, so that a key held in one direction runs straight
+    /// and the opposite key comes back. Arrows are read in the focus binding's order.
+    /// </summary>
+    public static int CursorStep(int row, int column, InputState input)
+    {
+        int r, c;
+        if (input.KeyWentDown(Key.Up) || input.KeyWentDown(Key.Down))
+        {
+            c = column + (input.KeyWentDown(Key.Up) ? 1 : -1);
+            r = row ^ 1;
+        }
+        else if (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.Right))
+        {
+            // Screen x falls as the row grows: left is towards Red's side.
+            r = row + (input.KeyWentDown(Key.Left) ? 1 : -1);
+            c = column ^ 1;
+        }
+        else
+        {
+            return NoArrow;
+        }
+
+        return r is >= 0 and < Size && c is >= 0 and < Size ? Size * r + c : OffBoard;
+    }
+}

@@ -1,0 +1,123 @@
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Colors;
+
+/// <summary>
+/// A tapping race on a board of circles, no turns: Red wins when every circle is red, Blue when
+/// none is. The circles' sprite colours are the whole board; <see cref="ImageController"/> flips them.
+/// </summary>
+public sealed class ColorGameController : Behaviour
+{
+    public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public Sprite[] board = [];
+    public SceneObject? winMess;
+    public GameController? gc;
+    public SceneObject? go;
+    public string index = "1";
+    public bool IsFinished;
+
+    protected override void SceneStart()
+    {
+        go = MatchEnd.FindHub(World, out gc);
+        InitionalBoard();
+    }
+
+    protected override void Tick()
+    {
+        if (Input.BackWentDown)
+        {
+            Scenes.Load(GameScenes.Menu);
+        }
+
+        CheckWin();
+    }
+
+    // Half red, half blue in random places: each circle draws the colour it prefers and gets it
+    // while that colour has room; with an odd count the last circle takes the other colour.
+    private void InitionalBoard()
+    {
+        int half = board.Length / 2;
+        int red = 0, blue = 0;
+        foreach (var sprite in board)
+        {
+            bool prefersBlue = Random.Range(0, 2) == 1;
+            bool isBlue = prefersBlue ? blue < half : red >= half;
+            sprite.Color = isBlue ? Rgba.Blue : Rgba.Red;
+            if (isBlue)
+            {
+                blue++;
+            }
+            else
+            {
+                red++;
+            }
+        }
+    }
+
+    private void CheckWin()
+    {
+        int red = 0, notRed = 0;
+        foreach (var sprite in board)
+        {
+            if (sprite.Color.Matches(Rgba.Red))
+            {
+                red++;
+            }
+            else
+            {
+                notRed++;
+            }
+        }
+
+        if (notRed == board.Length)
+        {
+            PassToNextScene(false);
+        }
+        else if (red == board.Length)
+        {
+            PassToNextScene(true);
+        }
+    }
+
+    /// <summary>Flips the image of the widget last pressed between red and blue; no scene button uses it.</summary>
+    public void OnClickColor()
+    {
+        var image = World.Ui.LastPressed?.Widget?.Image;
+        if (image is null)
+        {
+            return;
+        }
+
+        if (image.Color.Matches(Rgba.Red))
+        {
+            image.Color = Rgba.Blue;
+        }
+        else if (image.Color.Matches(Rgba.Blue))
+        {
+            image.Color = Rgba.Red;
+        }
+    }
+
+    private void PassToNextScene(bool RedOrBlue)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue);
+        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
+    }
+
+    private void FixWinMessage(bool RedOrBlue) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, false);
+
+    public void playBtn() => MatchEnd.HideStartPanel(World);
+
+    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+
+    public void BackBtn() => MatchEnd.Leave(World, go);
+}

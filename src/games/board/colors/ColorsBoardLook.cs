@@ -1,0 +1,79 @@
+using System.Globalization;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Colors;
+
+/// <summary>
+/// Drawing only: shows how many circles each side holds, and keeps the result panel's buttons
+/// hidden for a moment, so that taps still flying when the match ends (Space and Enter tap here)
+/// do not skip the result. It changes no circle.
+/// </summary>
+public sealed class ColorsBoardLook : Behaviour
+{
+    public const float ResultButtonsDelay = 1f;
+
+    public Sprite[] board = [];
+    public TextLabel? redCount;
+    public TextLabel? blueCount;
+    public SceneObject? resultPanel;
+    public SceneObject[] resultButtons = [];
+
+    private string[] numbers = [];
+    private int shownRed = -1;
+    private int shownBlue = -1;
+    private float resultShownFor;
+    private bool buttonsShown;
+
+    protected override void SceneStart()
+    {
+        numbers = new string[board.Length + 1];
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Tick()
+    {
+        int red = 0, blue = 0;
+        foreach (var sprite in board)
+        {
+            if (sprite.Color.Matches(Rgba.Red))
+            {
+                red++;
+            }
+            else if (sprite.Color.Matches(Rgba.Blue))
+            {
+                blue++;
+            }
+        }
+
+        if (red != shownRed && redCount is not null)
+        {
+            redCount.Text = numbers[red];
+            shownRed = red;
+        }
+
+        if (blue != shownBlue && blueCount is not null)
+        {
+            blueCount.Text = numbers[blue];
+            shownBlue = blue;
+        }
+
+        if (buttonsShown || resultPanel is null || !resultPanel.IsLive)
+        {
+            return;
+        }
+
+        resultShownFor += Time.DeltaTime;
+        if (resultShownFor >= ResultButtonsDelay)
+        {
+            foreach (var button in resultButtons)
+            {
+                button.SetActive(true);
+            }
+
+            buttonsShown = true;
+        }
+    }
+}

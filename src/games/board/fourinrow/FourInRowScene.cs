@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.FourInRow;
+
+public static class FourInRowScene
+{
+    private const float Pitch = 116f;
+    private const float Disc = 100f;
+
+    // The cells' parent is centred on the canvas; the top row lies at 250, below the drop height.
+    private const float TopRowY = 250f;
+
+    public static readonly Rgba BoardColour = Rgba.FromHex(0x2A3358);
+
+    // Empty cells show the backdrop through the board: a hole, neither red nor blue.
+    public static readonly Rgba HoleColour = Rgba.FromHex(0x14161F);
+
+    private static readonly Key[] Digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7];
+    private static readonly Key[] Keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7];
+
+    public static Vector2 CellPosition(int row, int column) =>
+        new((column - (FourInRows.Columns - 1) / 2f) * Pitch, TopRowY - row * Pitch);
+
+    public static void Build(World world)
+    {
+        SceneKit.Backdrop(world);
+        var controller = world.Scenes.Create("Four In Row Controller").Add(new FourInRows());
+        var preview = world.Scenes.Create("Landing Preview").Add(new LandingPreview());
+
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "Four in a row", 64, Rgba.White);
+
+        var boardCentre = new Vector2(0, TopRowY - (FourInRows.Rows - 1) * Pitch / 2f);
+        var boardSize = new Vector2(FourInRows.Columns * Pitch + 28, FourInRows.Rows * Pitch + 28);
+        SceneKit.Rect(world, "Board", null, boardCentre, boardSize, BoardColour, WidgetLook.RoundedRectangle, corner: 32);
+
+        // The cells' parent covers the canvas, so its anchored coordinates are the canvas centre's.
+        var grid = world.Scenes.Create("Grid");
+        grid.AddWidget(new Widget { Stretch = true });
+
+        for (int i = 0; i < FourInRows.Rows * FourInRows.Columns; i++)
+        {
+            // A hole stays behind each cell, so the board keeps its look while a piece is falling.
+            var hole = world.Scenes.Create("Hole " + i, grid);
+            hole.AddWidget(new Widget
+            {
+                AnchoredPosition = CellPosition(i / FourInRows.Columns, i % FourInRows.Columns),
+                Size = new Vector2(Disc, Disc),
+                Look = WidgetLook.Circle,
+                Image = new Image { Color = HoleColour },
+                BlocksPresses = false,
+            });
+        }
+
+        var cells = new Button[FourInRows.Rows * FourInRows.Columns];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var cell = world.Scenes.Create(i.ToString(CultureInfo.InvariantCulture), grid);
+            var widget = cell.AddWidget(new Widget
+            {
+                AnchoredPosition = CellPosition(i / FourInRows.Columns, i % FourInRows.Columns),
+                Size = new Vector2(Disc, Disc),
+                Look = WidgetLook.Circle,
+                Style = WidgetStyle.Cell,
+                Image = new Image { Color = HoleColour },
+            });
+            cells[i] = widget.AddButton().Bind(controller.onClick);
+        }
+
+        var dropGhost = Ghost(world, "Drop Ghost", grid, WidgetLook.Ring);
+        var landingGhost = Ghost(world, "Landing Ghost", grid, WidgetLook.Ring);
+
+        var red = PlayerCard(world, "Red Player", new Vector2(-700, boardCentre.Y), "Red player", Rgba.Red, WidgetLook.Circle);
+        var blue = PlayerCard(world, "Blue Player", new Vector2(700, boardCentre.Y), "Blue player", Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        // Number keys press a column's top cell: a real click, so the cell is the widget last pressed.
+        for (int column = 0; column < FourInRows.Columns; column++)
+        {
+            world.Input.Bind(new KeyPressesButton(column.ToString(CultureInfo.InvariantCulture), Digits[column], Keypad[column]));
+        }
+
+        var panels = GamePanels.Build(world, new PanelSpec(
+            "Four in a row",
+            GameGuide.Rules(GameScenes.FourInRow)
+                + "\nClick any cell of a column: the piece falls to its lowest free cell. A full grid with no line is a draw.",
+            GameGuide.RedKeys(GameScenes.FourInRow) + "\nor click a column",
+            GameGuide.BlueKeys(GameScenes.FourInRow) + "\nor click a column",
+            controller.playBtn,
+            controller.WhileFinished,
+            controller.BackBtn));
+
+        controller.arr = cells;
+        controller.redTxt = red;
+        controller.blueTxt = blue;
+        controller.winMess = panels.ResultPanel;
+
+        preview.game = controller;
+        preview.startPanel = panels.StartPanel;
+        preview.dropGhost = dropGhost;
+        preview.landingGhost = landingGhost;
+        preview.gridCentre = CanvasRect.Canvas.Center;
+        preview.pitch = Pitch;
+        preview.bottom = boardCentre.Y - boardSize.Y / 2f;
+        preview.top = FourInRows.DropHeight + Disc / 2f;
+    }
+
+    private static Widget Ghost(World world, string name, SceneObject grid, WidgetLook shape)
+    {
+        var ghost = world.Scenes.Create(name, grid);
+        var widget = ghost.AddWidget(new Widget
+        {
+            Size = new Vector2(Disc, Disc),
+            Look = shape,
+            Image = new Image { Color = Rgba.Red },
+            BlocksPresses = false,
+        });
+        ghost.SetActive(false);
+        return widget;
+    }
+
+    private static TextLabel PlayerCard(World world, string name, Vector2 at, string player, Rgba colour, WidgetLook mark)
+    {
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 280), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 80), new Vector2(56, 56), colour, mark, corner: 10);
+        SceneKit.Label(world, name + " Name", card, new Vector2(0, -70), new Vector2(340, 60), player, 40, colour);
+        return SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 70), "", 48, colour).Widget!.Label!;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Sticks;
+
+/// <summary>
+/// Drawing only: a circle under each stick Red took and a square under each Blue took, so colour
+/// is not the only cue, and the count of sticks left. It changes no stick and takes no presses.
+/// </summary>
+public sealed class SticksLook : Behaviour
+{
+    public SticksController? game;
+    public SceneObject[] redMarks = [];
+    public SceneObject[] blueMarks = [];
+    public TextLabel? leftLabel;
+
+    private string[] leftTexts = [];
+    private int shownLeft = -1;
+
+    protected override void SceneStart()
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        // Built once, so that the frame loop writes the count without building strings.
+        leftTexts = new string[game.arr.Length + 1];
+        for (int n = 0; n < leftTexts.Length; n++)
+        {
+            leftTexts[n] = n switch
+            {
+                0 => "No sticks left",
+                1 => "1 stick left",
+                _ => n.ToString(CultureInfo.InvariantCulture) + " sticks left",
+            };
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < game.arr.Length && i < redMarks.Length; i++)
+        {
+            var image = game.arr[i].Widget?.Image;
+            bool taken = game.arr[i].ActiveSelf && image is not null;
+            SetShown(redMarks[i], taken && image!.Color.Matches(Rgba.Red));
+            SetShown(blueMarks[i], taken && image!.Color.Matches(Rgba.Blue));
+        }
+
+        int left = Math.Clamp(game.Remaining, 0, leftTexts.Length - 1);
+        if (leftLabel is not null && left != shownLeft && leftTexts.Length > 0)
+        {
+            leftLabel.Text = leftTexts[left];
+            shownLeft = left;
+        }
+    }
+
+    private static void SetShown(SceneObject o, bool shown)
+    {
+        if (o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
+    }
+}

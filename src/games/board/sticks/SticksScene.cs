@@ -1,0 +1,95 @@
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Sticks;
+
+public static class SticksScene
+{
+    /// <summary>Not a multiple of four, so the side that moves first can force the win, as tradition has it.</summary>
+    public const int StickCount = 17;
+
+    public const string OneButton = "OneStick";
+    public const string TwoButton = "TwoSticks";
+    public const string ThreeButton = "ThreeSticks";
+
+    private const float Pitch = 80f;
+    private static readonly Vector2 StickSize = new(36, 280);
+    private static readonly Rgba Wood = Rgba.FromHex(0xC9A46B);
+
+    public static void Build(World world)
+    {
+        SceneKit.Backdrop(world);
+        var controller = world.Scenes.Create("Sticks Controller").Add(new SticksController());
+        var look = world.Scenes.Create("Sticks Look").Add(new SticksLook());
+
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "Sticks", 64, Rgba.White);
+        var turn = SceneKit.Label(world, "Turn", null, new Vector2(0, 350), new Vector2(1000, 90), "", 60, Rgba.Red).Widget!.Label!;
+
+        var area = SceneKit.Rect(world, "Sticks Area", null, new Vector2(0, 30), new Vector2(1560, 480), SceneKit.PlayArea,
+            WidgetLook.RoundedRectangle, corner: 32);
+        var sticks = new SceneObject[StickCount];
+        var redMarks = new SceneObject[StickCount];
+        var blueMarks = new SceneObject[StickCount];
+        for (int i = 0; i < StickCount; i++)
+        {
+            var at = new Vector2((i - (StickCount - 1) / 2f) * Pitch, 40);
+
+            // The stick still in the row; the taken stick is shown over it in its taker's colour.
+            SceneKit.Rect(world, "Slot " + i, area, at, StickSize, Wood, WidgetLook.RoundedRectangle, corner: 18);
+
+            var stick = SceneKit.Rect(world, "Stick " + i, area, at, StickSize, Rgba.White, WidgetLook.RoundedRectangle, corner: 18);
+            redMarks[i] = Mark(world, "Red Mark " + i, stick, WidgetLook.Circle, Rgba.Red);
+            blueMarks[i] = Mark(world, "Blue Mark " + i, stick, WidgetLook.RoundedRectangle, Rgba.Blue);
+            stick.SetActive(false);
+            sticks[i] = stick;
+        }
+
+        var left = SceneKit.Label(world, "Sticks Left", area, new Vector2(0, -185), new Vector2(800, 60), "", 36, SceneKit.SecondaryText,
+            face: FontFace.Text).Widget!.Label!;
+
+        TakeButton(world, OneButton, -340, "Take 1", controller.OnOneStick, Key.Digit1, Key.Keypad1);
+        TakeButton(world, TwoButton, 0, "Take 2", controller.OnTwoStick, Key.Digit2, Key.Keypad2);
+        TakeButton(world, ThreeButton, 340, "Take 3", controller.OnThreeStick, Key.Digit3, Key.Keypad3);
+
+        var panels = GamePanels.Build(world, new PanelSpec(
+            "Sticks",
+            GameGuide.Rules(GameScenes.Sticks) + "\nRed starts; the sticks are always taken from the left.",
+            GameGuide.RedKeys(GameScenes.Sticks) + "\nor click Take 1, 2 or 3",
+            GameGuide.BlueKeys(GameScenes.Sticks) + "\nor click Take 1, 2 or 3",
+            controller.playBtn,
+            controller.WhileFinished,
+            controller.BackBtn));
+
+        controller.winMess = panels.ResultPanel;
+        controller.arr = sticks;
+        controller.turnTxt = turn;
+        look.game = controller;
+        look.redMarks = redMarks;
+        look.blueMarks = blueMarks;
+        look.leftLabel = left;
+    }
+
+    // Under a taken stick: Red's circle or Blue's square, shown with the stick.
+    private static SceneObject Mark(World world, string name, SceneObject stick, WidgetLook shape, Rgba colour)
+    {
+        var mark = world.Scenes.Create(name, stick);
+        mark.AddWidget(new Widget
+        {
+            AnchoredPosition = new Vector2(0, -StickSize.Y / 2f - 34),
+            Size = new Vector2(30, 30),
+            Look = shape,
+            CornerRadius = 6,
+            Image = new Image { Color = colour },
+            BlocksPresses = false,
+        });
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void TakeButton(World world, string name, float x, string caption, Action handler, params Key[] keys)
+    {
+        SceneKit.Button(world, name, null, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
+        world.Input.Bind(new KeyPressesButton(name, keys));
+    }
+}

@@ -1,0 +1,116 @@
+using DuoArcade.Games.ActionGames.Pong;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.ActionGames.Pong;
+
+public class PongKeyTests
+{
+    private static readonly Dictionary<string, Key> Keys = new()
+    {
+        ["W"] = Key.W,
+        ["S"] = Key.S,
+        ["Up"] = Key.Up,
+        ["Down"] = Key.Down,
+    };
+
+    // Segments separated by ';': the keys held, the number of frames, then how the left and the
+    // right paddle moved over the segment: + up, - down, 0 not at all.
+    [Theory]
+    [InlineData("both held, Red lets go while Blue holds", "W Up:8 => + + ; Up:8 => 0 + ; :6 => 0 0")]
+    [InlineData("Blue first, Red joins, Blue lets go while Red holds", "Down:8 => 0 - ; Down S:8 => - - ; S:8 => - 0")]
+    [InlineData("quick re-presses while the other holds", "Up:4 => 0 + ; Up W:6 => + + ; Up:1 => 0 + ; Down W:6 => + - ; Down:1 => 0 - ; Down W:6 => + -")]
+    [InlineData("Red first re-presses at once while Blue holds", "W:4 => + 0 ; W Up:6 => + + ; Up:1 => 0 + ; W Up:6 => + + ; Up:1 => 0 + ; S Up:6 => - +")]
+    [InlineData("quick re-presses of both together", "W Down:6 => + - ; :1 => 0 0 ; W Down:6 => + - ; :2 => 0 0 ; S Up:6 => - +")]
+    [InlineData("switching keys keeps the finger", "W:10 => + 0 ; S:10 => - 0 ; S Down:10 => - - ; W Up:10 => + +")]
+    [InlineData("Red's keys alone", "S:10 => - 0 ; W S:10 => 0 0 ; :5 => 0 0")]
+    public void Each_paddle_follows_only_its_own_players_keys(string name, string script)
+    {
+        _ = name;
+        var host = PongFixture.Enter(45, 1, 0);
+        host.Play();
+        var left = host.Require(PongScene.LeftPaddleName);
+        var right = host.Require(PongScene.RightPaddleName);
+        float stepLimit = PongScene.KeySpeed * HeadlessHost.Frame + 1e-4f;
+        var held = new HashSet<Key>();
+        foreach (var segment in script.Split(';', StringSplitOptions.TrimEntries))
+        {
+            var parts = segment.Split("=>", StringSplitOptions.TrimEntries);
+            var keys = parts[0].Split(':');
+            var want = new HashSet<Key>();
+            foreach (var k in keys[0].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                want.Add(Keys[k]);
+            }
+
+            foreach (var k in Keys.Values)
+            {
+                if (want.Contains(k) != held.Contains(k))
+                {
+                    host.World.Input.SetKey(k, want.Contains(k));
+                }
+            }
+
+            held = want;
+            float leftFrom = left.Position.Y, rightFrom = right.Position.Y;
+            float leftLast = 0f, rightLast = 0f;
+            for (int f = 0; f < int.Parse(keys[1], System.Globalization.CultureInfo.InvariantCulture); f++)
+            {
+                float l = left.Position.Y, r = right.Position.Y;
+                host.Step();
+                Assert.True(host.World.Input.TouchCount <= 2, $"{segment}: a third touch");
+                (leftLast, rightLast) = (left.Position.Y - l, right.Position.Y - r);
+                Assert.True(MathF.Abs(leftLast) <= stepLimit, $"{segment}: the left paddle jumped");
+                Assert.True(MathF.Abs(rightLast) <= stepLimit, $"{segment}: the right paddle jumped");
+            }
+
+            // A paddle that moves is still following at the end of the segment; one that should
+            // stand has not moved at all.
+            var moves = parts[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            Expect(segment, "left", moves[0], left.Position.Y - leftFrom, leftLast);
+            Expect(segment, "right", moves[1], right.Position.Y - rightFrom, rightLast);
+        }
+    }
+
+    private static void Expect(string segment, string paddle, string move, float total, float lastFrame)
+    {
+        bool ok = move == "0" ? total == 0f && lastFrame == 0f : Moved(total) == move && Moved(lastFrame) == move;
+        Assert.True(ok, $"{segment}: the {paddle} paddle moved {total}, {lastFrame} in the last frame");
+    }
+
+    private static string Moved(float dy) => dy > 1e-4f ? "+" : dy < -1e-4f ? "-" : "0";
+
+    [Fact]
+    public void A_held_key_takes_the_paddle_to_the_wall_and_no_further()
+    {
+        var host = PongFixture.Enter(45, 1, 0);
+        var left = host.Require(PongScene.LeftPaddleName);
+        var right = host.Require(PongScene.RightPaddleName);
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.Down);
+        host.Step(HeadlessHost.Frame, 120);
+        Assert.Equal(PongScene.KeyReach, left.Position.Y, 4);
+        Assert.Equal(-PongScene.KeyReach, right.Position.Y, 4);
+        Assert.True(PongScene.KeyReach + PongScene.PaddleSize.Y / 2f <= PongScene.HalfHeight + 1e-5f);
+
+        // Let go and press again at the wall: the finger lands on the paddle and still takes it.
+        host.KeyUp(Key.W);
+        host.Step(HeadlessHost.Frame, 3);
+        host.KeyDown(Key.S);
+        host.Step(HeadlessHost.Frame, 10);
+        Assert.True(left.Position.Y < PongScene.KeyReach - 0.5f);
+    }
+
+    [Fact]
+    public void The_arrow_keys_leave_the_panels_alone_and_Enter_presses_play()
+    {
+        var host = PongFixture.Enter(45, 1, 0);
+        host.TapKey(Key.Up);
+        host.TapKey(Key.Down);
+        Assert.Null(host.World.Ui.Focused);
+        Assert.NotNull(host.Find(Games.Hub.MatchEnd.StartPanelName));
+        host.TapKey(Key.Enter);
+        Assert.Null(host.Find(Games.Hub.MatchEnd.StartPanelName));
+        Assert.True(host.Ball().IsStart);
+    }
+}

@@ -1,0 +1,95 @@
+using DuoArcade.Games.Board.Checkers;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Tests.Board.Checkers;
+
+public class CheckersCountTests
+{
+    private const int Turns = 5;
+
+    /// <summary>
+    /// Every way to play the first turns from the opening, found by pressing each piece of the
+    /// side to move and each green point it shows, and putting the board back between branches.
+    /// A turn is one side's whole move, continued captures included.
+    /// </summary>
+    [Fact]
+    public void The_first_five_turns_can_be_played_in_7_49_302_1469_and_7361_ways()
+    {
+        var t = CheckersTable.Start();
+        var counts = new long[Turns + 1];
+        PlayTurn(t, 1, counts);
+        Assert.Equal([7L, 49L, 302L, 1469L, 7361L], counts[1..]);
+        Assert.Equal(CheckersTable.Normal(CheckersTable.Opening), t.Picture());
+    }
+
+    private static void PlayTurn(CheckersTable t, int turn, long[] counts)
+    {
+        var game = t.Game;
+        bool side = game.xTurn;
+        var before = State.Of(game);
+        for (int k = 0; k < 64; k++)
+        {
+            if (game.arr[k] is not { } square || !(side ? CheckersController.IsBluePiece(square.Image.Color) : CheckersController.IsRedPiece(square.Image.Color)))
+            {
+                continue;
+            }
+
+            t.Press(k / 8, k % 8);
+            var shown = State.Of(game);
+            for (int g = 0; g < 64; g++)
+            {
+                if (shown.Colours[g] is not { } colour || !colour.Matches(Rgba.Green))
+                {
+                    continue;
+                }
+
+                shown.Restore(game);
+                t.Press(g / 8, g % 8);
+                Assert.False(game.IsFinished);
+                if (game.xTurn == side)
+                {
+                    PlayTurn(t, turn, counts);
+                }
+                else
+                {
+                    counts[turn]++;
+                    if (turn < Turns)
+                    {
+                        PlayTurn(t, turn + 1, counts);
+                    }
+                }
+            }
+
+            before.Restore(game);
+        }
+    }
+
+    private sealed record State(Rgba?[] Colours, bool XTurn, int PreI, int PreJ)
+    {
+        public static State Of(CheckersController game)
+        {
+            var colours = new Rgba?[64];
+            for (int k = 0; k < 64; k++)
+            {
+                colours[k] = game.arr[k]?.Image.Color;
+            }
+
+            return new State(colours, game.xTurn, game.preI, game.preJ);
+        }
+
+        public void Restore(CheckersController game)
+        {
+            for (int k = 0; k < 64; k++)
+            {
+                if (game.arr[k] is { } square)
+                {
+                    square.Image.Color = Colours[k]!.Value;
+                }
+            }
+
+            game.xTurn = XTurn;
+            game.preI = PreI;
+            game.preJ = PreJ;
+        }
+    }
+}
