@@ -1,5 +1,11 @@
+using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.KeepBall;
+using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
+using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
+using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -26,23 +32,18 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        for (int i = StartUp; i <= Last; i++)
-        {
-            int index = i;
-            registry.Add(index, world => StandInScene.Build(world, index));
-        }
-
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
-        registry.Add(Pong, ActionGames.Pong.PongScene.Build);
+        registry.Add(Pong, PongScene.Build);
         registry.Add(XO, XoScene.Build);
         registry.Add(Colors, ColorsScene.Build);
         registry.Add(Race, RaceScene.Build);
-        registry.Add(FourInRow, Board.FourInRow.FourInRowScene.Build);
-        registry.Add(Sticks, Board.Sticks.SticksScene.Build);
-        registry.Add(Checkers, Board.Checkers.CheckersScene.Build);
+        registry.Add(FourInRow, FourInRowScene.Build);
+        registry.Add(Sticks, SticksScene.Build);
+        registry.Add(Checkers, CheckersScene.Build);
+        registry.Add(CatchTheCoins, CoinsScene.Build);
+        registry.Add(KeepTheBallIn, KeepBallScene.Build);
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
-
         return registry;
     }
 

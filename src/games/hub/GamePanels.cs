@@ -29,45 +29,64 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
 
-    public static GamePanelObjects Build(World world, PanelSpec spec, bool arrowFocus = true, bool enterPresses = true)
+    /// <param name="focusPanelsOnly">
+    /// The keys' focus presses only the panels' buttons, never the back button during play: for games
+    /// whose own keys include Space or Enter, so that a press in play cannot leave the game.
+    /// </param>
+    public static GamePanelObjects Build(World world, PanelSpec content, bool arrowFocus = true, bool enterPresses = true,
+        bool focusPanelsOnly = false)
     {
         // The in-play back button sits under the panels, top left.
-        SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", spec.Back,
+        SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
 
-        var start = BuildStartPanel(world, spec);
-        var result = BuildResultPanel(world, spec, out var title);
-        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses);
+        var start = BuildStartPanel(world, content);
+        var result = BuildResultPanel(world, content, out var title);
+        Func<Button, bool>? filter = focusPanelsOnly ? b => IsUnder(b.Object, start) || IsUnder(b.Object, result) : null;
+        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses, filter);
         return new GamePanelObjects(start, result, title);
     }
 
-    private static SceneObject BuildStartPanel(World world, PanelSpec spec)
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SceneObject BuildStartPanel(World world, PanelSpec content)
     {
         var panel = Dimmer(world, MatchEnd.StartPanelName);
         var card = Card(world, "StartCard", panel, new Vector2(1280, 860));
-        SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), spec.Title, 88, Rgba.Black);
-        SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), spec.Rules, 34,
+        SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), content.Title, 88, Rgba.Black);
+        SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
             Rgba.FromHex(0x1B1D26), face: FontFace.Text);
 
-        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", spec.RedKeys, Rgba.Red, WidgetLook.Circle);
-        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", spec.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
+        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
 
-        SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", spec.Play, primary: true, fontSize: 52);
-        SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", spec.Back);
+        SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true, fontSize: 52);
+        SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
         return panel;
     }
 
-    private static SceneObject BuildResultPanel(World world, PanelSpec spec, out TextLabel title)
+    private static SceneObject BuildResultPanel(World world, PanelSpec content, out TextLabel title)
     {
         var panel = Dimmer(world, "ResultPanel");
         var card = Card(world, "ResultCard", panel, new Vector2(1120, 640));
-        SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), spec.Title, 40,
+        SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
             Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
         title = titleObject.Widget!.Label!;
-        SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", spec.Continue,
+        SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", content.Continue,
             primary: true, fontSize: 52);
-        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", spec.Back);
+        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
         panel.SetActive(false);
         return panel;
     }

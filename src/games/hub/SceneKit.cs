@@ -76,7 +76,7 @@ public static class SceneKit
     }
 
     /// <summary>Arrow keys and Enter move over the buttons in view and press one; Space presses too.</summary>
-    public static void BindFocusKeys(World world, bool arrows = true, bool enterPresses = true)
+    public static void BindFocusKeys(World world, bool arrows = true, bool enterPresses = true, Func<Button, bool>? filter = null)
     {
         Key[] none = [];
         world.Input.Bind(new KeyFocus(
@@ -84,6 +84,7 @@ public static class SceneKit
             arrows ? [Key.Down] : none,
             arrows ? [Key.Left] : none,
             arrows ? [Key.Right] : none,
-            enterPresses ? [Key.Enter, Key.KeypadEnter, Key.Space] : [Key.Space]));
+            enterPresses ? [Key.Enter, Key.KeypadEnter, Key.Space] : [Key.Space],
+            filter));
     }
 }

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.KeepBall;
+
+/// <summary>
+/// The ball of Keep the ball in: a constant velocity, bounces off the walls and the shown blocks
+/// (each block bounce half a unit per second faster), the points, the serve and the decision at 3.
+/// </summary>
+public sealed class BallControllerKTBI : Behaviour
+{
+    public const float WinningScore = 3f;
+    public const float BlockSpeedUp = 0.5f;
+    public const int MaxComponent = 7;
+
+    public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public float redScore;
+    public float blueScore;
+    public SceneObject? winMess;
+    public TextLabel? scoreTxt;
+    public float speedX;
+    public float speedY;
+    public KTBIgameController? gc1;
+    public SceneObject? go;
+    public GameController? gc;
+    public string index = "1";
+
+    protected override void SceneStart()
+    {
+        speedX = setRandomSpeed(-MaxComponent, MaxComponent);
+        speedY = setRandomSpeed(-MaxComponent, MaxComponent);
+        gc1 = Find(SceneNames.MainCamera)?.Get<KTBIgameController>();
+        go = MatchEnd.FindHub(World, out gc);
+    }
+
+    /// <summary>An integer from min to max, both included, redrawn until its magnitude is 3 or more.</summary>
+    private int setRandomSpeed(int min, int max)
+    {
+        int value;
+        do
+        {
+            value = Random.Range(min, max + 1);
+        }
+        while (value >= -2 && value <= 2);
+
+        return value;
+    }
+
+    protected override void Tick()
+    {
+        if (gc1 is null || gc1.IsPaused || !gc1.IsStarted)
+        {
+            return;
+        }
+
+        Object.MoveBy(new Vector3(speedX, speedY, 0f) * Time.DeltaTime);
+    }
+
+    protected override void CollisionStart(SceneObject other)
+    {
+        string tag = other.Tag;
+        if (tag == "Top&Bot")
+        {
+            speedY = -speedY;
+        }
+
+        if (tag == "Left&Right")
+        {
+            speedX = speedX > 0f ? -(speedX + BlockSpeedUp) : -(speedX - BlockSpeedUp);
+        }
+
+        if (tag == "LeftBorder")
+        {
+            blueScore += 1f;
+        }
+        else if (tag == "RightBorder")
+        {
+            redScore += 1f;
+        }
+        else
+        {
+            return;
+        }
+
+        resetTheBall();
+        checkWin();
+    }
+
+    private void resetTheBall()
+    {
+        speedX = setRandomSpeed(-MaxComponent, MaxComponent);
+        speedY = setRandomSpeed(-MaxComponent, MaxComponent);
+        Object.Position = Vector3.Zero;
+        if (gc1 is not null)
+        {
+            gc1.IsPaused = true;
+            gc1.setStuffToRestart();
+            gc1.CountDown();
+        }
+
+        if (scoreTxt is not null)
+        {
+            scoreTxt.Text = Whole(redScore) + " - " + Whole(blueScore);
+        }
+    }
+
+    private void checkWin()
+    {
+        if (blueScore == WinningScore)
+        {
+            PassToNextScene(false);
+        }
+        else if (redScore == WinningScore)
+        {
+            PassToNextScene(true);
+        }
+        else
+        {
+            return;
+        }
+
+        if (gc1 is not null)
+        {
+            gc1.IsStarted = false;
+        }
+    }
+
+    private void PassToNextScene(bool RedOrBlue)
+    {
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue);
+        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false, logGameList: true) ?? index;
+    }
+
+    private void FixWinMessage(bool RedOrBlue) =>
+        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(redScore, blueScore));
+
+    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+
+    private static string Whole(float points) => points.ToString("0", CultureInfo.InvariantCulture);
+}
