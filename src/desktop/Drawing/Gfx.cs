@@ -12,6 +12,9 @@ namespace DuoArcade.Desktop.Drawing;
 /// </summary>
 internal static class Gfx
 {
+    /// <summary>How far, in canvas units, a drawn curve may stray from the true one (a quarter pixel at 1280 × 720).</summary>
+    private const float ArcError = 0.35f;
+
     public static Color ToColor(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     /// <summary>A canvas rectangle (y up, from the bottom) as a y-down rectangle.</summary>
@@ -87,9 +90,26 @@ internal static class Gfx
     private static float Roundness(Rectangle r, float radius) =>
         Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 6, 24);
+    /// <summary>Triangles for a rounded corner of this radius (canvas units); the bare bench loop draws the same.</summary>
+    public static int Segments(float radius) => Math.Clamp(ArcSteps(radius, MathF.PI / 2f), 2, 24);
 
-    private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 1.2f), 12, 96);
+    /// <summary>Triangles for a whole circle of this radius (canvas units).</summary>
+    public static int CircleSegments(float radius) => Math.Clamp(ArcSteps(radius, 2f * MathF.PI), 12, 96);
+
+    /// <summary>
+    /// Just enough straight steps that no chord strays more than <see cref="ArcError"/> from the
+    /// true curve: software GL pays for every triangle, and the multisampled edge hides the rest.
+    /// </summary>
+    private static int ArcSteps(float radius, float angle)
+    {
+        if (radius <= ArcError)
+        {
+            return 1;
+        }
+
+        float step = 2f * MathF.Acos(1f - ArcError / radius);
+        return (int)MathF.Ceiling(angle / step);
+    }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
