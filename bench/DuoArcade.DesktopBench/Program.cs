@@ -8,14 +8,16 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
-// Usage: draw | startup [path to DuoArcade.Desktop.dll]; the headless frame is measured by bench/DuoArcade.Bench.
+// Usage: draw [rounds] [frames per round] | startup [path to DuoArcade.Desktop.dll]; the headless frame is measured by bench/DuoArcade.Bench.
 string mode = args.Length > 0 ? args[0] : "draw";
 return mode switch
 {
-    "draw" => Draw(),
+    "draw" => Draw(Count(1, 9), Count(2, 150)),
     "startup" => Startup(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll")),
     _ => Fail($"unknown mode '{mode}': use draw or startup"),
 };
+
+int Count(int at, int fallback) => args.Length > at && int.TryParse(args[at], out int n) && n > 0 ? n : fallback;
 
 static int Fail(string message)
 {
@@ -24,7 +26,7 @@ static int Fail(string message)
 }
 
 // (b) The drawn frame of the busy scene beside a bare raylib loop drawing the same shapes and texts.
-static unsafe int Draw()
+static unsafe int Draw(int rounds, int framesPerRound)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(MultisampleTarget.UsedHere ? 0 : ConfigFlags.Msaa4xHint);
@@ -43,14 +45,7 @@ static unsafe int Draw()
     var world = new World(BusyScene.Registry());
     world.Start(0);
     var box = Letterbox.For(1280, 720);
-    // The same faces and sizes as the scene's labels: every other one is in the text face.
-    var display = fonts.Pick(FontFace.Display, 40, box.Scale);
-    var text = fonts.Pick(FontFace.Text, 40, box.Scale);
-    var bareTexts = new byte[BusyScene.Labels][];
-    for (int i = 0; i < bareTexts.Length; i++)
-    {
-        bareTexts[i] = System.Text.Encoding.UTF8.GetBytes("Label " + i + "\0");
-    }
+    var bare = new BareLoop(world, fonts, box.Scale);
 
     void Ours()
     {
@@ -67,34 +62,7 @@ static unsafe int Draw()
         world.Step(1f / 60f);
         Raylib.BeginDrawing();
         smoothing?.Begin(1280, 720);
-        Raylib.ClearBackground(new Color(20, 22, 31, 255));
-        var camera = new Camera2D { Zoom = box.Scale };
-        Raylib.BeginMode2D(camera);
-        var objects = world.Scenes.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.Sprite is { } s)
-            {
-                var p = DuoArcade.Platform.Camera.WorldToScreen(o.Position);
-                Raylib.DrawCircleV(new Vector2(p.X, 1080 - p.Y), 27, Color.Red);
-            }
-            else if (o.Widget is { } w)
-            {
-                var r = w.Rect;
-                Raylib.DrawRectangleRounded(new Rectangle(r.X, 1080 - r.Top, r.Width, r.Height), 0.3f, 8, new Color(42, 46, 66, 255));
-            }
-        }
-
-        for (int i = 0; i < bareTexts.Length; i++)
-        {
-            fixed (byte* t = bareTexts[i])
-            {
-                Raylib.DrawTextEx(i % 2 == 0 ? display : text, (sbyte*)t, new Vector2(100 + (i % 10) * 180, 80 + (i / 10) * 160), 32 + i % 3 * 8, 0, Color.White);
-            }
-        }
-
-        Raylib.EndMode2D();
+        bare.Draw();
         smoothing?.End();
         Raylib.EndDrawing();
     }
@@ -105,36 +73,61 @@ static unsafe int Draw()
         Bare();
     }
 
-    // Frames of the two loops alternate, so that both see the same machine; compare the medians.
-    const int pairs = 900;
-    var ours = new List<double>(pairs);
-    var bare = new List<double>(pairs);
+    // Rounds of each loop in turn (which goes first alternates), so that a busy spell of the
+    // machine lands on both; the median round decides, not the luckiest or unluckiest one.
+    var ratios = new double[rounds];
+    var oursMs = new double[rounds];
+    var bareMs = new double[rounds];
     long allocated = 0;
     var clock = new Stopwatch();
-    for (int i = 0; i < pairs; i++)
+    for (int round = 0; round < rounds; round++)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        Ours();
-        ours.Add(clock.Elapsed.TotalMilliseconds);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        clock.Restart();
-        Bare();
-        bare.Add(clock.Elapsed.TotalMilliseconds);
+        for (int turn = 0; turn < 2; turn++)
+        {
+            bool oursNow = (round + turn) % 2 == 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            for (int f = 0; f < framesPerRound; f++)
+            {
+                if (oursNow)
+                {
+                    Ours();
+                }
+                else
+                {
+                    Bare();
+                }
+            }
+
+            double ms = clock.Elapsed.TotalMilliseconds / framesPerRound;
+            if (oursNow)
+            {
+                oursMs[round] = ms;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            else
+            {
+                bareMs[round] = ms;
+            }
+        }
+
+        ratios[round] = oursMs[round] / bareMs[round];
     }
 
     fonts.Dispose();
     Raylib.CloseWindow();
-    double o = Median(ours), r = Median(bare);
-    Console.WriteLine($"draw 1280x720: {BusyScene.Sprites} sprites, {BusyScene.Widgets} widgets, {BusyScene.Labels} texts: "
-        + $"ours {o:F2} ms/frame, bare raylib {r:F2} ms/frame, ratio {o / r:F2}x, "
-        + $"{allocated / (double)pairs:F1} bytes allocated/frame (world step included)");
+    Array.Sort(ratios);
+    Console.WriteLine($"draw 1280x720: {BusyScene.Sprites} sprites, {BusyScene.Widgets} widgets, {BusyScene.Labels} texts, "
+        + $"{rounds} rounds of {framesPerRound} frames: ours {Median(oursMs):F2} ms/frame, bare raylib {Median(bareMs):F2} ms/frame, "
+        + $"ratio {Median(ratios):F2}x (median; rounds {ratios[0]:F2}-{ratios[^1]:F2}), "
+        + $"{allocated / (double)(rounds * framesPerRound):F1} bytes allocated/frame (world step included)");
     return 0;
 
-    static double Median(List<double> values)
+    static double Median(double[] values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }
 
