@@ -9,7 +9,8 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of a world: the sprites by layer, then the widgets in hierarchy order (scroll
-/// views clip their children), the players' key cursors, and the advert on top of everything.
+/// views clip their children), the players' key cursors, the keyboard focus ring over all of
+/// them, and the advert on top of everything.
 /// </summary>
 internal sealed unsafe class Renderer
 {
@@ -37,6 +38,7 @@ internal sealed unsafe class Renderer
     private uint shapesTexture;
     private Texture2D defaultShapes;
     private Rectangle defaultShapesRect;
+    private FocusRing? focus;
 
     public Renderer(Fonts fonts) => this.fonts = fonts;
 
@@ -78,6 +80,7 @@ internal sealed unsafe class Renderer
         DrawSprites(world);
         DrawWidgets(world);
         DrawCursors(world);
+        DrawFocusRing();
         if (adverts is { IsShowing: true })
         {
             DrawAdvert(adverts);
@@ -222,6 +225,7 @@ internal sealed unsafe class Renderer
     private void DrawWidgets(World world)
     {
         clipOwner = null;
+        focus = null;
         var order = world.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -296,8 +300,29 @@ internal sealed unsafe class Renderer
 
         if (button is not null && ReferenceEquals(world.Ui.Focused, button))
         {
-            var ring = Gfx.Inflate(rect, Theme.FocusRingGap + Theme.FocusRingWidth / 2f);
-            Gfx.RoundedOutline(ring, RadiusOf(w, rect) + Theme.FocusRingGap, Theme.FocusRingWidth, GoldColor);
+            // Kept for the end of the frame: widgets drawn after this one would cover its edges.
+            focus = new FocusRing(rect, RadiusOf(w, rect), clipOwner);
+        }
+    }
+
+    private void DrawFocusRing()
+    {
+        if (focus is not { } f)
+        {
+            return;
+        }
+
+        // Still clipped by the focused button's scroll view, as the button itself was.
+        if (f.Clip is not null)
+        {
+            SetClip(f.Clip);
+        }
+
+        var ring = Gfx.Inflate(f.Rect, Theme.FocusRingGap + Theme.FocusRingWidth / 2f);
+        Gfx.RoundedOutline(ring, f.Radius + Theme.FocusRingGap, Theme.FocusRingWidth, GoldColor);
+        if (f.Clip is not null)
+        {
+            SetClip(null);
         }
     }
 
@@ -578,6 +603,9 @@ internal sealed unsafe class Renderer
         DrawText(advertTexts[2], AdvertPanel.Pitch, 36, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 170, card.Width, 48), InkColor);
         DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }
+
+    /// <summary>Where the focused button was drawn, with the scroll view that clipped it.</summary>
+    private readonly record struct FocusRing(Rectangle Rect, float Radius, SceneObject? Clip);
 
     /// <summary>A sprite and its place in creation order, which breaks ties between equal layers.</summary>
     private readonly record struct SpriteEntry(Sprite Sprite, int Order)
