@@ -114,8 +114,8 @@ public sealed class InputState
         PointerHeld = held;
     }
 
-    /// <summary>The window lost focus: a held pointer ends, as a lifted finger.</summary>
-    public void PointerLost()
+    /// <summary>The mouse left the window: a held pointer ends, as a lifted finger, and nothing is hovered; keys stay.</summary>
+    public void PointerLeft()
     {
         if (PointerHeld)
         {
@@ -126,6 +126,12 @@ public sealed class InputState
         pointerDownButton = null;
         dragScroll = null;
         Pointer = null;
+    }
+
+    /// <summary>The window lost focus: the pointer leaves and every key comes up, since their releases go elsewhere.</summary>
+    public void PointerLost()
+    {
+        PointerLeft();
         Array.Clear(keysDown);
     }
 

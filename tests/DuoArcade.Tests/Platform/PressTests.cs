@@ -139,4 +139,36 @@ public class PressTests
         host.Step();
         Assert.Equal(["button"], log);
     }
+
+    [Theory]
+    [InlineData(false, true)] // the mouse left the window: the keys are still held
+    [InlineData(true, false)] // the window lost focus: their releases go elsewhere
+    public void ThePointerGoingAwayLiftsTheFingerAndTheHoverWithoutAPress(bool focusLost, bool keyStillHeld)
+    {
+        var log = new List<string>();
+        var host = Fixtures.Host(world => Fixtures.Button(world, "button", Vector2.Zero, log));
+        var input = host.World.Input;
+        input.PointerAt(host.Require("button").Widget!.Center, held: true);
+        host.KeyDown(Key.W);
+        host.Step();
+        Assert.NotNull(host.World.Ui.Hovered);
+
+        if (focusLost)
+        {
+            input.PointerLost();
+        }
+        else
+        {
+            input.PointerLeft();
+        }
+
+        host.Step();
+        Assert.Equal((1, TouchPhase.Ended), (input.TouchCount, input.GetTouch(0).Phase));
+        Assert.Null(host.World.Ui.Hovered);
+        Assert.Null(input.PointerPressedButton);
+        Assert.Equal(keyStillHeld, input.IsKeyDown(Key.W));
+
+        host.Step();
+        Assert.Empty(log);
+    }
 }
