@@ -15,7 +15,7 @@ internal sealed class DesktopInput
     private bool hadFocus = true;
     private bool pointerHeld;
 
-    /// <summary>True when the mouse went down this frame outside any game input (the advert took it).</summary>
+    /// <summary>Reports this frame's devices; with <paramref name="blockPointer"/> the mouse is someone else's (the advert's).</summary>
     public void Feed(InputState input, in Letterbox box, bool blockPointer, bool blockEscape)
     {
         bool focused = Raylib.IsWindowFocused();
@@ -57,18 +57,16 @@ internal sealed class DesktopInput
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (blockPointer)
         {
-            if (pointerHeld)
-            {
-                input.PointerLost();
-                pointerHeld = false;
-            }
-
+            // The advert has the mouse: the game sees it leave, but keeps its keys.
+            input.PointerLeft();
+            pointerHeld = false;
             return;
         }
 
         var pixel = Raylib.GetMousePosition();
         // While held the finger follows the mouse to the canvas edge; a press starts only on the canvas.
-        Vector2? canvas = pointerHeld ? box.WindowToCanvasClamped(pixel) : box.WindowToCanvas(pixel);
+        Vector2? canvas = pointerHeld ? box.WindowToCanvasClamped(pixel)
+            : Raylib.IsCursorOnScreen() ? box.WindowToCanvas(pixel) : null;
         if (canvas is Vector2 at)
         {
             if (held || pointerHeld)
@@ -81,9 +79,10 @@ internal sealed class DesktopInput
                 input.PointerAt(at, false);
             }
         }
-        else if (pointerHeld)
+        else
         {
-            input.PointerLost();
+            // Out of the window or over the bars: nothing stays hovered.
+            input.PointerLeft();
             pointerHeld = false;
         }
 
