@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
-/// The two faces, each rasterised once at a few sizes; text is drawn from the atlas nearest
-/// above its size on screen, with mipmaps, so that it stays smooth at any window size.
+/// The two faces, each rasterised at a few sizes; text is drawn from the atlas nearest above its
+/// size on screen, with mipmaps, so that it stays smooth at any window size. An atlas is made the
+/// first time a text needs it, so a window that never shows large text never holds a large atlas.
 /// </summary>
 internal sealed unsafe class Fonts : IDisposable
 {
@@ -15,16 +16,20 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>Atlas sizes in pixels.</summary>
     private static readonly int[] Sizes = [40, 72, 112];
 
+    private readonly string directory;
+    private readonly int[] codepoints = GlyphSet();
     private readonly Font[] display = new Font[Sizes.Length];
     private readonly Font[] text = new Font[Sizes.Length];
 
     public Fonts(string directory)
     {
-        int[] codepoints = Codepoints();
-        for (int i = 0; i < Sizes.Length; i++)
+        this.directory = directory;
+        foreach (var file in new[] { DisplayFile, TextFile })
         {
-            display[i] = Load(Path.Combine(directory, DisplayFile), Sizes[i], codepoints);
-            text[i] = Load(Path.Combine(directory, TextFile), Sizes[i], codepoints);
+            if (!File.Exists(Path.Combine(directory, file)))
+            {
+                throw new FileNotFoundException("Font missing", Path.Combine(directory, file));
+            }
         }
     }
 
@@ -37,24 +42,41 @@ internal sealed unsafe class Fonts : IDisposable
     public Font Pick(FontFace face, float size, float scale)
     {
         var set = face == FontFace.Display ? display : text;
-        float pixels = size * scale;
+        int at = AtlasFor(size * scale);
+        if (set[at].Texture.Id == 0)
+        {
+            set[at] = Load(Path.Combine(directory, face == FontFace.Display ? DisplayFile : TextFile), Sizes[at], codepoints);
+        }
+
+        return set[at];
+    }
+
+    /// <summary>The atlas for text of this many pixels: the smallest that is not much smaller.</summary>
+    public static int AtlasFor(float pixels)
+    {
         for (int i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= pixels * 0.9f)
             {
-                return set[i];
+                return i;
             }
         }
 
-        return set[^1];
+        return Sizes.Length - 1;
     }
 
     public void Dispose()
     {
         for (int i = 0; i < Sizes.Length; i++)
         {
-            Raylib.UnloadFont(display[i]);
-            Raylib.UnloadFont(text[i]);
+            foreach (var set in new[] { display, text })
+            {
+                if (set[i].Texture.Id != 0)
+                {
+                    Raylib.UnloadFont(set[i]);
+                    set[i] = default;
+                }
+            }
         }
     }
 
@@ -79,11 +101,6 @@ internal sealed unsafe class Fonts : IDisposable
 
     private static Font Load(string path, int size, int[] codepoints)
     {
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException("Font missing", path);
-        }
-
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
 
         // Drawing reads only the atlas: the glyphs' own bitmaps can go at once.
@@ -98,7 +115,8 @@ internal sealed unsafe class Fonts : IDisposable
         return font;
     }
 
-    private static int[] Codepoints()
+    /// <summary>Every character the atlases hold; any other is drawn as raylib's fallback.</summary>
+    public static int[] GlyphSet()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++)
@@ -106,13 +124,11 @@ internal sealed unsafe class Fonts : IDisposable
             list.Add(c);
         }
 
-        for (int c = 0xA0; c <= 0xFF; c++)
-        {
-            list.Add(c);
-        }
-
-        // Dashes, bullet, ellipsis, quotes and the arrows that name Blue's keys.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193]);
+        // The few others the games' texts use or might: signs, dashes, quotes, the arrows that
+        // name Blue's keys, and the accented letters of names. The rest of Latin-1 only cost
+        // atlas memory.
+        list.AddRange([0xB0, 0xB7, 0xD7, 0xE0, 0xE7, 0xE8, 0xE9, 0xEA, 0xF6, 0xFC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D,
+            0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
         return list.ToArray();
     }
 }

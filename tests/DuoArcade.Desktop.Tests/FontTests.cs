@@ -1,0 +1,62 @@
+using DuoArcade.Desktop.Drawing;
+using DuoArcade.Games;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Desktop.Tests;
+
+public class FontTests
+{
+    [Fact]
+    public void The_atlases_hold_every_character_the_scenes_and_the_advert_show()
+    {
+        var glyphs = new HashSet<int>(Fonts.GlyphSet());
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        void Check(string where, string text)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value != '\n' && rune.Value != '\r' && !glyphs.Contains(rune.Value))
+                {
+                    missing.Add($"U+{rune.Value:X4} in {where}: \"{text}\"");
+                }
+            }
+        }
+
+        for (int scene = 0; scene <= 11; scene++)
+        {
+            var host = new HeadlessHost(GameScenes.CreateRegistry());
+            GameLaunch.Enter(host.World, scene);
+            host.Step(frames: 30);
+            foreach (var o in host.World.Scenes.Objects)
+            {
+                if (o.Widget?.Label is { } label)
+                {
+                    Check($"scene {scene}, {o.Name}", label.Text);
+                }
+            }
+        }
+
+        var advert = new AdvertPanel();
+        foreach (var game in HouseAdverts.Games)
+        {
+            Check("advert", advert.Headline(game));
+        }
+
+        Check("advert", AdvertPanel.Kicker + AdvertPanel.Pitch + advert.Countdown(3));
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(44f, 0)] // a little above an atlas is still drawn from it
+    [InlineData(46f, 1)]
+    [InlineData(80f, 1)]
+    [InlineData(81f, 2)]
+    [InlineData(500f, 2)] // past the largest: the largest
+    public void Text_is_drawn_from_the_smallest_atlas_not_much_smaller_than_it(float pixels, int atlas)
+    {
+        Assert.Equal(atlas, Fonts.AtlasFor(pixels));
+    }
+}
