@@ -9,8 +9,8 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of a world: the sprites by layer, then the widgets in hierarchy order (scroll
-/// views clip their children), the players' key cursors, the keyboard focus ring over all of
-/// them, and the advert on top of everything.
+/// views clip their children) with the players' key cursors over the game and under any panel,
+/// the keyboard focus ring over all of them, and the advert on top of everything.
 /// </summary>
 internal sealed unsafe class Renderer
 {
@@ -79,7 +79,6 @@ internal sealed unsafe class Renderer
 
         DrawSprites(world);
         DrawWidgets(world);
-        DrawCursors(world);
         DrawFocusRing();
         if (adverts is { IsShowing: true })
         {
@@ -226,10 +225,23 @@ internal sealed unsafe class Renderer
     {
         clipOwner = null;
         focus = null;
+        bool cursorsDrawn = false;
         var order = world.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             var o = order[i];
+            if (!cursorsDrawn && o.Widget!.Style == WidgetStyle.Backdrop)
+            {
+                // The players' cursors belong to the game below a panel, not on top of it.
+                if (clipOwner is not null)
+                {
+                    SetClip(null);
+                }
+
+                DrawCursors(world);
+                cursorsDrawn = true;
+            }
+
             var clip = ClipOwnerOf(o.Widget!);
             if (!ReferenceEquals(clip, clipOwner))
             {
@@ -242,6 +254,11 @@ internal sealed unsafe class Renderer
         if (clipOwner is not null)
         {
             SetClip(null);
+        }
+
+        if (!cursorsDrawn)
+        {
+            DrawCursors(world);
         }
     }
 
