@@ -201,8 +201,6 @@ public sealed class SceneObject
         Position += new Vector3(delta.X * fraction, delta.Y * fraction, delta.Z);
     }
 
-    internal void ActivateFlagOnly(bool active) => activeSelf = active;
-
     /// <summary>Leaves the parent's children when this object goes and the parent stays.</summary>
     internal void DetachFromRemainingParent()
     {

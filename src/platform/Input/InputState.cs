@@ -64,8 +64,6 @@ public sealed class InputState
 
     public void TouchUp(int sourceId) => tracker.Up(sourceId);
 
-    internal bool IsTouchDown(int sourceId) => tracker.IsDown(sourceId);
-
     public void AddWheel(float amount) => pendingWheel += amount;
 
     /// <summary>The mouse: a touch, hover feedback, presses on release and drag scrolling.</summary>
@@ -189,7 +187,6 @@ public sealed class InputState
     /// <summary>Called at the end of the frame, so that key edges are seen exactly once.</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
-    internal void ClearTouches() => tracker.Clear();
 
     private ScrollView? ScrollAt(Vector2 p)
     {

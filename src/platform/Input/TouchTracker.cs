@@ -12,7 +12,6 @@ internal sealed class TouchTracker
     private readonly Slot[] slots = new Slot[Capacity];
     private readonly Touch[] frame = new Touch[Capacity];
     private int slotCount;
-    private long downCounter;
 
     public int Count { get; private set; }
 
@@ -25,7 +24,7 @@ internal sealed class TouchTracker
             return;
         }
 
-        slots[slotCount++] = new Slot { SourceId = sourceId, Position = position, Previous = position, Order = downCounter++, IsNew = true };
+        slots[slotCount++] = new Slot { SourceId = sourceId, Position = position, Previous = position, IsNew = true };
     }
 
     public void Move(int sourceId, Vector2 position)
@@ -44,18 +43,6 @@ internal sealed class TouchTracker
         {
             slots[i].UpRequested = true;
         }
-    }
-
-    public bool IsDown(int sourceId)
-    {
-        int i = Find(sourceId);
-        return i >= 0 && !slots[i].UpRequested;
-    }
-
-    public void Clear()
-    {
-        slotCount = 0;
-        Count = 0;
     }
 
     /// <summary>Builds this frame's touches; ended ones from the last frame are gone.</summary>
@@ -117,7 +104,6 @@ internal sealed class TouchTracker
         public int SourceId;
         public Vector2 Position;
         public Vector2 Previous;
-        public long Order;
         public bool IsNew;
         public bool UpRequested;
         public bool ShownEnded;

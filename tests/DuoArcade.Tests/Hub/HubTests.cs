@@ -183,4 +183,35 @@ public class HubTests
         Assert.Equal("-", host.Hub().gamelist);
         Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
     }
+
+    [Fact]
+    public void The_games_list_scrolls_by_wheel_and_by_drag_and_its_rows_start_games()
+    {
+        var host = GameHost.InMenu();
+        host.Click("Games List Button");
+        var view = host.Require("ListView").Widget!;
+        var scroll = view.Scroll!;
+        var last = host.Require("Keep the ball in Row").Widget!;
+        Assert.False(host.World.Ui.IsReachable(last.Button!));
+
+        host.World.Input.PointerAt(view.Center, held: false);
+        host.World.Input.AddWheel(-3);
+        host.Step();
+        Assert.True(scroll.Offset > 0);
+
+        float before = scroll.Offset;
+        var from = view.Center;
+        host.World.Input.PointerAt(from, held: true);
+        host.Step();
+        host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: true);
+        host.Step();
+        host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: false);
+        host.Step();
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.True(scroll.Offset > before);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+
+        Assert.True(host.Click("Keep the ball in Row"));
+        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+    }
 }

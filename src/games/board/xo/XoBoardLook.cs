@@ -45,7 +45,7 @@ public sealed class XoBoardLook : Behaviour
             for (int i = 0; i < ghosts.Length; i++)
             {
                 ghosts[i].Text = lastSeen[i];
-                ghosts[i].Color = MarkColour(lastSeen[i], 0.45f);
+                ghosts[i].Color = MarkColour(lastSeen[i]);
             }
 
             flashLeft = FlashSeconds;
@@ -53,7 +53,8 @@ public sealed class XoBoardLook : Behaviour
         }
         else if (flashLeft > 0f)
         {
-            flashLeft -= Time.DeltaTime;
+            // The first mark of the next leg ends the flash, so no ghost ever hides a real mark.
+            flashLeft = emptyNow ? flashLeft - Time.DeltaTime : 0f;
             if (flashLeft <= 0f)
             {
                 ghostLayer?.SetActive(false);
@@ -63,14 +64,14 @@ public sealed class XoBoardLook : Behaviour
         for (int i = 0; i < cells.Length; i++)
         {
             lastSeen[i] = cells[i].Text;
-            cells[i].Color = MarkColour(cells[i].Text, 1f);
+            cells[i].Color = MarkColour(cells[i].Text);
         }
     }
 
-    private static Rgba MarkColour(string mark, float alpha) => mark switch
+    private static Rgba MarkColour(string mark) => mark switch
     {
-        "O" => Rgba.Red with { A = alpha },
-        "X" => Rgba.Blue with { A = alpha },
-        _ => SceneKit.SecondaryText with { A = alpha },
+        "O" => Rgba.Red,
+        "X" => Rgba.Blue,
+        _ => SceneKit.SecondaryText,
     };
 }

@@ -98,4 +98,22 @@ public class XoTests
         Assert.Equal("O", xo.XO[cell].Text);
         Assert.Equal(cell.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World.Ui.LastPressed!.Name);
     }
+
+    [Fact]
+    public void A_finished_leg_is_shown_for_a_moment_without_blocking_the_next_mark()
+    {
+        var (host, xo) = RedStarts();
+        var look = host.Behaviour<XoBoardLook>();
+        Mark(host, 0, 3, 1, 4, 2);
+        host.Step();
+        Assert.True(look.IsFlashing);
+        Assert.Equal(["O", "O", "O", "X", "X", " ", " ", " ", " "], look.ghosts.Select(g => g.Text));
+        Assert.All(xo.XO, cell => Assert.Equal(" ", cell.Text));
+
+        Mark(host, 8);
+        Assert.Equal("X", xo.XO[8].Text);
+        host.Step();
+        Assert.False(look.IsFlashing);
+        Assert.False(host.Require("Finished Leg").IsLive);
+    }
 }
