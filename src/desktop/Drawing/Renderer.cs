@@ -502,9 +502,9 @@ internal sealed unsafe class Renderer
     private void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color)
     {
         var font = fonts.Pick(face, size, box.Scale);
-        block.Update(text, size, face, font);
+        block.Update(text, size, face, font, rect.Width, rect.Height);
 
-        // A line wider than its box is set smaller rather than spilling out of its panel.
+        // A line still wider than its box (it could not wrap) is set smaller rather than spilling out of its panel.
         float fit = block.WidestLine > rect.Width && rect.Width > 0f ? MathF.Max(MinFit, rect.Width / block.WidestLine) : 1f;
         float drawn = size * fit;
         float y = rect.Y + (rect.Height - block.Height * fit) / 2f;

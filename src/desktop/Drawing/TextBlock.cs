@@ -17,6 +17,8 @@ internal sealed unsafe class TextBlock
     private float size;
     private FontFace face;
     private int atlas;
+    private float wrapWidth;
+    private float wrapHeight;
 
     private Rgba colorFor = Rgba.Clear;
     private Rgba colorOn = Rgba.Clear;
@@ -49,10 +51,15 @@ internal sealed unsafe class TextBlock
         return drawnColor;
     }
 
-    public void Update(string value, float fontSize, FontFace fontFace, Font font)
+    /// <summary>
+    /// Splits the text into its lines. A line wider than the box is wrapped at spaces when the
+    /// wrapped text still fits the box's height; otherwise it stays whole (and is set smaller).
+    /// </summary>
+    public void Update(string value, float fontSize, FontFace fontFace, Font font, float maxWidth, float maxHeight)
     {
         int atlasId = (int)font.Texture.Id;
-        if (ReferenceEquals(value, text) && fontSize == size && fontFace == face && atlasId == atlas)
+        if (ReferenceEquals(value, text) && fontSize == size && fontFace == face && atlasId == atlas
+            && maxWidth == wrapWidth && maxHeight == wrapHeight)
         {
             return;
         }
@@ -61,6 +68,21 @@ internal sealed unsafe class TextBlock
         size = fontSize;
         face = fontFace;
         atlas = atlasId;
+        wrapWidth = maxWidth;
+        wrapHeight = maxHeight;
+        Fill(value, font, wrapAt: 0f);
+        if (WidestLine > maxWidth && maxWidth > 0f)
+        {
+            Fill(value, font, maxWidth);
+            if (Height > maxHeight)
+            {
+                Fill(value, font, wrapAt: 0f);
+            }
+        }
+    }
+
+    private void Fill(string value, Font font, float wrapAt)
+    {
         lines.Clear();
         widths.Clear();
         WidestLine = 0f;
@@ -72,15 +94,53 @@ internal sealed unsafe class TextBlock
         foreach (var raw in value.Split('\n'))
         {
             var line = raw.TrimEnd('\r');
-            var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-            Encoding.UTF8.GetBytes(line, bytes);
-            lines.Add(bytes);
-            fixed (byte* p = bytes)
+            if (wrapAt <= 0f || Measure(line, font) <= wrapAt)
             {
-                float width = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, Fonts.Spacing(fontFace, fontSize)).X;
-                widths.Add(width);
-                WidestLine = MathF.Max(WidestLine, width);
+                Add(line, font);
+                continue;
             }
+
+            var current = new StringBuilder();
+            foreach (var word in line.Split(' '))
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(candidate, font) > wrapAt)
+                {
+                    Add(current.ToString(), font);
+                    current.Clear().Append(word);
+                }
+                else
+                {
+                    current.Clear().Append(candidate);
+                }
+            }
+
+            Add(current.ToString(), font);
+        }
+    }
+
+    private void Add(string line, Font font)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        lines.Add(bytes);
+        float width = Measure(bytes, font);
+        widths.Add(width);
+        WidestLine = MathF.Max(WidestLine, width);
+    }
+
+    private float Measure(string line, Font font)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        return Measure(bytes, font);
+    }
+
+    private float Measure(byte[] bytes, Font font)
+    {
+        fixed (byte* p = bytes)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Fonts.Spacing(face, size)).X;
         }
     }
 }

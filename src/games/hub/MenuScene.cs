@@ -29,7 +29,7 @@ internal static class MenuScene
         for (int i = 0; i < GamesInGrid.Length; i++)
         {
             int scene = GamesInGrid[i];
-            var at = new Vector2((i % 3 - 1) * 400, 220 - i / 3 * 236);
+            var at = new Vector2((i % 3 - 1) * 400, 232 - i / 3 * 232);
             GameCard(world, grid, scene, at, GameButtonHandler(gc, scene));
         }
 
@@ -97,7 +97,7 @@ internal static class MenuScene
         var widget = card.AddWidget(new Widget
         {
             AnchoredPosition = at,
-            Size = new Vector2(368, 212),
+            Size = new Vector2(368, 204),
             Look = WidgetLook.RoundedRectangle,
             CornerRadius = 20,
             Style = WidgetStyle.Button,
