@@ -408,7 +408,7 @@ internal sealed unsafe class Renderer
     }
 
     /// <summary>The music button's colour is its state (white on, black off): the note shows it, on a neutral face.</summary>
-    private static bool IsNote(Widget w) => string.Equals(w.Icon, IconNames.Note, StringComparison.Ordinal);
+    private static bool IsNote(Widget w) => string.Equals(w.Icon, Games.Pictures.Note, StringComparison.Ordinal);
 
     private Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {
@@ -616,7 +616,7 @@ internal sealed unsafe class Renderer
         var secondary = Gfx.ToColor(Theme.Darken(Theme.TextSecondary, 0.35f));
         DrawText(advertTexts[0], AdvertPanel.Kicker, 32, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + 48, card.Width, 40), secondary);
         DrawText(advertTexts[1], advert.Headline(adverts.Promoted), 76, FontFace.Display, TextAlign.Center, new Rectangle(card.X, card.Y + 100, card.Width, 96), InkColor);
-        IconPainter.DrawWidgetIcon(IconNames.Game(AdvertPanel.SceneOf(adverts.Promoted)), Gfx.Down(AdvertPanel.Picture), Rgba.White);
+        IconPainter.DrawWidgetIcon(AdvertPanel.PictureOf(adverts.Promoted), Gfx.Down(AdvertPanel.Picture), Rgba.White);
         DrawText(advertTexts[2], AdvertPanel.Pitch, 36, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 170, card.Width, 48), InkColor);
         DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }
