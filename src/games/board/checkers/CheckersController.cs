@@ -10,9 +10,14 @@ namespace DuoArcade.Games.Board.Checkers;
 /// Men move and capture one step forwards, queens one step in all four directions; captures
 /// are compulsory, and a capture that can be continued keeps the turn.
 /// </summary>
-public sealed class CheckersController : Behaviour
+public sealed class CheckersController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public CheckersController()
+        : base(Texts)
+    {
+    }
 
     public const string YourTurn = " Your Turn:";
     public const string Wait = " Wait...";
@@ -21,15 +26,10 @@ public sealed class CheckersController : Behaviour
     public Rgba invisibleColor;
     public TextLabel? redTurnTxt;
     public TextLabel? blueTurnTxt;
-    public SceneObject? winMess;
     public Button?[,] board = new Button?[0, 0];
     public int preI;
     public int preJ;
-    public string index = "1";
     public bool xTurn = true;
-    public SceneObject? go;
-    public GameController? gc;
-    public bool IsFinished;
 
     private int Rows => board.GetLength(0);
 
@@ -39,7 +39,7 @@ public sealed class CheckersController : Behaviour
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         for (int r = 0; r < Rows; r++)
         {
             for (int c = 0; c < Columns; c++)
@@ -487,35 +487,14 @@ public sealed class CheckersController : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue, bool IsDraw)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue, IsDraw);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, ownFinalMessage: EndChallengeMessage) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, IsDraw);
-
-    /// <summary>The challenge's final title, coloured by its winner (black for a drawn challenge).</summary>
-    private void EndChallengeMessage()
+    // This game's own final message also colours the title by the challenge's winner.
+    protected override void EndChallengeMessage()
     {
         if (gc is not null)
         {
             MatchEnd.ShowChallengeResult(World, gc, colourTitle: true);
         }
     }
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 
     private int PressedIndex() => int.Parse(World.Ui.LastPressed!.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
