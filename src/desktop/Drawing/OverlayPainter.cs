@@ -11,10 +11,12 @@ namespace DuoArcade.Desktop.Drawing;
 internal sealed class OverlayPainter
 {
     private const float CursorRadius = 0.34f;
+    private const float ChipRadius = 17f;
     private static readonly Color ShadowColor = Gfx.ToColor(Theme.Shadow);
     private static readonly Color CardColor = Gfx.ToColor(Theme.Card);
     private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
+    private static readonly Color LightColor = Gfx.ToColor(Theme.TextLight);
 
     private readonly LabelPainter labels;
     private readonly ScrollClip clip;
@@ -41,11 +43,28 @@ internal sealed class OverlayPainter
             var side = player++ == 0 ? Side.Red : Side.Blue;
             var c = Gfx.Down(Camera.WorldToScreen(new Vector3(cursor.Position, 0f)));
             float r = CursorRadius * Camera.PixelsPerUnit * (cursor.IsTapping ? 0.82f : 1f);
-            var tone = Gfx.ToColor(Theme.SideTone(side));
-            Gfx.Ring(c, r + 2f, r + 6f, Gfx.Fade(InkColor, 0.6f));
-            Gfx.Ring(c, r - 8f, r + 2f, tone);
-            IconPainter.SideMark(c, 18f, side, tone);
+            DrawCursor(c, r, side);
         }
+    }
+
+    /// <summary>
+    /// A dark-edged white ring around the player's colour, with their mark on a dark chip beside
+    /// it: every layer stands out from the one below, so the cursor reads on circles of either
+    /// colour (its own included) and on the bare board.
+    /// </summary>
+    private static void DrawCursor(Vector2 c, float r, Side side)
+    {
+        var tone = Gfx.ToColor(Theme.SideTone(side));
+        Gfx.Ring(c, r - 12f, r + 12f, InkColor);
+        Gfx.Ring(c, r - 9f, r + 9f, LightColor);
+        Gfx.Ring(c, r - 6f, r + 4f, tone);
+
+        // Red's chip up to the left, Blue's up to the right, as their sides of the screen are.
+        float dx = side == Side.Red ? -1f : 1f;
+        var chip = c + new Vector2(dx * (r + 6f), -(r + 6f));
+        Gfx.Disc(chip, ChipRadius + 3f, LightColor);
+        Gfx.Disc(chip, ChipRadius, InkColor);
+        IconPainter.SideMark(chip, ChipRadius * 1.2f, side, tone);
     }
 
     public void DrawFocusRing(FocusRing? focus)
