@@ -101,7 +101,7 @@ internal sealed class OverlayPainter
         var secondary = Gfx.ToColor(Theme.Darken(Theme.TextSecondary, 0.35f));
         labels.DrawText(advertTexts[0], AdvertPanel.Kicker, 32, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + 48, card.Width, 40), secondary);
         labels.DrawText(advertTexts[1], advert.Headline(adverts.Promoted), 76, FontFace.Display, TextAlign.Center, new Rectangle(card.X, card.Y + 100, card.Width, 96), InkColor);
-        IconPainter.DrawWidgetIcon(IconNames.Game(AdvertPanel.SceneOf(adverts.Promoted)), Gfx.Down(AdvertPanel.Picture), Rgba.White);
+        IconPainter.DrawWidgetIcon(AdvertPanel.PictureOf(adverts.Promoted), Gfx.Down(AdvertPanel.Picture), Rgba.White);
         labels.DrawText(advertTexts[2], AdvertPanel.Pitch, 36, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 170, card.Width, 48), InkColor);
         labels.DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }
