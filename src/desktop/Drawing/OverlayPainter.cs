@@ -11,10 +11,12 @@ namespace DuoArcade.Desktop.Drawing;
 internal sealed class OverlayPainter
 {
     private const float CursorRadius = 0.34f;
+    private const float ChipRadius = 17f;
     private static readonly Color ShadowColor = Gfx.ToColor(Theme.Shadow);
     private static readonly Color CardColor = Gfx.ToColor(Theme.Card);
     private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
+    private static readonly Color LightColor = Gfx.ToColor(Theme.TextLight);
 
     private readonly LabelPainter labels;
     private readonly ScrollClip clip;
@@ -41,11 +43,28 @@ internal sealed class OverlayPainter
             var side = player++ == 0 ? Side.Red : Side.Blue;
             var c = Gfx.Down(Camera.WorldToScreen(new Vector3(cursor.Position, 0f)));
             float r = CursorRadius * Camera.PixelsPerUnit * (cursor.IsTapping ? 0.82f : 1f);
-            var tone = Gfx.ToColor(Theme.SideTone(side));
-            Gfx.Ring(c, r + 2f, r + 6f, Gfx.Fade(InkColor, 0.6f));
-            Gfx.Ring(c, r - 8f, r + 2f, tone);
-            IconPainter.SideMark(c, 18f, side, tone);
+            DrawCursor(c, r, side);
         }
+    }
+
+    /// <summary>
+    /// A dark-edged white ring around the player's colour, with their mark on a dark chip beside
+    /// it: every layer stands out from the one below, so the cursor reads on circles of either
+    /// colour (its own included) and on the bare board.
+    /// </summary>
+    private static void DrawCursor(Vector2 c, float r, Side side)
+    {
+        var tone = Gfx.ToColor(Theme.SideTone(side));
+        Gfx.Ring(c, r - 12f, r + 12f, InkColor);
+        Gfx.Ring(c, r - 9f, r + 9f, LightColor);
+        Gfx.Ring(c, r - 6f, r + 4f, tone);
+
+        // Red's chip up to the left, Blue's up to the right, as their sides of the screen are.
+        float dx = side == Side.Red ? -1f : 1f;
+        var chip = c + new Vector2(dx * (r + 6f), -(r + 6f));
+        Gfx.Disc(chip, ChipRadius + 3f, LightColor);
+        Gfx.Disc(chip, ChipRadius, InkColor);
+        IconPainter.SideMark(chip, ChipRadius * 1.2f, side, tone);
     }
 
     public void DrawFocusRing(FocusRing? focus)
@@ -82,7 +101,7 @@ internal sealed class OverlayPainter
         var secondary = Gfx.ToColor(Theme.Darken(Theme.TextSecondary, 0.35f));
         labels.DrawText(advertTexts[0], AdvertPanel.Kicker, 32, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + 48, card.Width, 40), secondary);
         labels.DrawText(advertTexts[1], advert.Headline(adverts.Promoted), 76, FontFace.Display, TextAlign.Center, new Rectangle(card.X, card.Y + 100, card.Width, 96), InkColor);
-        IconPainter.DrawWidgetIcon(IconNames.Game(AdvertPanel.SceneOf(adverts.Promoted)), Gfx.Down(AdvertPanel.Picture), Rgba.White);
+        IconPainter.DrawWidgetIcon(AdvertPanel.PictureOf(adverts.Promoted), Gfx.Down(AdvertPanel.Picture), Rgba.White);
         labels.DrawText(advertTexts[2], AdvertPanel.Pitch, 36, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 170, card.Width, 48), InkColor);
         labels.DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }

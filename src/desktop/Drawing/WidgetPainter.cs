@@ -162,7 +162,7 @@ internal sealed class WidgetPainter
     }
 
     /// <summary>The music button's colour is its state (white on, black off): the note shows it, on a neutral face.</summary>
-    private static bool IsNote(Widget w) => string.Equals(w.Icon, IconNames.Note, StringComparison.Ordinal);
+    private static bool IsNote(Widget w) => string.Equals(w.Icon, Games.Pictures.Note, StringComparison.Ordinal);
 
     private static Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {

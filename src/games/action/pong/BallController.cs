@@ -59,7 +59,7 @@ public sealed class BallController : MatchController
 
         // Only the playfield's plane: rounding leaves a trace of depth in the turned axis.
         var right = Object.Right;
-        Move(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
+        Object.MoveBy(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
         CountDown();
 
         prevTime += Time.DeltaTime;
@@ -106,27 +106,6 @@ public sealed class BallController : MatchController
             {
                 PassToNextScene(false);
             }
-        }
-    }
-
-    /// <summary>
-    /// A swept move. A ball already resting against a solid and pushed into it (it dropped onto a
-    /// paddle's end and was sent on downward) would otherwise freeze there, so the rest of the
-    /// move slides along the surface: across first, then up or down.
-    /// </summary>
-    private void Move(Vector3 delta)
-    {
-        var before = Object.Position;
-        Object.MoveBy(delta);
-        if (Object.Position != before || delta == Vector3.Zero)
-        {
-            return;
-        }
-
-        Object.MoveBy(new Vector3(delta.X, 0f, 0f));
-        if (Object.Position == before)
-        {
-            Object.MoveBy(new Vector3(0f, delta.Y, 0f));
         }
     }
 
