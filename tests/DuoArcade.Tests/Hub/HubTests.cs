@@ -76,7 +76,7 @@ public class HubTests
         host.Click("Random Button");
         var draw = host.Behaviour<LuckyDraw>();
         Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 600));
-        Assert.Equal(LuckyDraw.Games[2], host.CurrentScene);
+        Assert.Equal(draw.games[2].Scene, host.CurrentScene);
         Assert.Equal(GameScenes.Race, draw.Chosen);
         Assert.NotNull(host.Find(GameController.ObjectName));
         Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
