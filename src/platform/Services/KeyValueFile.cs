@@ -4,7 +4,8 @@ using System.Text;
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// A small text file of "key=value" integer lines, the way the settings and the records are kept.
+/// A small text file of "key=value" lines, the way the settings and the records are kept: integers,
+/// and, where the owner keeps them, dotted text lines of our own.
 /// Every save is atomic (temporary file, flush, rename), so a crash never leaves half a file. A
 /// missing, unreadable or corrupt file never stops the game: loading gives no values, a bad file
 /// is kept aside, and each problem is said once on the console.
@@ -31,11 +32,11 @@ public sealed class KeyValueFile
     public bool Exists => File.Exists(Path);
 
     /// <summary>
-    /// Reads the values into <paramref name="into"/>; it stays empty when the file is missing or bad.
-    /// A file is bad when a line is not "key=integer", when it is too big, or when a value is one
-    /// <paramref name="accept"/> refuses.
+    /// Reads the values into <paramref name="into"/> (and dotted text lines into <paramref name="textsInto"/>,
+    /// when given); both stay empty when the file is missing or bad. A file is bad when a line is not
+    /// "key=integer" (or a text line), when it is too big, or when a value is one <paramref name="accept"/> refuses.
     /// </summary>
-    public void Load(Dictionary<string, int> into, Func<string, int, bool>? accept = null)
+    public void Load(Dictionary<string, int> into, Dictionary<string, string>? textsInto = null, Func<string, int, bool>? accept = null)
     {
         if (!File.Exists(Path))
         {
@@ -53,9 +54,10 @@ public sealed class KeyValueFile
             return;
         }
 
-        if (text is null || !TryParse(text, into) || !AllAccepted(into, accept))
+        if (text is null || !TryParse(text, into, textsInto) || !AllAccepted(into, accept))
         {
             into.Clear();
+            textsInto?.Clear();
             string aside = Path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try
             {
@@ -87,7 +89,7 @@ public sealed class KeyValueFile
         return true;
     }
 
-    internal static bool TryParse(string text, Dictionary<string, int> into)
+    internal static bool TryParse(string text, Dictionary<string, int> into, Dictionary<string, string>? textsInto)
     {
         foreach (var raw in text.Split('\n'))
         {
@@ -98,6 +100,13 @@ public sealed class KeyValueFile
             }
 
             int eq = line.IndexOf('=');
+            if (textsInto is not null && eq > 0 && TextSettingLines.IsTextName(line.AsSpan(0, eq)))
+            {
+                // Our own dotted settings are text; a damaged one is judged by its reader, not here.
+                textsInto[line[..eq]] = line[(eq + 1)..];
+                continue;
+            }
+
             if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             {
                 return false;
@@ -109,13 +118,24 @@ public sealed class KeyValueFile
         return true;
     }
 
-    /// <summary>Writes every value, sorted by key, under a comment line; a failure is said once and the game goes on.</summary>
-    public void Save(IReadOnlyDictionary<string, int> values, string comment)
+    /// <summary>
+    /// Writes every value, then every text line, each sorted by key, under a comment line; a failure
+    /// is said once and the game goes on.
+    /// </summary>
+    public void Save(IReadOnlyDictionary<string, int> values, IReadOnlyDictionary<string, string>? texts, string comment)
     {
         var sb = new StringBuilder("# ").Append(comment).Append('\n');
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
             sb.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        if (texts is not null)
+        {
+            foreach (var (name, value) in texts.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                sb.Append(name).Append('=').Append(value).Append('\n');
+            }
         }
 
         string temp = Path + ".tmp";

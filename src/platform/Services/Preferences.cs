@@ -8,31 +8,49 @@ public interface IPreferences
     void SetInt(string key, int value);
 }
 
-public sealed class MemoryPreferences : IPreferences
+public sealed class MemoryPreferences : IPreferences, ITextSettings
 {
     private readonly Dictionary<string, int> values = new();
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, int> Values => values;
 
     public int GetInt(string key) => values.GetValueOrDefault(key);
 
     public void SetInt(string key, int value) => values[key] = value;
+
+    public string? GetText(string name) => texts.GetValueOrDefault(name);
+
+    public void SetText(string name, string value) => texts[name] = value;
+
+    public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines)
+    {
+        foreach (var (name, value) in lines)
+        {
+            texts[name] = value;
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
 }
 
 /// <summary>
-/// Preferences kept in one small text file, one "key=value" line each (see <see cref="KeyValueFile"/>).
-/// Every change is written at once and atomically; a missing, unreadable or corrupt file never
-/// stops the game: it starts from defaults, keeps the bad file aside and says so once.
+/// Preferences kept in one small text file, one "key=value" line each (see <see cref="KeyValueFile"/>):
+/// integers under plain keys, our own settings as dotted text lines. Every change is written at once
+/// and atomically; a missing, unreadable or corrupt file never stops the game: it starts from
+/// defaults, keeps the bad file aside and says so once.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, ITextSettings
 {
+    private const string Comment = "DuoArcade settings";
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
 
     public FilePreferences(string path, TextWriter console)
     {
         file = new KeyValueFile(path, "Settings", console);
-        file.Load(values);
+        file.Load(values, texts);
     }
 
     public string Path => file.Path;
@@ -47,6 +65,30 @@ public sealed class FilePreferences : IPreferences
         }
 
         values[key] = value;
-        file.Save(values, "DuoArcade settings");
+        file.Save(values, texts, Comment);
     }
+
+    public string? GetText(string name) => texts.GetValueOrDefault(name);
+
+    public void SetText(string name, string value) => SetTexts([new(name, value)]);
+
+    public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines)
+    {
+        bool changed = !file.Exists;
+        foreach (var (name, value) in lines)
+        {
+            if (texts.GetValueOrDefault(name) != value)
+            {
+                texts[name] = value;
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            file.Save(values, texts, Comment);
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
 }

@@ -68,6 +68,7 @@ public sealed class MemoryRecords : IRecords
 public sealed class FileRecords : IRecords
 {
     public const string FileName = "records.txt";
+    private const string Comment = "DuoArcade records";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
@@ -75,7 +76,7 @@ public sealed class FileRecords : IRecords
     public FileRecords(string path, TextWriter console)
     {
         file = new KeyValueFile(path, "Records", console);
-        file.Load(values, static (_, value) => value >= 0);
+        file.Load(values, accept: static (_, value) => value >= 0);
     }
 
     public string Path => file.Path;
@@ -103,13 +104,13 @@ public sealed class FileRecords : IRecords
         values[row + ".Blue.Streak"] = next.BlueStreak;
         values[row + ".Red.Longest"] = next.RedLongest;
         values[row + ".Blue.Longest"] = next.BlueLongest;
-        file.Save(values, "DuoArcade records");
+        file.Save(values, null, Comment);
     }
 
     public void Clear()
     {
         values.Clear();
-        file.Save(values, "DuoArcade records");
+        file.Save(values, null, Comment);
     }
 
     private int Read(string row, string field) => values.GetValueOrDefault(row + field);
