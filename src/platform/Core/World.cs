@@ -7,6 +7,8 @@ public sealed class WorldServices
 
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
 
+    public IRecords Records { get; init; } = new MemoryRecords();
+
     public IAudio Audio { get; init; } = new RecordingAudio();
 
     public IVibration Vibration { get; init; } = new RecordingVibration();
@@ -32,10 +34,12 @@ public sealed class World
         services ??= new WorldServices();
         Random = services.Random;
         Preferences = services.Preferences;
+        Records = services.Records;
         Audio = services.Audio;
         Vibration = services.Vibration;
         Adverts = services.Adverts;
         Log = services.Log;
+        Controls = new ControlSettings(services.Preferences as ITextSettings, Log);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
         Ui = new UiSystem(Scenes);
@@ -56,6 +60,9 @@ public sealed class World
 
     public IPreferences Preferences { get; }
 
+    /// <summary>Who won what, kept across launches.</summary>
+    public IRecords Records { get; }
+
     public IAudio Audio { get; }
 
     public IVibration Vibration { get; }
@@ -63,6 +70,9 @@ public sealed class World
     public IAdverts Adverts { get; }
 
     public IDebugLog Log { get; }
+
+    /// <summary>The players' keys, volumes, gamepads and window mode, kept beside the preferences.</summary>
+    public ControlSettings Controls { get; }
 
     /// <summary>Set by a quit button; the desktop program closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
