@@ -35,7 +35,8 @@ internal sealed class DesktopApp
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
         string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine("duoarcade: " + problem + ".");
             return 1;
@@ -50,6 +51,7 @@ internal sealed class DesktopApp
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("duoarcade: the window could not be opened (is there a display?).");

@@ -1,18 +1,9 @@
-using DuoArcade.Games.ActionGames.Coins;
-using DuoArcade.Games.ActionGames.KeepBall;
-using DuoArcade.Games.ActionGames.Pong;
-using DuoArcade.Games.ActionGames.Race;
-using DuoArcade.Games.Board.Checkers;
-using DuoArcade.Games.Board.Colors;
-using DuoArcade.Games.Board.FourInRow;
-using DuoArcade.Games.Board.Sticks;
-using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games;
 
-/// <summary>Scene indices and the registry that maps each to the code that builds it.</summary>
+/// <summary>Scene indices and the registry that maps each to the code that builds it; the games come from the catalog.</summary>
 public static class GameScenes
 {
     public const int StartUp = 0;
@@ -27,43 +18,28 @@ public static class GameScenes
     public const int CatchTheCoins = 9;
     public const int KeepTheBallIn = 10;
     public const int LuckyDraw = 11;
-    public const int Last = LuckyDraw;
+    /// <summary>The highest scene index there is: a game added after the lucky draw raises it.</summary>
+    public static readonly int Last = Math.Max(LuckyDraw, GameCatalog.LastScene);
 
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
-        registry.Add(Pong, PongScene.Build);
-        registry.Add(XO, XoScene.Build);
-        registry.Add(Colors, ColorsScene.Build);
-        registry.Add(Race, RaceScene.Build);
-        registry.Add(FourInRow, FourInRowScene.Build);
-        registry.Add(Sticks, SticksScene.Build);
-        registry.Add(Checkers, CheckersScene.Build);
-        registry.Add(CatchTheCoins, CoinsScene.Build);
-        registry.Add(KeepTheBallIn, KeepBallScene.Build);
+        foreach (var game in GameCatalog.Games)
+        {
+            registry.Add(game.Scene, world => game.Build(world, game));
+        }
+
         registry.Add(LuckyDraw, LuckyDrawScene.Build);
         return registry;
     }
 
-    public static string Title(int index) => index switch
+    public static string Title(int index) => GameCatalog.Find(index)?.Title ?? index switch
     {
         StartUp => "DuoArcade",
         Menu => "Menu",
-        Pong => "Pong",
-        XO => "XO",
-        Colors => "Colors",
-        Race => "Race",
-        FourInRow => "Four in a row",
-        Sticks => "Sticks",
-        Checkers => "Checkers",
-        CatchTheCoins => "Catch the coins",
-        KeepTheBallIn => "Keep the ball in",
         LuckyDraw => "Lucky draw",
         _ => "?",
     };
-
-    /// <summary>The icon name the renderer draws for a game's picture.</summary>
-    public static string Icon(int index) => "game:" + index;
 }

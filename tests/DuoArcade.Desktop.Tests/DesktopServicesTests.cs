@@ -95,25 +95,26 @@ public class SoundSynthTests
 public class PictureNamesTests
 {
     [Fact]
-    public void Every_game_and_the_lucky_draw_has_a_picture_and_the_names_match_the_games()
+    public void The_painter_draws_every_picture_name_the_scenes_may_use_and_no_other()
     {
-        for (int scene = IconNames.FirstGame; scene <= IconNames.LastGame; scene++)
+        foreach (var name in Games.Pictures.All)
         {
-            Assert.Equal(Games.GameScenes.Icon(scene), IconNames.Game(scene));
-            Assert.Equal(scene, IconNames.GameOf(Games.GameScenes.Icon(scene)));
+            Assert.True(IconPainter.Knows(name), name);
         }
 
-        Assert.Equal(-1, IconNames.GameOf("game:1"));
-        Assert.Equal(-1, IconNames.GameOf(IconNames.Note));
+        Assert.False(IconPainter.Knows("game:2"));
+        Assert.False(IconPainter.Knows("Car"));
     }
 
     [Fact]
     public void The_advert_shows_the_picture_of_the_game_it_promotes()
     {
-        for (int i = 0; i < HouseAdverts.Games.Length; i++)
+        foreach (var game in Games.GameCatalog.Games)
         {
-            Assert.Equal(Games.GameScenes.Title(AdvertPanel.SceneOf(HouseAdverts.Games[i])), HouseAdverts.Games[i]);
+            Assert.Equal(game.Picture, AdvertPanel.PictureOf(game.Title));
         }
+
+        Assert.Equal(Games.Pictures.Dice, AdvertPanel.PictureOf("no such game"));
     }
 }
 

@@ -22,12 +22,15 @@ internal static class ProgramRunner
             : null;
     }
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(display: true, args);
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(display: true, null, args);
 
     /// <summary>Runs with no display at all, so that opening a window would fail.</summary>
-    public static (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Start(display: false, args);
+    public static (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Start(display: false, null, args);
 
-    private static (int ExitCode, string Output, string Errors) Start(bool display, string[] args)
+    /// <summary>Runs on the given X display (such as one a <see cref="VirtualDisplay"/> started).</summary>
+    public static (int ExitCode, string Output, string Errors) RunOn(string display, params string[] args) => Start(display: true, display, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(bool display, string? displayName, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!display)
@@ -35,8 +38,12 @@ internal static class ProgramRunner
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        else if (displayName is not null)
+        {
+            start.Environment["DISPLAY"] = displayName;
+        }
 
-        bool virtualDisplay = display && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        bool virtualDisplay = display && displayName is null && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && FindOnPath("xvfb-run") is not null;
         if (virtualDisplay)
         {
@@ -69,7 +76,7 @@ internal static class ProgramRunner
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

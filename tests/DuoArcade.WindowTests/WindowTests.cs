@@ -50,6 +50,54 @@ public sealed class WindowTests : IDisposable
         Assert.True(br + bg + bb < 3 * 80, "the background is not the dark theme");
     }
 
+    /// <summary>
+    /// Both cursors walked onto circles (with this seed, each onto one of its own colour): a light
+    /// ring must stand all round each cursor whatever lies below, with the player's mark on a dark chip.
+    /// </summary>
+    [SkippableFact]
+    public void The_colors_cursors_read_over_circles_of_their_own_colour()
+    {
+        string? why = ProgramRunner.NoDisplayReason();
+        Skip.If(why is not null, why);
+        string shot = Path.Combine(folder, "cursors.png");
+        string script = Path.Combine(folder, "cursors.txt");
+        File.WriteAllLines(script,
+        [
+            "2 down Enter", "3 up Enter",
+            "10 down W", "10 down Up", "40 up W", "40 up Up",
+            "42 down D", "42 down Left", "62 up D", "62 up Left",
+        ]);
+        File.WriteAllLines(Path.Combine(folder, "settings.txt"), ["GamesNum=1", "IsShown=1"]);
+
+        var (code, output, errors) = ProgramRunner.Run(
+            "--scene", "4", "--prefs", Path.Combine(folder, "settings.txt"), "--mute", "--seed", "3",
+            "--replay", script, "--screenshot", shot, "--frames", "64");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
+        var png = PngImage.Read(shot);
+
+        // Each cursor went 3 units up and 2 in from (∓6.35, −1.45): to (∓4.35, 1.55), 108 canvas units
+        // a world unit, the canvas at two thirds in the 1280 × 720 window.
+        foreach (var (x, chipSide) in new[] { (-4.35f, -1f), (4.35f, 1f) })
+        {
+            float cx = (960f + x * 108f) * 2f / 3f, cy = (1080f - (540f + 1.55f * 108f)) * 2f / 3f;
+            int light = 0;
+            for (int i = 0; i < 36; i++)
+            {
+                double a = i * Math.PI / 18;
+                var (r, g, b) = png.Pixel((int)Math.Round(cx + 28.8 * Math.Cos(a)), (int)Math.Round(cy + 28.8 * Math.Sin(a)));
+                if (r + g + b > 600)
+                {
+                    light++;
+                }
+            }
+
+            Assert.True(light >= 30, $"the cursor at x = {x} shows a light ring at only {light} of 36 points");
+            var (mr, mg, mb) = png.Pixel((int)Math.Round(cx + chipSide * 28.5f), (int)Math.Round(cy - 28.5f));
+            Assert.True(mr + mg + mb < 200, $"no dark chip for the mark beside the cursor at x = {x}");
+        }
+    }
+
     [Fact]
     public void A_bad_argument_exits_with_code_2_and_the_usage_before_any_window()
     {

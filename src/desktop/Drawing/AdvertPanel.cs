@@ -1,4 +1,5 @@
 using System.Globalization;
+using DuoArcade.Games;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Desktop.Drawing;
@@ -38,10 +39,17 @@ internal sealed class AdvertPanel
 
     public string Countdown(float secondsLeft) => countdown[Math.Clamp((int)MathF.Ceiling(secondsLeft), 0, countdown.Length - 1)];
 
-    /// <summary>The scene whose picture the advert shows for a promoted game.</summary>
-    public static int SceneOf(string game)
+    /// <summary>The picture the advert shows for a promoted game: its catalog entry's, else the dice.</summary>
+    public static string PictureOf(string game)
     {
-        int i = Array.IndexOf(HouseAdverts.Games, game);
-        return i < 0 ? IconNames.LastGame : i + 2;
+        foreach (var entry in GameCatalog.Games)
+        {
+            if (string.Equals(entry.Title, game, StringComparison.Ordinal))
+            {
+                return entry.Picture;
+            }
+        }
+
+        return Pictures.Dice;
     }
 }

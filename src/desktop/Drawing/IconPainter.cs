@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuoArcade.Games;
 using DuoArcade.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -20,37 +21,42 @@ internal static class IconPainter
     private static readonly Color Raised = Gfx.ToColor(Theme.Raised);
     private static readonly Color Lane = Gfx.ToColor(Rgba.FromHex(0x353A50));
 
+    /// <summary>The game tiles, by the picture name each game's catalog entry gives; the dice is the lucky draw's.</summary>
+    private static readonly Dictionary<string, Action<Box>> Tiles = new(StringComparer.Ordinal)
+    {
+        [Pictures.Pong] = Pong,
+        [Pictures.XO] = Xo,
+        [Pictures.Colors] = Colors,
+        [Pictures.Race] = Race,
+        [Pictures.FourInRow] = FourInRow,
+        [Pictures.Sticks] = Sticks,
+        [Pictures.Checkers] = Checkers,
+        [Pictures.CatchTheCoins] = Coins,
+        [Pictures.KeepTheBallIn] = KeepBall,
+        [Pictures.Dice] = Dice,
+    };
+
+    /// <summary>True for every name this painter draws, as a widget picture or a sprite picture.</summary>
+    public static bool Knows(string name) => name is Pictures.Note or Pictures.Car or Pictures.Cannon or Pictures.Coin or Pictures.Ball
+        || Tiles.ContainsKey(name);
+
     /// <summary>Draws a named widget picture into the box; false when the name is not one we draw.</summary>
     public static bool DrawWidgetIcon(string name, Rectangle box, Rgba image)
     {
-        if (string.Equals(name, IconNames.Note, StringComparison.Ordinal))
+        if (string.Equals(name, Pictures.Note, StringComparison.Ordinal))
         {
             Note(Fit(box, 0.72f), on: !image.Matches(Rgba.Black));
             return true;
         }
 
-        int game = IconNames.GameOf(name);
-        if (game < 0)
+        if (!Tiles.TryGetValue(name, out var paint))
         {
             return false;
         }
 
         var u = Fit(box, 1f);
         Gfx.Rounded(u.R(0, 0, 1, 1), u.L(0.14f), Play);
-        switch (game)
-        {
-            case 2: Pong(u); break;
-            case 3: Xo(u); break;
-            case 4: Colors(u); break;
-            case 5: Race(u); break;
-            case 6: FourInRow(u); break;
-            case 7: Sticks(u); break;
-            case 8: Checkers(u); break;
-            case 9: Coins(u); break;
-            case 10: KeepBall(u); break;
-            default: Dice(u); break;
-        }
-
+        paint(u);
         return true;
     }
 
@@ -59,16 +65,16 @@ internal static class IconPainter
     {
         switch (name)
         {
-            case IconNames.Car:
+            case Pictures.Car:
                 Car(w, h, tone);
                 return true;
-            case IconNames.Cannon:
+            case Pictures.Cannon:
                 Cannon(w, h, tone);
                 return true;
-            case IconNames.Coin:
+            case Pictures.Coin:
                 Coin(Vector2.Zero, MathF.Min(w, h) / 2f);
                 return true;
-            case IconNames.Ball:
+            case Pictures.Ball:
                 Ball(Vector2.Zero, MathF.Min(w, h) / 2f, tone);
                 return true;
             default:

@@ -125,6 +125,9 @@ public sealed class GameController : Behaviour
         Scenes.Load(scene);
     }
 
+    /// <summary>Starts a game from the menu: what every game's button does.</summary>
+    public void Play(int scene) => StartGame(scene);
+
     public void PongGame_Btn() => StartGame(GameScenes.Pong);
 
     public void XO_Btn() => StartGame(GameScenes.XO);
@@ -146,10 +149,13 @@ public sealed class GameController : Behaviour
     public void RandomBtn()
     {
         setLoadingScreen();
-        int scene = Random.Range(2, 12);
-        while (scene == GameScenes.Colors)
+
+        // Drawn over every scene index from the first game to the last scene, again as long as
+        // it lands on one that random play leaves out (Colors).
+        int scene = Random.Range(GameCatalog.FirstScene, GameScenes.Last + 1);
+        while (!InRandomPlay(scene))
         {
-            scene = Random.Range(2, 12);
+            scene = Random.Range(GameCatalog.FirstScene, GameScenes.Last + 1);
         }
 
         Scenes.Load(scene);
@@ -165,12 +171,13 @@ public sealed class GameController : Behaviour
             s = "";
             for (int i = 0; i < 3; i++)
             {
-                s += Random.Range(2, 11) + " ";
+                s += Random.Range(GameCatalog.FirstScene, GameCatalog.LastScene + 1) + " ";
             }
 
             entries = s.Split(' ');
         }
-        while (entries[0] == entries[1] || entries[2] == entries[1] || entries[0] == entries[2]);
+        while (entries[0] == entries[1] || entries[2] == entries[1] || entries[0] == entries[2]
+            || !InChallenge(entries[0]) || !InChallenge(entries[1]) || !InChallenge(entries[2]));
 
         string first = entries[0];
         setLoadingScreen();
@@ -234,6 +241,11 @@ public sealed class GameController : Behaviour
 
         StartGame(scene);
     }
+
+    private static bool InRandomPlay(int scene) => scene == GameScenes.LuckyDraw || GameCatalog.Find(scene)?.InRandomDraw == true;
+
+    private static bool InChallenge(string entry) =>
+        GameCatalog.Find(int.Parse(entry, System.Globalization.CultureInfo.InvariantCulture))?.InChallenge == true;
 
     private void SetMusicMuted(bool muted)
     {

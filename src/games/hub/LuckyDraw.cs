@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// A short roulette over the pictures of the eight games the random button can draw; it lands
+/// A short roulette over the pictures of the games the random button can draw; it lands
 /// on one and loads it as single play. The game was already counted when the random button was pressed.
 /// </summary>
 public sealed class LuckyDraw : Behaviour
@@ -12,11 +13,8 @@ public sealed class LuckyDraw : Behaviour
     public const float SpinSeconds = 2.4f;
     public const float HoldSeconds = 0.7f;
 
-    public static readonly int[] Games =
-    [
-        GameScenes.Pong, GameScenes.XO, GameScenes.Race, GameScenes.FourInRow,
-        GameScenes.Sticks, GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
-    ];
+    /// <summary>The games on the wheel, one slot each.</summary>
+    public ImmutableArray<GameEntry> games = GameCatalog.RandomDraw;
 
     public Image[] slots = [];
     public TextLabel? caption;
@@ -29,14 +27,14 @@ public sealed class LuckyDraw : Behaviour
     private bool loading;
 
     /// <summary>The scene index the roulette lands on.</summary>
-    public int Chosen => Games[target];
+    public int Chosen => games[target].Scene;
 
     public int Highlighted => highlighted;
 
     protected override void SceneStart()
     {
         go = Find(GameController.ObjectName);
-        target = Random.Range(0, Games.Length);
+        target = Random.Range(0, games.Length);
         Highlight(0);
     }
 
@@ -60,7 +58,7 @@ public sealed class LuckyDraw : Behaviour
                 // Slows down as it goes, like a wheel.
                 float progress = elapsed / SpinSeconds;
                 nextStep = elapsed + 0.05f + 0.25f * progress * progress;
-                Highlight((highlighted + 1) % Games.Length);
+                Highlight((highlighted + 1) % games.Length);
             }
 
             return;
@@ -71,7 +69,7 @@ public sealed class LuckyDraw : Behaviour
             Highlight(target);
             if (caption is not null)
             {
-                caption.Text = GameScenes.Title(Chosen) + "!";
+                caption.Text = games[target].Title + "!";
             }
         }
 
@@ -105,18 +103,23 @@ internal static class LuckyDrawScene
         var caption = SceneKit.Label(world, "Caption", null, new Vector2(0, -380), new Vector2(1200, 100), "Which game will it be?", 56,
             SceneKit.SecondaryText);
 
-        var slots = new Image[LuckyDraw.Games.Length];
+        var games = GameCatalog.RandomDraw;
+        var slots = new Image[games.Length];
+
+        // Two rows; eight games make four columns of 400, more games narrower ones.
+        int columns = (slots.Length + 1) / 2;
+        float pitch = MathF.Min(400f, 1600f / columns);
         for (int i = 0; i < slots.Length; i++)
         {
-            int scene = LuckyDraw.Games[i];
-            var at = new Vector2((i % 4 - 1.5f) * 400, i < 4 ? 130 : -150);
-            var slot = SceneKit.Rect(world, "Slot " + i, null, at, new Vector2(360, 240), SceneKit.Surface, WidgetLook.RoundedRectangle, corner: 20);
+            var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, i < columns ? 130 : -150);
+            var slot = SceneKit.Rect(world, "Slot " + i, null, at, new Vector2(pitch - 40, 240), SceneKit.Surface, WidgetLook.RoundedRectangle, corner: 20);
             slots[i] = slot.Widget!.Image!;
             var pic = world.Scenes.Create("Picture", slot);
-            pic.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 26), Size = new Vector2(200, 130), Icon = GameScenes.Icon(scene) });
-            SceneKit.Label(world, "Name", slot, new Vector2(0, -82), new Vector2(340, 50), GameScenes.Title(scene), 34, Rgba.White);
+            pic.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 26), Size = new Vector2(200, 130), Icon = games[i].Picture });
+            SceneKit.Label(world, "Name", slot, new Vector2(0, -82), new Vector2(pitch - 60, 50), games[i].Title, 34, Rgba.White);
         }
 
+        draw.games = games;
         draw.slots = slots;
         draw.caption = caption.Widget!.Label;
         SceneKit.Button(world, "BackButton", null, new Vector2(112, -56), new Vector2(176, 72), "Back", draw.BackBtn,

@@ -170,9 +170,8 @@ public static class MatchEnd
         world.Vibration.Vibrate();
     }
 
-    /// <summary>The continue button: loads the scene held in the controller's index.</summary>
-    public static void LoadIndex(World world, string index) =>
-        world.Scenes.Load(int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture));
+    /// <summary>The scene index a controller keeps as text for its continue button.</summary>
+    public static int SceneIndex(string index) => int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>A back button: ends the hub (and any challenge with it), then loads the menu.</summary>
     public static void Leave(World world, SceneObject? go)

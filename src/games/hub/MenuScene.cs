@@ -6,13 +6,6 @@ namespace DuoArcade.Games.Hub;
 /// <summary>The menu: the hub object, the nine games as cards, random and challenge play, settings and panels.</summary>
 internal static class MenuScene
 {
-    private static readonly int[] GamesInGrid =
-    [
-        GameScenes.Pong, GameScenes.XO, GameScenes.Colors,
-        GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks,
-        GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
-    ];
-
     public static void Build(World world)
     {
         var hubObject = world.Scenes.Create(GameController.ObjectName);
@@ -26,11 +19,11 @@ internal static class MenuScene
 
         var grid = world.Scenes.Create("GameGrid");
         grid.AddWidget(new Widget { Stretch = true });
-        for (int i = 0; i < GamesInGrid.Length; i++)
+        var games = GameCatalog.Games;
+        for (int i = 0; i < games.Length; i++)
         {
-            int scene = GamesInGrid[i];
             var at = new Vector2((i % 3 - 1) * 400, 232 - i / 3 * 232);
-            GameCard(world, grid, scene, at, GameButtonHandler(gc, scene));
+            GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
         }
 
         var row = world.Scenes.Create("ButtonRow");
@@ -49,7 +42,7 @@ internal static class MenuScene
             Size = new Vector2(104, 104),
             Look = WidgetLook.Circle,
             Style = WidgetStyle.Icon,
-            Icon = "note",
+            Icon = Pictures.Note,
         });
         musicWidget.AddButton().Bind(gc.musicOnOffBtn);
 
@@ -77,23 +70,9 @@ internal static class MenuScene
         SceneKit.BindFocusKeys(world);
     }
 
-    private static Action GameButtonHandler(GameController gc, int scene) => scene switch
+    private static void GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
     {
-        GameScenes.Pong => gc.PongGame_Btn,
-        GameScenes.XO => gc.XO_Btn,
-        GameScenes.Colors => gc.Colors_Btn,
-        GameScenes.Race => gc.Race_Btn,
-        GameScenes.FourInRow => gc.FourInRowBtn,
-        GameScenes.Sticks => gc.SticksBtn,
-        GameScenes.Checkers => gc.CheckersBtn,
-        GameScenes.CatchTheCoins => gc.CatchCoinsBtn,
-        GameScenes.KeepTheBallIn => gc.KeepTheBallInBtn,
-        _ => throw new ArgumentOutOfRangeException(nameof(scene)),
-    };
-
-    private static void GameCard(World world, SceneObject parent, int scene, Vector2 at, Action handler)
-    {
-        var card = world.Scenes.Create(GameScenes.Title(scene) + " Button", parent);
+        var card = world.Scenes.Create(game.Title + " Button", parent);
         var widget = card.AddWidget(new Widget
         {
             AnchoredPosition = at,
@@ -106,8 +85,8 @@ internal static class MenuScene
         widget.AddButton().Bind(handler);
 
         var icon = world.Scenes.Create("Picture", card);
-        icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = GameScenes.Icon(scene) });
-        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), GameScenes.Title(scene), 34, Rgba.White);
+        icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = game.Picture });
+        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), game.Title, 34, Rgba.White);
     }
 
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)
@@ -120,16 +99,16 @@ internal static class MenuScene
             WidgetLook.RoundedRectangle, corner: 16);
         var scroll = view.Widget!.AddScroll();
         const float rowHeight = 124;
-        for (int i = 0; i < GamesInGrid.Length; i++)
+        var games = GameCatalog.Games;
+        for (int i = 0; i < games.Length; i++)
         {
-            int scene = GamesInGrid[i];
-            var rowButton = SceneKit.Button(world, GameScenes.Title(scene) + " Row", view, new Vector2(0, -70 - i * rowHeight),
-                new Vector2(820, 104), GameScenes.Title(scene), GameButtonHandler(gc, scene), anchor: new Vector2(0.5f, 1f));
+            var rowButton = SceneKit.Button(world, games[i].Title + " Row", view, new Vector2(0, -70 - i * rowHeight),
+                new Vector2(820, 104), games[i].Title, games[i].MenuButton(gc), anchor: new Vector2(0.5f, 1f));
             var pic = world.Scenes.Create("Picture", rowButton.Object);
-            pic.AddWidget(new Widget { Anchor = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(80, 0), Size = new Vector2(110, 76), Icon = GameScenes.Icon(scene) });
+            pic.AddWidget(new Widget { Anchor = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(80, 0), Size = new Vector2(110, 76), Icon = games[i].Picture });
         }
 
-        scroll.ContentHeight = GamesInGrid.Length * rowHeight + 20;
+        scroll.ContentHeight = games.Length * rowHeight + 20;
         SceneKit.Button(world, "ListBack", panel, new Vector2(380, 300), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
         panel.SetActive(false);
         return panel;
@@ -142,14 +121,15 @@ internal static class MenuScene
             WidgetLook.RoundedRectangle, corner: 24);
         card.Widget!.Style = WidgetStyle.Card;
         SceneKit.Label(world, "TutorialTitle", card, new Vector2(0, 440), new Vector2(1200, 80), "How to play", 64, Rgba.Black);
-        for (int i = 0; i < GamesInGrid.Length; i++)
+        var games = GameCatalog.Games;
+        for (int i = 0; i < games.Length; i++)
         {
             SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                GameGuide.TutorialLine(GamesInGrid[i]), 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
+                games[i].TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
-            GameGuide.MouseNote + " Escape goes back to the menu.", 26, Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            "The mouse works for both players. Escape goes back to the menu.", 26, Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         SceneKit.Button(world, "BackTutorial", card, new Vector2(680, -430), new Vector2(260, 88), "Got it", gc.OnClick, primary: true);
         panel.SetActive(false);
         return panel;

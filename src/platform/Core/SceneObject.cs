@@ -186,8 +186,8 @@ public sealed class SceneObject
     public void RotateZ(float degrees) => LocalRotation = Quaternion.Normalize(LocalRotation * Orientation.AboutZ(degrees));
 
     /// <summary>
-    /// A move: swept against solid colliders, stopping at the first contact and reporting every
-    /// sensor crossed. Setting <see cref="Position"/> outright is a placement and is not swept.
+    /// A move: swept against solid colliders, stopping at the first contact and sliding along the
+    /// surface for the rest, reporting every sensor crossed. Setting <see cref="Position"/> outright is a placement and is not swept.
     /// </summary>
     public void MoveBy(Vector3 delta)
     {
@@ -197,8 +197,8 @@ public sealed class SceneObject
             return;
         }
 
-        float fraction = World.Physics.Sweep(collider, new Vector2(delta.X, delta.Y));
-        Position += new Vector3(delta.X * fraction, delta.Y * fraction, delta.Z);
+        var moved = World.Physics.Sweep(collider, new Vector2(delta.X, delta.Y));
+        Position += new Vector3(moved.X, moved.Y, delta.Z);
     }
 
     /// <summary>Leaves the parent's children when this object goes and the parent stays.</summary>

@@ -38,6 +38,7 @@ public sealed class World
         Vibration = services.Vibration;
         Adverts = services.Adverts;
         Log = services.Log;
+        Controls = new ControlSettings(services.Preferences as ITextSettings, Log);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
         Ui = new UiSystem(Scenes);
@@ -65,6 +66,9 @@ public sealed class World
     public IAdverts Adverts { get; }
 
     public IDebugLog Log { get; }
+
+    /// <summary>The players' keys, volumes, gamepads and window mode, kept beside the preferences.</summary>
+    public ControlSettings Controls { get; }
 
     /// <summary>Set by a quit button; the desktop program closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }

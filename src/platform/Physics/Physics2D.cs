@@ -11,6 +11,12 @@ public sealed class Physics2D
     /// <summary>Shapes this close count as touching, so that a body stopped at a wall reports it.</summary>
     internal const float ContactSkin = 1e-3f;
 
+    /// <summary>Straight legs a swept move may take: the first contact and the slides after it.</summary>
+    private const int MaxSlides = 4;
+
+    /// <summary>How far into a touched solid, as a share of the move, a move may point and still count as along it.</summary>
+    private const float SlideTolerance = 1e-4f;
+
     private readonly List<Collider> colliders = new();
     private readonly Predicate<Collider> isGone = c => !c.Object.InWorld;
     private HashSet<long> previousContacts = new();
@@ -131,19 +137,83 @@ public sealed class Physics2D
     }
 
     /// <summary>
-    /// Sweeps the collider by delta: returns the fraction of the move it can make before its first
-    /// contact with a solid collider, and records every sensor met on the way.
+    /// Sweeps the collider by delta and returns how far it gets. The move stops at its first
+    /// contact with a solid and goes on along that solid's surface; only the part of a move
+    /// that would go deeper into a solid the mover touches is refused, so a body touching a
+    /// solid is never held still by it unless the move points straight in (or into a wedge).
+    /// Every sensor met on the way is recorded.
     /// </summary>
-    internal float Sweep(Collider mover, Vector2 delta)
+    internal Vector2 Sweep(Collider mover, Vector2 delta)
     {
-        float allowed = 1f;
-        if (delta == Vector2.Zero)
+        var from = mover.Center;
+        var push = delta;
+        var moved = Vector2.Zero;
+        var previousNormal = Vector2.Zero;
+        Collider? slidOn = null;
+        for (int leg = 0; leg < MaxSlides && delta != Vector2.Zero; leg++)
         {
-            return allowed;
+            float allowed = SweepLeg(mover, from + moved, delta, out var normal, out var met);
+            moved += delta * allowed;
+            if (slidOn is not null)
+            {
+                moved += HugSurface(mover, from + moved, slidOn, push, (delta * allowed).Length());
+            }
+
+            if (allowed >= 1f || met is null)
+            {
+                break;
+            }
+
+            // The rest of the move, less the part that goes into the solid that was met.
+            var rest = delta * (1f - allowed);
+            rest -= Vector2.Dot(rest, normal) * normal;
+            if (Vector2.Dot(rest, previousNormal) < -SlideTolerance * rest.Length())
+            {
+                // Wedged between two solids: along either one is into the other.
+                break;
+            }
+
+            previousNormal = normal;
+            slidOn = met;
+            delta = rest;
         }
 
+        return moved;
+    }
+
+    /// <summary>
+    /// A straight slide leaves a rounded surface a little; while the move still presses on the
+    /// solid it slid along, the body is brought back onto it, so that the contact holds as it
+    /// goes round a corner instead of breaking and beginning again.
+    /// </summary>
+    private Vector2 HugSurface(Collider mover, Vector2 at, Collider solid, Vector2 push, float slid)
+    {
+        Minkowski(mover, solid, out var h, out float r);
+        var p = at - solid.Center;
+        float distance = RoundedBoxDistance(p, h, r);
+        if (distance <= ContactSkin || distance > slid)
+        {
+            return Vector2.Zero;
+        }
+
+        var normal = RoundedBoxNormal(p, h);
+        if (Vector2.Dot(normal, push) >= 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        var back = normal * -(distance - ContactSkin / 2f);
+        return back * SweepLeg(mover, at, back, out _, out _);
+    }
+
+    /// <summary>One straight leg of a swept move from a point: the fraction it can make, and the solid that stops it with its normal there.</summary>
+    private float SweepLeg(Collider mover, Vector2 from, Vector2 delta, out Vector2 normal, out Collider? met)
+    {
+        float allowed = 1f;
+        normal = Vector2.Zero;
+        met = null;
+
         // The box the move sweeps through: shapes whose bounds miss it cannot be met.
-        var from = mover.Center;
         var reach = Reach(mover) + new Vector2(ContactSkin);
         var sweepMin = Vector2.Min(from, from + delta) - reach;
         var sweepMax = Vector2.Max(from, from + delta) + reach;
@@ -156,10 +226,12 @@ public sealed class Physics2D
                 continue;
             }
 
-            float t = TimeOfImpact(mover, other, delta);
+            float t = TimeOfImpact(mover, from, other, delta, out var hitNormal);
             if (t < allowed)
             {
                 allowed = t;
+                normal = hitNormal;
+                met = other;
             }
         }
 
@@ -171,7 +243,7 @@ public sealed class Physics2D
                 continue;
             }
 
-            if (EntryTime(mover, other, delta) <= allowed)
+            if (EntryTime(mover, from, other, delta) <= allowed)
             {
                 mover.Crossed = other.Crossed = true;
                 sweptCrossings.Add(PairKey(mover, other));
@@ -273,33 +345,43 @@ public sealed class Physics2D
         return new Vector2(p.X < 0f ? -n.X : n.X, p.Y < 0f ? -n.Y : n.Y);
     }
 
-    /// <summary>Fraction of delta before a solid blocks the mover; 1 when it never does.</summary>
-    private static float TimeOfImpact(Collider mover, Collider solid, Vector2 delta)
+    /// <summary>Fraction of delta before a solid blocks the mover, and the solid's normal there; 1 when it never does.</summary>
+    private static float TimeOfImpact(Collider mover, Vector2 from, Collider solid, Vector2 delta, out Vector2 normal)
     {
         Minkowski(mover, solid, out var h, out float r);
-        var p = mover.Center - solid.Center;
+        var p = from - solid.Center;
         float distance = RoundedBoxDistance(p, h, r);
         if (distance <= ContactSkin)
         {
+            normal = RoundedBoxNormal(p, h);
             if (distance < -ContactSkin * 10f)
             {
                 // Already deep inside (something was placed onto it): let it leave freely.
                 return 1f;
             }
 
-            // Touching: only a move into the solid is stopped.
-            return Vector2.Dot(RoundedBoxNormal(p, h), delta) < 0f ? 0f : 1f;
+            // Touching: only the part of a move that goes deeper is stopped. The tolerance keeps
+            // a slide along the surface, which rounding leaves a hair off it, from counting as one.
+            return Vector2.Dot(normal, delta) < -SlideTolerance * delta.Length() ? 0f : 1f;
         }
 
         float t = RayRoundedBox(p, delta, h, r);
-        return t <= 1f ? MathF.Max(0f, t) : 1f;
+        if (t > 1f)
+        {
+            normal = Vector2.Zero;
+            return 1f;
+        }
+
+        t = MathF.Max(0f, t);
+        normal = RoundedBoxNormal(p + delta * t, h);
+        return t;
     }
 
     /// <summary>Fraction of delta at which the mover first meets a sensor; infinity when never.</summary>
-    private static float EntryTime(Collider mover, Collider sensor, Vector2 delta)
+    private static float EntryTime(Collider mover, Vector2 from, Collider sensor, Vector2 delta)
     {
         Minkowski(mover, sensor, out var h, out float r);
-        var p = mover.Center - sensor.Center;
+        var p = from - sensor.Center;
         if (RoundedBoxDistance(p, h, r) <= ContactSkin)
         {
             return 0f;

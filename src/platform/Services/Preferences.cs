@@ -11,15 +11,30 @@ public interface IPreferences
     void SetInt(string key, int value);
 }
 
-public sealed class MemoryPreferences : IPreferences
+public sealed class MemoryPreferences : IPreferences, ITextSettings
 {
     private readonly Dictionary<string, int> values = new();
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, int> Values => values;
 
     public int GetInt(string key) => values.GetValueOrDefault(key);
 
     public void SetInt(string key, int value) => values[key] = value;
+
+    public string? GetText(string name) => texts.GetValueOrDefault(name);
+
+    public void SetText(string name, string value) => texts[name] = value;
+
+    public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines)
+    {
+        foreach (var (name, value) in lines)
+        {
+            texts[name] = value;
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
 }
 
 /// <summary>
@@ -28,9 +43,10 @@ public sealed class MemoryPreferences : IPreferences
 /// A missing, unreadable or corrupt file never stops the game: it starts from defaults, keeps the
 /// bad file aside and says so once.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, ITextSettings
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly TextWriter console;
     private bool writeFailureReported;
 
@@ -56,6 +72,30 @@ public sealed class FilePreferences : IPreferences
         Save();
     }
 
+    public string? GetText(string name) => texts.GetValueOrDefault(name);
+
+    public void SetText(string name, string value) => SetTexts([new(name, value)]);
+
+    public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines)
+    {
+        bool changed = !File.Exists(Path);
+        foreach (var (name, value) in lines)
+        {
+            if (texts.GetValueOrDefault(name) != value)
+            {
+                texts[name] = value;
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Save();
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
+
     private void Load()
     {
         if (!File.Exists(Path))
@@ -74,9 +114,10 @@ public sealed class FilePreferences : IPreferences
             return;
         }
 
-        if (!TryParse(text, values))
+        if (!TryParse(text, values, texts))
         {
             values.Clear();
+            texts.Clear();
             string aside = Path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try
             {
@@ -90,7 +131,7 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
-    internal static bool TryParse(string text, Dictionary<string, int> into)
+    internal static bool TryParse(string text, Dictionary<string, int> into, Dictionary<string, string> textsInto)
     {
         foreach (var raw in text.Split('\n'))
         {
@@ -101,6 +142,13 @@ public sealed class FilePreferences : IPreferences
             }
 
             int eq = line.IndexOf('=');
+            if (eq > 0 && TextSettingLines.IsTextName(line.AsSpan(0, eq)))
+            {
+                // Our own dotted settings are text; a damaged one is judged by its reader, not here.
+                textsInto[line[..eq]] = line[(eq + 1)..];
+                continue;
+            }
+
             if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             {
                 return false;
@@ -118,6 +166,11 @@ public sealed class FilePreferences : IPreferences
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
             sb.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        foreach (var (name, value) in texts.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            sb.Append(name).Append('=').Append(value).Append('\n');
         }
 
         string temp = Path + ".tmp";

@@ -225,6 +225,79 @@ public class CollisionTests
         Assert.Equal(3f, ball.Position.X, 4);
     }
 
+    // A ball of radius 0.5 resting on the top of a 2 × 2 box at the origin (the edge), or against
+    // its upper right corner, along the diagonal (the corner), and where each move ends.
+    public static TheoryData<string, Vector2, Vector2, Vector2> TouchingMoves => new()
+    {
+        { "edge, along", new Vector2(0f, 1.5f), new Vector2(0.4f, 0f), new Vector2(0.4f, 1.5f) },
+        { "edge, away", new Vector2(0f, 1.5f), new Vector2(0.3f, 0.4f), new Vector2(0.3f, 1.9f) },
+        { "edge, into at a slant", new Vector2(0f, 1.5f), new Vector2(0.4f, -0.3f), new Vector2(0.4f, 1.5f) },
+        { "edge, straight in", new Vector2(0f, 1.5f), new Vector2(0f, -0.4f), new Vector2(0f, 1.5f) },
+        { "corner, away", new Vector2(1.3536f, 1.3536f), new Vector2(0.2f, 0.2f), new Vector2(1.5536f, 1.5536f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TouchingMoves))]
+    public void A_body_touching_a_solid_moves_along_it_or_away_in_full_and_into_it_only_along_its_surface(
+        string name, Vector2 from, Vector2 move, Vector2 expected)
+    {
+        var host = Fixtures.Host(world =>
+        {
+            Fixtures.Box(world, "box", Vector2.Zero, new Vector2(2f, 2f));
+            Fixtures.Ball(world, "ball", from, 0.5f);
+        });
+        var ball = host.Require("ball");
+
+        ball.MoveBy(new Vector3(move, 0f));
+
+        Assert.True(Vector2.Distance(expected, new Vector2(ball.Position.X, ball.Position.Y)) < 1e-3f, $"{name}: {ball.Position}");
+    }
+
+    [Theory]
+    [InlineData(-1f, 0.2f)]
+    [InlineData(-0.2f, 1f)]
+    [InlineData(-1f, -0.7f)]
+    public void A_body_pushed_into_a_corner_it_touches_slides_round_it_every_frame_and_never_enters(float dx, float dy)
+    {
+        // The ball touches the box's lower right corner and keeps being pushed up and to the left.
+        var host = Fixtures.Host(world =>
+        {
+            Fixtures.Box(world, "box", Vector2.Zero, new Vector2(0.3f, 1.8f));
+            Fixtures.Ball(world, "ball", new Vector2(0.15f, -0.9f) + new Vector2(0.6f, -0.8f) * 0.2f, 0.2f);
+        });
+        var ball = host.Require("ball");
+        var box = host.Require("box").Collider!;
+        var step = Vector2.Normalize(new Vector2(dx, dy)) * 0.1f;
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            var before = ball.Position;
+            ball.MoveBy(new Vector3(step, 0f));
+            host.Step();
+            Assert.True(Vector3.Distance(before, ball.Position) > 0.01f, $"held at {ball.Position} in frame {frame}");
+            Assert.True(Physics2D.SignedDistance(ball.Collider!, box) > -1e-3f, $"inside at {ball.Position}");
+        }
+    }
+
+    [Fact]
+    public void A_solid_that_appears_against_a_body_holds_back_only_the_part_of_its_move_that_goes_in()
+    {
+        // A block shown against the back of a ball that is then sent back into it, as a bounce would.
+        var host = Fixtures.Host(world =>
+        {
+            Fixtures.Box(world, "block", Vector2.Zero, new Vector2(0.3f, 8f)).SetActive(false);
+            Fixtures.Ball(world, "ball", new Vector2(0.45f, 0f), 0.3f);
+        });
+        var ball = host.Require("ball");
+        host.Require("block").SetActive(true);
+        host.Step();
+
+        ball.MoveBy(new Vector3(-0.1f, 0.05f, 0f));
+
+        Assert.Equal(0.45f, ball.Position.X, 4);
+        Assert.Equal(0.05f, ball.Position.Y, 4);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, true)]
     [InlineData(1f, 0.5f, true)]

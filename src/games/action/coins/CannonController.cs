@@ -8,7 +8,7 @@ namespace DuoArcade.Games.ActionGames.Coins;
 /// The turning cannon of Catch the coins: it holds the turn and both scores, scatters the coins
 /// of each turn, fires on the shoot button and decides the match at 20 coins.
 /// </summary>
-public sealed class CannonController : Behaviour
+public sealed class CannonController : MatchController
 {
     public const string ObjectName = "Cannon";
     public const string ShootButtonName = "ShootButton";
@@ -19,21 +19,21 @@ public sealed class CannonController : Behaviour
 
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
+    public CannonController()
+        : base(Texts)
+    {
+    }
+
     public ObjectTemplate? CannonBall;
     public ObjectTemplate? Coin;
     public SceneObject? spawnPoint;
     public TextLabel? blueScoreTxt;
     public TextLabel? redScoreTxt;
     public TextLabel? turnTxt;
-    public SceneObject? winMess;
     public int redScore;
     public int blueScore;
     public int rot;
     public bool XTurn;
-    public bool IsFinished;
-    public GameController? gc;
-    public SceneObject? go;
-    public string index = "1";
 
     // The score labels are rebuilt only when a score changes, so the frame loop builds no strings.
     private int shownRed = -1;
@@ -41,7 +41,7 @@ public sealed class CannonController : Behaviour
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         ResetRotation();
         redScore = 0;
         blueScore = 0;
@@ -122,24 +122,4 @@ public sealed class CannonController : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, false);
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 }

@@ -21,7 +21,7 @@ public static class CoinsScene
     private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
     private static readonly Rgba HudChip = Rgba.FromHex(0x14161F, 0.82f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
 
@@ -61,16 +61,16 @@ public static class CoinsScene
 
         // Bound before the panels: a key that also presses the play button reaches the shoot button
         // first, while the start panel still covers it.
-        world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, Key.Space, Key.Enter, Key.KeypadEnter));
+        world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            GameScenes.Title(GameScenes.CatchTheCoins),
-            GameGuide.Rules(GameScenes.CatchTheCoins)
+            game.Title,
+            game.Rules
                 + "\nThe ball bounces off the walls and slows down; every coin"
                 + "\nit touches counts for the side to move. When it stops,"
                 + "\nthe turn passes and " + CannonController.CoinsPerTurn + " new coins appear.",
-            GameGuide.RedKeys(GameScenes.CatchTheCoins) + "\nor click Shoot",
-            GameGuide.BlueKeys(GameScenes.CatchTheCoins) + "\nor click Shoot",
+            game.Red.Text + "\nor click Shoot",
+            game.Blue.Text + "\nor click Shoot",
             cannon.playBtn,
             cannon.WhileFinished,
             cannon.BackBtn),

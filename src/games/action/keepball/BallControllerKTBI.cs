@@ -8,8 +8,9 @@ namespace DuoArcade.Games.ActionGames.KeepBall;
 /// <summary>
 /// The ball of Keep the ball in: a constant velocity, bounces off the walls and the shown blocks
 /// (each block bounce half a unit per second faster), the points, the serve and the decision at 3.
+/// The scene binds only its continue button; play and back are on <see cref="KTBIgameController"/>.
 /// </summary>
-public sealed class BallControllerKTBI : Behaviour
+public sealed class BallControllerKTBI : MatchController
 {
     public const float WinningScore = 3f;
     public const float BlockSpeedUp = 0.5f;
@@ -17,23 +18,24 @@ public sealed class BallControllerKTBI : Behaviour
 
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
+    public BallControllerKTBI()
+        : base(Texts, guarded: false)
+    {
+    }
+
     public float redScore;
     public float blueScore;
-    public SceneObject? winMess;
     public TextLabel? scoreTxt;
     public float speedX;
     public float speedY;
     public KTBIgameController? gc1;
-    public SceneObject? go;
-    public GameController? gc;
-    public string index = "1";
 
     protected override void SceneStart()
     {
         speedX = setRandomSpeed(-MaxComponent, MaxComponent);
         speedY = setRandomSpeed(-MaxComponent, MaxComponent);
         gc1 = Find(SceneNames.MainCamera)?.Get<KTBIgameController>();
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
     }
 
     /// <summary>An integer from min to max, both included, redrawn until its magnitude is 3 or more.</summary>
@@ -128,17 +130,9 @@ public sealed class BallControllerKTBI : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false, logGameList: true) ?? index;
-    }
+    protected override string? ResultLine => MatchEnd.ResultLine(redScore, blueScore);
 
-    private void FixWinMessage(bool RedOrBlue) =>
-        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(redScore, blueScore));
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
+    protected override bool LogsGameList => true;
 
     private static string Whole(float points) => points.ToString("0", CultureInfo.InvariantCulture);
 }

@@ -24,7 +24,7 @@ public static class KeepBallScene
     private const float FieldHeight = 2 * WallInner;
     private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
 
@@ -59,23 +59,23 @@ public static class KeepBallScene
             anchor: new Vector2(0.5f, 1f));
         SideCaption(world, "RedCaption", new Vector2(-230, -32), "Red", Rgba.Red, WidgetLook.Circle, new Vector2(0.5f, 1f));
         SideCaption(world, "BlueCaption", new Vector2(230, -32), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, new Vector2(0.5f, 1f));
-        SceneKit.Label(world, "RedHint", null, new Vector2(300, 32), new Vector2(560, 56), "Red: A or Left Shift", 30, SceneKit.SecondaryText,
+        SceneKit.Label(world, "RedHint", null, new Vector2(300, 32), new Vector2(560, 56), "Red: " + game.Red.Hint, 30, SceneKit.SecondaryText,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
-        SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: L or Right Shift", 30, SceneKit.SecondaryText,
+        SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: " + game.Blue.Hint, 30, SceneKit.SecondaryText,
             face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
         // A key lifts a finger in the player's own half: down as it is pressed, up in the next frame.
-        world.Input.Bind(new KeyTap(RedTapPoint, Key.A, Key.LeftShift));
-        world.Input.Bind(new KeyTap(BlueTapPoint, Key.L, Key.RightShift));
+        world.Input.Bind(new KeyTap(RedTapPoint, game.Red.Uses[0].KeysOf(0)));
+        world.Input.Bind(new KeyTap(BlueTapPoint, game.Blue.Uses[0].KeysOf(0)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            GameScenes.Title(GameScenes.KeepTheBallIn),
-            GameGuide.Rules(GameScenes.KeepTheBallIn)
+            game.Title,
+            game.Rules
                 + "\nRed guards the left goal, Blue the right. Lift a finger"
                 + "\non your half to show your block for a moment;"
                 + "\nevery bounce off a block makes the ball faster.",
-            GameGuide.RedKeys(GameScenes.KeepTheBallIn) + "\nor click the left half",
-            GameGuide.BlueKeys(GameScenes.KeepTheBallIn) + "\nor click the right half",
+            game.Red.Text + "\nor click the left half",
+            game.Blue.Text + "\nor click the right half",
             controller.PlayBtn,
             ball.WhileFinished,
             controller.BackBtn),

@@ -9,7 +9,7 @@ namespace DuoArcade.Games.ActionGames.Pong;
 /// flies along its own right axis, bounces off the walls and paddles, speeds up at every paddle
 /// hit, counts goals and decides the match at 3. Red guards the left goal, Blue the right.
 /// </summary>
-public sealed class BallController : Behaviour
+public sealed class BallController : MatchController
 {
     public const string WallTag = "Top&BotBorders";
     public const string LeftBlockTag = "LeftBlock";
@@ -20,26 +20,27 @@ public sealed class BallController : Behaviour
 
     public static readonly MatchTexts Texts = new(" Red Win!", " Blue Win!", "", TitleColour.Unchanged);
 
+    public BallController()
+        : base(Texts, guarded: false)
+    {
+    }
+
     public float startSpeed;
     public float MaxSpeed;
     public TextLabel? scoreTxt;
     public TextLabel? countDownTxt;
-    public SceneObject? winMess;
     public float speedX;
     public float time = 3f;
     public float prevTime;
     public short leftScore;
     public short rightScore;
-    public string index = "1";
     public bool IsHit = true;
     public bool IsStart;
     public Vector2 prev;
-    public SceneObject? go;
-    public GameController? gc;
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         SetRandomSpeed();
         SetText(countDownTxt, "3");
     }
@@ -58,7 +59,7 @@ public sealed class BallController : Behaviour
 
         // Only the playfield's plane: rounding leaves a trace of depth in the turned axis.
         var right = Object.Right;
-        Move(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
+        Object.MoveBy(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
         CountDown();
 
         prevTime += Time.DeltaTime;
@@ -105,27 +106,6 @@ public sealed class BallController : Behaviour
             {
                 PassToNextScene(false);
             }
-        }
-    }
-
-    /// <summary>
-    /// A swept move. A ball already resting against a solid and pushed into it (it dropped onto a
-    /// paddle's end and was sent on downward) would otherwise freeze there, so the rest of the
-    /// move slides along the surface: across first, then up or down.
-    /// </summary>
-    private void Move(Vector3 delta)
-    {
-        var before = Object.Position;
-        Object.MoveBy(delta);
-        if (Object.Position != before || delta == Vector3.Zero)
-        {
-            return;
-        }
-
-        Object.MoveBy(new Vector3(delta.X, 0f, 0f));
-        if (Object.Position == before)
-        {
-            Object.MoveBy(new Vector3(0f, delta.Y, 0f));
         }
     }
 
@@ -206,25 +186,14 @@ public sealed class BallController : Behaviour
         }
     }
 
+    protected override string? ResultLine => MatchEnd.ResultLine(leftScore, rightScore);
+
     // No guard: the deciding goal clears IsStart, so the ball stops and no second call comes.
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
-        IsStart = false;
-    }
+    protected override void StopPlay() => IsStart = false;
 
-    private void FixWinMessage(bool RedOrBlue) =>
-        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(leftScore, rightScore));
-
-    public void playBtn()
+    public override void playBtn()
     {
         IsStart = true;
-        MatchEnd.HideStartPanel(World);
+        base.playBtn();
     }
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 }

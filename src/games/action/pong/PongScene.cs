@@ -46,7 +46,7 @@ public static class PongScene
     private static readonly Rgba RedGoal = Rgba.FromHex(0x5C2A35);
     private static readonly Rgba BlueGoal = Rgba.FromHex(0x27325E);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
 
@@ -83,21 +83,23 @@ public static class PongScene
         Side(world, "Red", new Vector2(-260, -52), Rgba.Red, WidgetLook.Circle, -1f);
         Side(world, "Blue", new Vector2(260, -52), Rgba.Blue, WidgetLook.RoundedRectangle, 1f);
         var countDown = SceneKit.Label(world, CountDownName, null, new Vector2(0, 170), new Vector2(600, 200), "3", 160, SceneKit.Gold);
-        SceneKit.Label(world, "Red Keys Hint", null, new Vector2(280, 44), new Vector2(520, 48), "Red: W / S", 30, SceneKit.SecondaryText,
+        SceneKit.Label(world, "Red Keys Hint", null, new Vector2(280, 44), new Vector2(520, 48), "Red: " + game.Red.Hint, 30, SceneKit.SecondaryText,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
-        SceneKit.Label(world, "Blue Keys Hint", null, new Vector2(-280, 44), new Vector2(520, 48), "Blue: Up / Down", 30,
+        SceneKit.Label(world, "Blue Keys Hint", null, new Vector2(-280, 44), new Vector2(520, 48), "Blue: " + game.Blue.Hint, 30,
             SceneKit.SecondaryText, face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
         // Each player's keys are one virtual finger on their own paddle, kept between the walls.
-        world.Input.Bind(new KeyFinger(LeftPaddleName, [Key.W], [Key.S], KeySpeed, -KeyReach, KeyReach));
-        world.Input.Bind(new KeyFinger(RightPaddleName, [Key.Up], [Key.Down], KeySpeed, -KeyReach, KeyReach));
+        var red = game.Red.Uses[0];
+        var blue = game.Blue.Uses[0];
+        world.Input.Bind(new KeyFinger(LeftPaddleName, red.KeysOf(0), red.KeysOf(1), KeySpeed, -KeyReach, KeyReach));
+        world.Input.Bind(new KeyFinger(RightPaddleName, blue.KeysOf(0), blue.KeysOf(1), KeySpeed, -KeyReach, KeyReach));
 
         // The arrow keys are Blue's paddle, so they do not move the panels' focus.
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Pong",
-            GameGuide.Rules(GameScenes.Pong) + "\nRed guards the left goal, Blue the right. Every paddle hit speeds the ball up.",
-            GameGuide.RedKeys(GameScenes.Pong) + "\nor drag it with the mouse",
-            GameGuide.BlueKeys(GameScenes.Pong) + "\nor drag it with the mouse",
+            game.Title,
+            game.Rules + "\nRed guards the left goal, Blue the right. Every paddle hit speeds the ball up.",
+            game.Red.Text + "\nor drag it with the mouse",
+            game.Blue.Text + "\nor drag it with the mouse",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn), arrowFocus: false);

@@ -28,7 +28,7 @@ public static class RaceScene
 
     public static float CarStartY => StartLineY - CarSize.Y / 2f;
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
         Strip(world, "Verge", 0f, 0f, 2f * RoadHalfWidth + 0.8f, 10.2f, SceneKit.PlayArea, -3);
@@ -56,19 +56,15 @@ public static class RaceScene
         var look = scenes.Create("Race Look").Add(new RaceLook());
         look.redCar = redCar;
         look.blueCar = blueCar;
-        look.redToGo = Side(world, "Red", -1, Rgba.Red, WidgetLook.Circle, road.MoveRedCar, RedButtonName);
-        look.blueToGo = Side(world, "Blue", 1, Rgba.Blue, WidgetLook.RoundedRectangle, road.MoveBlueCar, BlueButtonName);
-
-        // A real click per key press: a held key or the keyboard's repeat presses nothing more.
-        world.Input.Bind(new KeyPressesButton(RedButtonName, Key.A, Key.LeftShift));
-        world.Input.Bind(new KeyPressesButton(BlueButtonName, Key.L, Key.RightShift));
+        look.redToGo = Side(world, "Red", -1, Rgba.Red, WidgetLook.Circle, road.MoveRedCar, RedButtonName, game.Red);
+        look.blueToGo = Side(world, "Blue", 1, Rgba.Blue, WidgetLook.RoundedRectangle, road.MoveBlueCar, BlueButtonName, game.Blue);
 
         // Arrows move no focus here: each drive button answers to its own player's keys only.
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Race",
-            GameGuide.Rules(GameScenes.Race) + "\nEvery press moves your car one step up the road; holding the key does not.",
-            GameGuide.RedKeys(GameScenes.Race) + "\nor click Red's Drive button",
-            GameGuide.BlueKeys(GameScenes.Race) + "\nor click Blue's Drive button",
+            game.Title,
+            game.Rules + "\nEvery press moves your car one step up the road; holding the key does not.",
+            game.Red.Text + "\nor click Red's Drive button",
+            game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
             road.WhileFinished,
             road.BackBtn), arrowFocus: false);
@@ -123,7 +119,8 @@ public static class RaceScene
         }
     }
 
-    private static TextLabel Side(World world, string player, int side, Rgba colour, WidgetLook mark, Action drive, string buttonName)
+    private static TextLabel Side(World world, string player, int side, Rgba colour, WidgetLook mark, Action drive, string buttonName,
+        PlayerKeys keys)
     {
         float x = side * 560f;
         var card = SceneKit.Rect(world, player + " Card", null, new Vector2(x, 150), new Vector2(520, 420), SceneKit.PlayArea,
@@ -136,10 +133,13 @@ public static class RaceScene
         SceneKit.Label(world, player + " To Go Caption", card, new Vector2(0, -80), new Vector2(480, 50), "presses to go", 32,
             SceneKit.SecondaryText, face: FontFace.Text);
         SceneKit.Label(world, player + " Keys", card, new Vector2(0, -150), new Vector2(480, 50),
-            side < 0 ? "A or Left Shift" : "L or Right Shift", 32, colour, face: FontFace.Text);
+            keys.Hint, 32, colour, face: FontFace.Text);
 
         var button = SceneKit.Button(world, buttonName, null, new Vector2(x, -300), new Vector2(440, 160), "Drive", drive, fontSize: 64);
         button.Image.Color = colour;
+
+        // A real click per key press: a held key or the keyboard's repeat presses nothing more.
+        world.Input.Bind(new KeyPressesButton(buttonName, keys.Uses[0].KeysOf(0)));
         return toGo.Widget!.Label!;
     }
 }

@@ -8,7 +8,7 @@ namespace DuoArcade.Games.ActionGames.Race;
 /// The finish of a tapping race: every press of a player's button moves their car one step up
 /// the road, and the first car to touch the finish wins. A race has no draw.
 /// </summary>
-public sealed class RoadController : Behaviour
+public sealed class RoadController : MatchController
 {
     public const float Step = 0.1f;
     public const string RedCarTag = "RedCar";
@@ -16,19 +16,19 @@ public sealed class RoadController : Behaviour
 
     public static readonly MatchTexts Texts = new("Red Win!", "Blue Win!", "Draw", TitleColour.Unchanged);
 
+    public RoadController()
+        : base(Texts)
+    {
+    }
+
     private static readonly Vector3 StepUp = new(0f, Step, 0f);
 
-    public SceneObject? winMess;
     public SceneObject? redCar;
     public SceneObject? blueCar;
-    public SceneObject? go;
-    public GameController? gc;
-    public string index = "1";
-    public bool IsFinished;
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         redCar = Scenes.FindByTag(RedCarTag);
         blueCar = Scenes.FindByTag(BlueCarTag);
     }
@@ -73,24 +73,4 @@ public sealed class RoadController : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue, bool IsDraw)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue, IsDraw);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, IsDraw);
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 }

@@ -24,25 +24,7 @@ public sealed class CheckersBoardLook : Behaviour
             return;
         }
 
-        int red = 0, blue = 0;
-        foreach (var square in controller.arr)
-        {
-            if (square is null)
-            {
-                continue;
-            }
-
-            var c = square.Image.Color;
-            if (CheckersController.IsRedPiece(c))
-            {
-                red++;
-            }
-            else if (CheckersController.IsBluePiece(c))
-            {
-                blue++;
-            }
-        }
-
+        var (red, blue) = CheckersSquares.CountPieces(controller.arr);
         ShowSelection();
         if (red != shownRed && redCount is not null)
         {
@@ -71,7 +53,7 @@ public sealed class CheckersBoardLook : Behaviour
 
         // A move leaves the selection on the square it emptied, so nothing is ringed until the
         // next piece is pressed; every move starts with a press on its piece.
-        bool show = selected is not null && CheckersController.IsPiece(selected.Image.Color);
+        bool show = selected is not null && CheckersSquares.IsPiece(selected.Image.Color);
         RingedSquare = show ? selected : null;
         if (selection is null)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
+using static DuoArcade.Games.Board.Checkers.CheckersSquares;
 
 namespace DuoArcade.Games.Board.Checkers;
 
@@ -10,9 +11,14 @@ namespace DuoArcade.Games.Board.Checkers;
 /// Men move and capture one step forwards, queens one step in all four directions; captures
 /// are compulsory, and a capture that can be continued keeps the turn.
 /// </summary>
-public sealed class CheckersController : Behaviour
+public sealed partial class CheckersController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public CheckersController()
+        : base(Texts)
+    {
+    }
 
     public const string YourTurn = " Your Turn:";
     public const string Wait = " Wait...";
@@ -21,15 +27,10 @@ public sealed class CheckersController : Behaviour
     public Rgba invisibleColor;
     public TextLabel? redTurnTxt;
     public TextLabel? blueTurnTxt;
-    public SceneObject? winMess;
     public Button?[,] board = new Button?[0, 0];
     public int preI;
     public int preJ;
-    public string index = "1";
     public bool xTurn = true;
-    public SceneObject? go;
-    public GameController? gc;
-    public bool IsFinished;
 
     private int Rows => board.GetLength(0);
 
@@ -39,7 +40,7 @@ public sealed class CheckersController : Behaviour
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         for (int r = 0; r < Rows; r++)
         {
             for (int c = 0; c < Columns; c++)
@@ -85,438 +86,6 @@ public sealed class CheckersController : Behaviour
         }
     }
 
-    private void setProperPoints()
-    {
-        int index = PressedIndex();
-        var pressed = arr[index];
-        if (pressed is null || !IsPiece(pressed.Image.Color))
-        {
-            return;
-        }
-
-        (preI, preJ) = Locate(pressed);
-        var selected = pressed.Image.Color;
-
-        bool found = false;
-        if (xTurn && IsBluePiece(selected))
-        {
-            for (int r = 0; r < Rows && !found; r++)
-            {
-                for (int c = 0; c < Columns && !found; c++)
-                {
-                    if (!HoldsBlue(r, c))
-                    {
-                        continue;
-                    }
-
-                    found = BlueLeftEat(r, c) || BlueRightEat(r, c)
-                        || (Holds(r, c, Rgba.Cyan) && (RedRightEat(r, c) || RedLeftEat(r, c)));
-                }
-            }
-        }
-        else if (!xTurn && IsRedPiece(selected))
-        {
-            for (int r = 0; r < Rows && !found; r++)
-            {
-                for (int c = 0; c < Columns && !found; c++)
-                {
-                    if (!HoldsRed(r, c))
-                    {
-                        continue;
-                    }
-
-                    found = RedLeftEat(r, c) || RedRightEat(r, c)
-                        || (Holds(r, c, Rgba.Magenta) && (BlueLeftEat(r, c) || BlueRightEat(r, c)));
-                }
-            }
-        }
-
-        CleanGreenPoints();
-
-        if (!found)
-        {
-            setGreenPoints(preI, preJ, index);
-            return;
-        }
-
-        bool canCapture;
-        if (IsQueen(selected))
-        {
-            canCapture = BlueRightEat(preI, preJ) || BlueLeftEat(preI, preJ) || RedRightEat(preI, preJ) || RedLeftEat(preI, preJ);
-        }
-        else
-        {
-            canCapture = (selected.Matches(Rgba.Blue) && xTurn && (BlueLeftEat(preI, preJ) || BlueRightEat(preI, preJ)))
-                || (selected.Matches(Rgba.Red) && !xTurn && (RedLeftEat(preI, preJ) || RedRightEat(preI, preJ)));
-        }
-
-        if (canCapture)
-        {
-            setGreenPoints(preI, preJ, index);
-        }
-    }
-
-    private void setGreenPoints(int x, int z, int index)
-    {
-        var colour = arr[index]!.Image.Color;
-        if (colour.Matches(Rgba.Blue) && xTurn)
-        {
-            // Both tests run, so that both landings of a double chance show.
-            bool right = BlueRightEat(x, z);
-            bool left = BlueLeftEat(x, z);
-            if (!right && !left)
-            {
-                CheckBlueProperMoves(x, z);
-            }
-        }
-        else if (colour.Matches(Rgba.Red) && !xTurn)
-        {
-            bool right = RedRightEat(x, z);
-            bool left = RedLeftEat(x, z);
-            if (!right && !left)
-            {
-                CheckRedProperMoves(x, z);
-            }
-        }
-        else if ((colour.Matches(Rgba.Cyan) && xTurn) || (colour.Matches(Rgba.Magenta) && !xTurn))
-        {
-            bool blueRight = BlueRightEat(x, z);
-            bool blueLeft = BlueLeftEat(x, z);
-            bool redRight = RedRightEat(x, z);
-            bool redLeft = RedLeftEat(x, z);
-            if (!blueRight && !blueLeft && !redRight && !redLeft)
-            {
-                CheckRedProperMoves(x, z);
-                CheckBlueProperMoves(x, z);
-            }
-        }
-    }
-
-    private bool BlueLeftEat(int x, int z) => Eat(x, z, 1, -1);
-
-    private bool BlueRightEat(int x, int z) => Eat(x, z, 1, 1);
-
-    private bool RedRightEat(int x, int z) => Eat(x, z, -1, 1);
-
-    private bool RedLeftEat(int x, int z) => Eat(x, z, -1, -1);
-
-    /// <summary>
-    /// Whether the piece at (x, z) can jump the adjacent square in the given direction; paints the
-    /// landing green when it can. Blue's forward direction is row + 1, Red's is row - 1; a man
-    /// captures only forwards, a queen both ways.
-    /// </summary>
-    private bool Eat(int x, int z, int rowStep, int columnStep)
-    {
-        int landR = x + 2 * rowStep, landC = z + 2 * columnStep;
-        if (x < 0 || x >= Rows || z < 0 || z >= Columns || landR < 0 || landR >= Rows || landC < 0 || landC >= Columns)
-        {
-            return false;
-        }
-
-        // Men jump forwards only; a queen jumps the other side's pieces in every direction.
-        var piece = board[x, z]?.Image.Color ?? invisibleColor;
-        bool blueForward = rowStep > 0;
-        bool jumpsRed = IsBluePiece(piece) && (blueForward || piece.Matches(Rgba.Cyan));
-        bool jumpsBlue = IsRedPiece(piece) && (!blueForward || piece.Matches(Rgba.Magenta));
-        var jumped = board[x + rowStep, z + columnStep]?.Image.Color ?? invisibleColor;
-        if (!(jumpsRed && IsRedPiece(jumped)) && !(jumpsBlue && IsBluePiece(jumped)))
-        {
-            return false;
-        }
-
-        var landing = board[landR, landC];
-        if (landing is null || !(landing.Image.Color.Matches(invisibleColor) || landing.Image.Color.Matches(Rgba.Green)))
-        {
-            return false;
-        }
-
-        landing.Image.Color = Rgba.Green;
-        return true;
-    }
-
-    private bool CheckBlueProperMoves(int x, int z)
-    {
-        bool any = false;
-        if (x + 1 != Rows && z - 1 >= 0 && IsEmpty(x + 1, z - 1))
-        {
-            board[x + 1, z - 1]!.Image.Color = Rgba.Green;
-            any = true;
-        }
-
-        if (x + 1 != Rows && z + 1 != Columns && IsEmpty(x + 1, z + 1))
-        {
-            board[x + 1, z + 1]!.Image.Color = Rgba.Green;
-            any = true;
-        }
-
-        return any;
-    }
-
-    private bool CheckRedProperMoves(int x, int z)
-    {
-        if (x - 1 < 0)
-        {
-            return false;
-        }
-
-        bool any = false;
-        if (z - 1 >= 0 && IsEmpty(x - 1, z - 1))
-        {
-            board[x - 1, z - 1]!.Image.Color = Rgba.Green;
-            any = true;
-        }
-
-        if (z + 1 < Columns && IsEmpty(x - 1, z + 1))
-        {
-            board[x - 1, z + 1]!.Image.Color = Rgba.Green;
-            any = true;
-        }
-
-        return any;
-    }
-
-    private void JumpToPoint()
-    {
-        int i = PressedIndex();
-        var target = arr[i];
-        if (target is null)
-        {
-            return;
-        }
-
-        var (a, b) = Locate(target);
-        if (!target.Image.Color.Matches(Rgba.Green))
-        {
-            return;
-        }
-
-        var from = board[preI, preJ]!;
-        var piece = from.Image.Color;
-        if (xTurn)
-        {
-            if (piece.Matches(Rgba.Cyan))
-            {
-                QueenJump(a, b);
-            }
-            else if (piece.Matches(Rgba.Blue))
-            {
-                ManJump(target, a, b, blue: true);
-            }
-        }
-        else
-        {
-            if (piece.Matches(Rgba.Magenta))
-            {
-                QueenJump(a, b);
-            }
-            else if (piece.Matches(Rgba.Red))
-            {
-                ManJump(target, a, b, blue: false);
-            }
-        }
-
-        from.Image.Color = invisibleColor;
-        CheckQueen(a, b);
-        CleanGreenPoints();
-        CheckWin();
-    }
-
-    /// <summary>A man's move from the selection to (a, b); its further capture is tested while it is still a man.</summary>
-    private void ManJump(Button target, int a, int b, bool blue)
-    {
-        bool captured = false;
-        int step = blue ? 1 : -1;
-        if ((blue ? BlueRightEat(preI, preJ) : RedRightEat(preI, preJ)) && target == board[preI + 2 * step, preJ + 2])
-        {
-            board[preI + step, preJ + 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        if ((blue ? BlueLeftEat(preI, preJ) : RedLeftEat(preI, preJ)) && target == board[preI + 2 * step, preJ - 2])
-        {
-            board[preI + step, preJ - 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        target.Image.Color = blue ? Rgba.Blue : Rgba.Red;
-        bool goesOn = blue ? BlueRightEat(a, b) || BlueLeftEat(a, b) : RedRightEat(a, b) || RedLeftEat(a, b);
-        if (!(captured && goesOn))
-        {
-            xTurn = !xTurn;
-        }
-    }
-
-    private void QueenJump(int x, int z)
-    {
-        var target = board[x, z]!;
-        bool captured = false;
-        if (BlueRightEat(preI, preJ) && target == board[preI + 2, preJ + 2])
-        {
-            board[preI + 1, preJ + 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        if (BlueLeftEat(preI, preJ) && target == board[preI + 2, preJ - 2])
-        {
-            board[preI + 1, preJ - 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        if (RedRightEat(preI, preJ) && target == board[preI - 2, preJ + 2])
-        {
-            board[preI - 1, preJ + 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        if (RedLeftEat(preI, preJ) && target == board[preI - 2, preJ - 2])
-        {
-            board[preI - 1, preJ - 1]!.Image.Color = invisibleColor;
-            captured = true;
-        }
-
-        target.Image.Color = board[preI, preJ]!.Image.Color.Matches(Rgba.Cyan) ? Rgba.Cyan : Rgba.Magenta;
-        if (!(captured && (BlueRightEat(x, z) || BlueLeftEat(x, z) || RedLeftEat(x, z) || RedRightEat(x, z))))
-        {
-            xTurn = !xTurn;
-        }
-    }
-
-    private void CheckQueen(int x, int z)
-    {
-        if (Holds(x, z, Rgba.Blue) && x == Rows - 1)
-        {
-            board[x, z]!.Image.Color = Rgba.Cyan;
-        }
-        else if (Holds(x, z, Rgba.Red) && x == 0)
-        {
-            board[x, z]!.Image.Color = Rgba.Magenta;
-        }
-    }
-
-    private void CleanGreenPoints()
-    {
-        foreach (var square in arr)
-        {
-            if (square is not null && square.Image.Color.Matches(Rgba.Green))
-            {
-                square.Image.Color = invisibleColor;
-            }
-        }
-    }
-
-    private void CheckWin()
-    {
-        int red = 0, blue = 0;
-        foreach (var square in arr)
-        {
-            if (square is null)
-            {
-                continue;
-            }
-
-            if (IsRedPiece(square.Image.Color))
-            {
-                red++;
-            }
-            else if (IsBluePiece(square.Image.Color))
-            {
-                blue++;
-            }
-        }
-
-        if (blue == 0)
-        {
-            PassToNextScene(true, false);
-        }
-        else if (red == 1 && blue == 1)
-        {
-            PassToNextScene(false, true);
-        }
-        else if (red == 0)
-        {
-            PassToNextScene(false, false);
-        }
-
-        CheckIfStuck();
-        CleanGreenPoints();
-    }
-
-    private void CheckIfStuck()
-    {
-        int movable = 0;
-        for (int r = 0; r < Rows; r++)
-        {
-            for (int c = 0; c < Columns; c++)
-            {
-                var square = board[r, c];
-                if (square is null)
-                {
-                    continue;
-                }
-
-                var piece = square.Image.Color;
-                bool moves;
-                if (xTurn && piece.Matches(Rgba.Blue))
-                {
-                    moves = BlueLeftEat(r, c) || BlueRightEat(r, c) || CheckBlueProperMoves(r, c);
-                }
-                else if (!xTurn && piece.Matches(Rgba.Red))
-                {
-                    moves = RedLeftEat(r, c) || RedRightEat(r, c) || CheckRedProperMoves(r, c);
-                }
-                else if ((xTurn && piece.Matches(Rgba.Cyan)) || (!xTurn && piece.Matches(Rgba.Magenta)))
-                {
-                    moves = BlueLeftEat(r, c) || BlueRightEat(r, c) || RedRightEat(r, c) || RedLeftEat(r, c)
-                        || CheckBlueProperMoves(r, c) || CheckRedProperMoves(r, c);
-                }
-                else
-                {
-                    continue;
-                }
-
-                if (moves)
-                {
-                    movable++;
-                }
-            }
-        }
-
-        if (movable == 0)
-        {
-            PassToNextScene(xTurn, false);
-        }
-    }
-
-    private void PassToNextScene(bool RedOrBlue, bool IsDraw)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue, IsDraw);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, ownFinalMessage: EndChallengeMessage) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, IsDraw);
-
-    /// <summary>The challenge's final title, coloured by its winner (black for a drawn challenge).</summary>
-    private void EndChallengeMessage()
-    {
-        if (gc is not null)
-        {
-            MatchEnd.ShowChallengeResult(World, gc, colourTitle: true);
-        }
-    }
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
-
     private int PressedIndex() => int.Parse(World.Ui.LastPressed!.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>The first square of the board, row by row, that holds this button.</summary>
@@ -543,12 +112,4 @@ public sealed class CheckersController : Behaviour
     private bool HoldsBlue(int r, int c) => board[r, c] is { } square && IsBluePiece(square.Image.Color);
 
     private bool HoldsRed(int r, int c) => board[r, c] is { } square && IsRedPiece(square.Image.Color);
-
-    public static bool IsBluePiece(Rgba c) => c.Matches(Rgba.Blue) || c.Matches(Rgba.Cyan);
-
-    public static bool IsRedPiece(Rgba c) => c.Matches(Rgba.Red) || c.Matches(Rgba.Magenta);
-
-    public static bool IsQueen(Rgba c) => c.Matches(Rgba.Cyan) || c.Matches(Rgba.Magenta);
-
-    public static bool IsPiece(Rgba c) => IsBluePiece(c) || IsRedPiece(c);
 }

@@ -38,13 +38,13 @@ internal static class CheckersScene
     public static Vector2 SquareAt(int row, int column) =>
         new((3.5f - row) * Cell, (column - 3.5f) * Cell);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         SceneKit.Backdrop(world);
         var controller = world.Scenes.Create("Checkers Controller").Add(new CheckersController());
         var look = world.Scenes.Create("Board Look").Add(new CheckersBoardLook());
 
-        SceneKit.Label(world, "Heading", null, new Vector2(0, 480), new Vector2(900, 80), "Checkers", 64, Rgba.White);
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 480), new Vector2(900, 80), game.Title, 64, Rgba.White);
         var boardPanel = SceneKit.Rect(world, BoardName, null, new Vector2(0, -40),
             new Vector2(Size * Cell + 2 * Frame, Size * Cell + 2 * Frame), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 28);
 
@@ -79,12 +79,12 @@ internal static class CheckersScene
             CheckersController.YourTurn);
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Checkers",
-            GameGuide.Rules(GameScenes.Checkers)
+            game.Title,
+            game.Rules
                 + "\nA man that reaches the far side is crowned a queen and steps both ways. A capture that can go on keeps the turn."
                 + "\nNo pieces or no move left loses; one piece each is a draw.",
-            GameGuide.RedKeys(GameScenes.Checkers) + "\nor click a square",
-            GameGuide.BlueKeys(GameScenes.Checkers) + "\nor click a square",
+            game.Red.Text + "\nor click a square",
+            game.Blue.Text + "\nor click a square",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn),
@@ -95,7 +95,9 @@ internal static class CheckersScene
         // buttons while one is up), Enter presses. The panels' own binding keeps only Space, so
         // that one Enter is never taken by two bindings.
         var cursor = new CursorFilter(world, squares, panels.StartPanel, panels.ResultPanel);
-        world.Input.Bind(new KeyFocus([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter, Key.KeypadEnter], cursor.Accepts));
+        var move = game.Red.Uses[0];
+        world.Input.Bind(new KeyFocus(move.KeysOf(0), move.KeysOf(2), move.KeysOf(1), move.KeysOf(3), game.Red.Uses[1].KeysOf(0),
+            cursor.Accepts));
 
         controller.arr = squares;
         controller.invisibleColor = EmptySquare;

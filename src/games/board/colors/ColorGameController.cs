@@ -7,20 +7,20 @@ namespace DuoArcade.Games.Board.Colors;
 /// A tapping race on a board of circles, no turns: Red wins when every circle is red, Blue when
 /// none is. The circles' sprite colours are the whole board; <see cref="ImageController"/> flips them.
 /// </summary>
-public sealed class ColorGameController : Behaviour
+public sealed class ColorGameController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
+    public ColorGameController()
+        : base(Texts)
+    {
+    }
+
     public Sprite[] board = [];
-    public SceneObject? winMess;
-    public GameController? gc;
-    public SceneObject? go;
-    public string index = "1";
-    public bool IsFinished;
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         InitionalBoard();
     }
 
@@ -100,24 +100,4 @@ public sealed class ColorGameController : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, false);
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 }

@@ -28,10 +28,12 @@ public static class ColorsScene
     private static readonly Vector2 CursorMin = new(-6.35f, -1.45f);
     private static readonly Vector2 CursorMax = new(6.35f, 4.5f);
 
-    public static void Build(World world) => Build(world, Layout);
+    public static void Build(World world, GameEntry game) => Build(world, game, Layout);
 
     /// <summary>Builds the scene with circles at the given centres (tests use small boards).</summary>
-    public static void Build(World world, ImmutableArray<Vector2> centres)
+    public static void Build(World world, ImmutableArray<Vector2> centres) => Build(world, GameCatalog.Colors, centres);
+
+    private static void Build(World world, GameEntry game, ImmutableArray<Vector2> centres)
     {
         var scenes = world.Scenes;
         var field = scenes.Create("Field");
@@ -65,23 +67,22 @@ public static class ColorsScene
         var controller = scenes.Create("Colors Controller").Add(new ColorGameController());
         var look = scenes.Create("Colors Look").Add(new ColorsBoardLook());
 
-        var redCount = PlayerCard(world, "Red", new Vector2(-690, -385), Rgba.Red, WidgetLook.Circle, "W A S D move · Space taps");
-        var blueCount = PlayerCard(world, "Blue", new Vector2(690, -385), Rgba.Blue, WidgetLook.RoundedRectangle, "Arrows move · Enter taps");
-        SceneKit.Label(world, "Heading", null, new Vector2(-20, -335), new Vector2(760, 96), "Colors", 72, Rgba.White);
+        var redCount = PlayerCard(world, "Red", new Vector2(-690, -385), Rgba.Red, WidgetLook.Circle, game.Red.Brief);
+        var blueCount = PlayerCard(world, "Blue", new Vector2(690, -385), Rgba.Blue, WidgetLook.RoundedRectangle, game.Blue.Brief);
+        SceneKit.Label(world, "Heading", null, new Vector2(-20, -335), new Vector2(760, 96), game.Title, 72, Rgba.White);
         SceneKit.Label(world, "Goal", null, new Vector2(-20, -425), new Vector2(760, 60),
             "Red: make every circle red.  Blue: leave none red.", 28, SceneKit.SecondaryText, face: FontFace.Text);
 
-        world.Input.Bind(new KeyCursor(Key.A, Key.D, Key.W, Key.S, [Key.Space], RedCursorStart, CursorSpeed, CursorMin, CursorMax));
-        world.Input.Bind(new KeyCursor(Key.Left, Key.Right, Key.Up, Key.Down, [Key.Enter, Key.KeypadEnter], BlueCursorStart,
-            CursorSpeed, CursorMin, CursorMax));
+        Cursor(world, game.Red, RedCursorStart);
+        Cursor(world, game.Blue, BlueCursorStart);
 
         // Arrows and Enter are Blue's cursor, so the arrows move no focus; Space and Enter still
         // press a panel's play or continue button.
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Colors",
-            GameGuide.Rules(GameScenes.Colors) + "\nNo turns: both play at once, and any tap flips a circle, whoever's colour it is.",
-            GameGuide.RedKeys(GameScenes.Colors) + "\nor click with the mouse",
-            GameGuide.BlueKeys(GameScenes.Colors) + "\nor click with the mouse",
+            game.Title,
+            game.Rules + "\nNo turns: both play at once, and any tap flips a circle, whoever's colour it is.",
+            game.Red.Text + "\nor click with the mouse",
+            game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn), arrowFocus: false);
@@ -97,6 +98,14 @@ public static class ColorsScene
         {
             button.SetActive(false);
         }
+    }
+
+    /// <summary>A player's cursor: their first key use moves it (up, left, down, right), the second taps.</summary>
+    private static void Cursor(World world, PlayerKeys keys, Vector2 start)
+    {
+        var move = keys.Uses[0];
+        world.Input.Bind(new KeyCursor(move.KeyOf(1), move.KeyOf(3), move.KeyOf(0), move.KeyOf(2), keys.Uses[1].KeysOf(0), start,
+            CursorSpeed, CursorMin, CursorMax));
     }
 
     private static TextLabel PlayerCard(World world, string player, Vector2 at, Rgba colour, WidgetLook mark, string keys)

@@ -18,19 +18,16 @@ public static class FourInRowScene
     // Empty cells show the backdrop through the board: a hole, neither red nor blue.
     public static readonly Rgba HoleColour = Rgba.FromHex(0x14161F);
 
-    private static readonly Key[] Digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7];
-    private static readonly Key[] Keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7];
-
     public static Vector2 CellPosition(int row, int column) =>
         new((column - (FourInRows.Columns - 1) / 2f) * Pitch, TopRowY - row * Pitch);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         SceneKit.Backdrop(world);
         var controller = world.Scenes.Create("Four In Row Controller").Add(new FourInRows());
         var preview = world.Scenes.Create("Landing Preview").Add(new LandingPreview());
 
-        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "Four in a row", 64, Rgba.White);
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 64, Rgba.White);
 
         var boardCentre = new Vector2(0, TopRowY - (FourInRows.Rows - 1) * Pitch / 2f);
         var boardSize = new Vector2(FourInRows.Columns * Pitch + 28, FourInRows.Rows * Pitch + 28);
@@ -76,17 +73,18 @@ public static class FourInRowScene
         var blue = PlayerCard(world, "Blue Player", new Vector2(700, boardCentre.Y), "Blue player", Rgba.Blue, WidgetLook.RoundedRectangle);
 
         // Number keys press a column's top cell: a real click, so the cell is the widget last pressed.
+        var columnKeys = game.Red.Uses[0];
         for (int column = 0; column < FourInRows.Columns; column++)
         {
-            world.Input.Bind(new KeyPressesButton(column.ToString(CultureInfo.InvariantCulture), Digits[column], Keypad[column]));
+            world.Input.Bind(new KeyPressesButton(column.ToString(CultureInfo.InvariantCulture), columnKeys.KeysOf(column)));
         }
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Four in a row",
-            GameGuide.Rules(GameScenes.FourInRow)
+            game.Title,
+            game.Rules
                 + "\nClick any cell of a column: the piece falls to its lowest free cell. A full grid with no line is a draw.",
-            GameGuide.RedKeys(GameScenes.FourInRow) + "\nor click a column",
-            GameGuide.BlueKeys(GameScenes.FourInRow) + "\nor click a column",
+            game.Red.Text + "\nor click a column",
+            game.Blue.Text + "\nor click a column",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn));

@@ -10,7 +10,7 @@ namespace DuoArcade.Games.Board.FourInRow;
 /// that named colour and empty otherwise; the images are the whole board. A dropped piece is the
 /// landing cell's own image, lifted above the grid and falling back into place.
 /// </summary>
-public sealed class FourInRows : Behaviour
+public sealed class FourInRows : MatchCourse
 {
     public const int Rows = 6;
     public const int Columns = 7;
@@ -23,20 +23,21 @@ public sealed class FourInRows : Behaviour
 
     public static readonly MatchTexts Texts = new(" Red Win!", " Blue Win!", " Draw", TitleColour.Unchanged);
 
+    public FourInRows()
+        : base(Texts)
+    {
+    }
+
     public Button[] arr = [];
     public TextLabel? redTxt;
     public TextLabel? blueTxt;
-    public SceneObject? winMess;
     public Button[,] board = new Button[0, 0];
     public Image[,] btnImg = new Image[0, 0];
     public bool Turn;
     public int index = 1;
     public bool redWin;
     public bool blueWin;
-    public bool IsFinished;
     public bool IsAnimating;
-    public GameController? gc;
-    public SceneObject? go;
     public Vector2 dest;
     public Image? animatedImg;
 
@@ -52,7 +53,7 @@ public sealed class FourInRows : Behaviour
     protected override void SceneStart()
     {
         ResetText();
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         for (int row = 0; row < board.GetLength(0); row++)
         {
             for (int column = 0; column < board.GetLength(1); column++)
@@ -292,27 +293,8 @@ public sealed class FourInRows : Behaviour
         return filled == board.GetLength(0) * board.GetLength(1);
     }
 
-    private void PassToNextScene(bool RedOrBlue, bool IsDraw)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue, IsDraw);
-        string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage);
-        if (next is not null)
-        {
-            index = int.Parse(next, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        }
-    }
-
-    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, IsDraw);
-
     // This game's own final message also colours the title by the challenge's winner.
-    private void EndChallengeMessage()
+    protected override void EndChallengeMessage()
     {
         if (gc is not null)
         {
@@ -320,9 +302,7 @@ public sealed class FourInRows : Behaviour
         }
     }
 
-    public void playBtn() => MatchEnd.HideStartPanel(World);
+    protected override void KeepNextScene(string entry) => index = int.Parse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public void WhileFinished() => Scenes.Load(index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
+    protected override int NextScene => index;
 }

@@ -8,26 +8,26 @@ namespace DuoArcade.Games.Board.Sticks;
 /// and whoever takes the last stick wins. A taken stick is shown in its taker's colour, and that
 /// colour is how the last stick names the winner.
 /// </summary>
-public sealed class SticksController : Behaviour
+public sealed class SticksController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
-    public SceneObject? winMess;
+    public SticksController()
+        : base(Texts)
+    {
+    }
+
     public SceneObject[] arr = [];
     public TextLabel? turnTxt;
     public int currentIndex;
-    public string index = "1";
     public bool WhichTurn;
-    public bool IsFinished;
-    public GameController? gc;
-    public SceneObject? go;
 
     /// <summary>The sticks not taken yet.</summary>
     public int Remaining => arr.Length - currentIndex;
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         if (turnTxt is not null)
         {
             turnTxt.Text = "Red player start!";
@@ -118,24 +118,4 @@ public sealed class SticksController : Behaviour
         }
     }
 
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue) => MatchEnd.WriteTitle(World, Texts, RedOrBlue, false);
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
 }

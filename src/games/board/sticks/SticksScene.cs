@@ -17,13 +17,13 @@ public static class SticksScene
     private static readonly Vector2 StickSize = new(36, 280);
     private static readonly Rgba Wood = Rgba.FromHex(0xC9A46B);
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         SceneKit.Backdrop(world);
         var controller = world.Scenes.Create("Sticks Controller").Add(new SticksController());
         var look = world.Scenes.Create("Sticks Look").Add(new SticksLook());
 
-        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "Sticks", 64, Rgba.White);
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 64, Rgba.White);
         var turn = SceneKit.Label(world, "Turn", null, new Vector2(0, 350), new Vector2(1000, 90), "", 60, Rgba.Red).Widget!.Label!;
 
         var area = SceneKit.Rect(world, "Sticks Area", null, new Vector2(0, 30), new Vector2(1560, 480), SceneKit.PlayArea,
@@ -48,15 +48,16 @@ public static class SticksScene
         var left = SceneKit.Label(world, "Sticks Left", area, new Vector2(0, -185), new Vector2(800, 60), "", 36, SceneKit.SecondaryText,
             face: FontFace.Text).Widget!.Label!;
 
-        TakeButton(world, OneButton, -340, "Take 1", controller.OnOneStick, Key.Digit1, Key.Keypad1);
-        TakeButton(world, TwoButton, 0, "Take 2", controller.OnTwoStick, Key.Digit2, Key.Keypad2);
-        TakeButton(world, ThreeButton, 340, "Take 3", controller.OnThreeStick, Key.Digit3, Key.Keypad3);
+        var takeKeys = game.Red.Uses[0];
+        TakeButton(world, OneButton, -340, "Take 1", controller.OnOneStick, takeKeys.KeysOf(0));
+        TakeButton(world, TwoButton, 0, "Take 2", controller.OnTwoStick, takeKeys.KeysOf(1));
+        TakeButton(world, ThreeButton, 340, "Take 3", controller.OnThreeStick, takeKeys.KeysOf(2));
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            "Sticks",
-            GameGuide.Rules(GameScenes.Sticks) + "\nRed starts; the sticks are always taken from the left.",
-            GameGuide.RedKeys(GameScenes.Sticks) + "\nor click Take 1, 2 or 3",
-            GameGuide.BlueKeys(GameScenes.Sticks) + "\nor click Take 1, 2 or 3",
+            game.Title,
+            game.Rules + "\nRed starts; the sticks are always taken from the left.",
+            game.Red.Text + "\nor click Take 1, 2 or 3",
+            game.Blue.Text + "\nor click Take 1, 2 or 3",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn));
@@ -87,7 +88,7 @@ public static class SticksScene
         return mark;
     }
 
-    private static void TakeButton(World world, string name, float x, string caption, Action handler, params Key[] keys)
+    private static void TakeButton(World world, string name, float x, string caption, Action handler, Key[] keys)
     {
         SceneKit.Button(world, name, null, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
         world.Input.Bind(new KeyPressesButton(name, keys));

@@ -9,13 +9,9 @@ internal static class XoScene
     private const float Cell = 232f;
     private const float Gap = 20f;
 
-    // Number keys pick cells as they lie on a numeric keypad: 7 8 9 is the top row.
-    private static readonly Key[] Digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
-    private static readonly Key[] Keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
-
     public static int CellForKey(int number) => 3 * (2 - (number - 1) / 3) + (number - 1) % 3;
 
-    public static void Build(World world)
+    public static void Build(World world, GameEntry game)
     {
         SceneKit.Backdrop(world);
         var look = world.Scenes.Create("Board Look").Add(new XoBoardLook());
@@ -54,19 +50,21 @@ internal static class XoScene
 
         var left = PlayerLabel(world, "Red Player", new Vector2(-700, -30), Rgba.Red, WidgetLook.Circle);
         var right = PlayerLabel(world, "Blue Player", new Vector2(700, -30), Rgba.Blue, WidgetLook.RoundedRectangle);
-        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), "XO", 72, Rgba.White);
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 72, Rgba.White);
 
+        // Number keys pick cells as they lie on a numeric keypad: 7 8 9 is the top row.
+        var cellKeys = game.Red.Uses[0];
         for (int k = 1; k <= 9; k++)
         {
             string name = CellForKey(k).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            world.Input.Bind(new KeyPressesButton(name, Digits[k - 1], Keypad[k - 1]));
+            world.Input.Bind(new KeyPressesButton(name, cellKeys.KeysOf(k - 1)));
         }
 
         var panels = GamePanels.Build(world, new PanelSpec(
-            "XO",
-            GameGuide.Rules(GameScenes.XO) + "\nRed plays O, Blue plays X; the first to move changes every leg.",
-            GameGuide.RedKeys(GameScenes.XO) + "\nor click a cell",
-            GameGuide.BlueKeys(GameScenes.XO) + "\nor click a cell",
+            game.Title,
+            game.Rules + "\nRed plays O, Blue plays X; the first to move changes every leg.",
+            game.Red.Text + "\nor click a cell",
+            game.Blue.Text + "\nor click a cell",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn));

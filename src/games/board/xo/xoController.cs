@@ -8,31 +8,31 @@ namespace DuoArcade.Games.Board.XO;
 /// Noughts and crosses in legs: Red plays "O" on the left, Blue plays "X" on the right; the
 /// first to win three legs wins the match. The cells' label texts are the whole board.
 /// </summary>
-public sealed class xoController : Behaviour
+public sealed class xoController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    public xoController()
+        : base(Texts)
+    {
+    }
 
     public bool Oturn;
     public bool XWin;
     public bool OWin;
     public bool IsDraw;
     public bool ChangeTurn;
-    public bool IsFinished;
     public TextLabel[] XO = [];
     public TextLabel[,] board = new TextLabel[0, 0];
     public TextLabel? rightplayer;
     public TextLabel? leftPlayer;
     public SceneObject? antButton;
-    public SceneObject? winMess;
     public short Xscore;
     public short Oscore;
-    public string index = "1";
-    public GameController? gc;
-    public SceneObject? go;
 
     protected override void SceneStart()
     {
-        go = MatchEnd.FindHub(World, out gc);
+        FindHub();
         ChangeTurn = Oturn = Random.Range(0, 2) != 0;
         board = new TextLabel[3, 3];
         foreach (var cell in XO)
@@ -226,25 +226,5 @@ public sealed class xoController : Behaviour
         IsDraw = false;
     }
 
-    private void PassToNextScene(bool RedOrBlue)
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        winMess?.SetActive(true);
-        FixWinMessage(RedOrBlue);
-        index = MatchEnd.Conclude(World, gc, go, RedOrBlue, false) ?? index;
-    }
-
-    private void FixWinMessage(bool RedOrBlue) =>
-        MatchEnd.WriteTitle(World, Texts, RedOrBlue, false, MatchEnd.ResultLine(Oscore, Xscore));
-
-    public void playBtn() => MatchEnd.HideStartPanel(World);
-
-    public void WhileFinished() => MatchEnd.LoadIndex(World, index);
-
-    public void BackBtn() => MatchEnd.Leave(World, go);
+    protected override string? ResultLine => MatchEnd.ResultLine(Oscore, Xscore);
 }

@@ -200,6 +200,32 @@ public class KeepBallTests
     }
 
     [Fact]
+    public void A_block_that_opens_against_the_balls_back_turns_it_without_holding_it_still()
+    {
+        var game = InPlay();
+        var (host, controller, ball) = game;
+        host.TapKey(Key.L);
+        Assert.True(controller.IsRightActive);
+        // Behind the block, touching it and on its way to Blue's goal.
+        float touching = KeepBallScene.BlockX + 0.15f + KeepBallScene.BallRadius;
+        Place(game, touching, 0.5f, 4f, 3f);
+        var last = ball.Object.Position;
+
+        int frame = 0;
+        for (; frame < 120 && last.X > KeepBallScene.BlockX - 1f; frame++)
+        {
+            host.Step();
+            var at = ball.Object.Position;
+            Assert.True(at != last, $"held at {at} in frame {frame}");
+            last = at;
+        }
+
+        Assert.True(frame < 120, $"still behind the block at {ball.Object.Position}");
+        Assert.Equal(-4.5f, ball.speedX);
+        Assert.Equal(0f, ball.redScore + ball.blueScore);
+    }
+
+    [Fact]
     public void A_rally_of_forty_block_bounces_never_lets_the_ball_through_a_wall_or_block()
     {
         var game = InPlay(new ScriptedRandom().Then(0, 0, 0, 0, 0, 0, 0, 0));

@@ -232,6 +232,93 @@ public class BallTests
         Assert.True(host.BallAt().X < PongScene.PaddleX - PongScene.PaddleSize.X / 2f - PongScene.BallRadius);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(47)]
+    [InlineData(60)]
+    [InlineData(79)]
+    public void A_ball_sent_back_into_the_back_corner_of_a_resting_paddle_slides_round_it_into_the_field(int hitAngle)
+    {
+        // Blue's paddle rests at the centre; the ball climbs into its lower back corner, where the
+        // hit sends it up and to the left, into the corner.
+        var host = PongFixture.Enter(45, 1, 0, hitAngle);
+        var ball = host.PlayedToRelease();
+        host.Aim(new Vector2(7.45f, -2f), 76f, towardRight: true);
+        var last = host.BallAt();
+        bool still = false;
+
+        bool back = host.StepUntil(() =>
+        {
+            var at = host.BallAt();
+            bool stood = at == last;
+            Assert.False(stood && still, $"held at {at}");
+            (still, last) = (stood, at);
+            return at.X < PongScene.PaddleX - 0.5f;
+        }, 120);
+
+        Assert.True(back, $"still behind the paddle at {host.BallAt()}");
+        Assert.Equal(PongScene.StartSpeed + 1f, ball.speedX);
+        Assert.Equal(0, ball.leftScore + ball.rightScore);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    public void In_a_long_rally_with_restless_paddles_the_ball_never_stands_still_while_in_play(int seed)
+    {
+        // Fingers take the paddles at random and drag them anywhere, walls and corners included;
+        // the goals are forgotten, so that the match never ends.
+        var host = GameHost.InGame(GameScenes.Pong, new SeededRandom(seed));
+        var ball = host.PlayedToRelease();
+        var dice = new System.Random(seed);
+        int?[] fingers = [null, null];
+        float[] lines = [-PongScene.PaddleX, PongScene.PaddleX];
+        var last = host.BallAt();
+        int held = 0, goals = 0, longestHold = 0;
+
+        for (int frame = 0; frame < 30_000; frame++)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                float y = (float)(dice.NextDouble() * 10.0 - 5.0);
+                if (fingers[side] is int id)
+                {
+                    if (dice.Next(120) == 0)
+                    {
+                        host.TouchUp(id);
+                        fingers[side] = null;
+                    }
+                    else if (dice.Next(4) == 0)
+                    {
+                        host.TouchMoveToWorld(id, new Vector2(lines[side], y));
+                    }
+                }
+                else if (dice.Next(60) == 0)
+                {
+                    var paddle = host.Require(side == 0 ? PongScene.LeftPaddleName : PongScene.RightPaddleName).Position;
+                    fingers[side] = host.TouchDownAtWorld(new Vector2(paddle.X, paddle.Y));
+                }
+            }
+
+            host.Step();
+            var at = host.BallAt();
+            bool inPlay = ball.IsStart && !ball.IsHit;
+            held = inPlay && at == last ? held + 1 : 0;
+            longestHold = Math.Max(longestHold, held);
+            last = at;
+            if (ball.leftScore + ball.rightScore > 0)
+            {
+                goals += ball.leftScore + ball.rightScore;
+                ball.leftScore = ball.rightScore = 0;
+            }
+        }
+
+        Assert.True(longestHold <= 1, $"held for {longestHold} frames");
+        Assert.True(ball.IsStart);
+        Assert.True(goals > 5, $"{goals} goals");
+    }
+
     [Fact]
     public void A_goal_scores_for_the_side_that_got_past_the_other_and_serves_again_from_startSpeed()
     {

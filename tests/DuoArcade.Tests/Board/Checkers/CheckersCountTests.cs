@@ -29,7 +29,7 @@ public class CheckersCountTests
         var before = State.Of(game);
         for (int k = 0; k < 64; k++)
         {
-            if (game.arr[k] is not { } square || !(side ? CheckersController.IsBluePiece(square.Image.Color) : CheckersController.IsRedPiece(square.Image.Color)))
+            if (game.arr[k] is not { } square || !(side ? CheckersSquares.IsBluePiece(square.Image.Color) : CheckersSquares.IsRedPiece(square.Image.Color)))
             {
                 continue;
             }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using DuoArcade.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace DuoArcade.Desktop.Drawing;
+
+/// <summary>Texts in their boxes: each label keeps its laid-out lines until its scene goes.</summary>
+internal sealed unsafe class LabelPainter
+{
+    private const float MinFit = 0.6f;
+
+    private readonly Fonts fonts;
+    private readonly Dictionary<TextLabel, TextBlock> texts = new(ReferenceEqualityComparer.Instance);
+    private int textsForLoad = -1;
+    private float scale = 1f;
+
+    public LabelPainter(Fonts fonts) => this.fonts = fonts;
+
+    /// <summary>Starts a frame; true when a new scene was loaded since the last one.</summary>
+    public bool Begin(World world, float windowScale)
+    {
+        scale = windowScale;
+        if (textsForLoad == world.Scenes.LoadCount)
+        {
+            return false;
+        }
+
+        // Labels of the old scene are gone: drop their cached lines.
+        texts.Clear();
+        textsForLoad = world.Scenes.LoadCount;
+        return true;
+    }
+
+    public Font FontOf(TextLabel label) => fonts.Pick(label.Face, label.FontSize, scale);
+
+    public void Draw(TextLabel label, Rectangle rect, Rgba surface)
+    {
+        if (!texts.TryGetValue(label, out var block))
+        {
+            block = new TextBlock();
+            texts[label] = block;
+        }
+
+        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(label.Color, surface, label.FontSize));
+    }
+
+    public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color)
+    {
+        var font = fonts.Pick(face, size, scale);
+        block.Update(text, size, face, font, rect.Width, rect.Height);
+
+        // A line still wider than its box (it could not wrap) is set smaller rather than spilling out of its panel.
+        float fit = block.WidestLine > rect.Width && rect.Width > 0f ? MathF.Max(MinFit, rect.Width / block.WidestLine) : 1f;
+        float drawn = size * fit;
+        float y = rect.Y + (rect.Height - block.Height * fit) / 2f;
+        float spacing = Fonts.Spacing(face, drawn);
+        for (int i = 0; i < block.LineCount; i++)
+        {
+            float width = block.Width(i) * fit;
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            fixed (byte* p = block.Line(i))
+            {
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), drawn, spacing, color);
+            }
+
+            y += Fonts.LineHeight(drawn);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using DuoArcade.Platform;
+using Raylib_cs;
+using Camera = DuoArcade.Platform.Camera;
+using Color = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace DuoArcade.Desktop.Drawing;
+
+/// <summary>The world's sprites, by layer, ties kept in creation order.</summary>
+internal sealed class SpritePainter
+{
+    private readonly List<SpriteEntry> sprites = new();
+    private readonly Comparison<SpriteEntry> spriteOrder = SpriteEntry.Compare;
+
+    public void Draw(World world)
+    {
+        sprites.Clear();
+        var objects = world.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Sprite is { } s && o.IsLive)
+            {
+                sprites.Add(new SpriteEntry(s, i));
+            }
+        }
+
+        sprites.Sort(spriteOrder);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            DrawSprite(sprites[i].Sprite);
+        }
+    }
+
+    private static void DrawSprite(Sprite s)
+    {
+        var o = s.Object;
+        var q = o.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        float det = right.X * up.Y - right.Y * up.X;
+        float angle = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        float sx = new Vector2(right.X, right.Y).Length();
+        float sy = new Vector2(up.X, up.Y).Length() * (det < 0f ? -1f : 1f);
+
+        var at = Gfx.Down(Camera.WorldToScreen(o.Position));
+        float w = s.Size.X * Camera.PixelsPerUnit, h = s.Size.Y * Camera.PixelsPerUnit;
+        var tone = Gfx.ToColor(Theme.Tone(s.Color));
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(-angle, 0f, 0f, 1f);
+        Rlgl.Scalef(sx, sy, 1f);
+        if (s.Icon is null || !IconPainter.DrawSpriteIcon(s.Icon, w, h, tone))
+        {
+            DrawShape(s, w, h, tone);
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    private static void DrawShape(Sprite s, float w, float h, Color tone)
+    {
+        var local = new Rectangle(-w / 2f, -h / 2f, w, h);
+        switch (s.Shape)
+        {
+            case SpriteShape.Rectangle:
+                Raylib.DrawRectangleRec(local, tone);
+                break;
+            case SpriteShape.RoundedRectangle:
+                Gfx.Rounded(local, s.CornerRadius * Camera.PixelsPerUnit, tone);
+                break;
+            case SpriteShape.Circle:
+                Gfx.Disc(Vector2.Zero, w / 2f, tone);
+                PieceMarks.Draw(s.Color, Vector2.Zero, w);
+                break;
+            case SpriteShape.Ring:
+                Gfx.Ring(Vector2.Zero, w / 2f - s.Thickness * Camera.PixelsPerUnit, w / 2f, tone);
+                break;
+            case SpriteShape.Polygon when s.Points is { Length: >= 3 } points:
+                var first = Flip(points[0]);
+                for (int i = 1; i < points.Length - 1; i++)
+                {
+                    Gfx.Triangle(first, Flip(points[i]), Flip(points[i + 1]), tone);
+                }
+
+                break;
+        }
+
+        static Vector2 Flip(Vector2 p) => new(p.X * Camera.PixelsPerUnit, -p.Y * Camera.PixelsPerUnit);
+    }
+
+    /// <summary>A sprite and its place in creation order, which breaks ties between equal layers.</summary>
+    private readonly record struct SpriteEntry(Sprite Sprite, int Order)
+    {
+        public static int Compare(SpriteEntry a, SpriteEntry b)
+        {
+            int byLayer = a.Sprite.Layer.CompareTo(b.Sprite.Layer);
+            return byLayer != 0 ? byLayer : a.Order.CompareTo(b.Order);
+        }
+    }
+}

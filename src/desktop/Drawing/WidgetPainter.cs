@@ -1,0 +1,247 @@
+using System.Numerics;
+using DuoArcade.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace DuoArcade.Desktop.Drawing;
+
+/// <summary>One widget at a time: its face by style and look, its picture and its label.</summary>
+internal sealed class WidgetPainter
+{
+    private static readonly Color ShadowColor = Gfx.ToColor(Theme.Shadow);
+    private static readonly Color CardColor = Gfx.ToColor(Theme.Card);
+    private static readonly Color CardLineColor = Gfx.ToColor(Theme.CardLine);
+
+    private readonly LabelPainter labels;
+    private readonly ShapeTexture shapes;
+    private readonly ScrollClip clip;
+    private Rgba emptyCellTone = Theme.Raised;
+
+    public WidgetPainter(LabelPainter labels, ShapeTexture shapes, ScrollClip clip)
+    {
+        this.labels = labels;
+        this.shapes = shapes;
+        this.clip = clip;
+    }
+
+    /// <summary>Where the focused button was drawn this frame, if one was.</summary>
+    public FocusRing? Focus { get; private set; }
+
+    public void BeginFrame(bool newScene)
+    {
+        Focus = null;
+        if (newScene)
+        {
+            emptyCellTone = Theme.Raised;
+        }
+    }
+
+    public void Draw(World world, Widget w)
+    {
+        var rect = Gfx.Down(w.Rect);
+        var image = w.Image?.Color ?? Rgba.White;
+        var button = w.Button;
+        bool pressed = button is not null && ReferenceEquals(world.Input.PointerPressedButton, button);
+        bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
+        if (w.Label is { Text.Length: > 0 } shared)
+        {
+            shapes.ShareWith(labels.FontOf(shared));
+        }
+
+        Rgba surface;
+        switch (w.Style)
+        {
+            case WidgetStyle.Backdrop:
+                Raylib.DrawRectangleRec(rect, Gfx.ToColor(Theme.Backdrop));
+                surface = Theme.Over(Theme.Backdrop, Theme.Background);
+                break;
+            case WidgetStyle.Card:
+                Gfx.Rounded(new Rectangle(rect.X, rect.Y + 10f, rect.Width, rect.Height), Theme.CardRadius, ShadowColor);
+                Gfx.Rounded(rect, Theme.CardRadius, CardColor);
+                surface = Theme.Card;
+                break;
+            case WidgetStyle.Button or WidgetStyle.PrimaryButton:
+                surface = DrawButtonFace(w, ref rect, image, pressed, hovered);
+                break;
+            case WidgetStyle.Cell:
+                surface = DrawCell(w, rect, image, pressed, hovered);
+                break;
+            default:
+                surface = w.Look == WidgetLook.None ? SurfaceBelow(w) : DrawPlain(w, rect, image, pressed, hovered);
+                break;
+        }
+
+        var labelRect = rect;
+        if (w.Icon is not null)
+        {
+            var iconRect = rect;
+            if (w.Label is { Text.Length: > 0 })
+            {
+                iconRect = new Rectangle(rect.X, rect.Y + rect.Height * 0.08f, rect.Width, rect.Height * 0.6f);
+                labelRect = new Rectangle(rect.X, rect.Y + rect.Height * 0.66f, rect.Width, rect.Height * 0.3f);
+            }
+
+            IconPainter.DrawWidgetIcon(w.Icon, Gfx.Inflate(iconRect, -MathF.Min(iconRect.Width, iconRect.Height) * 0.06f), image);
+        }
+
+        if (w.Label is { Text.Length: > 0 } label)
+        {
+            labels.Draw(label, labelRect, surface);
+        }
+
+        if (button is not null && ReferenceEquals(world.Ui.Focused, button))
+        {
+            // Kept for the end of the frame: widgets drawn after this one would cover its edges.
+            Focus = new FocusRing(rect, RadiusOf(w, rect), clip.Owner);
+        }
+    }
+
+    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, Rgba image, bool pressed, bool hovered)
+    {
+        bool primary = w.Style == WidgetStyle.PrimaryButton;
+        var face = IsNote(w) ? Theme.Raised : Theme.ButtonFace(image, primary);
+        face = Feedback(face, pressed, hovered);
+        if (pressed)
+        {
+            rect = new Rectangle(rect.X, rect.Y + Theme.PressSink, rect.Width, rect.Height);
+        }
+        else if (primary)
+        {
+            // Only the main action stands raised on its shadow; the others stay flat, which costs one fill less.
+            DrawLook(w.Look, new Rectangle(rect.X, rect.Y + 4f, rect.Width, rect.Height), RadiusOf(w, rect), Gfx.ToColor(Theme.Darken(face, 0.45f)));
+        }
+
+        DrawLook(w.Look, rect, RadiusOf(w, rect), Gfx.ToColor(face));
+        if (Theme.Luminance(face) > 0.7 && Theme.Luminance(SurfaceBelow(w)) > 0.7)
+        {
+            // A light button on a light card needs an edge to be seen.
+            Gfx.RoundedOutline(rect, RadiusOf(w, rect), 2f, CardLineColor);
+        }
+
+        return face;
+    }
+
+    private Rgba DrawCell(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
+    {
+        var side = Theme.SideOf(image);
+        float radius = RadiusOf(w, rect);
+        bool elongated = rect.Width > rect.Height * 2f || rect.Height > rect.Width * 2f;
+        if (side == Side.None && !Theme.IsDestination(image))
+        {
+            // An empty cell: as the scene paints it; remembered as the board's empty tone.
+            emptyCellTone = image;
+            var tone = Feedback(Theme.Tone(image), pressed, hovered);
+            DrawLook(w.Look, rect, radius, Gfx.ToColor(tone));
+            return tone;
+        }
+
+        if (elongated && side != Side.None)
+        {
+            // Sticks and bars take their side's colour along their length.
+            var fill = Feedback(Theme.Tone(image), pressed, hovered);
+            DrawLook(w.Look, rect, radius, Gfx.ToColor(fill));
+            return fill;
+        }
+
+        var baseTone = Feedback(emptyCellTone, pressed, hovered);
+        DrawLook(w.Look, rect, radius, Gfx.ToColor(baseTone));
+        var c = Gfx.Center(rect);
+        float size = MathF.Min(rect.Width, rect.Height);
+        if (side == Side.None)
+        {
+            Gfx.Disc(c, size * 0.17f, Gfx.ToColor(Theme.GreenTone));
+            return baseTone;
+        }
+
+        var tone2 = Theme.Tone(image);
+        Gfx.Disc(c + new Vector2(0, size * 0.035f), size * 0.39f, Gfx.ToColor(Theme.Darken(tone2, 0.35f)));
+        Gfx.Disc(c, size * 0.39f, Gfx.ToColor(tone2));
+        PieceMarks.Draw(image, c, size * 0.78f);
+        return tone2;
+    }
+
+    /// <summary>The music button's colour is its state (white on, black off): the note shows it, on a neutral face.</summary>
+    private static bool IsNote(Widget w) => string.Equals(w.Icon, Games.Pictures.Note, StringComparison.Ordinal);
+
+    private static Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
+    {
+        var tone = IsNote(w) ? Theme.Raised : Theme.Tone(image);
+        if (w.Button is not null)
+        {
+            tone = Feedback(tone, pressed, hovered);
+        }
+
+        DrawLook(w.Look, rect, RadiusOf(w, rect), Gfx.ToColor(tone));
+        if (Theme.IsCrowned(image))
+        {
+            IconPainter.Crown(Gfx.Center(rect), MathF.Min(rect.Width, rect.Height) * 0.5f);
+        }
+
+        return tone.A >= 0.99f ? tone : Theme.Over(tone, SurfaceBelow(w));
+    }
+
+    private static Rgba Feedback(Rgba tone, bool pressed, bool hovered) =>
+        pressed ? Theme.Darken(tone, Theme.PressDarken) : hovered ? Theme.Lighten(tone, Theme.HoverLighten) : tone;
+
+    private static void DrawLook(WidgetLook look, Rectangle rect, float radius, Color color)
+    {
+        switch (look)
+        {
+            case WidgetLook.Rectangle:
+                Raylib.DrawRectangleRec(rect, color);
+                break;
+            case WidgetLook.RoundedRectangle:
+                Gfx.Rounded(rect, radius, color);
+                break;
+            case WidgetLook.Pill or WidgetLook.None:
+                Gfx.Pill(rect, color);
+                break;
+            case WidgetLook.Circle:
+                Gfx.Disc(Gfx.Center(rect), MathF.Min(rect.Width, rect.Height) / 2f, color);
+                break;
+            case WidgetLook.Ring:
+                float r = MathF.Min(rect.Width, rect.Height) / 2f;
+                Gfx.Ring(Gfx.Center(rect), r - MathF.Max(4f, r * 0.16f), r, color);
+                break;
+        }
+    }
+
+    private static float RadiusOf(Widget w, Rectangle rect) => w.Look switch
+    {
+        WidgetLook.Pill or WidgetLook.Circle or WidgetLook.Ring or WidgetLook.None => MathF.Min(rect.Width, rect.Height) / 2f,
+        WidgetLook.Rectangle => 0f,
+        _ => w.Style == WidgetStyle.Card ? Theme.CardRadius : w.CornerRadius,
+    };
+
+    /// <summary>What a widget without a fill of its own is seen on: the nearest ancestor's fill.</summary>
+    private static Rgba SurfaceBelow(Widget w)
+    {
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+        {
+            switch (p.Style)
+            {
+                case WidgetStyle.Card:
+                    return Theme.Card;
+                case WidgetStyle.Backdrop:
+                    return Theme.Over(Theme.Backdrop, Theme.Background);
+                case WidgetStyle.Button or WidgetStyle.PrimaryButton:
+                    return Theme.ButtonFace(p.Image?.Color ?? Rgba.White, p.Style == WidgetStyle.PrimaryButton);
+            }
+
+            if (p.Look != WidgetLook.None)
+            {
+                var tone = Theme.Tone(p.Image?.Color ?? Rgba.White);
+                if (tone.A >= 0.99f)
+                {
+                    return tone;
+                }
+            }
+        }
+
+        return Theme.Background;
+    }
+}
+
+/// <summary>Where the focused button was drawn, with the scroll view that clipped it.</summary>
+internal readonly record struct FocusRing(Rectangle Rect, float Radius, SceneObject? Clip);

@@ -1,0 +1,111 @@
+using System.Collections.Immutable;
+using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.KeepBall;
+using DuoArcade.Games.ActionGames.Pong;
+using DuoArcade.Games.ActionGames.Race;
+using DuoArcade.Games.Board.Checkers;
+using DuoArcade.Games.Board.Colors;
+using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Sticks;
+using DuoArcade.Games.Board.XO;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games;
+
+/// <summary>
+/// The games, one entry each, in the menu's order. The scene registry, the menu's cards and list,
+/// the tutorial, random play, the lucky draw, the challenge and the advert all read this list.
+/// </summary>
+public static class GameCatalog
+{
+    public static readonly GameEntry Pong = new(
+        GameScenes.Pong, "Pong", Pictures.Pong,
+        "Keep the ball out of your goal. First to 3 goals wins.",
+        new PlayerKeys(KeyUse.Pair("move the left paddle", Key.W, Key.S)),
+        new PlayerKeys(KeyUse.Pair("move the right paddle", Key.Up, Key.Down)),
+        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn);
+
+    public static readonly GameEntry XO = Turns(
+        GameScenes.XO, "XO", Pictures.XO,
+        "Three marks in a row win a leg. First to win 3 legs wins the match.",
+        new PlayerKeys(KeyUse.Numbers("pick a cell (as on a keypad)", 9)),
+        XoScene.Build, gc => gc.XO_Btn);
+
+    public static readonly GameEntry Colors = new(
+        GameScenes.Colors, "Colors", Pictures.Colors,
+        "Tap circles to flip them. Red wins when all are red, Blue when none is.",
+        new PlayerKeys(KeyUse.Cross("move your cursor", "move", Key.W, Key.A, Key.S, Key.D), KeyUse.Either("taps", Key.Space)),
+        new PlayerKeys(KeyUse.Cross("move your cursor", "move", Key.Up, Key.Left, Key.Down, Key.Right),
+            KeyUse.Either("taps", Key.Enter, Key.KeypadEnter)),
+        InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn);
+
+    public static readonly GameEntry Race = new(
+        GameScenes.Race, "Race", Pictures.Race,
+        "Tap as fast as you can. First car to the finish wins.",
+        new PlayerKeys(KeyUse.Either("drives", Key.A, Key.LeftShift)),
+        new PlayerKeys(KeyUse.Either("drives", Key.L, Key.RightShift)),
+        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn);
+
+    public static readonly GameEntry FourInRow = Turns(
+        GameScenes.FourInRow, "Four in a row", Pictures.FourInRow,
+        "Drop pieces in turns. Four in a line wins. Red starts.",
+        new PlayerKeys(KeyUse.Numbers("pick a column", FourInRows.Columns)),
+        FourInRowScene.Build, gc => gc.FourInRowBtn);
+
+    public static readonly GameEntry Sticks = Turns(
+        GameScenes.Sticks, "Sticks", Pictures.Sticks,
+        "Take 1, 2 or 3 sticks in turns. Whoever takes the last stick wins.",
+        new PlayerKeys(KeyUse.NumberRow("take sticks", 3)),
+        SticksScene.Build, gc => gc.SticksBtn);
+
+    public static readonly GameEntry Checkers = Turns(
+        GameScenes.Checkers, "Checkers", Pictures.Checkers,
+        "Move diagonally, capture by jumping; captures are compulsory. Blue starts.",
+        new PlayerKeys(KeyUse.Cross("move the cursor", "move", Key.Up, Key.Left, Key.Down, Key.Right),
+            KeyUse.Either("picks", Key.Enter, Key.KeypadEnter)),
+        CheckersScene.Build, gc => gc.CheckersBtn);
+
+    public static readonly GameEntry CatchTheCoins = Turns(
+        GameScenes.CatchTheCoins, "Catch the coins", Pictures.CatchTheCoins,
+        "Fire the turning cannon in turns. First to catch 20 coins wins.",
+        new PlayerKeys(KeyUse.Either("shoots on your turn", Key.Space, Key.Enter, Key.KeypadEnter)),
+        CoinsScene.Build, gc => gc.CatchCoinsBtn);
+
+    public static readonly GameEntry KeepTheBallIn = new(
+        GameScenes.KeepTheBallIn, "Keep the ball in", Pictures.KeepTheBallIn,
+        "Flash your block to bounce the ball back. First to 3 points wins.",
+        new PlayerKeys(KeyUse.Either("flashes your block", Key.A, Key.LeftShift)),
+        new PlayerKeys(KeyUse.Either("flashes your block", Key.L, Key.RightShift)),
+        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn);
+
+    /// <summary>Every game, in the menu's order.</summary>
+    public static readonly ImmutableArray<GameEntry> Games =
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn];
+
+    /// <summary>The games random play and the lucky draw can land on.</summary>
+    public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();
+
+    /// <summary>The lowest and highest scene index of a game: the range the draws pick from.</summary>
+    public static readonly int FirstScene = Games.Min(g => g.Scene);
+
+    public static readonly int LastScene = Games.Max(g => g.Scene);
+
+    /// <summary>The game built in a scene, or null for the hub's own scenes.</summary>
+    public static GameEntry? Find(int scene)
+    {
+        foreach (var game in Games)
+        {
+            if (game.Scene == scene)
+            {
+                return game;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Games played in turns share one set of keys.</summary>
+    private static GameEntry Turns(int scene, string title, string picture, string rules, PlayerKeys keys,
+        Action<World, GameEntry> build, Func<Hub.GameController, Action> menuButton) =>
+        new(scene, title, picture, rules, keys, keys, InRandomDraw: true, InChallenge: true, build, menuButton);
+}

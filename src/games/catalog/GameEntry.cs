@@ -1,0 +1,29 @@
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games;
+
+/// <summary>
+/// Everything the hub and the menu know of one game: its scene, its title and picture, its
+/// rule line, each player's keys, whether random play and the challenge can draw it, the code
+/// that builds its scene (given this entry, so that the scene's texts and bindings come from it),
+/// and the menu operation its button calls.
+/// </summary>
+public sealed record GameEntry(
+    int Scene,
+    string Title,
+    string Picture,
+    string Rules,
+    PlayerKeys Red,
+    PlayerKeys Blue,
+    bool InRandomDraw,
+    bool InChallenge,
+    Action<World, GameEntry> Build,
+    Func<GameController, Action> MenuButton)
+{
+    /// <summary>Both players use the same keys, in turns; the scene binds them once.</summary>
+    public bool KeysShared => ReferenceEquals(Red, Blue);
+
+    /// <summary>One line of the tutorial panel.</summary>
+    public string TutorialLine => Title + ": " + Rules + "\n    Red: " + Red.Text + ".  Blue: " + Blue.Text + ".";
+}

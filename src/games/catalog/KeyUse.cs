@@ -1,0 +1,115 @@
+using System.Collections.Immutable;
+using System.Text;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games;
+
+/// <summary>How the slots of one <see cref="KeyUse"/> are written.</summary>
+public enum KeyLayout
+{
+    /// <summary>One slot; its keys are alternatives: "A or Left Shift".</summary>
+    Either,
+
+    /// <summary>Two slots, one each way: "W / S".</summary>
+    Pair,
+
+    /// <summary>Four slots, up, left, down and right: "W A S D", or "Arrow keys".</summary>
+    Cross,
+
+    /// <summary>A run of number keys, one slot each: "Number keys 1-9".</summary>
+    Numbers,
+
+    /// <summary>A few keys, one slot each: "Keys 1, 2, 3".</summary>
+    Row,
+}
+
+/// <summary>
+/// One thing a player does with the keyboard: the keys in slots (a slot is one action, its keys
+/// alternatives for it), how they are written, and what they do in a full and a brief text. The
+/// scene binds the slots' keys and the texts are written from them, so the two cannot disagree;
+/// a remapped key is a new slot.
+/// </summary>
+public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>> Slots, string Action, string BriefAction)
+{
+    public static KeyUse Either(string action, params Key[] keys) => new(KeyLayout.Either, [[.. keys]], action, action);
+
+    public static KeyUse Pair(string action, Key first, Key second) => new(KeyLayout.Pair, [[first], [second]], action, action);
+
+    public static KeyUse Cross(string action, string briefAction, Key up, Key left, Key down, Key right) =>
+        new(KeyLayout.Cross, [[up], [left], [down], [right]], action, briefAction);
+
+    /// <summary>Number keys 1 to <paramref name="last"/>, each with its keypad twin.</summary>
+    public static KeyUse Numbers(string action, int last) => new(KeyLayout.Numbers, NumberSlots(last), action, action);
+
+    /// <summary>Number keys 1 to <paramref name="last"/>, each with its keypad twin, written one by one.</summary>
+    public static KeyUse NumberRow(string action, int last) => new(KeyLayout.Row, NumberSlots(last), action, action);
+
+    /// <summary>The keys of one slot, for a binding.</summary>
+    public Key[] KeysOf(int slot) => [.. Slots[slot]];
+
+    /// <summary>The one key of a slot, for bindings that take a single key a way.</summary>
+    public Key KeyOf(int slot) => Slots[slot][0];
+
+    /// <summary>"W / S move the left paddle".</summary>
+    public string Text => Keys + " " + Action;
+
+    /// <summary>"W A S D move": the short form for the small cards beside a game.</summary>
+    public string Brief => (Layout == KeyLayout.Cross && IsArrows ? "Arrows" : Keys) + " " + BriefAction;
+
+    /// <summary>The keys alone: "W / S", "Arrow keys", "Number keys 1-7".</summary>
+    public string Keys => Layout switch
+    {
+        KeyLayout.Pair => SlotName(0) + " / " + SlotName(1),
+        KeyLayout.Cross when IsArrows => "Arrow keys",
+        KeyLayout.Cross => SlotName(0) + " " + SlotName(1) + " " + SlotName(2) + " " + SlotName(3),
+        KeyLayout.Numbers => "Number keys " + SlotName(0) + "-" + SlotName(Slots.Length - 1),
+        KeyLayout.Row => "Keys " + JoinSlots(", "),
+        _ => JoinSlots(" or "),
+    };
+
+    private bool IsArrows => Slots.Length == 4 && Slots[0].Length == 1 && Slots[1].Length == 1 && Slots[2].Length == 1
+        && Slots[3].Length == 1 && KeyNames.AreArrows(Slots[0][0], Slots[1][0], Slots[2][0], Slots[3][0]);
+
+    private string JoinSlots(string separator)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < Slots.Length; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(separator);
+            }
+
+            text.Append(SlotName(i));
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A slot's distinct key names, as alternatives: a keypad twin adds nothing.</summary>
+    private string SlotName(int slot)
+    {
+        var names = new List<string>();
+        foreach (var key in Slots[slot])
+        {
+            string name = KeyNames.Of(key);
+            if (!names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
+        return string.Join(" or ", names);
+    }
+
+    private static ImmutableArray<ImmutableArray<Key>> NumberSlots(int last)
+    {
+        var slots = ImmutableArray.CreateBuilder<ImmutableArray<Key>>(last);
+        for (int n = 1; n <= last; n++)
+        {
+            slots.Add([Key.Digit0 + n, Key.Keypad1 + (n - 1)]);
+        }
+
+        return slots.MoveToImmutable();
+    }
+}

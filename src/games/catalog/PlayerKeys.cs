@@ -1,0 +1,51 @@
+using System.Collections.Immutable;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games;
+
+/// <summary>Everything one player does with the keyboard in one game, and the texts written from it.</summary>
+public sealed record PlayerKeys(ImmutableArray<KeyUse> Uses)
+{
+    public PlayerKeys(params KeyUse[] uses)
+        : this(ImmutableArray.Create(uses))
+    {
+    }
+
+    /// <summary>"Arrow keys move the cursor, Enter picks": the start panel's and the guide's text.</summary>
+    public string Text => Join(u => u.Text, ", ");
+
+    /// <summary>"W A S D move · Space taps": the small card beside the game.</summary>
+    public string Brief => Join(u => u.Brief, " · ");
+
+    /// <summary>"W / S": the keys alone, for a hint at the edge of the screen.</summary>
+    public string Hint => Join(u => u.Keys, ", ");
+
+    /// <summary>Every key of every use, twins included: what the scene binds for this player.</summary>
+    public ImmutableArray<Key> AllKeys
+    {
+        get
+        {
+            var keys = ImmutableArray.CreateBuilder<Key>();
+            foreach (var use in Uses)
+            {
+                foreach (var slot in use.Slots)
+                {
+                    keys.AddRange(slot);
+                }
+            }
+
+            return keys.ToImmutable();
+        }
+    }
+
+    private string Join(Func<KeyUse, string> text, string separator)
+    {
+        var parts = new string[Uses.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            parts[i] = text(Uses[i]);
+        }
+
+        return string.Join(separator, parts);
+    }
+}

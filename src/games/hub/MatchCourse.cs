@@ -1,0 +1,88 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The course every game scene follows, written once: the start panel's play button, the match
+/// end with its result title and challenge steps, the continue button and the back button. A game
+/// controller derives from it and keeps only what is its own: its texts, a score line, a final
+/// message of its own, and how play stops.
+/// </summary>
+/// <remarks>
+/// Where the continue button leads is kept by the derived class, because its type differs
+/// (a string in most games, an integer in Four in a row); see <see cref="MatchController"/>.
+/// </remarks>
+public abstract class MatchCourse : Behaviour
+{
+    private readonly MatchTexts texts;
+    private readonly bool guarded;
+
+    /// <param name="texts">What the result title says.</param>
+    /// <param name="guarded">Whether a second decision is ignored (Pong and Keep the ball in stop play instead).</param>
+    protected MatchCourse(MatchTexts texts, bool guarded = true)
+    {
+        this.texts = texts;
+        this.guarded = guarded;
+    }
+
+    public SceneObject? winMess;
+    public GameController? gc;
+    public SceneObject? go;
+
+    /// <summary>Set by the first decision; in the guarded games it also stops play.</summary>
+    public bool IsFinished;
+
+    /// <summary>The score line appended to the title, or null for a game that shows none.</summary>
+    protected virtual string? ResultLine => null;
+
+    /// <summary>Keep the ball in writes the game list to the debug log at its match end in a challenge.</summary>
+    protected virtual bool LogsGameList => false;
+
+    /// <summary>Finds the hub object and its controller; called from the game's scene start.</summary>
+    protected void FindHub() => go = MatchEnd.FindHub(World, out gc);
+
+    /// <summary>Called by the game when the match is decided.</summary>
+    protected void PassToNextScene(bool RedOrBlue, bool IsDraw = false)
+    {
+        if (guarded && IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        winMess?.SetActive(true);
+        FixWinMessage(RedOrBlue, IsDraw);
+        string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
+        if (next is not null)
+        {
+            KeepNextScene(next);
+        }
+
+        StopPlay();
+    }
+
+    private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, texts, RedOrBlue, IsDraw, ResultLine);
+
+    /// <summary>The final message of a challenge: the hub's, unless the game has its own.</summary>
+    protected virtual void EndChallengeMessage() => gc?.EndChallengeMessage();
+
+    /// <summary>How play stops once the decision has been shown, in the games without a guard.</summary>
+    protected virtual void StopPlay()
+    {
+    }
+
+    /// <summary>Keeps the next game of a challenge for the continue button.</summary>
+    protected abstract void KeepNextScene(string entry);
+
+    /// <summary>The scene the continue button loads.</summary>
+    protected abstract int NextScene { get; }
+
+    /// <summary>The start panel's play button.</summary>
+    public virtual void playBtn() => MatchEnd.HideStartPanel(World);
+
+    /// <summary>The result panel's continue button.</summary>
+    public void WhileFinished() => Scenes.Load(NextScene);
+
+    /// <summary>A back button: ends the hub, and a challenge with it, then loads the menu.</summary>
+    public void BackBtn() => MatchEnd.Leave(World, go);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// A player's virtual finger: it goes down on an object when one of the player's keys is pressed,
+/// moves up or down while either is held, and lifts when both are released. One finger per
+/// player; a new one goes down no sooner than the second frame after the last one ended.
+/// </summary>
+public sealed class KeyFinger : KeyBinding
+{
+    private bool down;
+    private float y;
+    private float x;
+    private long earliestFrame;
+
+    public KeyFinger(string objectName, Key[] upKeys, Key[] downKeys, float speed, float minY, float maxY)
+    {
+        ObjectName = objectName;
+        UpKeys = upKeys;
+        DownKeys = downKeys;
+        Speed = speed;
+        MinY = minY;
+        MaxY = maxY;
+    }
+
+    public string ObjectName { get; }
+
+    public Key[] UpKeys { get; }
+
+    public Key[] DownKeys { get; }
+
+    /// <summary>World units per second.</summary>
+    public float Speed { get; }
+
+    public float MinY { get; }
+
+    public float MaxY { get; }
+
+    public bool IsDown => down;
+
+    internal override void Update(in BindingContext ctx)
+    {
+        bool up = ctx.AnyDown(UpKeys), dn = ctx.AnyDown(DownKeys);
+        var input = ctx.Input;
+        long frame = ctx.World.Time.Frame;
+        if (!down)
+        {
+            if ((up || dn) && frame >= earliestFrame && ctx.World.Scenes.FindByName(ObjectName) is { } target)
+            {
+                var p = target.Position;
+                x = p.X;
+                y = Math.Clamp(p.Y, MinY, MaxY);
+                input.TouchDown(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
+                down = true;
+            }
+
+            return;
+        }
+
+        if (!up && !dn)
+        {
+            input.TouchUp(SourceId);
+            down = false;
+            earliestFrame = frame + 2;
+            return;
+        }
+
+        float direction = (up ? 1f : 0f) - (dn ? 1f : 0f);
+        y = Math.Clamp(y + direction * Speed * ctx.World.Time.UnscaledDeltaTime, MinY, MaxY);
+        input.TouchMove(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
+    }
+
+    internal override void Release(InputState input)
+    {
+        if (down)
+        {
+            input.TouchUp(SourceId);
+            down = false;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Tests.Hub;
+
+public class CatalogTests
+{
+    public static TheoryData<int> GameScenesInCatalog()
+    {
+        var data = new TheoryData<int>();
+        foreach (var game in GameCatalog.Games)
+        {
+            data.Add(game.Scene);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// The keys a scene binds, split into those its own bindings read and those a keyboard focus
+    /// reads (the panels' buttons, or Checkers' board cursor).
+    /// </summary>
+    private static (HashSet<Key> Game, HashSet<Key> Focus) BoundKeys(IReadOnlyList<KeyBinding> bindings)
+    {
+        var game = new HashSet<Key>();
+        var focus = new HashSet<Key>();
+        foreach (var binding in bindings)
+        {
+            switch (binding)
+            {
+                case KeyPressesButton b:
+                    game.UnionWith(b.Keys);
+                    break;
+                case KeyFinger f:
+                    game.UnionWith(f.UpKeys);
+                    game.UnionWith(f.DownKeys);
+                    break;
+                case KeyTap t:
+                    game.UnionWith(t.Keys);
+                    break;
+                case KeyCursor c:
+                    game.UnionWith([c.LeftKey, c.RightKey, c.UpKey, c.DownKey, .. c.TapKeys]);
+                    break;
+                case KeyFocus f:
+                    focus.UnionWith([.. f.Up, .. f.Down, .. f.Left, .. f.Right, .. f.Press]);
+                    break;
+                default:
+                    Assert.Fail("a binding kind this walk does not know: " + binding.GetType().Name);
+                    break;
+            }
+        }
+
+        return (game, focus);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameScenesInCatalog))]
+    public void Every_game_names_exactly_the_keys_its_scene_binds_and_shows_the_texts_written_from_them(int scene)
+    {
+        var game = GameCatalog.Find(scene)!;
+        var host = GameHost.InGame(scene);
+        var (bound, focus) = BoundKeys(host.World.Input.Bindings);
+        var named = new HashSet<Key>([.. game.Red.AllKeys, .. game.Blue.AllKeys]);
+
+        // Every key a game binding reads is named; every named key is read, by the game's own
+        // bindings or, for a board cursor, by a focus over the board.
+        Assert.Subset(named, bound);
+        Assert.Subset(new HashSet<Key>([.. bound, .. focus]), named);
+        if (!named.SetEquals(bound))
+        {
+            Assert.Equal(GameScenes.Checkers, scene);
+        }
+
+        Assert.StartsWith(game.Red.Text + "\n", host.Label("RedKeysText").Text, StringComparison.Ordinal);
+        Assert.StartsWith(game.Blue.Text + "\n", host.Label("BlueKeysText").Text, StringComparison.Ordinal);
+        Assert.Equal(game.Title, host.Label("StartTitle").Text);
+        Assert.StartsWith(game.Rules, host.Label("StartRules").Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Pong, "W / S move the left paddle", "Up / Down move the right paddle")]
+    [InlineData(GameScenes.XO, "Number keys 1-9 pick a cell (as on a keypad)", "Number keys 1-9 pick a cell (as on a keypad)")]
+    [InlineData(GameScenes.Colors, "W A S D move your cursor, Space taps", "Arrow keys move your cursor, Enter taps")]
+    [InlineData(GameScenes.Race, "A or Left Shift drives", "L or Right Shift drives")]
+    [InlineData(GameScenes.FourInRow, "Number keys 1-7 pick a column", "Number keys 1-7 pick a column")]
+    [InlineData(GameScenes.Sticks, "Keys 1, 2, 3 take sticks", "Keys 1, 2, 3 take sticks")]
+    [InlineData(GameScenes.Checkers, "Arrow keys move the cursor, Enter picks", "Arrow keys move the cursor, Enter picks")]
+    [InlineData(GameScenes.CatchTheCoins, "Space or Enter shoots on your turn", "Space or Enter shoots on your turn")]
+    [InlineData(GameScenes.KeepTheBallIn, "A or Left Shift flashes your block", "L or Right Shift flashes your block")]
+    public void The_key_texts_written_from_the_bindings_read_as_the_players_know_them(int scene, string red, string blue)
+    {
+        var game = GameCatalog.Find(scene)!;
+        Assert.Equal(red, game.Red.Text);
+        Assert.Equal(blue, game.Blue.Text);
+    }
+
+    [Fact]
+    public void The_hints_beside_the_games_are_written_from_the_same_keys()
+    {
+        Assert.Equal("Red: W / S", GameHost.InGame(GameScenes.Pong).Label("Red Keys Hint").Text);
+        Assert.Equal("Blue: Up / Down", GameHost.InGame(GameScenes.Pong).Label("Blue Keys Hint").Text);
+        Assert.Equal("Blue: L or Right Shift", GameHost.InGame(GameScenes.KeepTheBallIn).Label("BlueHint").Text);
+        Assert.Equal("A or Left Shift", GameHost.InGame(GameScenes.Race).Label("Red Keys").Text);
+        var colors = GameHost.InGame(GameScenes.Colors);
+        Assert.Equal("W A S D move \u00b7 Space taps", colors.Label("Red Keys").Text);
+        Assert.Equal("Arrows move \u00b7 Enter taps", colors.Label("Blue Keys").Text);
+    }
+
+    [Fact]
+    public void The_menu_the_tutorial_and_the_lucky_draw_show_the_catalog()
+    {
+        var host = GameHost.InMenu();
+        var lines = new List<string>();
+        foreach (var o in host.World.Scenes.Objects)
+        {
+            if (o.Name == "TutorialLine")
+            {
+                lines.Add(o.Widget!.Label!.Text);
+            }
+        }
+
+        Assert.Equal(GameCatalog.Games.Select(g => g.TutorialLine), lines);
+        foreach (var game in GameCatalog.Games)
+        {
+            var card = host.Require(game.Title + " Button");
+            Assert.Equal(game.Picture, card.Children.First(c => c.Name == "Picture").Widget!.Icon);
+        }
+
+        Assert.Equal(
+            [GameScenes.Pong, GameScenes.XO, GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks, GameScenes.Checkers,
+                GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn],
+            GameCatalog.RandomDraw.Select(g => g.Scene));
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace DuoArcade.WindowTests;
+
+/// <summary>The program on displays where a window is hard or impossible to get.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("duoarcade-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void Without_GLX_it_says_why_in_one_line_and_exits_1()
+    {
+        string? why = VirtualDisplay.Unavailable();
+        Skip.If(why is not null, why);
+        using var display = VirtualDisplay.Start("-extension", "GLX");
+
+        var (code, output, errors) = ProgramRunner.RunOn(display.Name, "--prefs", Path.Combine(folder, "settings.txt"), "--mute", "--frames", "1");
+
+        Assert.True(code == 1, $"exit code {code}\n{output}\n{errors}");
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("GLX", line);
+        Assert.Equal("", output);
+    }
+
+    [SkippableFact]
+    public void Starts_on_fresh_displays_never_crash()
+    {
+        string? why = VirtualDisplay.Unavailable();
+        Skip.If(why is not null, why);
+
+        // Each start is the only client of a new X server, which resets when its last client
+        // leaves: a window asked for during that reset used to fail and crash the program.
+        const int starts = 40;
+        var results = new (int Code, string Errors)[starts];
+        Parallel.For(0, starts, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            using var display = VirtualDisplay.Start();
+            string prefs = Path.Combine(folder, i.ToString(CultureInfo.InvariantCulture) + ".txt");
+            var (code, _, errors) = ProgramRunner.RunOn(display.Name, "--prefs", prefs, "--mute", "--frames", "1");
+            results[i] = (code, errors);
+        });
+
+        var failed = results.Where(r => r.Code != 0).ToList();
+        Assert.True(failed.Count == 0, $"{failed.Count} of {starts} starts failed: " + string.Join(" | ", failed.Select(f => $"{f.Code} {f.Errors.Trim()}")));
+    }
+}
