@@ -28,6 +28,7 @@ public static class GamePanels
     public const string BackButton = "BackButton";
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
+    public const string RecordLine = "StartRecord";
 
     /// <param name="focusPanelsOnly">
     /// The keys' focus presses only the panels' buttons, never the back button during play: for games
@@ -70,6 +71,10 @@ public static class GamePanels
 
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
+            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
 
         SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true, fontSize: 52);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);

@@ -58,6 +58,7 @@ internal static class MenuScene
         var list = GamesList(world, gc, menu);
         var tutorial = TutorialPanel(world, gc);
         var information = InformationPanel(world, gc);
+        RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;

@@ -7,6 +7,8 @@ public sealed class WorldServices
 
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
 
+    public IRecords Records { get; init; } = new MemoryRecords();
+
     public IAudio Audio { get; init; } = new RecordingAudio();
 
     public IVibration Vibration { get; init; } = new RecordingVibration();
@@ -34,6 +36,7 @@ public sealed class World
         services ??= new WorldServices();
         Random = services.Random;
         Preferences = services.Preferences;
+        Records = services.Records;
         Audio = services.Audio;
         Vibration = services.Vibration;
         Adverts = services.Adverts;
@@ -58,6 +61,9 @@ public sealed class World
     public IRandomSource Random { get; }
 
     public IPreferences Preferences { get; }
+
+    /// <summary>Who won what, kept across launches.</summary>
+    public IRecords Records { get; }
 
     public IAudio Audio { get; }
 
