@@ -23,7 +23,10 @@ public static class GameCatalog
         "Keep the ball out of your goal. First to 3 goals wins.",
         new PlayerKeys(KeyUse.Pair("move the left paddle", Red(KeyAction.Up), Red(KeyAction.Down))),
         new PlayerKeys(KeyUse.Pair("move the right paddle", Blue(KeyAction.Up), Blue(KeyAction.Down))),
-        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn);
+        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn)
+    {
+        Tags = BallController.Tags,
+    };
 
     public static readonly GameEntry XO = Turns(
         GameScenes.XO, "XO", Pictures.XO,
@@ -43,7 +46,10 @@ public static class GameCatalog
         "Tap as fast as you can. First car to the finish wins.",
         new PlayerKeys(KeyUse.Either("drives", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
         new PlayerKeys(KeyUse.Either("drives", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
-        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn);
+        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn)
+    {
+        Tags = RoadController.Tags,
+    };
 
     public static readonly GameEntry FourInRow = Turns(
         GameScenes.FourInRow, "Four in a row", Pictures.FourInRow,
@@ -70,14 +76,20 @@ public static class GameCatalog
         GameScenes.CatchTheCoins, "Catch the coins", Pictures.CatchTheCoins,
         "Fire the turning cannon in turns. First to catch 20 coins wins.",
         new PlayerKeys(KeyUse.Either("shoots on your turn", Shared(KeyAction.Shoot), Shared(KeyAction.ShootAlt))),
-        CoinsScene.Build, gc => gc.CatchCoinsBtn);
+        CoinsScene.Build, gc => gc.CatchCoinsBtn) with
+    {
+        Tags = CoinsTags.All,
+    };
 
     public static readonly GameEntry KeepTheBallIn = new(
         GameScenes.KeepTheBallIn, "Keep the ball in", Pictures.KeepTheBallIn,
         "Flash your block to bounce the ball back. First to 3 points wins.",
         new PlayerKeys(KeyUse.Either("flashes your block", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
         new PlayerKeys(KeyUse.Either("flashes your block", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
-        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn);
+        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn)
+    {
+        Tags = KeepBallTags.All,
+    };
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
@@ -21,6 +22,9 @@ public sealed record GameEntry(
     Action<World, GameEntry> Build,
     Func<GameController, Action> MenuButton)
 {
+    /// <summary>The collision tags its scene sets and its behaviours compare: nothing else may appear there.</summary>
+    public ImmutableArray<string> Tags { get; init; } = [];
+
     /// <summary>Both players use the same keys, in turns; the scene binds them once.</summary>
     public bool KeysShared => ReferenceEquals(Red, Blue);
 
