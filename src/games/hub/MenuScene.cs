@@ -120,7 +120,7 @@ internal static class MenuScene
         for (int i = 0; i < games.Length; i++)
         {
             SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
+                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
