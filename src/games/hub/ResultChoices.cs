@@ -14,6 +14,7 @@ public sealed class ResultChoices : Behaviour
     public Button? continueButton;
     public Button? menu;
 
+    private bool offered;
     private bool rematchAsked;
 
     /// <summary>Called as the panel opens: single play offers a rematch.</summary>
@@ -24,11 +25,21 @@ public sealed class ResultChoices : Behaviour
             return;
         }
 
-        rematch.Object.SetActive(true);
+        offered = true;
+        rematch.Object.SetActive(continueButton.Object.ActiveSelf);
         Place(rematch, new Vector2(290, -220), new Vector2(360, 112));
         Place(continueButton, new Vector2(-70, -220), new Vector2(280, 96));
         Place(menu, new Vector2(-360, -220), new Vector2(220, 96));
         AsSecondary(continueButton);
+    }
+
+    // A game that holds its result buttons back for a moment holds Continue; Rematch comes with it.
+    protected override void Tick()
+    {
+        if (offered && rematch is not null && continueButton is not null)
+        {
+            rematch.Object.SetActive(continueButton.Object.ActiveSelf);
+        }
     }
 
     /// <summary>
