@@ -29,6 +29,7 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
     public const string RecordLine = "StartRecord";
+    public const string RematchButton = "RematchButton";
 
     /// <param name="focusPanelsOnly">
     /// The keys' focus presses only the panels' buttons, never the back button during play: for games
@@ -76,9 +77,13 @@ public static class GamePanels
             Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
         title = titleObject.Widget!.Label!;
-        SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", content.Continue,
+        var choices = panel.Add(new ResultChoices());
+        choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
+            content.Continue, primary: true, fontSize: 52);
+        choices.menu = SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, Vector2.Zero, new Vector2(360, 112), "Rematch", choices.Again,
             primary: true, fontSize: 52);
-        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
         return panel;
     }

@@ -23,7 +23,7 @@ public sealed class KeepBallComputer : ComputerPlayer
     public KeepBallComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        key = setup.PlaysRed ? Key.A : Key.L;
+        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
     }
 
     public override void Act()

@@ -4,7 +4,7 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.Pong;
 
 /// <summary>
-/// The computer at Pong: it holds its paddle's keys (W / S for Red, arrows for Blue) to bring
+/// The computer at Pong: it holds its paddle's keys (W / S for Red, arrows for Blue, or as rebound) to bring
 /// the paddle to a height. Hard works out where the ball will cross its line, bounces off the
 /// walls included, and waits in the middle; Normal follows the ball's height as it comes; Easy
 /// starts late, moves in fits and misjudges by a little.
@@ -28,8 +28,10 @@ public sealed class PongComputer : ComputerPlayer
     public PongComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        up = setup.PlaysRed ? Key.W : Key.Up;
-        down = setup.PlaysRed ? Key.S : Key.Down;
+        // The side's keys as its player has bound them, so a rebound keyboard plays the same.
+        var side = setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue;
+        up = world.Controls.Keys.Bound(side, KeyAction.Up);
+        down = world.Controls.Keys.Bound(side, KeyAction.Down);
         paddleName = setup.PlaysRed ? PongScene.LeftPaddleName : PongScene.RightPaddleName;
     }
 

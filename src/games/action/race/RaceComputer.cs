@@ -4,7 +4,7 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.Race;
 
 /// <summary>
-/// The computer at Race: it taps its side's key (A for Red, L for Blue) at a steady rate with a
+/// The computer at Race: it taps its side's key (A for Red, L for Blue, or as rebound) at a steady rate with a
 /// little unevenness, as a person hammering a key does: about 4, 6 or 8 presses a second.
 /// </summary>
 public sealed class RaceComputer : ComputerPlayer
@@ -15,7 +15,7 @@ public sealed class RaceComputer : ComputerPlayer
     public RaceComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        key = setup.PlaysRed ? Key.A : Key.L;
+        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
         untilNext = HumanPause();
     }
 
