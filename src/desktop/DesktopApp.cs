@@ -33,7 +33,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
-        string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
+        string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
@@ -78,14 +78,14 @@ internal sealed class DesktopApp
         }
     }
 
-    private int Loop(Fonts fonts, RaylibAudio audio, string prefsPath, bool report)
+    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
         var adverts = new HouseAdverts();
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
-            Preferences = new FilePreferences(prefsPath, Console.Error),
+            Preferences = OpenPreferences(prefsPath),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
@@ -154,6 +154,17 @@ internal sealed class DesktopApp
         }
 
         return exitCode;
+    }
+
+    private static IPreferences OpenPreferences(string? path)
+    {
+        if (path is null)
+        {
+            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            return new MemoryPreferences();
+        }
+
+        return new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
     }
 
     private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
