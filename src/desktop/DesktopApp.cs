@@ -4,6 +4,7 @@ using DuoArcade.Desktop.Cli;
 using DuoArcade.Desktop.Devices;
 using DuoArcade.Desktop.Drawing;
 using DuoArcade.Desktop.Sounds;
+using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -82,10 +83,12 @@ internal sealed class DesktopApp
     {
         var shake = new ScreenShake(Rumble);
         var adverts = new HouseAdverts();
+        var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
-            Preferences = OpenPreferences(prefsPath),
+            Preferences = preferences,
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
@@ -95,15 +98,15 @@ internal sealed class DesktopApp
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
-        var input = new DesktopInput();
+        var input = new DesktopInput(world.Controls);
+        audio.Follow(world.Controls.Volumes);
+        var window = new WindowKeeper(textSettings);
+        window.Restore(world.Controls);
         var replay = options.Replay;
         int exitCode = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
@@ -153,18 +156,21 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={PeakResidentMegabytes():F1}");
         }
 
+        window.Remember();
         return exitCode;
     }
 
-    private static IPreferences OpenPreferences(string? path)
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
     {
         if (path is null)
         {
             Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
-            return new MemoryPreferences();
+            var memory = new MemoryPreferences();
+            return (memory, memory);
         }
 
-        return new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        return (file, file);
     }
 
     private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)

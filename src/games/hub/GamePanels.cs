@@ -28,6 +28,8 @@ public static class GamePanels
     public const string BackButton = "BackButton";
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
+    public const string RecordLine = "StartRecord";
+    public const string RematchButton = "RematchButton";
 
     /// <param name="focusPanelsOnly">
     /// The keys' focus presses only the panels' buttons, never the back button during play: for games
@@ -42,34 +44,25 @@ public static class GamePanels
 
         var start = BuildStartPanel(world, content);
         var result = BuildResultPanel(world, content, out var title);
-        Func<Button, bool>? filter = focusPanelsOnly ? b => IsUnder(b.Object, start) || IsUnder(b.Object, result) : null;
+        Func<Button, bool>? filter = focusPanelsOnly ? b => Panels.IsUnder(b.Object, start) || Panels.IsUnder(b.Object, result) : null;
         SceneKit.BindFocusKeys(world, arrowFocus, enterPresses, filter);
         return new GamePanelObjects(start, result, title);
     }
 
-    private static bool IsUnder(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o.Parent; p is not null; p = p.Parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static SceneObject BuildStartPanel(World world, PanelSpec content)
     {
-        var panel = Dimmer(world, MatchEnd.StartPanelName);
-        var card = Card(world, "StartCard", panel, new Vector2(1280, 860));
+        var panel = Panels.Dimmer(world, MatchEnd.StartPanelName);
+        var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
         SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), content.Title, 88, Rgba.Black);
         SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
             Rgba.FromHex(0x1B1D26), face: FontFace.Text);
 
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
+            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
 
         SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true, fontSize: 52);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
@@ -78,31 +71,21 @@ public static class GamePanels
 
     private static SceneObject BuildResultPanel(World world, PanelSpec content, out TextLabel title)
     {
-        var panel = Dimmer(world, "ResultPanel");
-        var card = Card(world, "ResultCard", panel, new Vector2(1120, 640));
+        var panel = Panels.Dimmer(world, "ResultPanel");
+        var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
             Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
         title = titleObject.Widget!.Label!;
-        SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", content.Continue,
+        var choices = panel.Add(new ResultChoices());
+        choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
+            content.Continue, primary: true, fontSize: 52);
+        choices.menu = SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, Vector2.Zero, new Vector2(360, 112), "Rematch", choices.Again,
             primary: true, fontSize: 52);
-        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
         return panel;
-    }
-
-    private static SceneObject Dimmer(World world, string name)
-    {
-        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
-        return panel;
-    }
-
-    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
-    {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        return card;
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)

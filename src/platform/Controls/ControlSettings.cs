@@ -15,7 +15,7 @@ public sealed class ControlSettings
     {
         this.settings = settings;
         var notices = new List<string>();
-        Keys = settings is null ? new PlayerKeys() : PlayerKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices);
+        Keys = settings is null ? new ActionKeys() : ActionKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices);
         foreach (var notice in notices)
         {
             log.Line(notice);
@@ -30,7 +30,7 @@ public sealed class ControlSettings
         Pads.Changed += () => Save(Pads.Save);
     }
 
-    public PlayerKeys Keys { get; }
+    public ActionKeys Keys { get; }
 
     public SoundVolumes Volumes { get; } = new();
 

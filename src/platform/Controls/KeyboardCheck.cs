@@ -3,7 +3,7 @@ namespace DuoArcade.Platform;
 /// <summary>One key under test: whose it is and which key.</summary>
 public readonly record struct CheckedKey(KeyOwner Owner, Key Key)
 {
-    public string Name => Owner + "'s " + KeyNames.Display(Key);
+    public string Name => Owner + "'s " + KeyText.Display(Key);
 }
 
 /// <summary>A key the keyboard failed to report while others were held, and those others.</summary>
@@ -40,7 +40,7 @@ public sealed class KeyboardCheck
     public int PeakCount => peakCount;
 
     /// <summary>Red's keys then Blue's, each once, as the key map binds them.</summary>
-    public static KeyboardCheck ForPlayers(PlayerKeys map)
+    public static KeyboardCheck ForPlayers(ActionKeys map)
     {
         var list = new List<CheckedKey>();
         foreach (var owner in new[] { KeyOwner.Red, KeyOwner.Blue })
@@ -158,7 +158,7 @@ public sealed class KeyboardCheck
 
     private static string Describe(KeyLoss loss)
     {
-        string lost = KeyNames.Display(loss.Lost.Key);
+        string lost = KeyText.Display(loss.Lost.Key);
         if (loss.NeverSeen || loss.HeldWith.Count == 0)
         {
             return $"{loss.Lost.Name} does not light up: hold it with the others, or rebind it.";

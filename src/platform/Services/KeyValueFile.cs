@@ -4,8 +4,8 @@ using System.Text;
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// A small text file of "key=value" lines, the way the settings (and anything else of ours kept
-/// beside them) are stored, through a <see cref="SmallTextFile"/>. Keys and values are trimmed;
+/// A small text file of "key=value" lines, the way the settings and the records are kept (integers,
+/// and, where the owner keeps them, dotted text lines of our own), through a <see cref="SmallTextFile"/>. Keys and values are trimmed;
 /// '#' starts a comment line. A missing, unreadable or damaged file never stops the game: loading
 /// gives no values, a damaged one is kept aside, and each problem is said once on the console.
 /// </summary>
@@ -40,7 +40,7 @@ public sealed class KeyValueFile
     /// is not "key=value", when a value that should be an integer is not one, when it is too big,
     /// or when <paramref name="accept"/> refuses a value.
     /// </summary>
-    public void Load(Dictionary<string, int> into, Func<string, int, bool>? accept = null, Dictionary<string, string>? texts = null)
+    public void Load(Dictionary<string, int> into, Dictionary<string, string>? texts = null, Func<string, int, bool>? accept = null)
     {
         var state = file.Read(out string text, out string? problem);
         switch (state)
@@ -75,7 +75,7 @@ public sealed class KeyValueFile
     /// Writes every value, sorted by key, under a comment line (integers, then text settings); a
     /// failure is said once and the game goes on with the values in memory.
     /// </summary>
-    public void Save(IReadOnlyDictionary<string, int> values, string comment, IReadOnlyDictionary<string, string>? texts = null)
+    public void Save(IReadOnlyDictionary<string, int> values, IReadOnlyDictionary<string, string>? texts, string comment)
     {
         var sb = new StringBuilder("# ").Append(comment).Append('\n');
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))

@@ -51,7 +51,7 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     public FilePreferences(string path, TextWriter console, Func<string, int, bool>? accept = null)
     {
         file = new KeyValueFile(path, "Settings", console);
-        file.Load(values, accept, texts);
+        file.Load(values, texts, accept);
     }
 
     public string Path => file.Path;
@@ -66,7 +66,7 @@ public sealed class FilePreferences : IPreferences, ITextSettings
         }
 
         values[key] = value;
-        file.Save(values, Comment, texts);
+        file.Save(values, texts, Comment);
     }
 
     public string? GetText(string name) => texts.GetValueOrDefault(name);
@@ -87,7 +87,7 @@ public sealed class FilePreferences : IPreferences, ITextSettings
 
         if (changed)
         {
-            file.Save(values, Comment, texts);
+            file.Save(values, texts, Comment);
         }
     }
 

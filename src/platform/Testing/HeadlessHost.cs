@@ -5,21 +5,23 @@ namespace DuoArcade.Platform.Testing;
 /// <summary>
 /// Drives a whole game with no window and no native library: load a scene, step frames, click
 /// buttons by name (as real clicks), put touches down, hold the back key, and read what the game
-/// did (objects, behaviours, log lines, preferences, vibrations, advert requests).
+/// did (objects, behaviours, log lines, preferences, records, vibrations, advert requests).
 /// </summary>
 public sealed class HeadlessHost
 {
     public const float Frame = 1f / 60f;
     private int nextTouchId = 1000;
 
-    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null)
+    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null)
     {
         Random = random ?? new SeededRandom(1);
         Preferences = preferences ?? new MemoryPreferences();
+        Records = records ?? new MemoryRecords();
         World = new World(scenes, new WorldServices
         {
             Random = Random,
             Preferences = Preferences,
+            Records = Records,
             Audio = Audio,
             Vibration = Vibration,
             Adverts = Adverts,
@@ -32,6 +34,8 @@ public sealed class HeadlessHost
     public IRandomSource Random { get; }
 
     public IPreferences Preferences { get; }
+
+    public IRecords Records { get; }
 
     public RecordingAudio Audio { get; } = new();
 
@@ -109,9 +113,10 @@ public sealed class HeadlessHost
     public T Behaviour<T>()
         where T : Behaviour
     {
-        foreach (var o in World.Scenes.Objects)
+        var objects = World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (o.InWorld && o.Get<T>() is { } b)
+            if (objects[i] is { InWorld: true } o && o.Get<T>() is { } b)
             {
                 return b;
             }

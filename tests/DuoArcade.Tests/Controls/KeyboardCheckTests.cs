@@ -47,7 +47,7 @@ public class KeyboardCheckTests
     [Fact]
     public void The_players_keys_are_checked_once_each_as_bound()
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         keys.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Up), Key.I);
 
         var check = KeyboardCheck.ForPlayers(keys);

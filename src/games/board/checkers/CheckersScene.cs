@@ -152,7 +152,7 @@ internal static class CheckersScene
             int k = Array.IndexOf(squares, button);
             if (k < 0)
             {
-                return IsUnder(button.Object, startPanel) || IsUnder(button.Object, resultPanel);
+                return Panels.IsUnder(button.Object, startPanel) || Panels.IsUnder(button.Object, resultPanel);
             }
 
             var focused = world.Ui.Focused;
@@ -164,19 +164,6 @@ internal static class CheckersScene
 
             int step = CursorStep(from / Size, from % Size, world.Input);
             return step == NoArrow || k == step;
-        }
-
-        private static bool IsUnder(SceneObject o, SceneObject panel)
-        {
-            for (var p = o.Parent; p is not null; p = p.Parent)
-            {
-                if (p == panel)
-                {
-                    return true;
-                }
-            }
-
-            return false;
         }
     }
 

@@ -376,7 +376,10 @@ public class KeepBallTests
         Assert.True(ball.redScore == 3f || ball.blueScore == 3f);
         Assert.NotNull(host.Find("ResultPanel"));
         host.TapKey(Key.Enter);
-        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        host.Step();
+        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+        Assert.NotSame(ball, host.Behaviour<BallControllerKTBI>());
+        Assert.NotNull(host.Find(MatchEnd.StartPanelName));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class PlayerKeysTests
     [MemberData(nameof(Cases))]
     public void A_clashing_or_reserved_key_is_refused_saying_who_holds_it(KeySlot slot, Key key, string? refusal)
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         var before = keys[slot];
 
         Assert.Equal(refusal, keys.TryBind(slot, key));
@@ -54,7 +54,7 @@ public class PlayerKeysTests
     [Fact]
     public void The_defaults_clash_nowhere_and_follow_the_controls_table()
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         for (int i = 0; i < KeySlots.All.Count; i++)
         {
             var info = KeySlots.All[i];
@@ -73,17 +73,17 @@ public class PlayerKeysTests
     [Fact]
     public void Rebound_keys_come_back_from_their_settings_lines_and_swapped_keys_hold()
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         Assert.Null(keys.TryBind(Red(KeyAction.Up), Key.I));
         Assert.Null(keys.TryBind(Blue(KeyAction.Go), Key.P));
         Assert.Contains(new KeyValuePair<string, string>("Keys.Red.Up", "I"), keys.SettingLines());
 
         var notices = new List<string>();
-        var back = PlayerKeys.FromSettings(keys.SettingLines(), notices);
+        var back = ActionKeys.FromSettings(keys.SettingLines(), notices);
         Assert.Empty(notices);
         Assert.Equal(keys.SettingLines(), back.SettingLines());
 
-        var swapped = PlayerKeys.FromSettings([new("Keys.Red.Up", "S"), new("Keys.Red.Down", "W")], notices);
+        var swapped = ActionKeys.FromSettings([new("Keys.Red.Up", "S"), new("Keys.Red.Down", "W")], notices);
         Assert.Empty(notices);
         Assert.Equal(Key.S, swapped.Bound(KeyOwner.Red, KeyAction.Up));
         Assert.Equal(Key.W, swapped.Bound(KeyOwner.Red, KeyAction.Down));
@@ -93,7 +93,7 @@ public class PlayerKeysTests
     public void Each_unknown_damaged_or_clashing_key_line_falls_back_alone_with_one_notice()
     {
         var notices = new List<string>();
-        var keys = PlayerKeys.FromSettings(
+        var keys = ActionKeys.FromSettings(
         [
             new("Keys.Red.Up", "I"),
             new("Keys.Red.Down", "Banana"),
@@ -127,7 +127,7 @@ public class PlayerKeysTests
     [Fact]
     public void Reset_to_defaults_touches_one_player_and_moves_a_key_the_other_took_meanwhile()
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         int changes = 0;
         keys.Changed += () => changes++;
         Assert.Null(keys.TryBind(Blue(KeyAction.Up), Key.U));
@@ -142,6 +142,6 @@ public class PlayerKeysTests
         Assert.Equal(4, changes);
 
         keys.ResetToDefaults(KeyOwner.Red);
-        Assert.Equal(new PlayerKeys().SettingLines(), keys.SettingLines());
+        Assert.Equal(new ActionKeys().SettingLines(), keys.SettingLines());
     }
 }

@@ -3,7 +3,7 @@ using System.Text;
 namespace DuoArcade.Platform;
 
 /// <summary>Key names: the settings file's (the enum's own names) and the ones shown to the players.</summary>
-public static class KeyNames
+public static class KeyText
 {
     private static readonly Dictionary<string, Key> ByName = BuildNames();
     private static readonly string[] Shown = BuildShown();

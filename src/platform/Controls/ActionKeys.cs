@@ -5,11 +5,11 @@ namespace DuoArcade.Platform;
 /// that would clash (see <see cref="KeyClash"/>) is refused with a message naming who holds the
 /// key. Scenes read it when they declare their key bindings.
 /// </summary>
-public sealed class PlayerKeys
+public sealed class ActionKeys
 {
     private readonly Key[] bound = new Key[KeySlots.All.Count];
 
-    public PlayerKeys()
+    public ActionKeys()
     {
         for (int i = 0; i < bound.Length; i++)
         {
@@ -53,7 +53,7 @@ public sealed class PlayerKeys
         }
 
         return HolderOf(slot, key) is { } holder
-            ? KeyNames.Display(key) + " is already " + KeyClash.HolderName(holder) + "."
+            ? KeyText.Display(key) + " is already " + KeyClash.HolderName(holder) + "."
             : null;
     }
 
@@ -123,9 +123,9 @@ public sealed class PlayerKeys
     /// Reads the "Keys." lines among <paramref name="lines"/>. An unknown, damaged or clashing line
     /// is ignored with one notice and its action keeps its default; every other line holds.
     /// </summary>
-    public static PlayerKeys FromSettings(IEnumerable<KeyValuePair<string, string>> lines, ICollection<string> notices)
+    public static ActionKeys FromSettings(IEnumerable<KeyValuePair<string, string>> lines, ICollection<string> notices)
     {
-        var keys = new PlayerKeys();
+        var keys = new ActionKeys();
         var fromFile = new bool[keys.bound.Length];
         var lineOf = new string[keys.bound.Length];
         foreach (var (name, value) in lines)
@@ -144,8 +144,8 @@ public sealed class PlayerKeys
             }
 
             var info = KeySlots.All[index];
-            string fallback = $"{KeyClash.HolderName(info)} stays {KeyNames.Display(info.Default)}";
-            if (!KeyNames.TryParse(value, out var key))
+            string fallback = $"{KeyClash.HolderName(info)} stays {KeyText.Display(info.Default)}";
+            if (!KeyText.TryParse(value, out var key))
             {
                 notices.Add($"Settings: {line} is not a key; {fallback}.");
             }
@@ -193,7 +193,7 @@ public sealed class PlayerKeys
             bound[undo] = info.Default;
             fromFile[undo] = false;
             notices.Add($"Settings: {lineOf[undo]} clashes with {KeyClash.HolderName(KeySlots.All[holder])}; "
-                + $"{KeyClash.HolderName(info)} stays {KeyNames.Display(info.Default)}.");
+                + $"{KeyClash.HolderName(info)} stays {KeyText.Display(info.Default)}.");
         }
     }
 
