@@ -58,7 +58,7 @@ public static class GamePanels
         var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
         SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), content.Title, 88, Rgba.Black);
         SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
-            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            Rgba.Black, face: FontFace.Text);
 
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
@@ -66,9 +66,9 @@ public static class GamePanels
         var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
         var computer = ComputerSeat.Of(world)?.SetupFor(world);
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
-            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            Rgba.Black, face: FontFace.Text);
         SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
-            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
 
         SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true, fontSize: 52);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
@@ -80,7 +80,7 @@ public static class GamePanels
         var panel = Panels.Dimmer(world, "ResultPanel");
         var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
-            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
         title = titleObject.Widget!.Label!;
         var choices = panel.Add(new ResultChoices());
@@ -98,20 +98,20 @@ public static class GamePanels
     private static void ThinkingChip(World world)
     {
         var chip = SceneKit.Rect(world, Computer.ThinkingChip.ChipName, null, Vector2.Zero, new Vector2(320, 64),
-            SceneKit.Surface, WidgetLook.Pill);
+            Surface.Raised, WidgetLook.Pill);
         chip.Widget!.BlocksPresses = false;
         SceneKit.Label(world, Computer.ThinkingChip.ChipName + " Text", chip, Vector2.Zero, new Vector2(300, 56), "Computer's move…", 28,
-            SceneKit.Gold, face: FontFace.Text);
+            TextTone.Accent, face: FontFace.Text);
         chip.SetActive(false);
         world.Scenes.Create("Thinking").Add(new Computer.ThinkingChip { chip = chip });
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
     {
-        var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Rgba.FromHex(0xECE9E1), WidgetLook.RoundedRectangle, corner: 20);
+        var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Surface.CardInset, WidgetLook.RoundedRectangle, corner: 20);
         SceneKit.Rect(world, name + "Mark", box, new Vector2(-225, 40), new Vector2(40, 40), colour, mark, corner: 8);
         SceneKit.Label(world, name + "Player", box, new Vector2(20, 40), new Vector2(420, 56), player, 40, colour, TextAlign.Left);
         SceneKit.Label(world, name + "Text", box, new Vector2(0, -30), new Vector2(500, 90), keys, 28,
-            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            Rgba.Black, face: FontFace.Text);
     }
 }
