@@ -62,7 +62,7 @@ internal sealed class WidgetPainter
                 surface = Theme.Card;
                 break;
             case WidgetStyle.Button or WidgetStyle.PrimaryButton:
-                surface = DrawButtonFace(w, ref rect, image, pressed, hovered);
+                surface = DrawButtonFace(w, ref rect, image, pressed, hovered, world.Ui.WaitsForKeys(button!));
                 break;
             case WidgetStyle.Cell:
                 surface = DrawCell(w, rect, image, pressed, hovered);
@@ -97,11 +97,17 @@ internal sealed class WidgetPainter
         }
     }
 
-    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, Rgba image, bool pressed, bool hovered)
+    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, Rgba image, bool pressed, bool hovered, bool inert)
     {
-        bool primary = w.Style == WidgetStyle.PrimaryButton;
-        var face = IsNote(w) ? Theme.Raised : Theme.ButtonFace(image, primary);
+        bool primary = w.Style == WidgetStyle.PrimaryButton && !inert;
+        var face = IsNote(w) ? Theme.Raised : Theme.ButtonFace(image, w.Style == WidgetStyle.PrimaryButton);
         face = Feedback(face, pressed, hovered);
+        if (inert)
+        {
+            // Shown but not yet taking keys: flat and faded into the card until it does.
+            face = Theme.Over(face with { A = 0.45f }, SurfaceBelow(w));
+        }
+
         if (pressed)
         {
             rect = new Rectangle(rect.X, rect.Y + Theme.PressSink, rect.Width, rect.Height);

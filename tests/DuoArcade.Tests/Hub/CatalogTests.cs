@@ -42,8 +42,8 @@ public class CatalogTests
                 case KeyCursor c:
                     game.UnionWith([c.LeftKey, c.RightKey, c.UpKey, c.DownKey, .. c.TapKeys]);
                     break;
-                case KeyFocus f:
-                    focus.UnionWith([.. f.Up, .. f.Down, .. f.Left, .. f.Right, .. f.Press]);
+                case FocusScope f:
+                    focus.UnionWith([.. f.Keys.Up, .. f.Keys.Down, .. f.Keys.Left, .. f.Keys.Right, .. f.Keys.Press]);
                     break;
                 default:
                     Assert.Fail("a binding kind this walk does not know: " + binding.GetType().Name);

@@ -85,7 +85,8 @@ public class CheckersEndTests
         Assert.Equal(colour switch { 'r' => Rgba.Red, 'b' => Rgba.Blue, _ => Rgba.Black }, label.Color);
         Assert.Null(t.Host.Find(GameController.ObjectName));
 
-        // The continue button, by keyboard: the board cursor gives way to the panel's primary button.
+        // The continue button, by keyboard once it takes keys: the panel has Enter, not the board cursor.
+        t.Host.StepSeconds(GamePanels.ResultKeyDelay);
         t.Host.TapKey(Key.Enter);
         Assert.Equal(GameScenes.Menu, t.Host.CurrentScene);
     }
