@@ -86,6 +86,7 @@ internal sealed class DesktopApp
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
             Preferences = new FilePreferences(prefsPath, Console.Error),
+            Records = new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,

@@ -28,7 +28,7 @@ public static class GameScenes
         registry.Add(Menu, MenuScene.Build);
         foreach (var game in GameCatalog.Games)
         {
-            registry.Add(game.Scene, world => game.Build(world, game));
+            registry.Add(game.Scene, world => game.Build(world, game.Bound(world.Controls.Keys)));
         }
 
         registry.Add(LuckyDraw, LuckyDrawScene.Build);

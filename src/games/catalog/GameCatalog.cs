@@ -21,62 +21,75 @@ public static class GameCatalog
     public static readonly GameEntry Pong = new(
         GameScenes.Pong, "Pong", Pictures.Pong,
         "Keep the ball out of your goal. First to 3 goals wins.",
-        new PlayerKeys(KeyUse.Pair("move the left paddle", Key.W, Key.S)),
-        new PlayerKeys(KeyUse.Pair("move the right paddle", Key.Up, Key.Down)),
-        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn);
+        new PlayerKeys(KeyUse.Pair("move the left paddle", Red(KeyAction.Up), Red(KeyAction.Down))),
+        new PlayerKeys(KeyUse.Pair("move the right paddle", Blue(KeyAction.Up), Blue(KeyAction.Down))),
+        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn)
+    {
+        Tags = BallController.Tags,
+    };
 
     public static readonly GameEntry XO = Turns(
         GameScenes.XO, "XO", Pictures.XO,
         "Three marks in a row win a leg. First to win 3 legs wins the match.",
-        new PlayerKeys(KeyUse.Numbers("pick a cell (as on a keypad)", 9)),
+        new PlayerKeys(KeyUse.Picks("pick a cell (as on a keypad)", 9)),
         XoScene.Build, gc => gc.XO_Btn);
 
     public static readonly GameEntry Colors = new(
         GameScenes.Colors, "Colors", Pictures.Colors,
         "Tap circles to flip them. Red wins when all are red, Blue when none is.",
-        new PlayerKeys(KeyUse.Cross("move your cursor", "move", Key.W, Key.A, Key.S, Key.D), KeyUse.Either("taps", Key.Space)),
-        new PlayerKeys(KeyUse.Cross("move your cursor", "move", Key.Up, Key.Left, Key.Down, Key.Right),
-            KeyUse.Either("taps", Key.Enter, Key.KeypadEnter)),
+        new PlayerKeys(Moves(KeyOwner.Red, "move your cursor"), KeyUse.Either("taps", Red(KeyAction.Tap))),
+        new PlayerKeys(Moves(KeyOwner.Blue, "move your cursor"), KeyUse.Either("taps", Blue(KeyAction.Tap))),
         InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn);
 
     public static readonly GameEntry Race = new(
         GameScenes.Race, "Race", Pictures.Race,
         "Tap as fast as you can. First car to the finish wins.",
-        new PlayerKeys(KeyUse.Either("drives", Key.A, Key.LeftShift)),
-        new PlayerKeys(KeyUse.Either("drives", Key.L, Key.RightShift)),
-        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn);
+        new PlayerKeys(KeyUse.Either("drives", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
+        new PlayerKeys(KeyUse.Either("drives", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
+        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn)
+    {
+        Tags = RoadController.Tags,
+    };
 
     public static readonly GameEntry FourInRow = Turns(
         GameScenes.FourInRow, "Four in a row", Pictures.FourInRow,
         "Drop pieces in turns. Four in a line wins. Red starts.",
-        new PlayerKeys(KeyUse.Numbers("pick a column", FourInRows.Columns)),
+        new PlayerKeys(KeyUse.Picks("pick a column", FourInRows.Columns)),
         FourInRowScene.Build, gc => gc.FourInRowBtn);
 
     public static readonly GameEntry Sticks = Turns(
         GameScenes.Sticks, "Sticks", Pictures.Sticks,
         "Take 1, 2 or 3 sticks in turns. Whoever takes the last stick wins.",
-        new PlayerKeys(KeyUse.NumberRow("take sticks", 3)),
+        new PlayerKeys(KeyUse.Picks("take sticks", 3, asRow: true)),
         SticksScene.Build, gc => gc.SticksBtn);
 
     public static readonly GameEntry Checkers = Turns(
         GameScenes.Checkers, "Checkers", Pictures.Checkers,
         "Move diagonally, capture by jumping; captures are compulsory. Blue starts.",
-        new PlayerKeys(KeyUse.Cross("move the cursor", "move", Key.Up, Key.Left, Key.Down, Key.Right),
-            KeyUse.Either("picks", Key.Enter, Key.KeypadEnter)),
+        new PlayerKeys(
+            KeyUse.Cross("move the cursor", "move", Shared(KeyAction.BoardUp), Shared(KeyAction.BoardLeft), Shared(KeyAction.BoardDown),
+                Shared(KeyAction.BoardRight)),
+            KeyUse.Either("picks", Shared(KeyAction.BoardPress))),
         CheckersScene.Build, gc => gc.CheckersBtn);
 
     public static readonly GameEntry CatchTheCoins = Turns(
         GameScenes.CatchTheCoins, "Catch the coins", Pictures.CatchTheCoins,
         "Fire the turning cannon in turns. First to catch 20 coins wins.",
-        new PlayerKeys(KeyUse.Either("shoots on your turn", Key.Space, Key.Enter, Key.KeypadEnter)),
-        CoinsScene.Build, gc => gc.CatchCoinsBtn);
+        new PlayerKeys(KeyUse.Either("shoots on your turn", Shared(KeyAction.Shoot), Shared(KeyAction.ShootAlt))),
+        CoinsScene.Build, gc => gc.CatchCoinsBtn) with
+    {
+        Tags = CoinsTags.All,
+    };
 
     public static readonly GameEntry KeepTheBallIn = new(
         GameScenes.KeepTheBallIn, "Keep the ball in", Pictures.KeepTheBallIn,
         "Flash your block to bounce the ball back. First to 3 points wins.",
-        new PlayerKeys(KeyUse.Either("flashes your block", Key.A, Key.LeftShift)),
-        new PlayerKeys(KeyUse.Either("flashes your block", Key.L, Key.RightShift)),
-        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn);
+        new PlayerKeys(KeyUse.Either("flashes your block", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
+        new PlayerKeys(KeyUse.Either("flashes your block", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
+        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn)
+    {
+        Tags = KeepBallTags.All,
+    };
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
@@ -103,6 +116,15 @@ public static class GameCatalog
 
         return null;
     }
+
+    private static KeySlot Red(KeyAction action) => new(KeyOwner.Red, action);
+
+    private static KeySlot Blue(KeyAction action) => new(KeyOwner.Blue, action);
+
+    private static KeySlot Shared(KeyAction action) => new(KeyOwner.Shared, action);
+
+    private static KeyUse Moves(KeyOwner owner, string action) => KeyUse.Cross(action, "move",
+        new KeySlot(owner, KeyAction.Up), new KeySlot(owner, KeyAction.Left), new KeySlot(owner, KeyAction.Down), new KeySlot(owner, KeyAction.Right));
 
     /// <summary>Games played in turns share one set of keys.</summary>
     private static GameEntry Turns(int scene, string title, string picture, string rules, PlayerKeys keys,

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
@@ -21,8 +22,18 @@ public sealed record GameEntry(
     Action<World, GameEntry> Build,
     Func<GameController, Action> MenuButton)
 {
+    /// <summary>The collision tags its scene sets and its behaviours compare: nothing else may appear there.</summary>
+    public ImmutableArray<string> Tags { get; init; } = [];
+
     /// <summary>Both players use the same keys, in turns; the scene binds them once.</summary>
     public bool KeysShared => ReferenceEquals(Red, Blue);
+
+    /// <summary>The entry with each player's keys as <paramref name="map"/> binds them now, for a scene's bindings and texts.</summary>
+    public GameEntry Bound(ActionKeys map)
+    {
+        var red = Red.Bound(map);
+        return this with { Red = red, Blue = KeysShared ? red : Blue.Bound(map) };
+    }
 
     /// <summary>One line of the tutorial panel.</summary>
     public string TutorialLine => Title + ": " + Rules + "\n    Red: " + Red.Text + ".  Blue: " + Blue.Text + ".";

@@ -16,7 +16,7 @@ public static class KeyNames
         Key.Enter or Key.KeypadEnter => "Enter",
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         >= Key.Keypad1 and <= Key.Keypad9 => ((char)('1' + (key - Key.Keypad1))).ToString(),
-        _ => key.ToString(),
+        _ => KeyText.Display(key),
     };
 
     /// <summary>True for the four arrow keys in the order up, left, down, right.</summary>

@@ -31,6 +31,63 @@ public enum KeyLayout
 /// </summary>
 public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>> Slots, string Action, string BriefAction)
 {
+    private static readonly ActionKeys Defaults = new();
+
+    /// <summary>
+    /// The players' actions behind each slot, when the slots follow the key map; empty for fixed keys.
+    /// A slot may join several actions as alternatives ("A or Left Shift" is Go and its second key).
+    /// </summary>
+    public ImmutableArray<ImmutableArray<KeySlot>> Actions { get; init; } = [];
+
+    /// <summary>One slot of actions whose keys are alternatives, written "A or Left Shift".</summary>
+    public static KeyUse Either(string action, params KeySlot[] actions) => Mapped(KeyLayout.Either, action, action, [[.. actions]]);
+
+    public static KeyUse Pair(string action, KeySlot first, KeySlot second) => Mapped(KeyLayout.Pair, action, action, [[first], [second]]);
+
+    public static KeyUse Cross(string action, string briefAction, KeySlot up, KeySlot left, KeySlot down, KeySlot right) =>
+        Mapped(KeyLayout.Cross, action, briefAction, [[up], [left], [down], [right]]);
+
+    /// <summary>The shared pick keys 1 to <paramref name="last"/>, written as a run or one by one.</summary>
+    public static KeyUse Picks(string action, int last, bool asRow = false)
+    {
+        var slots = new ImmutableArray<KeySlot>[last];
+        for (int n = 0; n < last; n++)
+        {
+            slots[n] = [new KeySlot(KeyOwner.Shared, KeyAction.Pick1 + n)];
+        }
+
+        return Mapped(asRow ? KeyLayout.Row : KeyLayout.Numbers, action, action, [.. slots]);
+    }
+
+    /// <summary>The same use with each slot's keys as <paramref name="map"/> binds its actions now.</summary>
+    public KeyUse Bound(ActionKeys map) => Actions.IsDefaultOrEmpty ? this : this with { Slots = Resolve(Actions, map) };
+
+    private static KeyUse Mapped(KeyLayout layout, string action, string brief, ImmutableArray<ImmutableArray<KeySlot>> actions) =>
+        new(layout, Resolve(actions, Defaults), action, brief) { Actions = actions };
+
+    private static ImmutableArray<ImmutableArray<Key>> Resolve(ImmutableArray<ImmutableArray<KeySlot>> actions, ActionKeys map)
+    {
+        var slots = ImmutableArray.CreateBuilder<ImmutableArray<Key>>(actions.Length);
+        foreach (var slot in actions)
+        {
+            var keys = ImmutableArray.CreateBuilder<Key>();
+            foreach (var a in slot)
+            {
+                foreach (var key in map.KeysOf(a.Owner, a.Action))
+                {
+                    if (!keys.Contains(key))
+                    {
+                        keys.Add(key);
+                    }
+                }
+            }
+
+            slots.Add(keys.ToImmutable());
+        }
+
+        return slots.MoveToImmutable();
+    }
+
     public static KeyUse Either(string action, params Key[] keys) => new(KeyLayout.Either, [[.. keys]], action, action);
 
     public static KeyUse Pair(string action, Key first, Key second) => new(KeyLayout.Pair, [[first], [second]], action, action);

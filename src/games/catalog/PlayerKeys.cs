@@ -11,6 +11,18 @@ public sealed record PlayerKeys(ImmutableArray<KeyUse> Uses)
     {
     }
 
+    /// <summary>The same keys as <paramref name="map"/> binds the players' actions now.</summary>
+    public PlayerKeys Bound(ActionKeys map)
+    {
+        var uses = new KeyUse[Uses.Length];
+        for (int i = 0; i < uses.Length; i++)
+        {
+            uses[i] = Uses[i].Bound(map);
+        }
+
+        return new PlayerKeys(uses);
+    }
+
     /// <summary>"Arrow keys move the cursor, Enter picks": the start panel's and the guide's text.</summary>
     public string Text => Join(u => u.Text, ", ");
 

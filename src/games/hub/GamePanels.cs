@@ -28,6 +28,7 @@ public static class GamePanels
     public const string BackButton = "BackButton";
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
+    public const string RecordLine = "StartRecord";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
     public const float ResultKeyDelay = 0.8f;
@@ -55,14 +56,18 @@ public static class GamePanels
 
     private static (SceneObject Panel, Button Play) BuildStartPanel(World world, PanelSpec content)
     {
-        var panel = Dimmer(world, MatchEnd.StartPanelName);
-        var card = Card(world, "StartCard", panel, new Vector2(1280, 860));
+        var panel = Panels.Dimmer(world, MatchEnd.StartPanelName);
+        var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
         SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), content.Title, 88, Rgba.Black);
         SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
             Rgba.FromHex(0x1B1D26), face: FontFace.Text);
 
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
+            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
 
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
             fontSize: 52);
@@ -72,8 +77,8 @@ public static class GamePanels
 
     private static (SceneObject Panel, Button Continue, TextLabel Title) BuildResultPanel(World world, PanelSpec content)
     {
-        var panel = Dimmer(world, "ResultPanel");
-        var card = Card(world, "ResultCard", panel, new Vector2(1120, 640));
+        var panel = Panels.Dimmer(world, "ResultPanel");
+        var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
             Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
@@ -82,20 +87,6 @@ public static class GamePanels
         SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
         panel.SetActive(false);
         return (panel, next, titleObject.Widget!.Label!);
-    }
-
-    private static SceneObject Dimmer(World world, string name)
-    {
-        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
-        return panel;
-    }
-
-    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
-    {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        return card;
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)

@@ -50,6 +50,7 @@ public abstract class MatchCourse : Behaviour
         }
 
         IsFinished = true;
+        World.Records.Add(RecordRows.Game(Scenes.CurrentIndex), RecordRows.Outcome(RedOrBlue, IsDraw));
         winMess?.SetActive(true);
         FixWinMessage(RedOrBlue, IsDraw);
         string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);

@@ -60,6 +60,7 @@ internal static class MenuScene
         var list = GamesList(world, gc, menu);
         var tutorial = TutorialPanel(world, gc);
         var information = InformationPanel(world, gc);
+        RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;
@@ -120,16 +121,12 @@ internal static class MenuScene
 
     private static SceneObject TutorialPanel(World world, GameController gc)
     {
-        var panel = Dimmed(world, "Tutorial");
-        var card = SceneKit.Rect(world, "TutorialCard", panel, Vector2.Zero, new Vector2(1760, 1000), SceneKit.CardColour,
-            WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        SceneKit.Label(world, "TutorialTitle", card, new Vector2(0, 440), new Vector2(1200, 80), "How to play", 64, Rgba.Black);
+        var (panel, card) = Panels.TitledCard(world, "Tutorial", new Vector2(1760, 1000), "How to play", 440);
         var games = GameCatalog.Games;
         for (int i = 0; i < games.Length; i++)
         {
             SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
+                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
@@ -141,24 +138,13 @@ internal static class MenuScene
 
     private static SceneObject InformationPanel(World world, GameController gc)
     {
-        var panel = Dimmed(world, "Information");
-        var card = SceneKit.Rect(world, "InformationCard", panel, Vector2.Zero, new Vector2(1200, 700), SceneKit.CardColour,
-            WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        SceneKit.Label(world, "InformationTitle", card, new Vector2(0, 260), new Vector2(1000, 90), "Welcome to DuoArcade", 64, Rgba.Black);
+        var (panel, card) = Panels.TitledCard(world, "Information", new Vector2(1200, 700), "Welcome to DuoArcade", 260);
         SceneKit.Label(world, "InformationText", card, new Vector2(0, 40), new Vector2(1040, 300),
             "Nine quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
             + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
             34, Rgba.FromHex(0x1B1D26), face: FontFace.Text);
         SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play", gc.OnClick, primary: true);
         panel.SetActive(false);
-        return panel;
-    }
-
-    private static SceneObject Dimmed(World world, string name)
-    {
-        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
         return panel;
     }
 }

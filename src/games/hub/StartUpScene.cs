@@ -13,6 +13,12 @@ internal static class StartUpScene
         var background = SceneKit.Backdrop(world);
         background.Add(new PassingTime { waitTime = WaitSeconds });
 
+        // No hub lives here yet to apply the music setting, so the scene starts with it applied.
+        if (world.MainCamera?.Audio is { } music)
+        {
+            music.Mute = world.Preferences.GetInt(GameController.MusicKey) == 1;
+        }
+
         // The logo: a red disc and a blue square facing each other over a gold spark.
         SceneKit.Rect(world, "LogoRed", null, new Vector2(-120, 120), new Vector2(180, 180), Rgba.Red, WidgetLook.Circle);
         SceneKit.Rect(world, "LogoBlue", null, new Vector2(120, 120), new Vector2(170, 170), Rgba.Blue, WidgetLook.RoundedRectangle, corner: 28);

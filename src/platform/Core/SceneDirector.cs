@@ -170,13 +170,16 @@ public sealed class SceneDirector
         }
     }
 
-    internal void BuildScene(int index)
+    internal void BuildScene(int index, bool musicMuted = false)
     {
         building = true;
         CurrentIndex = index;
         LoadCount++;
         var camera = Create(SceneNames.MainCamera);
-        camera.AddAudio(new AudioSource { Clip = "music", Loop = true });
+
+        // The music keeps its mute state across a load until the new scene's own code sets it:
+        // the sound is heard before the scene's first frame has run.
+        camera.AddAudio(new AudioSource { Clip = "music", Loop = true, Mute = musicMuted });
         registry.Get(index)(world);
         building = false;
         RunCreatedCalls();
@@ -201,6 +204,7 @@ public sealed class SceneDirector
         if (requestedLoad is int index)
         {
             requestedLoad = null;
+            bool musicMuted = world.MainCamera?.Audio?.Mute ?? false;
             foreach (var o in objects)
             {
                 if (!o.KeptAlive)
@@ -212,7 +216,7 @@ public sealed class SceneDirector
             DetachRemovedFromParents();
             objects.RemoveAll(isRemoved);
             world.OnSceneCleared();
-            BuildScene(index);
+            BuildScene(index, musicMuted);
             layoutDirty = true;
         }
     }

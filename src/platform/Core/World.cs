@@ -7,6 +7,8 @@ public sealed class WorldServices
 
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
 
+    public IRecords Records { get; init; } = new MemoryRecords();
+
     public IAudio Audio { get; init; } = new RecordingAudio();
 
     public IVibration Vibration { get; init; } = new RecordingVibration();
@@ -21,7 +23,7 @@ public sealed class WorldServices
 /// engine through the world that owns it, so that many worlds can run side by side.
 /// </summary>
 /// <remarks>
-/// One frame, in order: input poll (the UI input stage); scene starts; one physics tick (physics-tick calls, collision
+/// One frame, in order: input agents act; input poll (the UI input stage); scene starts; one physics tick (physics-tick calls, collision
 /// detection, collision starts); button presses; frame ticks; end of frame (destructions, then a
 /// requested scene load). Within a step, objects in creation order.
 /// </remarks>
@@ -29,16 +31,19 @@ public sealed class World
 {
     private readonly HouseAdverts? houseAdverts;
     private readonly AdvertOverlay? advertOverlay;
+    private readonly List<IInputAgent> agents = new();
 
     public World(SceneRegistry scenes, WorldServices? services = null)
     {
         services ??= new WorldServices();
         Random = services.Random;
         Preferences = services.Preferences;
+        Records = services.Records;
         Audio = services.Audio;
         Vibration = services.Vibration;
         Adverts = services.Adverts;
         Log = services.Log;
+        Controls = new ControlSettings(services.Preferences as ITextSettings, Log);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
         Ui = new UiSystem(Scenes, Time);
@@ -64,6 +69,9 @@ public sealed class World
 
     public IPreferences Preferences { get; }
 
+    /// <summary>Who won what, kept across launches.</summary>
+    public IRecords Records { get; }
+
     public IAudio Audio { get; }
 
     public IVibration Vibration { get; }
@@ -72,10 +80,20 @@ public sealed class World
 
     public IDebugLog Log { get; }
 
+    /// <summary>The players' keys, volumes, gamepads and window mode, kept beside the preferences.</summary>
+    public ControlSettings Controls { get; }
+
     /// <summary>Set by a quit button; the desktop program closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Players driven by the program (the computer), who act before each frame's input poll.</summary>
+    public IReadOnlyList<IInputAgent> Agents => agents;
+
+    public void AddAgent(IInputAgent agent) => agents.Add(agent);
+
+    public bool RemoveAgent(IInputAgent agent) => agents.Remove(agent);
 
     /// <summary>The current scene's "Main Camera" object (camera and music source).</summary>
     public SceneObject? MainCamera => Scenes.FindByName(SceneNames.MainCamera);
@@ -97,6 +115,10 @@ public sealed class World
         Time.Advance(realSeconds);
         houseAdverts?.Update(Time.UnscaledDeltaTime);
         advertOverlay?.Sync();
+        for (int i = 0; i < agents.Count; i++)
+        {
+            agents[i].Act(this);
+        }
 
         Input.Poll();
         StartPending();

@@ -4,8 +4,9 @@ namespace DuoArcade.Platform;
 
 /// <summary>
 /// A player's virtual finger: it goes down on an object when one of the player's keys is pressed,
-/// moves up or down while either is held, and lifts when both are released. One finger per
-/// player; a new one goes down no sooner than the second frame after the last one ended.
+/// moves up or down within its reach while either is held (from beyond it, only back towards
+/// it), and lifts when both are released. One finger per player; a new one goes down no sooner
+/// than the second frame after the last one ended.
 /// </summary>
 public sealed class KeyFinger : KeyBinding
 {
@@ -48,9 +49,10 @@ public sealed class KeyFinger : KeyBinding
         {
             if ((up || dn) && frame >= earliestFrame && ctx.World.Scenes.FindByName(ObjectName) is { } target)
             {
+                // Down where the object stands, even beyond the keys' reach (the mouse may leave it there).
                 var p = target.Position;
                 x = p.X;
-                y = Math.Clamp(p.Y, MinY, MaxY);
+                y = p.Y;
                 input.TouchDown(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
                 down = true;
             }
@@ -67,7 +69,8 @@ public sealed class KeyFinger : KeyBinding
         }
 
         float direction = (up ? 1f : 0f) - (dn ? 1f : 0f);
-        y = Math.Clamp(y + direction * Speed * ctx.World.Time.UnscaledDeltaTime, MinY, MaxY);
+        // Outside the reach the keys only bring it back: never further out, never in one jump.
+        y = Math.Clamp(y + direction * Speed * ctx.World.Time.UnscaledDeltaTime, MathF.Min(MinY, y), MathF.Max(MaxY, y));
         input.TouchMove(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
     }
 

@@ -5,7 +5,7 @@ namespace DuoArcade.Platform.Testing;
 /// <summary>
 /// Drives a whole game with no window and no native library: load a scene, step frames, click
 /// buttons by name (as real clicks), put touches down, hold the back key, and read what the game
-/// did (objects, behaviours, log lines, preferences, vibrations, advert requests).
+/// did (objects, behaviours, log lines, preferences, records, vibrations, advert requests).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -15,17 +15,20 @@ public sealed class HeadlessHost
     /// <param name="scenes">The scenes to run.</param>
     /// <param name="random">The random source; a seeded one by default.</param>
     /// <param name="preferences">The preferences; in memory by default.</param>
+    /// <param name="records">The records; in memory by default.</param>
     /// <param name="advertised">What the house advert promotes.</param>
-    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null,
+    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null,
         IReadOnlyList<AdvertItem>? advertised = null)
     {
         Random = random ?? new SeededRandom(1);
         Preferences = preferences ?? new MemoryPreferences();
+        Records = records ?? new MemoryRecords();
         Adverts = new HouseAdverts(advertised);
         World = new World(scenes, new WorldServices
         {
             Random = Random,
             Preferences = Preferences,
+            Records = Records,
             Audio = Audio,
             Vibration = Vibration,
             Adverts = Adverts,
@@ -38,6 +41,8 @@ public sealed class HeadlessHost
     public IRandomSource Random { get; }
 
     public IPreferences Preferences { get; }
+
+    public IRecords Records { get; }
 
     public RecordingAudio Audio { get; } = new();
 

@@ -133,3 +133,91 @@ public class CatalogTests
             GameCatalog.RandomDraw.Select(g => g.Scene));
     }
 }
+
+public class ContractTests
+{
+    public static TheoryData<int> EveryScene()
+    {
+        var data = new TheoryData<int>();
+        for (int scene = GameScenes.StartUp; scene <= GameScenes.Last; scene++)
+        {
+            data.Add(scene);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Runs a scene through its start panel and a few seconds of play, with a shot or a press of
+    /// every game's keys, and collects every tag and picture on the objects that exist meanwhile.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryScene))]
+    public void Every_tag_and_picture_a_scene_uses_is_a_known_name(int scene)
+    {
+        var host = GameHost.Create();
+        GameLaunch.Enter(host.World, scene);
+        var allowedTags = new HashSet<string>(StringComparer.Ordinal) { "Untagged" };
+        if (GameCatalog.Find(scene) is { } game)
+        {
+            allowedTags.UnionWith(game.Tags);
+        }
+
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        void Collect()
+        {
+            foreach (var o in host.World.Scenes.Objects)
+            {
+                tags.Add(o.Tag);
+                if (o.Sprite?.Icon is { } sprite)
+                {
+                    pictures.Add(sprite);
+                }
+
+                if (o.Widget?.Icon is { } icon)
+                {
+                    pictures.Add(icon);
+                }
+            }
+        }
+
+        host.Step(frames: 2);
+        Collect();
+        if (host.Find(GamePanels.PlayButton) is not null)
+        {
+            host.Click(GamePanels.PlayButton);
+        }
+
+        // The games' keys, in the games only: in the hub a second Space presses the focused button.
+        bool inGame = GameCatalog.Find(scene) is not null;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (inGame && frame % 40 == 20)
+            {
+                host.KeyDown(Key.Space);
+                host.KeyDown(Key.A);
+                host.KeyDown(Key.L);
+            }
+            else if (inGame && frame % 40 == 21)
+            {
+                host.KeyUp(Key.Space);
+                host.KeyUp(Key.A);
+                host.KeyUp(Key.L);
+            }
+
+            host.Step();
+            Collect();
+        }
+
+        Assert.Subset(allowedTags, tags);
+        Assert.Subset(Pictures.All, pictures);
+        if (scene == GameScenes.CatchTheCoins)
+        {
+            Assert.Superset(new HashSet<string>(CoinsTagsSeen()), tags);
+        }
+    }
+
+    // The coins and the cannon ball are made from templates during play: the walk must have met them.
+    private static string[] CoinsTagsSeen() => [Games.ActionGames.Coins.CoinsTags.Coin, Games.ActionGames.Coins.CoinsTags.CannonBall];
+}

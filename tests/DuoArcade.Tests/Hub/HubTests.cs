@@ -19,6 +19,37 @@ public class HubTests
         Assert.Equal(0, host.AdvertRequests);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_music_setting_holds_on_the_start_up_screen_from_its_first_frame_to_the_menu(int setting, bool muted)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.MusicKey, setting);
+        var host = GameHost.Create(preferences: prefs);
+        host.Load(GameScenes.StartUp);
+
+        Assert.True(host.StepUntil(() =>
+        {
+            Assert.Equal(muted, host.World.MainCamera!.Audio!.Mute);
+            return host.CurrentScene == GameScenes.Menu;
+        }, 200));
+        host.Step();
+        Assert.Equal(muted, host.World.MainCamera!.Audio!.Mute);
+
+        // A game entered from the menu: its music is heard before the hub's first tick there.
+        if (host.Find("Information") is not null)
+        {
+            Assert.True(host.Click("BackInformation"));
+        }
+
+        Assert.True(host.Click("XO Button"));
+        Assert.Equal(GameScenes.XO, host.CurrentScene);
+        Assert.Equal(muted, host.World.MainCamera!.Audio!.Mute);
+        host.Step();
+        Assert.Equal(muted, host.World.MainCamera!.Audio!.Mute);
+    }
+
     [Fact]
     public void The_advert_shows_once_after_the_fourth_game_and_not_again_on_relaunch()
     {

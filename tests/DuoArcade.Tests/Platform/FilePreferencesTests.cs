@@ -93,4 +93,28 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, prefs.GetInt("music"));
         Assert.Single(ConsoleLines());
     }
+
+    [Fact]
+    public void Our_dotted_text_lines_sit_beside_the_integer_keys_and_survive_every_rewrite()
+    {
+        File.WriteAllText(PrefsPath, "Music=1\nKeys.Red.Up=I\nKeys.Red.Down=Banana\nVolume.Music=40\n");
+
+        var prefs = new FilePreferences(PrefsPath, console);
+        Assert.Equal(1, prefs.GetInt("Music"));
+        Assert.Equal("I", prefs.GetText("Keys.Red.Up"));
+        Assert.Equal(["Keys.Red.Up", "Keys.Red.Down"], prefs.TextLines("Keys.").Select(l => l.Key));
+
+        prefs.SetInt("GamesNum", 3);
+        prefs.SetTexts([new("Keys.Red.Up", "K"), new("Window.X", "10")]);
+
+        var reloaded = new FilePreferences(PrefsPath, console);
+        Assert.Equal(1, reloaded.GetInt("Music"));
+        Assert.Equal(3, reloaded.GetInt("GamesNum"));
+        Assert.Equal("K", reloaded.GetText("Keys.Red.Up"));
+        Assert.Equal("Banana", reloaded.GetText("Keys.Red.Down"));
+        Assert.Equal("40", reloaded.GetText("Volume.Music"));
+        Assert.Equal("10", reloaded.GetText("Window.X"));
+        Assert.Empty(console.ToString());
+        Assert.Single(Directory.GetFiles(dir));
+    }
 }

@@ -80,15 +80,15 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void TheFingerStaysBetweenMinAndMaxY()
+    public void TheFingerGoesDownWhereTheObjectStandsAndTheKeysOnlyBringItBackBetweenMinAndMaxY()
     {
         var host = FingerScene(paddleY: 5f);
 
         host.KeyDown(Key.W);
         host.Step();
-        Assert.Equal(Screen(-7, 3), Touches(host)[0].Position);
+        Assert.Equal(Screen(-7, 5), Touches(host)[0].Position);
         host.Step(frames: 30);
-        Assert.Equal(Screen(-7, 3).Y, Touches(host)[0].Position.Y, 3);
+        Assert.Equal(Screen(-7, 5).Y, Touches(host)[0].Position.Y, 3);
 
         host.KeyUp(Key.W);
         host.KeyDown(Key.S);

@@ -60,21 +60,21 @@ public sealed class CannonBallController : Behaviour
     {
         switch (other.Tag)
         {
-            case "Top&Bot":
+            case CoinsTags.TopAndBottomWalls:
                 {
                     var e = Object.EulerAngles;
                     Object.EulerAngles = new System.Numerics.Vector3(e.X + 180f, e.Y, e.Z);
                     break;
                 }
 
-            case "Left&Right":
+            case CoinsTags.SideWalls:
                 {
                     var e = Object.EulerAngles;
                     Object.EulerAngles = new System.Numerics.Vector3(e.X, e.Y + 180f, e.Z);
                     break;
                 }
 
-            case "Coin":
+            case CoinsTags.Coin:
                 Object.Audio?.PlayOneShot();
                 break;
         }

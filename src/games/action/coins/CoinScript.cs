@@ -29,7 +29,7 @@ public sealed class CoinScript : Behaviour
 
     protected override void CollisionStart(SceneObject other)
     {
-        if (gc is null || other.Tag != "CannonBall")
+        if (gc is null || other.Tag != CoinsTags.CannonBall)
         {
             return;
         }

@@ -35,13 +35,13 @@ public static class CoinsScene
             Layer = -10,
         });
 
-        Wall(world, "TopWall", "Top&Bot", new Vector2(0, InnerHalfHeight + WallThickness / 2), new Vector2(2 * InnerHalfWidth + 2 * WallThickness, WallThickness));
-        Wall(world, "BottomWall", "Top&Bot", new Vector2(0, -InnerHalfHeight - WallThickness / 2), new Vector2(2 * InnerHalfWidth + 2 * WallThickness, WallThickness));
-        Wall(world, "LeftWall", "Left&Right", new Vector2(-InnerHalfWidth - WallThickness / 2, 0), new Vector2(WallThickness, 2 * InnerHalfHeight));
-        Wall(world, "RightWall", "Left&Right", new Vector2(InnerHalfWidth + WallThickness / 2, 0), new Vector2(WallThickness, 2 * InnerHalfHeight));
+        Wall(world, "TopWall", CoinsTags.TopAndBottomWalls, new Vector2(0, InnerHalfHeight + WallThickness / 2), new Vector2(2 * InnerHalfWidth + 2 * WallThickness, WallThickness));
+        Wall(world, "BottomWall", CoinsTags.TopAndBottomWalls, new Vector2(0, -InnerHalfHeight - WallThickness / 2), new Vector2(2 * InnerHalfWidth + 2 * WallThickness, WallThickness));
+        Wall(world, "LeftWall", CoinsTags.SideWalls, new Vector2(-InnerHalfWidth - WallThickness / 2, 0), new Vector2(WallThickness, 2 * InnerHalfHeight));
+        Wall(world, "RightWall", CoinsTags.SideWalls, new Vector2(InnerHalfWidth + WallThickness / 2, 0), new Vector2(WallThickness, 2 * InnerHalfHeight));
 
         var cannonObject = scenes.Create(CannonController.ObjectName);
-        var cannonSprite = cannonObject.AddSprite(new Sprite { Icon = "cannon", Size = new Vector2(2f, 1.3f), Color = Rgba.Red, Layer = 5 });
+        var cannonSprite = cannonObject.AddSprite(new Sprite { Icon = Pictures.Cannon, Size = new Vector2(2f, 1.3f), Color = Rgba.Red, Layer = 5 });
         var cannon = cannonObject.Add(new CannonController());
 
         // The muzzle: a child just past the end of the barrel, whose right axis points out of it.
@@ -85,9 +85,9 @@ public static class CoinsScene
     private static SceneObject BuildBall(World world)
     {
         var ball = world.Scenes.Create("CannonBall");
-        ball.Tag = "CannonBall";
+        ball.Tag = CoinsTags.CannonBall;
         ball.AddCollider(new CircleCollider { CircleRadius = BallRadius });
-        ball.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = "ball", Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 4 });
+        ball.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Ball, Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 4 });
         ball.AddAudio(new AudioSource { Clip = "coin" });
         ball.Add(new CannonBallController { speed = ShotSpeed });
         return ball;
@@ -96,9 +96,9 @@ public static class CoinsScene
     private static SceneObject BuildCoin(World world)
     {
         var coin = world.Scenes.Create("Coin");
-        coin.Tag = "Coin";
+        coin.Tag = CoinsTags.Coin;
         coin.AddCollider(new CircleCollider { CircleRadius = CoinRadius, IsSensor = true });
-        coin.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = "coin", Size = new Vector2(2 * CoinRadius, 2 * CoinRadius), Color = Rgba.FromHex(0xF5B83D), Layer = 1 });
+        coin.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Coin, Size = new Vector2(2 * CoinRadius, 2 * CoinRadius), Color = Rgba.FromHex(0xF5B83D), Layer = 1 });
         coin.Add(new CoinScript());
         return coin;
     }

@@ -64,21 +64,21 @@ public sealed class BallControllerKTBI : MatchController
     protected override void CollisionStart(SceneObject other)
     {
         string tag = other.Tag;
-        if (tag == "Top&Bot")
+        if (tag == KeepBallTags.Walls)
         {
             speedY = -speedY;
         }
 
-        if (tag == "Left&Right")
+        if (tag == KeepBallTags.Blocks)
         {
             speedX = speedX > 0f ? -(speedX + BlockSpeedUp) : -(speedX - BlockSpeedUp);
         }
 
-        if (tag == "LeftBorder")
+        if (tag == KeepBallTags.LeftBorder)
         {
             blueScore += 1f;
         }
-        else if (tag == "RightBorder")
+        else if (tag == KeepBallTags.RightBorder)
         {
             redScore += 1f;
         }

@@ -36,20 +36,20 @@ public static class KeepBallScene
         var leftZone = Zone(world, "LeftZone", -ZoneHalfWidth);
         var rightZone = Zone(world, "RightZone", ZoneHalfWidth);
 
-        Solid(world, "TopWall", "Top&Bot", new Vector2(0, WallInner + WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
-        Solid(world, "BottomWall", "Top&Bot", new Vector2(0, -WallInner - WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
+        Solid(world, "TopWall", KeepBallTags.Walls, new Vector2(0, WallInner + WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
+        Solid(world, "BottomWall", KeepBallTags.Walls, new Vector2(0, -WallInner - WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
 
-        var leftBlock = Solid(world, "leftBlock", "Left&Right", new Vector2(-BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Red);
-        var rightBlock = Solid(world, "rightBlock", "Left&Right", new Vector2(BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Blue);
+        var leftBlock = Solid(world, "leftBlock", KeepBallTags.Blocks, new Vector2(-BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Red);
+        var rightBlock = Solid(world, "rightBlock", KeepBallTags.Blocks, new Vector2(BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Blue);
         leftBlock.SetActive(false);
         rightBlock.SetActive(false);
 
-        Border(world, "LeftBorder", -BorderX, new Rgba(0.9f, 0.28f, 0.3f, 0.45f));
-        Border(world, "RightBorder", BorderX, new Rgba(0.24f, 0.39f, 0.87f, 0.45f));
+        Border(world, KeepBallTags.LeftBorder, -BorderX, new Rgba(0.9f, 0.28f, 0.3f, 0.45f));
+        Border(world, KeepBallTags.RightBorder, BorderX, new Rgba(0.24f, 0.39f, 0.87f, 0.45f));
 
         var ballObject = scenes.Create("Ball");
         ballObject.AddCollider(new CircleCollider { CircleRadius = BallRadius });
-        ballObject.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = "ball", Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 5 });
+        ballObject.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Ball, Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 5 });
         var ball = ballObject.Add(new BallControllerKTBI());
 
         var controller = scenes.FindAnyByName(SceneNames.MainCamera)!.Add(new KTBIgameController());

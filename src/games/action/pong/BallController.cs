@@ -16,6 +16,10 @@ public sealed class BallController : MatchController
     public const string RightBlockTag = "RightBlock";
     public const string LeftBorderTag = "LeftBorder";
     public const string RightBorderTag = "RightBorder";
+
+    /// <summary>Every tag of the Pong scene.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Tags =
+        [WallTag, LeftBlockTag, RightBlockTag, LeftBorderTag, RightBorderTag];
     public const short GoalsToWin = 3;
 
     public static readonly MatchTexts Texts = new(" Red Win!", " Blue Win!", "", TitleColour.Unchanged);

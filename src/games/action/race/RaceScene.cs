@@ -81,7 +81,7 @@ public static class RaceScene
         car.EulerAngles = new Vector3(0f, 0f, 90f);
         car.AddSprite(new Sprite
         {
-            Icon = "car",
+            Icon = Pictures.Car,
             Shape = SpriteShape.RoundedRectangle,
             Size = new Vector2(CarSize.Y, CarSize.X),
             CornerRadius = 0.2f,

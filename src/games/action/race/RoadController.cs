@@ -14,6 +14,9 @@ public sealed class RoadController : MatchController
     public const string RedCarTag = "RedCar";
     public const string BlueCarTag = "BlueCar";
 
+    /// <summary>Every tag of the Race scene.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Tags = [RedCarTag, BlueCarTag];
+
     public static readonly MatchTexts Texts = new("Red Win!", "Blue Win!", "Draw", TitleColour.Unchanged);
 
     public RoadController()

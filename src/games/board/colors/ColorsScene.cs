@@ -31,7 +31,7 @@ public static class ColorsScene
     public static void Build(World world, GameEntry game) => Build(world, game, Layout);
 
     /// <summary>Builds the scene with circles at the given centres (tests use small boards).</summary>
-    public static void Build(World world, ImmutableArray<Vector2> centres) => Build(world, GameCatalog.Colors, centres);
+    public static void Build(World world, ImmutableArray<Vector2> centres) => Build(world, GameCatalog.Colors.Bound(world.Controls.Keys), centres);
 
     private static void Build(World world, GameEntry game, ImmutableArray<Vector2> centres)
     {

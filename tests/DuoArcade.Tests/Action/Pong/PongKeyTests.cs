@@ -1,3 +1,4 @@
+using System.Numerics;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
@@ -102,6 +103,53 @@ public class PongKeyTests
         host.KeyDown(Key.S);
         host.Step(HeadlessHost.Frame, 10);
         Assert.True(left.Position.Y < PongScene.KeyReach - 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true, 4.6f)]
+    [InlineData(true, 3.3f)]
+    [InlineData(false, -4.6f)]
+    [InlineData(false, -3.3f)]
+    [InlineData(false, 4.95f)]
+    public void Keys_take_a_paddle_the_mouse_left_beyond_their_reach_from_where_it_stands_back_into_it(bool red, float leftAt)
+    {
+        var host = PongFixture.Enter(45, 1, 0);
+        host.Play();
+        var paddle = host.Require(red ? PongScene.LeftPaddleName : PongScene.RightPaddleName);
+        var mouse = host.TouchDownAtWorld(new Vector2(paddle.Position.X, 0f));
+        host.Step();
+        host.TouchMoveToWorld(mouse, new Vector2(paddle.Position.X, leftAt));
+        host.Step();
+        host.TouchUp(mouse);
+        host.Step(HeadlessHost.Frame, 3);
+        Assert.Equal(leftAt, paddle.Position.Y, 3);
+        float step = PongScene.KeySpeed * HeadlessHost.Frame + 1e-4f;
+        bool above = leftAt > 0f;
+
+        // The key that points further out holds it where it is.
+        Key outward = red ? (above ? Key.W : Key.S) : (above ? Key.Up : Key.Down);
+        Key inward = red ? (above ? Key.S : Key.W) : (above ? Key.Down : Key.Up);
+        host.KeyDown(outward);
+        host.Step(HeadlessHost.Frame, 20);
+        Assert.Equal(leftAt, paddle.Position.Y, 3);
+        host.KeyUp(outward);
+        host.Step(HeadlessHost.Frame, 3);
+
+        host.KeyDown(inward);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            float before = paddle.Position.Y;
+            host.Step();
+            float moved = paddle.Position.Y - before;
+            Assert.True(MathF.Abs(moved) <= step, $"jumped {moved} in frame {frame}");
+            Assert.True(frame < 2 || moved != 0f, $"stood at {paddle.Position.Y} in frame {frame}");
+            if (MathF.Abs(paddle.Position.Y) < PongScene.KeyReach - 0.5f)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail($"still at {paddle.Position.Y}");
     }
 
     [Fact]

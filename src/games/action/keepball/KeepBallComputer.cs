@@ -1,0 +1,85 @@
+using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.KeepBall;
+
+/// <summary>
+/// The computer at Keep the ball in: it taps its side's key (A for Red, L for Blue) to lift its
+/// block as the ball comes. The block stands for a fixed time, so the tap is timed from the ball's
+/// arrival: Hard lifts at the last safe moment, Normal in time but now and then late, Easy late
+/// often. The random presser taps whenever it likes.
+/// </summary>
+public sealed class KeepBallComputer : ComputerPlayer
+{
+    // Where the ball's edge meets the block's face.
+    private const float ContactX = KeepBallScene.BlockX - 0.15f - KeepBallScene.BallRadius;
+    private const float NormalSlip = 0.06f;
+    private readonly Key key;
+    private float lead;
+    private bool wasComing;
+    private bool tapped;
+    private float untilRandomTap;
+
+    public KeepBallComputer(World world, ComputerSetup setup)
+        : base(world, setup)
+    {
+        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
+    }
+
+    public override void Act()
+    {
+        if (IsHolding(key))
+        {
+            Hold(key, false);
+            return;
+        }
+
+        var ball = World.Scenes.FindByName("Ball");
+        var rules = ball?.Get<BallControllerKTBI>();
+        var game = World.MainCamera?.Get<KTBIgameController>();
+        if (!InPlay || ball is null || rules is null || game is null || !game.IsStarted)
+        {
+            return;
+        }
+
+        if (Level == ComputerLevel.Random)
+        {
+            untilRandomTap -= World.Time.DeltaTime;
+            if (untilRandomTap <= 0f)
+            {
+                Hold(key, true);
+                untilRandomTap = Random.Range(0.1f, 1.2f);
+            }
+
+            return;
+        }
+
+        bool coming = !game.IsPaused && (PlaysRed ? rules.speedX < 0f : rules.speedX > 0f);
+        if (coming && !wasComing)
+        {
+            tapped = false;
+            lead = Level switch
+            {
+                // The block stands 0.3 s from the second frame after the tap.
+                ComputerLevel.Hard => 0.1f,
+                ComputerLevel.Normal => Chance(NormalSlip) ? Random.Range(-0.05f, 0.02f) : Random.Range(0.08f, 0.25f),
+                _ => Random.Range(-0.08f, 0.22f),
+            };
+        }
+
+        wasComing = coming;
+        if (!coming || tapped)
+        {
+            return;
+        }
+
+        float x = ball.Position.X;
+        float distance = PlaysRed ? x + ContactX : ContactX - x;
+        float arrival = distance / MathF.Abs(rules.speedX);
+        if (arrival <= lead)
+        {
+            Hold(key, true);
+            tapped = true;
+        }
+    }
+}

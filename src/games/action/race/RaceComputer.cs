@@ -1,0 +1,54 @@
+using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.ActionGames.Race;
+
+/// <summary>
+/// The computer at Race: it taps its side's key (A for Red, L for Blue, or as rebound) at a steady rate with a
+/// little unevenness, as a person hammering a key does: about 4, 6 or 8 presses a second.
+/// </summary>
+public sealed class RaceComputer : ComputerPlayer
+{
+    private readonly Key key;
+    private float untilNext;
+
+    public RaceComputer(World world, ComputerSetup setup)
+        : base(world, setup)
+    {
+        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
+        untilNext = HumanPause();
+    }
+
+    /// <summary>Presses a second for each level; the random presser averages Easy's rate but very unevenly.</summary>
+    public static float Rate(ComputerLevel level) => level switch
+    {
+        ComputerLevel.Hard => 8f,
+        ComputerLevel.Normal => 6f,
+        _ => 4f,
+    };
+
+    public override void Act()
+    {
+        if (IsHolding(key))
+        {
+            // One frame down is one press; the key comes up before the next.
+            Hold(key, false);
+            return;
+        }
+
+        if (!InPlay)
+        {
+            return;
+        }
+
+        untilNext -= World.Time.DeltaTime;
+        if (untilNext > 0f)
+        {
+            return;
+        }
+
+        Hold(key, true);
+        float mean = 1f / Rate(Level);
+        untilNext = Level == ComputerLevel.Random ? Random.Range(0.3f, 1.7f) * mean : Random.Range(0.9f, 1.1f) * mean;
+    }
+}

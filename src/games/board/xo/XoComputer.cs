@@ -1,0 +1,243 @@
+using System.Globalization;
+using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.XO;
+
+/// <summary>
+/// The computer at XO: it reads the nine cells' texts and presses a cell. Hard plays perfectly
+/// (a full search of the grid, remembered by position), Normal slips now and then, Easy plays at
+/// random but takes a win that stands in one move.
+/// </summary>
+public sealed class XoComputer : TurnPlayer
+{
+    private const string ControllerName = "XO Controller";
+    private const float NormalSlip = 0.15f;
+    private static readonly int[][] Lines =
+    [
+        [0, 1, 2], [3, 4, 5], [6, 7, 8], [0, 3, 6], [1, 4, 7], [2, 5, 8], [0, 4, 8], [2, 4, 6],
+    ];
+
+    private readonly int[] cells = new int[9];
+    private readonly int[] best = new int[9];
+
+    // Value of a position for the side to move, by its base-3 code; 0 means not yet known.
+    private readonly sbyte[] known = new sbyte[19683];
+
+    public XoComputer(World world, ComputerSetup setup)
+        : base(world, setup)
+    {
+    }
+
+    private xoController? Controller => Find<xoController>(ControllerName);
+
+    protected override bool MyTurn()
+    {
+        var c = Controller;
+        return c is not null && !c.IsFinished && c.Oturn == PlaysRed && !c.XWin && !c.OWin && !c.IsDraw && c.XO.Length == 9;
+    }
+
+    protected override long PositionKey()
+    {
+        var c = Controller!;
+        return (Read(c) * 8L + c.Xscore) * 8L + c.Oscore;
+    }
+
+    protected override void Decide(List<string> presses)
+    {
+        Read(Controller!);
+        int move = Choose();
+        if (move >= 0)
+        {
+            presses.Add(move.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Cells as 0 empty, 1 the computer's mark, 2 the other's; returns the position's code.</summary>
+    private int Read(xoController c)
+    {
+        string mine = PlaysRed ? "O" : "X";
+        int code = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            string t = c.XO[i].Text;
+            cells[i] = t == " " ? 0 : t == mine ? 1 : 2;
+            code = code * 3 + cells[i];
+        }
+
+        return code;
+    }
+
+    private int Choose()
+    {
+        int free = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            free += cells[i] == 0 ? 1 : 0;
+        }
+
+        if (free == 0)
+        {
+            return -1;
+        }
+
+        bool random = Level switch
+        {
+            ComputerLevel.Random => true,
+            ComputerLevel.Easy => WinningCell() < 0,
+            ComputerLevel.Normal => Chance(NormalSlip),
+            _ => false,
+        };
+        if (random)
+        {
+            return RandomFree(free);
+        }
+
+        if (Level == ComputerLevel.Easy)
+        {
+            return WinningCell();
+        }
+
+        int bestValue = int.MinValue, count = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            if (cells[i] != 0)
+            {
+                continue;
+            }
+
+            cells[i] = 1;
+            int value = -Value(2);
+            cells[i] = 0;
+            if (value > bestValue)
+            {
+                bestValue = value;
+                count = 0;
+            }
+
+            if (value == bestValue)
+            {
+                best[count++] = i;
+            }
+        }
+
+        return best[Random.Range(0, count)];
+    }
+
+    private int RandomFree(int free)
+    {
+        int pick = Random.Range(0, free);
+        for (int i = 0; i < 9; i++)
+        {
+            if (cells[i] == 0 && pick-- == 0)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private int WinningCell()
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            if (cells[i] != 0)
+            {
+                continue;
+            }
+
+            cells[i] = 1;
+            bool wins = HasLine(1);
+            cells[i] = 0;
+            if (wins)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The value for <paramref name="toMove"/>: +(10 − marks) for a win it forces, the negative for a loss, 0 for a draw.</summary>
+    private int Value(int toMove)
+    {
+        int other = 3 - toMove;
+        if (HasLine(other))
+        {
+            return -(10 - Marks());
+        }
+
+        int code = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            code = code * 3 + cells[i];
+        }
+
+        // The code names the marks, not whose turn it is: store by the code of the side to move.
+        int slot = toMove == 1 ? code : MirroredCode();
+        if (known[slot] != 0)
+        {
+            return known[slot] - 64;
+        }
+
+        int value = int.MinValue;
+        bool any = false;
+        for (int i = 0; i < 9; i++)
+        {
+            if (cells[i] != 0)
+            {
+                continue;
+            }
+
+            any = true;
+            cells[i] = toMove;
+            value = Math.Max(value, -Value(other));
+            cells[i] = 0;
+        }
+
+        if (!any)
+        {
+            value = 0;
+        }
+
+        known[slot] = (sbyte)(value + 64);
+        return value;
+    }
+
+    private int MirroredCode()
+    {
+        int mirrored = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            int c = cells[i];
+            mirrored = mirrored * 3 + (c == 0 ? 0 : 3 - c);
+        }
+
+        return mirrored;
+    }
+
+    private int Marks()
+    {
+        int n = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            n += cells[i] != 0 ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    private bool HasLine(int who)
+    {
+        foreach (var line in Lines)
+        {
+            if (cells[line[0]] == who && cells[line[1]] == who && cells[line[2]] == who)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>The rows of the lasting record: one per game and one for the challenge, with the lines that show them.</summary>
+public static class RecordRows
+{
+    public const string Challenge = "Challenge";
+
+    /// <summary>The games in the order the Records card lists them (the menu's order).</summary>
+    public static readonly int[] Games =
+    [
+        GameScenes.Pong, GameScenes.XO, GameScenes.Colors,
+        GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks,
+        GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
+    ];
+
+    /// <summary>The row a game's matches go to; the names are the record file's, so they never change.</summary>
+    public static string Game(int scene) => scene switch
+    {
+        GameScenes.Pong => "Pong",
+        GameScenes.XO => "XO",
+        GameScenes.Colors => "Colors",
+        GameScenes.Race => "Race",
+        GameScenes.FourInRow => "FourInRow",
+        GameScenes.Sticks => "Sticks",
+        GameScenes.Checkers => "Checkers",
+        GameScenes.CatchTheCoins => "CatchTheCoins",
+        GameScenes.KeepTheBallIn => "KeepTheBallIn",
+        _ => "Scene" + scene.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public static MatchOutcome Outcome(bool redOrBlue, bool isDraw) =>
+        isDraw ? MatchOutcome.Draw : redOrBlue ? MatchOutcome.RedWin : MatchOutcome.BlueWin;
+
+    /// <summary>The one line a start panel shows: "Red 12 – 9 Blue · 2 draws".</summary>
+    public static string Summary(RecordRow row) =>
+        "Red " + Number(row.RedWins) + " \u2013 " + Number(row.BlueWins) + " Blue \u00b7 "
+        + Number(row.Draws) + (row.Draws == 1 ? " draw" : " draws");
+
+    /// <summary>Who is on a run of wins, as "Red ×3", or a dash.</summary>
+    public static string Streak(RecordRow row) =>
+        row.RedStreak > 0 ? "Red \u00d7" + Number(row.RedStreak)
+        : row.BlueStreak > 0 ? "Blue \u00d7" + Number(row.BlueStreak)
+        : "\u2013";
+
+    /// <summary>Each side's longest run of wins: "Red 4 · Blue 2".</summary>
+    public static string Longest(RecordRow row) => "Red " + Number(row.RedLongest) + " \u00b7 Blue " + Number(row.BlueLongest);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,65 @@
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// The players' own settings beside the menu's: key bindings, volumes, gamepads and whether the
+/// window wants full screen. Read from the settings once when the world is made; every change
+/// is written back at once as plain "Area.Name=value" lines.
+/// </summary>
+public sealed class ControlSettings
+{
+    public const string FullScreenSetting = "Window.FullScreen";
+    private readonly ITextSettings? settings;
+    private bool fullScreen;
+
+    public ControlSettings(ITextSettings? settings, IDebugLog log)
+    {
+        this.settings = settings;
+        var notices = new List<string>();
+        Keys = settings is null ? new ActionKeys() : ActionKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices);
+        foreach (var notice in notices)
+        {
+            log.Line(notice);
+        }
+
+        Volumes.Load(settings, log);
+        Pads.Load(settings, log);
+        fullScreen = SettingNumber.Read(settings, FullScreenSetting, 0, 0, 1, log) == 1;
+
+        Keys.Changed += SaveKeys;
+        Volumes.Changed += () => Save(Volumes.Save);
+        Pads.Changed += () => Save(Pads.Save);
+    }
+
+    public ActionKeys Keys { get; }
+
+    public SoundVolumes Volumes { get; } = new();
+
+    public PadAssignment Pads { get; } = new();
+
+    /// <summary>Full screen or a window; the desktop program follows it and reports F11 back into it.</summary>
+    public bool FullScreen
+    {
+        get => fullScreen;
+        set
+        {
+            if (fullScreen != value)
+            {
+                fullScreen = value;
+                Save(s => s.SetText(FullScreenSetting, value ? "1" : "0"));
+            }
+        }
+    }
+
+    private void SaveKeys()
+    {
+        settings?.SetTexts(Keys.SettingLines());
+    }
+
+    private void Save(Action<ITextSettings> write)
+    {
+        if (settings is not null)
+        {
+            write(settings);
+        }
+    }
+}

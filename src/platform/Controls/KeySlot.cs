@@ -1,0 +1,67 @@
+namespace DuoArcade.Platform;
+
+/// <summary>Whose keys: each player's own, or the keys both players use in turn.</summary>
+public enum KeyOwner
+{
+    Red,
+    Blue,
+    Shared,
+}
+
+/// <summary>
+/// What a key does. Each player has the first seven; the turn-based games' keys belong to both
+/// players together.
+/// </summary>
+public enum KeyAction
+{
+    Up,
+    Down,
+    Left,
+    Right,
+    Tap,
+    Go,
+    GoAlt,
+    Pick1,
+    Pick2,
+    Pick3,
+    Pick4,
+    Pick5,
+    Pick6,
+    Pick7,
+    Pick8,
+    Pick9,
+    BoardUp,
+    BoardDown,
+    BoardLeft,
+    BoardRight,
+    BoardPress,
+    Shoot,
+    ShootAlt,
+}
+
+/// <summary>Which games read an action: two actions of one owner clash only when they share a game.</summary>
+public enum KeyGroup
+{
+    /// <summary>Pong (up and down) and Colors (all four and the tap).</summary>
+    Moves,
+
+    /// <summary>Race and Keep the ball in.</summary>
+    Go,
+
+    /// <summary>XO, Four in a row and Sticks.</summary>
+    Picks,
+
+    /// <summary>Checkers.</summary>
+    Board,
+
+    /// <summary>Catch the coins.</summary>
+    Shoot,
+}
+
+/// <summary>One bindable action of one owner; its settings line is named "Keys.Owner.Action".</summary>
+public readonly record struct KeySlot(KeyOwner Owner, KeyAction Action)
+{
+    public const string SettingPrefix = "Keys.";
+
+    public string SettingName => SettingPrefix + Owner + "." + Action;
+}

@@ -1,0 +1,57 @@
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// Which gamepad plays Red and which Blue (pads numbered from 0 as the system lists them), and
+/// which pads are plugged in, as the desktop program reports them.
+/// </summary>
+public sealed class PadAssignment
+{
+    public const string RedSetting = "Pads.Red";
+    public const string BlueSetting = "Pads.Blue";
+    public const int MaxPads = 4;
+    private readonly string?[] connected = new string?[MaxPads];
+
+    public int RedPad { get; private set; }
+
+    public int BluePad { get; private set; } = 1;
+
+    public event Action? Changed;
+
+    /// <summary>The pad's name while it is plugged in, or null.</summary>
+    public string? NameOf(int pad) => pad >= 0 && pad < MaxPads ? connected[pad] : null;
+
+    /// <summary>Red's pad goes to Blue and Blue's to Red.</summary>
+    public void Swap()
+    {
+        (RedPad, BluePad) = (BluePad, RedPad);
+        Changed?.Invoke();
+    }
+
+    /// <summary>The desktop program says a pad came or went (name null when it went).</summary>
+    public void ReportConnected(int pad, string? name)
+    {
+        if (pad >= 0 && pad < MaxPads)
+        {
+            connected[pad] = name;
+        }
+    }
+
+    internal void Load(ITextSettings? settings, IDebugLog log)
+    {
+        int red = SettingNumber.Read(settings, RedSetting, 0, 0, MaxPads - 1, log);
+        int blue = SettingNumber.Read(settings, BlueSetting, 1, 0, MaxPads - 1, log);
+        if (red == blue)
+        {
+            log.Line($"Settings: {RedSetting} and {BlueSetting} name the same pad; Red plays pad 0 and Blue pad 1.");
+            (red, blue) = (0, 1);
+        }
+
+        (RedPad, BluePad) = (red, blue);
+    }
+
+    internal void Save(ITextSettings settings)
+    {
+        settings.SetText(RedSetting, SettingNumber.Write(RedPad));
+        settings.SetText(BlueSetting, SettingNumber.Write(BluePad));
+    }
+}

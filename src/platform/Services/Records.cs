@@ -1,0 +1,117 @@
+namespace DuoArcade.Platform;
+
+/// <summary>How one match (or one challenge) ended.</summary>
+public enum MatchOutcome
+{
+    RedWin,
+    BlueWin,
+    Draw,
+}
+
+/// <summary>
+/// One row of the lasting record: each side's wins, the draws, each side's current run of wins
+/// (at most one of the two is above 0) and each side's longest run.
+/// </summary>
+public readonly record struct RecordRow(int RedWins, int BlueWins, int Draws, int RedStreak, int BlueStreak, int RedLongest, int BlueLongest)
+{
+    public int Played => RedWins + BlueWins + Draws;
+
+    /// <summary>The row after one more match: a win extends its side's run and ends the other's; a draw ends both.</summary>
+    public RecordRow After(MatchOutcome outcome) => outcome switch
+    {
+        MatchOutcome.RedWin => this with
+        {
+            RedWins = RedWins + 1,
+            RedStreak = RedStreak + 1,
+            BlueStreak = 0,
+            RedLongest = Math.Max(RedLongest, RedStreak + 1),
+        },
+        MatchOutcome.BlueWin => this with
+        {
+            BlueWins = BlueWins + 1,
+            BlueStreak = BlueStreak + 1,
+            RedStreak = 0,
+            BlueLongest = Math.Max(BlueLongest, BlueStreak + 1),
+        },
+        _ => this with { Draws = Draws + 1, RedStreak = 0, BlueStreak = 0 },
+    };
+}
+
+/// <summary>The lasting record of who won what, by row (a game, or the challenge); a row never played reads all 0.</summary>
+public interface IRecords
+{
+    RecordRow Get(string row);
+
+    void Add(string row, MatchOutcome outcome);
+
+    /// <summary>Forgets every row.</summary>
+    void Clear();
+}
+
+/// <summary>Records that last as long as the process: the test host's, and a fall-back.</summary>
+public sealed class MemoryRecords : IRecords
+{
+    private readonly Dictionary<string, RecordRow> rows = new(StringComparer.Ordinal);
+
+    public RecordRow Get(string row) => rows.GetValueOrDefault(row);
+
+    public void Add(string row, MatchOutcome outcome) => rows[row] = Get(row).After(outcome);
+
+    public void Clear() => rows.Clear();
+}
+
+/// <summary>
+/// Records kept in their own file beside the settings, one "Row.Side.Name=value" line per count
+/// (for example "Pong.Red.Wins=12"), written and read with the same care as the settings
+/// (<see cref="KeyValueFile"/>). A file with a negative count is damaged, like one that does not parse.
+/// </summary>
+public sealed class FileRecords : IRecords
+{
+    public const string FileName = "records.txt";
+    private const string Comment = "DuoArcade records";
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly KeyValueFile file;
+
+    public FileRecords(string path, TextWriter console)
+    {
+        file = new KeyValueFile(path, "Records", console);
+        file.Load(values, accept: static (_, value) => value >= 0);
+    }
+
+    public string Path => file.Path;
+
+    /// <summary>Where the records go for a settings file: the same folder.</summary>
+    public static string PathBeside(string settingsPath) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(settingsPath)) ?? ".", FileName);
+
+    public RecordRow Get(string row) => new(
+        Read(row, ".Red.Wins"),
+        Read(row, ".Blue.Wins"),
+        Read(row, ".Draws"),
+        Read(row, ".Red.Streak"),
+        Read(row, ".Blue.Streak"),
+        Read(row, ".Red.Longest"),
+        Read(row, ".Blue.Longest"));
+
+    public void Add(string row, MatchOutcome outcome)
+    {
+        var next = Get(row).After(outcome);
+        values[row + ".Red.Wins"] = next.RedWins;
+        values[row + ".Blue.Wins"] = next.BlueWins;
+        values[row + ".Draws"] = next.Draws;
+        values[row + ".Red.Streak"] = next.RedStreak;
+        values[row + ".Blue.Streak"] = next.BlueStreak;
+        values[row + ".Red.Longest"] = next.RedLongest;
+        values[row + ".Blue.Longest"] = next.BlueLongest;
+        file.Save(values, null, Comment);
+    }
+
+    public void Clear()
+    {
+        values.Clear();
+        file.Save(values, null, Comment);
+    }
+
+    private int Read(string row, string field) => values.GetValueOrDefault(row + field);
+}

@@ -1,0 +1,114 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Board.XO;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.Hub;
+
+public class MatchRecordTests
+{
+    private static HeadlessHost Xo(string gamelist, int red = 0, int blue = 0, IRecords? records = null)
+    {
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), new ScriptedRandom().Then(1), records: records);
+        GameLaunch.Enter(host.World, GameScenes.XO);
+        host.Step(frames: 2);
+        var hub = host.Hub();
+        hub.gamelist = gamelist;
+        hub.redScore = red;
+        hub.blueScore = blue;
+        host.Play();
+        return host;
+    }
+
+    private static void Win(HeadlessHost host, bool red)
+    {
+        var xo = host.Behaviour<xoController>();
+        if (red)
+        {
+            xo.Oscore = 3;
+        }
+        else
+        {
+            xo.Xscore = 3;
+        }
+
+        host.Step();
+    }
+
+    [Fact]
+    public void A_single_match_is_recorded_once_and_the_next_start_panel_shows_it()
+    {
+        var records = new MemoryRecords();
+        records.Add("XO", MatchOutcome.RedWin);
+        records.Add("XO", MatchOutcome.Draw);
+        var host = Xo("-", records: records);
+
+        Win(host, red: false);
+        Win(host, red: true);
+        host.Step(frames: 3);
+
+        Assert.Equal(new RecordRow(1, 1, 1, 0, 1, 1, 1), records.Get("XO"));
+        Assert.Equal(default, records.Get(RecordRows.Challenge));
+
+        host.Click(GamePanels.ContinueButton);
+        host.Step();
+        if (host.Find("Information") is not null)
+        {
+            host.Click("BackInformation");
+        }
+
+        host.Click("XO Button");
+        host.Step();
+        Assert.Equal("Red 1 \u2013 1 Blue \u00b7 1 draw", host.Label(GamePanels.RecordLine).Text);
+    }
+
+    [Theory]
+    [InlineData("9 ", 0, 0, true, null)]
+    [InlineData("", 1, 0, true, MatchOutcome.RedWin)]
+    [InlineData("", 1, 0, false, MatchOutcome.Draw)]
+    [InlineData("", 0, 1, false, MatchOutcome.BlueWin)]
+    public void A_challenge_is_recorded_by_its_points_when_its_last_match_ends(string gamelist, int red, int blue, bool redWins,
+        MatchOutcome? challenge)
+    {
+        var host = Xo(gamelist, red, blue);
+        Win(host, redWins);
+
+        var xo = host.Records.Get("XO");
+        Assert.Equal((redWins ? 1 : 0, redWins ? 0 : 1), (xo.RedWins, xo.BlueWins));
+        var expected = challenge is { } outcome ? default(RecordRow).After(outcome) : default;
+        Assert.Equal(expected, host.Records.Get(RecordRows.Challenge));
+    }
+
+    [Fact]
+    public void The_records_card_shows_every_row_and_clears_them_only_when_confirmed()
+    {
+        var records = new MemoryRecords();
+        records.Add("Pong", MatchOutcome.BlueWin);
+        records.Add("Pong", MatchOutcome.BlueWin);
+        records.Add(RecordRows.Challenge, MatchOutcome.RedWin);
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), records: records);
+        host.Load(GameScenes.Menu).Step();
+        host.Click("BackInformation");
+
+        Assert.True(host.Click(RecordsBoard.OpenButton));
+        var board = host.Behaviour<RecordsBoard>();
+        int pong = Array.IndexOf(RecordRows.Games, GameScenes.Pong);
+        int challenge = RecordsBoard.RowCount - 1;
+        Assert.Equal(("0", "2", "0", "Blue \u00d72"), (board.cells[pong, 0].Text, board.cells[pong, 1].Text, board.cells[pong, 2].Text,
+            board.cells[pong, 3].Text));
+        Assert.Equal("1", board.cells[challenge, 0].Text);
+
+        Assert.True(host.Click(RecordsBoard.ClearButton));
+        Assert.False(host.Click(RecordsBoard.CloseButton), "the question covers the card");
+        Assert.True(host.Click(RecordsBoard.KeepButton));
+        Assert.Equal(2, records.Get("Pong").BlueWins);
+
+        Assert.True(host.Click(RecordsBoard.ClearButton));
+        Assert.True(host.Click(RecordsBoard.ConfirmClearButton));
+        Assert.Equal(default, records.Get("Pong"));
+        Assert.Equal("0", board.cells[pong, 1].Text);
+        Assert.True(host.Click(RecordsBoard.CloseButton));
+        Assert.Null(host.Find("Records"));
+    }
+}
