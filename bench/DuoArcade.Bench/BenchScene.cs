@@ -46,7 +46,8 @@ internal static class BenchScene
             o.AddCollider(new CircleCollider { CircleRadius = 0.3f, IsSensor = true });
         }
 
-        for (; colliders < Colliders; colliders++, made++)
+        // One collider is the toggled block's.
+        for (; colliders < Colliders - 1; colliders++, made++)
         {
             var o = scenes.Create("block " + colliders);
             o.Position = new Vector3(-6f + (colliders % 7) * 2f, 3f - (colliders % 3) * 3f, 0);
@@ -65,6 +66,23 @@ internal static class BenchScene
         world.Input.Bind(new KeyFinger("red paddle", [Key.W], [Key.S], 8f, -3.5f, 3.5f));
         world.Input.Bind(new KeyFinger("blue paddle", [Key.Up], [Key.Down], 8f, -3.5f, 3.5f));
         world.Input.Bind(new KeyTap(new Vector3(0, 0, 0), Key.Space));
+
+        // A block shown and hidden every frame, as Keep the ball in's are, and a small panel of
+        // buttons with it: each toggle changes the colliders met and rebuilds the widget draw order.
+        var toggled = scenes.Create("toggled block");
+        toggled.Position = new Vector3(0f, -3.5f, 0);
+        toggled.AddCollider(new BoxCollider { Size = new Vector2(2f, 0.2f) });
+        var toggledPanel = scenes.Create("toggled panel");
+        toggledPanel.AddWidget(new Widget { Anchor = new Vector2(0.5f, 0.9f), Size = new Vector2(600, 120) });
+        for (int i = 0; i < 3; i++)
+        {
+            var button = scenes.Create("toggled button " + i, toggledPanel);
+            button.AddWidget(new Widget { Anchor = new Vector2(0.2f + i * 0.3f, 0.5f), Size = new Vector2(150, 100) }).AddButton();
+        }
+
+        var toggler = scenes.Create("toggler");
+        toggler.Add(new Toggler { Targets = [toggled, toggledPanel] });
+        made += 6;
 
         // A panel of buttons, as a board game's grid.
         var panel = scenes.Create("panel");
@@ -125,6 +143,20 @@ internal sealed class Mover : Behaviour
         };
         bool side = MathF.Abs(d.X) - half.X > MathF.Abs(d.Y) - half.Y;
         Velocity = side ? new Vector2(-Velocity.X, Velocity.Y) : new Vector2(Velocity.X, -Velocity.Y);
+    }
+}
+
+/// <summary>Shows its targets in one frame and hides them in the next.</summary>
+internal sealed class Toggler : Behaviour
+{
+    public SceneObject[] Targets { get; init; } = [];
+
+    protected override void Tick()
+    {
+        for (int i = 0; i < Targets.Length; i++)
+        {
+            Targets[i].SetActive(!Targets[i].ActiveSelf);
+        }
     }
 }
 

@@ -7,7 +7,8 @@ namespace DuoArcade.Bench;
 
 /// <summary>
 /// Mean cost and managed allocation of one headless frame in a busy scene: 100 objects, 40
-/// colliders (moving ones swept each frame, sensors), behaviours, widgets and key bindings.
+/// colliders (moving ones swept each frame, sensors, a block and a panel shown and hidden every
+/// frame), behaviours, widgets and key bindings.
 /// </summary>
 public static class Program
 {
@@ -25,8 +26,7 @@ public static class Program
         // Warm up: JIT tiers settle and every list reaches its working size.
         for (int i = 0; i < WarmUpFrames; i++)
         {
-            Drive(world, i);
-            world.Step(HeadlessHost.Frame);
+            Frame(world, i);
         }
 
         int gcBefore = GC.CollectionCount(0);
@@ -34,8 +34,7 @@ public static class Program
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
-            Drive(world, i);
-            world.Step(HeadlessHost.Frame);
+            Frame(world, i);
         }
 
         var elapsed = Stopwatch.GetElapsedTime(started);
@@ -50,6 +49,15 @@ public static class Program
         Console.WriteLine($"allocated: {bytesPerFrame:F2} bytes per frame ({bytes} bytes in all, {collections} gen-0 collections)");
         Console.WriteLine($"collision starts seen by mover 0: {hits}");
         return microseconds < BudgetMicroseconds && bytes == 0 ? 0 : 1;
+    }
+
+    private static void Frame(World world, int frame)
+    {
+        Drive(world, frame);
+        world.Step(HeadlessHost.Frame);
+
+        // The desktop draws the widgets after every step: reading their order rebuilds it as drawing would.
+        _ = world.Scenes.WidgetDrawOrder.Count;
     }
 
     // Keys and a pointer change now and then, as a player would, so that bindings and presses run.

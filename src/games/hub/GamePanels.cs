@@ -29,13 +29,14 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
     public const string RecordLine = "StartRecord";
+    public const string RematchButton = "RematchButton";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
     public const float ResultKeyDelay = 0.8f;
 
     /// <summary>
     /// Builds the panels and their keys: while a panel is up the arrows move its focus and Enter
-    /// or Space press (Play or Continue when nothing is focused), and the game under it sees none
+    /// or Space press (Play, Rematch or Continue when nothing is focused), and the game under it sees none
     /// of those keys; during play the keyboard belongs to the game alone.
     /// </summary>
     public static GamePanelObjects Build(World world, PanelSpec content)
@@ -46,7 +47,7 @@ public static class GamePanels
 
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content);
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: play, primary: play) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {
             Layer = BindingLayer.Panel,
@@ -75,18 +76,23 @@ public static class GamePanels
         return (panel, play);
     }
 
-    private static (SceneObject Panel, Button Continue, TextLabel Title) BuildResultPanel(World world, PanelSpec content)
+    /// <returns>The panel, its main buttons (Rematch when single play offers it, else Continue) and its title.</returns>
+    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content)
     {
         var panel = Panels.Dimmer(world, "ResultPanel");
         var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
             Rgba.FromHex(0x5A5E70), face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
-        var next = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue", content.Continue,
+        var choices = panel.Add(new ResultChoices());
+        choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
+            content.Continue, primary: true, fontSize: 52);
+        choices.menu = SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, Vector2.Zero, new Vector2(360, 112), "Rematch", choices.Again,
             primary: true, fontSize: 52);
-        SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
+        choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
-        return (panel, next, titleObject.Widget!.Label!);
+        return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)

@@ -51,7 +51,9 @@ public abstract class MatchCourse : Behaviour
 
         IsFinished = true;
         World.Records.Add(RecordRows.Game(Scenes.CurrentIndex), RecordRows.Outcome(RedOrBlue, IsDraw));
+        bool singlePlay = gc is null || gc.gamelist == "-";
         winMess?.SetActive(true);
+        winMess?.Get<ResultChoices>()?.Arrange(singlePlay);
         FixWinMessage(RedOrBlue, IsDraw);
         string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
         if (next is not null)

@@ -48,9 +48,6 @@ internal static class MenuScene
         });
         musicWidget.AddButton().Bind(gc.musicOnOffBtn);
 
-        SceneKit.Button(world, "Quit Button", row, new Vector2(112, -80), new Vector2(176, 80), "Quit", world.RequestQuit,
-            anchor: new Vector2(0f, 1f), fontSize: 34);
-
         var played = SceneKit.Label(world, "Games Played", null, new Vector2(0, -482), new Vector2(900, 50), "", 32,
             SceneKit.SecondaryText, face: FontFace.Text);
 
@@ -60,6 +57,7 @@ internal static class MenuScene
         var list = GamesList(world, gc, menu);
         var tutorial = TutorialPanel(world, gc);
         var information = InformationPanel(world, gc);
+        QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
 
         gc.ui = [title, subtitle, grid, row, played];

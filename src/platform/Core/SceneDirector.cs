@@ -247,18 +247,20 @@ public sealed class SceneDirector
     {
         obj.InWorld = false;
         obj.IsDestroyed = true;
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            RemoveSubtree(child);
+            RemoveSubtree(children[i]);
         }
     }
 
     private static void MarkSubtreeKept(SceneObject obj)
     {
         obj.KeptAlive = true;
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            MarkSubtreeKept(child);
+            MarkSubtreeKept(children[i]);
         }
     }
 
@@ -299,9 +301,11 @@ public sealed class SceneDirector
             drawOrder.Add(o);
         }
 
-        foreach (var child in o.Children)
+        // An index loop: foreach over the read-only list would box its enumerator.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            AppendWidgetTree(child);
+            AppendWidgetTree(children[i]);
         }
     }
 }

@@ -68,7 +68,23 @@ public sealed class RecordingLog : IDebugLog
     }
 }
 
+/// <summary>
+/// The program's console. A line that only repeats the one before it is not written again, so
+/// that a line logged on every tick (the Pong paddles' touch numbers) shows each change once
+/// instead of sixty times a second; the test host's log still records every line.
+/// </summary>
 public sealed class ConsoleLog(TextWriter output) : IDebugLog
 {
-    public void Line(string text) => output.WriteLine(text);
+    private string? last;
+
+    public void Line(string text)
+    {
+        if (string.Equals(text, last, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        last = text;
+        output.WriteLine(text);
+    }
 }

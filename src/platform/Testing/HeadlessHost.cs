@@ -120,9 +120,10 @@ public sealed class HeadlessHost
     public T Behaviour<T>()
         where T : Behaviour
     {
-        foreach (var o in World.Scenes.Objects)
+        var objects = World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (o.InWorld && o.Get<T>() is { } b)
+            if (objects[i] is { InWorld: true } o && o.Get<T>() is { } b)
             {
                 return b;
             }

@@ -11,8 +11,8 @@ public sealed class FocusScope : KeyBinding
     private static readonly NearestInDirection Nearest = new();
     private readonly FocusKeys keys;
     private readonly SceneObject? root;
-    private readonly Button? first;
-    private readonly Button? primary;
+    private readonly IReadOnlyList<Button> first;
+    private readonly IReadOnlyList<Button> primary;
     private readonly IFocusNavigation navigation;
     private readonly float keyDelaySeconds;
     private bool wasUp;
@@ -20,18 +20,19 @@ public sealed class FocusScope : KeyBinding
     /// <param name="world">The world the scope's buttons live in.</param>
     /// <param name="keys">The keys that move the focus and press.</param>
     /// <param name="root">The part of the scene it covers; null for the whole scene.</param>
-    /// <param name="first">The button the first move focuses (else the earliest one drawn).</param>
-    /// <param name="primary">The button a press key presses while nothing is focused.</param>
+    /// <param name="first">The button the first move focuses: the first of these it accepts, else the earliest one drawn.</param>
+    /// <param name="primary">The button a press key presses while nothing is focused: the first of these it accepts.</param>
     /// <param name="navigation">How the focus moves; the nearest button that way by default.</param>
     /// <param name="keyDelaySeconds">Each time the root comes up, its buttons take no key press for this long.</param>
-    public FocusScope(World world, FocusKeys keys, SceneObject? root = null, Button? first = null, Button? primary = null,
+    public FocusScope(World world, FocusKeys keys, SceneObject? root = null, IReadOnlyList<Button>? first = null,
+        IReadOnlyList<Button>? primary = null,
         IFocusNavigation? navigation = null, float keyDelaySeconds = 0f)
     {
         World = world;
         this.keys = keys;
         this.root = root;
-        this.first = first;
-        this.primary = primary;
+        this.first = first ?? [];
+        this.primary = primary ?? [];
         this.navigation = navigation ?? Nearest;
         this.keyDelaySeconds = keyDelaySeconds;
     }
@@ -78,7 +79,7 @@ public sealed class FocusScope : KeyBinding
 
         if (press)
         {
-            var target = focused ?? (primary is not null && Accepts(primary) ? primary : null);
+            var target = focused ?? FirstAccepted(primary);
             if (target is null)
             {
                 // Nothing to press yet: show where the focus starts.
@@ -118,11 +119,24 @@ public sealed class FocusScope : KeyBinding
         }
     }
 
+    private Button? FirstAccepted(IReadOnlyList<Button> buttons)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (Accepts(buttons[i]))
+            {
+                return buttons[i];
+            }
+        }
+
+        return null;
+    }
+
     private Button? First()
     {
-        if (first is not null && Accepts(first))
+        if (FirstAccepted(first) is { } b0)
         {
-            return first;
+            return b0;
         }
 
         var order = World.Scenes.WidgetDrawOrder;

@@ -173,7 +173,7 @@ public class KeyBindingTests
         var cover = world.Scenes.Create("cover");
         cover.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 300), Size = new Vector2(300, 150), Image = new Image() });
         world.Input.Bind(new FocusScope(world, new FocusKeys([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter]),
-            first: middle, primary: withPrimary ? middle : null));
+            first: [middle], primary: withPrimary ? [middle] : null));
     });
 
     [Fact]

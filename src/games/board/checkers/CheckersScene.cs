@@ -89,7 +89,7 @@ internal static class CheckersScene
         // presses (Space too, as everywhere). While a panel is up the panel has these keys.
         var move = game.Red.Uses[0];
         var keys = new FocusKeys(move.KeysOf(0), move.KeysOf(2), move.KeysOf(1), move.KeysOf(3), [.. game.Red.Uses[1].KeysOf(0), Key.Space]);
-        world.Input.Bind(new FocusScope(world, keys, boardPanel, first: squares[CursorStart], navigation: new DiagonalSteps(squares)));
+        world.Input.Bind(new FocusScope(world, keys, boardPanel, first: [squares[CursorStart]!], navigation: new DiagonalSteps(squares)));
 
         controller.arr = squares;
         controller.invisibleColor = EmptySquare;

@@ -377,7 +377,10 @@ public class KeepBallTests
         Assert.NotNull(host.Find("ResultPanel"));
         host.StepSeconds(GamePanels.ResultKeyDelay);
         host.TapKey(Key.Enter);
-        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        host.Step();
+        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+        Assert.NotSame(ball, host.Behaviour<BallControllerKTBI>());
+        Assert.NotNull(host.Find(MatchEnd.StartPanelName));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using DuoArcade.Games;
+using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
@@ -85,10 +86,14 @@ public class CheckersEndTests
         Assert.Equal(colour switch { 'r' => Rgba.Red, 'b' => Rgba.Blue, _ => Rgba.Black }, label.Color);
         Assert.Null(t.Host.Find(GameController.ObjectName));
 
-        // The continue button, by keyboard once it takes keys: the panel has Enter, not the board cursor.
+        // By keyboard, once the result takes keys, the panel has Enter, not the board cursor: its
+        // primary button is Rematch, in single play.
         t.Host.StepSeconds(GamePanels.ResultKeyDelay);
         t.Host.TapKey(Key.Enter);
-        Assert.Equal(GameScenes.Menu, t.Host.CurrentScene);
+        t.Host.Step();
+        Assert.Equal(GameScenes.Checkers, t.Host.CurrentScene);
+        Assert.NotSame(t.Game, t.Host.Behaviour<CheckersController>());
+        Assert.NotNull(t.Host.Find(MatchEnd.StartPanelName));
     }
 
     [Theory]

@@ -286,10 +286,14 @@ public class ColorsTests
         host.TapKey(Key.Space);
         Assert.Equal(GameScenes.Colors, host.CurrentScene);
         Assert.Null(host.Find(GamePanels.ContinueButton));
+        Assert.Null(host.Find(GamePanels.RematchButton));
         host.StepSeconds(ColorsBoardLook.ResultButtonsDelay);
         Assert.NotNull(host.Find(GamePanels.ContinueButton));
+        Assert.NotNull(host.Find(GamePanels.RematchButton));
         host.TapKey(Key.Enter);
-        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        host.Step();
+        Assert.Equal(GameScenes.Colors, host.CurrentScene);
+        Assert.NotSame(c, host.Behaviour<ColorGameController>());
         Assert.Equal("-", host.Hub().gamelist);
     }
 

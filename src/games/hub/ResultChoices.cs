@@ -1,0 +1,86 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The result panel's buttons. As built they are the challenge's (Continue, Menu); after a match
+/// in single play the panel also offers Rematch, as its primary button, and Continue steps back
+/// beside Menu. Rematch plays the same game again at once.
+/// </summary>
+public sealed class ResultChoices : Behaviour
+{
+    public Button? rematch;
+    public Button? continueButton;
+    public Button? menu;
+
+    private bool offered;
+    private bool rematchAsked;
+
+    /// <summary>Called as the panel opens: single play offers a rematch.</summary>
+    public void Arrange(bool singlePlay)
+    {
+        if (!singlePlay || rematch is null || continueButton is null || menu is null)
+        {
+            return;
+        }
+
+        offered = true;
+        rematch.Object.SetActive(continueButton.Object.ActiveSelf);
+        Place(rematch, new Vector2(290, -220), new Vector2(360, 112));
+        Place(continueButton, new Vector2(-70, -220), new Vector2(280, 96));
+        Place(menu, new Vector2(-360, -220), new Vector2(220, 96));
+        AsSecondary(continueButton);
+    }
+
+    // A game that holds its result buttons back for a moment holds Continue; Rematch comes with it.
+    protected override void Tick()
+    {
+        if (offered && rematch is not null && continueButton is not null)
+        {
+            rematch.Object.SetActive(continueButton.Object.ActiveSelf);
+        }
+    }
+
+    /// <summary>
+    /// The Rematch button. The match end has ended the hub, so a fresh one is made here, as the menu
+    /// would bring; once it has started (with its advert rule) it enters this game as the game's
+    /// menu button would, counting one more game played.
+    /// </summary>
+    public void Again()
+    {
+        if (rematchAsked)
+        {
+            return;
+        }
+
+        rematchAsked = true;
+        var hub = Scenes.Create(GameController.ObjectName);
+        hub.Add(new GameController());
+        hub.Add(new EnterOnStart { scene = Scenes.CurrentIndex });
+    }
+
+    // The look SceneKit gives a button that is not the primary one.
+    private static void AsSecondary(Button button)
+    {
+        var widget = button.Widget;
+        widget.Style = WidgetStyle.Button;
+        widget.Image!.Color = SceneKit.Surface;
+        widget.Label!.Color = Rgba.White;
+        widget.Label.FontSize = 40f;
+    }
+
+    private static void Place(Button button, Vector2 at, Vector2 size)
+    {
+        button.Widget.AnchoredPosition = at;
+        button.Widget.Size = size;
+    }
+}
+
+/// <summary>On a fresh hub made outside the menu: enters one game as its menu button would, once the hub has started.</summary>
+internal sealed class EnterOnStart : Behaviour
+{
+    public int scene;
+
+    protected override void SceneStart() => Object.Require<GameController>().EnterFromMenu(scene);
+}

@@ -1,0 +1,94 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Board.Sticks;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.Hub;
+
+public class RematchTests
+{
+    /// <summary>Sticks entered from the menu, played to Red's win on the last stick.</summary>
+    private static HeadlessHost SticksWonByRed(string gamelist = "-", MemoryPreferences? preferences = null)
+    {
+        var host = GameHost.InGame(GameScenes.Sticks, preferences: preferences);
+        host.Hub().gamelist = gamelist;
+        host.Play();
+        var game = host.Behaviour<SticksController>();
+        game.currentIndex = game.arr.Length - 1;
+        Assert.True(host.Click(SticksScene.OneButton));
+        Assert.True(game.IsFinished);
+        return host;
+    }
+
+    [Fact]
+    public void Rematch_reloads_the_same_game_with_a_live_hub_and_one_more_game_played()
+    {
+        var host = SticksWonByRed();
+        var finished = host.Behaviour<SticksController>();
+        Assert.Null(host.Find(GameController.ObjectName));
+        Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
+
+        Assert.True(host.Click(GamePanels.RematchButton));
+        host.Step(frames: 2);
+
+        Assert.Equal(GameScenes.Sticks, host.CurrentScene);
+        var again = host.Behaviour<SticksController>();
+        Assert.NotSame(finished, again);
+        Assert.False(again.IsFinished);
+        Assert.NotNull(host.Find(MatchEnd.StartPanelName));
+        Assert.Same(host.Hub(), again.gc);
+        Assert.Equal("-", again.gc!.gamelist);
+        Assert.Equal(2, host.Preferences.GetInt(GameController.GamesNumKey));
+        Assert.Equal("Red 1 \u2013 0 Blue \u00b7 0 draws", host.Label(GamePanels.RecordLine).Text);
+
+        // The rematch is single play like any other: its end offers a rematch again.
+        host.Play();
+        again.currentIndex = again.arr.Length - 1;
+        host.Click(SticksScene.OneButton);
+        Assert.True(host.Require(GamePanels.RematchButton).IsLive);
+    }
+
+    [Fact]
+    public void A_rematch_that_follows_the_fourth_game_brings_the_advert_as_the_menu_would()
+    {
+        var preferences = new MemoryPreferences();
+        var host = SticksWonByRed(preferences: preferences);
+        preferences.SetInt(GameController.GamesNumKey, 4);
+
+        host.Click(GamePanels.RematchButton);
+        host.Step();
+
+        Assert.Equal(GameScenes.Sticks, host.CurrentScene);
+        Assert.Equal(1, host.AdvertRequests);
+        Assert.Equal("Show", host.LogLines[^1]);
+        Assert.Equal(5, preferences.GetInt(GameController.GamesNumKey));
+        Assert.Equal(3, preferences.GetInt(GameController.IsShownKey));
+    }
+
+    [Fact]
+    public void A_second_press_makes_no_second_hub_and_counts_once()
+    {
+        var host = SticksWonByRed();
+        host.Click(GamePanels.RematchButton);
+        host.Click(GamePanels.RematchButton);
+        host.Step();
+
+        int hubs = host.World.Scenes.Objects.Count(o => o.InWorld && o.Name == GameController.ObjectName);
+        Assert.Equal(1, hubs);
+        Assert.Equal(2, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    [Theory]
+    [InlineData("9 ")]
+    [InlineData("")]
+    public void In_a_challenge_the_result_panel_offers_no_rematch(string gamelist)
+    {
+        var host = SticksWonByRed(gamelist);
+
+        Assert.False(host.Require(GamePanels.RematchButton).ActiveSelf);
+        var proceed = host.Require(GamePanels.ContinueButton).Widget!;
+        Assert.Equal(WidgetStyle.PrimaryButton, proceed.Style);
+        Assert.True(host.Click(GamePanels.ContinueButton));
+    }
+}
