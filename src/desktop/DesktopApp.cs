@@ -4,6 +4,7 @@ using DuoArcade.Desktop.Cli;
 using DuoArcade.Desktop.Devices;
 using DuoArcade.Desktop.Drawing;
 using DuoArcade.Desktop.Sounds;
+using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -82,10 +83,11 @@ internal sealed class DesktopApp
     {
         var shake = new ScreenShake(Rumble);
         var adverts = new HouseAdverts(GameScenes.Advertised());
+        var preferences = new FilePreferences(prefsPath, Console.Error);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
-            Preferences = new FilePreferences(prefsPath, Console.Error),
+            Preferences = preferences,
             Records = new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
@@ -96,15 +98,15 @@ internal sealed class DesktopApp
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
-        var input = new DesktopInput();
+        var input = new DesktopInput(world.Controls);
+        audio.Follow(world.Controls.Volumes);
+        var window = new WindowKeeper(preferences);
+        window.Restore(world.Controls);
         var replay = options.Replay;
         int exitCode = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
@@ -148,6 +150,7 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={PeakResidentMegabytes():F1}");
         }
 
+        window.Remember();
         return exitCode;
     }
 

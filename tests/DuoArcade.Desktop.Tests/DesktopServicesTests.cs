@@ -133,12 +133,14 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void Each_gamepad_plays_only_its_own_players_keys()
+    public void Each_gamepad_presses_its_own_players_keys_as_they_are_bound()
     {
-        Key[] red = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift, Key.Escape];
-        Key[] blue = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.RightShift, Key.Escape];
+        var map = new ActionKeys();
+        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.LeftShift, Key.LeftShift], KeyMap.PadKeys(map, KeyOwner.Red));
+        Assert.Equal([Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.RightShift, Key.RightShift, Key.RightShift],
+            KeyMap.PadKeys(map, KeyOwner.Blue));
 
-        Assert.All(KeyMap.RedPad, p => Assert.Contains(p.Key, red));
-        Assert.All(KeyMap.BluePad, p => Assert.Contains(p.Key, blue));
+        map.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Up), Key.I);
+        Assert.Equal(Key.I, KeyMap.PadKeys(map, KeyOwner.Red)[0]);
     }
 }

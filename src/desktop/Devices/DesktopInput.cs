@@ -6,14 +6,26 @@ using Raylib_cs;
 namespace DuoArcade.Desktop.Devices;
 
 /// <summary>
-/// Reads the keyboard, the mouse and up to two gamepads once a frame and reports them into the
-/// world's input: key states (the engine finds the edges), the mouse as a touch, the wheel.
+/// Reads the keyboard, the mouse and the players' two gamepads once a frame and reports them into
+/// the world's input: key states (the engine finds the edges), the mouse as a touch, the wheel.
+/// Which pad plays Red and which Blue, and which pads are plugged in, go through the controls.
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly bool[] padPresent = new bool[PadAssignment.MaxPads];
+    private readonly ControlSettings controls;
+    private Key[] redPadKeys = [];
+    private Key[] bluePadKeys = [];
     private bool hadFocus = true;
     private bool pointerHeld;
+
+    public DesktopInput(ControlSettings controls)
+    {
+        this.controls = controls;
+        FollowKeys();
+        controls.Keys.Changed += FollowKeys;
+    }
 
     /// <summary>Reports this frame's devices as raw state; the engine's UI stage makes presses, scrolling and hover of it.</summary>
     public void Feed(InputState input, in Letterbox box)
@@ -41,8 +53,9 @@ internal sealed class DesktopInput
             down[(int)key] |= Raylib.IsKeyDown(real);
         }
 
-        ReadPad(0, KeyMap.RedPad);
-        ReadPad(1, KeyMap.BluePad);
+        NotePads();
+        ReadPad(controls.Pads.RedPad, redPadKeys);
+        ReadPad(controls.Pads.BluePad, bluePadKeys);
         SetAll(input);
         FeedPointer(input, box);
     }
@@ -80,17 +93,38 @@ internal sealed class DesktopInput
         }
     }
 
-    private void ReadPad(int pad, (Key Key, GamepadButton Button)[] map)
+    private void FollowKeys()
     {
-        if (!Raylib.IsGamepadAvailable(pad))
+        redPadKeys = KeyMap.PadKeys(controls.Keys, KeyOwner.Red);
+        bluePadKeys = KeyMap.PadKeys(controls.Keys, KeyOwner.Blue);
+    }
+
+    private void NotePads()
+    {
+        for (int pad = 0; pad < padPresent.Length; pad++)
+        {
+            bool present = Raylib.IsGamepadAvailable(pad);
+            if (present != padPresent[pad])
+            {
+                padPresent[pad] = present;
+                controls.Pads.ReportConnected(pad, present ? Raylib.GetGamepadName_(pad) : null);
+            }
+        }
+    }
+
+    private void ReadPad(int pad, Key[] keys)
+    {
+        if (!padPresent[pad])
         {
             return;
         }
 
-        foreach (var (key, button) in map)
+        for (int i = 0; i < keys.Length; i++)
         {
-            down[(int)key] |= Raylib.IsGamepadButtonDown(pad, button);
+            down[(int)keys[i]] |= Raylib.IsGamepadButtonDown(pad, KeyMap.PlayerPad[i].Button);
         }
+
+        down[(int)Key.Escape] |= Raylib.IsGamepadButtonDown(pad, KeyMap.PadBack);
     }
 
     private void SetAll(InputState input)

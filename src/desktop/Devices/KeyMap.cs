@@ -43,23 +43,31 @@ internal static class KeyMap
         (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
-    /// <summary>Gamepad 0 plays Red's keys.</summary>
-    public static readonly (Key Key, GamepadButton Button)[] RedPad =
+    /// <summary>
+    /// A gamepad plays its player's actions: the d-pad moves, the bottom face button taps, the
+    /// right face button and the shoulders are the second drive key. A pad presses the key the
+    /// action is bound to, so a rebound keyboard and the pad agree.
+    /// </summary>
+    public static readonly (KeyAction Action, GamepadButton Button)[] PlayerPad =
     [
-        (Key.W, GamepadButton.LeftFaceUp), (Key.S, GamepadButton.LeftFaceDown),
-        (Key.A, GamepadButton.LeftFaceLeft), (Key.D, GamepadButton.LeftFaceRight),
-        (Key.Space, GamepadButton.RightFaceDown),
-        (Key.LeftShift, GamepadButton.RightFaceRight), (Key.LeftShift, GamepadButton.LeftTrigger1), (Key.LeftShift, GamepadButton.RightTrigger1),
-        (Key.Escape, GamepadButton.MiddleLeft),
+        (KeyAction.Up, GamepadButton.LeftFaceUp), (KeyAction.Down, GamepadButton.LeftFaceDown),
+        (KeyAction.Left, GamepadButton.LeftFaceLeft), (KeyAction.Right, GamepadButton.LeftFaceRight),
+        (KeyAction.Tap, GamepadButton.RightFaceDown),
+        (KeyAction.GoAlt, GamepadButton.RightFaceRight), (KeyAction.GoAlt, GamepadButton.LeftTrigger1), (KeyAction.GoAlt, GamepadButton.RightTrigger1),
     ];
 
-    /// <summary>Gamepad 1 plays Blue's keys.</summary>
-    public static readonly (Key Key, GamepadButton Button)[] BluePad =
-    [
-        (Key.Up, GamepadButton.LeftFaceUp), (Key.Down, GamepadButton.LeftFaceDown),
-        (Key.Left, GamepadButton.LeftFaceLeft), (Key.Right, GamepadButton.LeftFaceRight),
-        (Key.Enter, GamepadButton.RightFaceDown),
-        (Key.RightShift, GamepadButton.RightFaceRight), (Key.RightShift, GamepadButton.LeftTrigger1), (Key.RightShift, GamepadButton.RightTrigger1),
-        (Key.Escape, GamepadButton.MiddleLeft),
-    ];
+    /// <summary>Back/Select is the back key on every pad.</summary>
+    public const GamepadButton PadBack = GamepadButton.MiddleLeft;
+
+    /// <summary>The key each <see cref="PlayerPad"/> button presses for <paramref name="owner"/>, in the same order.</summary>
+    public static Key[] PadKeys(ActionKeys map, KeyOwner owner)
+    {
+        var keys = new Key[PlayerPad.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = map.Bound(owner, PlayerPad[i].Action);
+        }
+
+        return keys;
+    }
 }

@@ -19,6 +19,8 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private bool hasMusic;
     private bool musicPlaying;
     private long musicPosition;
+    private float musicGain = -1f;
+    private SoundVolumes volumes = new();
 
     public RaylibAudio(bool mute, TextWriter console)
     {
@@ -48,6 +50,9 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool MusicPlaying => musicPlaying;
 
+    /// <summary>The players' music and effects volumes, followed from the next sound on.</summary>
+    public void Follow(SoundVolumes playerVolumes) => volumes = playerVolumes;
+
     public void PlayOneShot(string clip)
     {
         if (!Ready || string.IsNullOrEmpty(clip))
@@ -63,6 +68,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
         if (Raylib.IsSoundValid(sound))
         {
+            Raylib.SetSoundVolume(sound, volumes.EffectsLevel);
             Raylib.PlaySound(sound);
         }
     }
@@ -75,7 +81,15 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             return;
         }
 
-        bool wanted = musicSource is { Mute: false } && musicSource.Clip.Length > 0;
+        // A muted source (the menu's music off) stays silent whatever the volume.
+        float level = musicSource is null ? 0f : volumes.MusicLevel(musicOff: musicSource.Mute);
+        if (level != musicGain)
+        {
+            musicGain = level;
+            Raylib.SetAudioStreamVolume(music, MusicVolume * level);
+        }
+
+        bool wanted = level > 0f && musicSource!.Clip.Length > 0;
         if (wanted && !musicPlaying)
         {
             Fill();
