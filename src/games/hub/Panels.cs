@@ -6,10 +6,10 @@ namespace DuoArcade.Games.Hub;
 /// <summary>The pieces every panel is built from: the dimmed backdrop, the light card on it, and which panel a button is on.</summary>
 public static class Panels
 {
-    /// <summary>A full-screen dimmed backdrop: it covers the scene, so nothing under it takes a click.</summary>
-    public static SceneObject Dimmer(World world, string name)
+    /// <summary>A full-screen dimmed backdrop: it covers the scene (or the panel it is put on), so nothing under it takes a click.</summary>
+    public static SceneObject Dimmer(World world, string name, SceneObject? parent = null)
     {
-        var panel = SceneKit.Rect(world, name, null, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
+        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
         panel.Widget!.Style = WidgetStyle.Backdrop;
         return panel;
     }

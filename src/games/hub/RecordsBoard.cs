@@ -78,8 +78,8 @@ internal static class RecordsPanel
         var open = SceneKit.Button(world, RecordsBoard.OpenButton, buttonParent, buttonAt, new Vector2(220, 80), "Records", board.Open,
             anchor: buttonAnchor, fontSize: 34);
 
-        var panel = Dimmed(world, "Records");
-        var card = Card(world, "RecordsCard", panel, new Vector2(1640, 980));
+        var panel = Panels.Dimmer(world, "Records");
+        var card = Panels.Card(world, "RecordsCard", panel, new Vector2(1640, 980));
         SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 420), new Vector2(1000, 90), "Records", 64, Rgba.Black);
 
         Header(world, card, 0, "Red", Rgba.Red);
@@ -105,8 +105,8 @@ internal static class RecordsPanel
         SceneKit.Button(world, RecordsBoard.ClearButton, card, new Vector2(-200, -410), new Vector2(320, 96), "Clear records", board.AskClear);
         SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -410), new Vector2(320, 96), "Close", board.Close, primary: true);
 
-        var confirm = Dimmed(world, "ClearRecordsConfirm", panel);
-        var ask = Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
+        var confirm = Panels.Dimmer(world, "ClearRecordsConfirm", panel);
+        var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
         SceneKit.Label(world, "ClearRecordsTitle", ask, new Vector2(0, 120), new Vector2(900, 80), "Clear all records?", 56, Rgba.Black);
         SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 60),
             "Every game's wins, draws and streaks are forgotten.", 30, Ink, face: FontFace.Text);
@@ -123,18 +123,4 @@ internal static class RecordsPanel
 
     private static void Header(World world, SceneObject card, int column, string text, Rgba colour) =>
         SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 320), new Vector2(ColumnWidth[column], 54), text, 32, colour);
-
-    private static SceneObject Dimmed(World world, string name, SceneObject? parent = null)
-    {
-        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
-        return panel;
-    }
-
-    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
-    {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        return card;
-    }
 }
