@@ -43,7 +43,8 @@ internal sealed class Renderer
         }
 
         DrawBars(letterbox);
-        widgets.BeginFrame(labels.Begin(world, letterbox.Scale));
+        labels.Begin(world, letterbox.Scale);
+        widgets.BeginFrame();
         clip.Begin(letterbox);
         var camera = new Camera2D
         {

@@ -61,14 +61,14 @@ public static class GamePanels
         var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
         SceneKit.Label(world, "StartTitle", card, new Vector2(0, 350), new Vector2(1200, 120), content.Title, 88, Rgba.Black);
         SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
-            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            Rgba.Black, face: FontFace.Text);
 
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
 
         var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
         SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
-            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
 
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
             fontSize: 52);
@@ -82,7 +82,7 @@ public static class GamePanels
         var panel = Panels.Dimmer(world, "ResultPanel");
         var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
-            Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
         var choices = panel.Add(new ResultChoices());
         choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
@@ -97,10 +97,10 @@ public static class GamePanels
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
     {
-        var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Rgba.FromHex(0xECE9E1), WidgetLook.RoundedRectangle, corner: 20);
+        var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Surface.CardInset, WidgetLook.RoundedRectangle, corner: 20);
         SceneKit.Rect(world, name + "Mark", box, new Vector2(-225, 40), new Vector2(40, 40), colour, mark, corner: 8);
         SceneKit.Label(world, name + "Player", box, new Vector2(20, 40), new Vector2(420, 56), player, 40, colour, TextAlign.Left);
         SceneKit.Label(world, name + "Text", box, new Vector2(0, -30), new Vector2(500, 90), keys, 28,
-            Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            Rgba.Black, face: FontFace.Text);
     }
 }

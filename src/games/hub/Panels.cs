@@ -9,7 +9,7 @@ public static class Panels
     /// <summary>A full-screen dimmed backdrop: it covers the scene (or the panel it is put on), so nothing under it takes a click.</summary>
     public static SceneObject Dimmer(World world, string name, SceneObject? parent = null)
     {
-        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
+        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, Surface.Backdrop, stretch: true);
         panel.Widget!.Style = WidgetStyle.Backdrop;
         return panel;
     }
@@ -17,7 +17,7 @@ public static class Panels
     /// <summary>The light card a panel's texts and buttons sit on, centred on its backdrop.</summary>
     public static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
     {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
+        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, Surface.Card, WidgetLook.RoundedRectangle, corner: 24);
         card.Widget!.Style = WidgetStyle.Card;
         return card;
     }

@@ -22,8 +22,8 @@ internal static class CheckersScene
     // clear of the diagonal neighbours drawn after it.
     private const float SquareInset = 16f;
 
-    /// <summary>The colour of an empty playable square; no state colour.</summary>
-    public static readonly Rgba EmptySquare = Rgba.FromHex(0x2A2E42);
+    /// <summary>An empty playable square is clear, so that its tile shows: no piece colour, nor green.</summary>
+    public static readonly Rgba EmptySquare = Rgba.Clear;
 
     private static readonly Rgba OffSquare = Rgba.FromHex(0x4A5070);
 
@@ -45,14 +45,21 @@ internal static class CheckersScene
 
         SceneKit.Label(world, "Heading", null, new Vector2(0, 480), new Vector2(900, 80), game.Title, 64, Rgba.White);
         var boardPanel = SceneKit.Rect(world, BoardName, null, new Vector2(0, -40),
-            new Vector2(Size * Cell + 2 * Frame, Size * Cell + 2 * Frame), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 28);
+            new Vector2(Size * Cell + 2 * Frame, Size * Cell + 2 * Frame), Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 28);
 
         for (int r = 0; r < Size; r++)
         {
             for (int c = 0; c < Size; c++)
             {
-                SceneKit.Rect(world, "Tile " + r + "," + c, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell),
-                    IsPlayable(r, c) ? EmptySquare : OffSquare);
+                var name = "Tile " + r + "," + c;
+                if (IsPlayable(r, c))
+                {
+                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), Surface.Raised);
+                }
+                else
+                {
+                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), OffSquare);
+                }
             }
         }
 
@@ -65,7 +72,7 @@ internal static class CheckersScene
             }
         }
 
-        var ring = SceneKit.Rect(world, "Selection", boardPanel, Vector2.Zero, new Vector2(Cell - 8, Cell - 8), SceneKit.Gold, WidgetLook.Ring);
+        var ring = SceneKit.Rect(world, "Selection", boardPanel, Vector2.Zero, new Vector2(Cell - 8, Cell - 8), Surface.Accent, WidgetLook.Ring);
         ring.Widget!.BlocksPresses = false;
         ring.SetActive(false);
 
@@ -120,13 +127,13 @@ internal static class CheckersScene
     private static (TextLabel Turn, TextLabel Count) SideCard(World world, string name, Vector2 at, string player, Rgba colour,
         WidgetLook mark, string direction, string turnText)
     {
-        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 420), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 420), Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 150), new Vector2(48, 48), colour, mark, corner: 8);
         SceneKit.Label(world, name + " Name", card, new Vector2(0, 80), new Vector2(320, 64), player, 48, colour);
         var turn = SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 72), turnText, 44, Rgba.White).Widget!.Label!;
-        var count = SceneKit.Label(world, name + " Pieces", card, new Vector2(0, -80), new Vector2(320, 56), "", 32, SceneKit.SecondaryText,
+        var count = SceneKit.Label(world, name + " Pieces", card, new Vector2(0, -80), new Vector2(320, 56), "", 32, TextTone.Secondary,
             face: FontFace.Text).Widget!.Label!;
-        SceneKit.Label(world, name + " Direction", card, new Vector2(0, -150), new Vector2(320, 48), direction, 28, SceneKit.SecondaryText,
+        SceneKit.Label(world, name + " Direction", card, new Vector2(0, -150), new Vector2(320, 48), direction, 28, TextTone.Secondary,
             face: FontFace.Text);
         return (turn, count);
     }
