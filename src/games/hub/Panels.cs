@@ -30,7 +30,7 @@ public static class Panels
     {
         var panel = Dimmer(world, name);
         var card = Card(world, name + "Card", panel, size);
-        SceneKit.Label(world, name + "Title", card, new Vector2(0, titleY), new Vector2(size.X - 160, 90), title, 64, Rgba.Black);
+        SceneKit.Label(world, name + "Title", card, new Vector2(0, titleY), new Vector2(size.X - 160, 88), title, 64, Rgba.Black);
         return (panel, card);
     }
 
