@@ -34,7 +34,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
-        string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
+        string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
@@ -79,16 +79,16 @@ internal sealed class DesktopApp
         }
     }
 
-    private int Loop(Fonts fonts, RaylibAudio audio, string prefsPath, bool report)
+    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
         var adverts = new HouseAdverts();
-        var preferences = new FilePreferences(prefsPath, Console.Error);
+        var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
             Preferences = preferences,
-            Records = new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
@@ -100,7 +100,7 @@ internal sealed class DesktopApp
         using var smoothing = MultisampleTarget.CreateIfNeeded();
         var input = new DesktopInput(world.Controls);
         audio.Follow(world.Controls.Volumes);
-        var window = new WindowKeeper(preferences);
+        var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
         int exitCode = 0;
@@ -158,6 +158,19 @@ internal sealed class DesktopApp
 
         window.Remember();
         return exitCode;
+    }
+
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
+    {
+        if (path is null)
+        {
+            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            var memory = new MemoryPreferences();
+            return (memory, memory);
+        }
+
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        return (file, file);
     }
 
     private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
