@@ -82,7 +82,7 @@ internal sealed class DesktopApp
     private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
-        var adverts = new HouseAdverts();
+        var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
@@ -111,17 +111,11 @@ internal sealed class DesktopApp
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
             {
-                replay.Apply(frame, world.Input, point => adverts.IsShowing && CloseAdvertAt(adverts, point));
+                replay.Apply(frame, world.Input);
             }
             else
             {
-                if (adverts.IsShowing && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 at)
-                {
-                    CloseAdvertAt(adverts, at);
-                }
-
-                input.Feed(world.Input, box, blockPointer: adverts.IsShowing, blockEscape: false);
+                input.Feed(world.Input, box);
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
@@ -132,7 +126,7 @@ internal sealed class DesktopApp
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, adverts);
+            renderer.Draw(world, box, shake.Offset);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -171,17 +165,6 @@ internal sealed class DesktopApp
 
         var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
         return (file, file);
-    }
-
-    private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
-    {
-        // Any click while the advert is up is the advert's; only its close button does something.
-        if (AdvertPanel.CloseButton.Contains(canvas))
-        {
-            adverts.Close();
-        }
-
-        return true;
     }
 
     private static void Rumble()

@@ -20,10 +20,12 @@ internal static class MenuScene
         var grid = world.Scenes.Create("GameGrid");
         grid.AddWidget(new Widget { Stretch = true });
         var games = GameCatalog.Games;
+        Button? firstCard = null;
         for (int i = 0; i < games.Length; i++)
         {
             var at = new Vector2((i % 3 - 1) * 400, 232 - i / 3 * 232);
-            GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
+            var card = GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
+            firstCard ??= card;
         }
 
         var row = world.Scenes.Create("ButtonRow");
@@ -66,10 +68,11 @@ internal static class MenuScene
         menu.scrollView = list;
         menu.gameobj = [grid];
 
-        SceneKit.BindFocusKeys(world);
+        // The keyboard starts on the first card, and Enter alone presses nothing.
+        SceneKit.BindFocusKeys(world, first: firstCard);
     }
 
-    private static void GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
+    private static Button GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
     {
         var card = world.Scenes.Create(game.Title + " Button", parent);
         var widget = card.AddWidget(new Widget
@@ -81,11 +84,12 @@ internal static class MenuScene
             Style = WidgetStyle.Button,
             Image = new Image { Surface = Surface.Raised },
         });
-        widget.AddButton().Bind(handler);
+        var button = widget.AddButton().Bind(handler);
 
         var icon = world.Scenes.Create("Picture", card);
         icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = game.Picture });
         SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), game.Title, 34, Rgba.White);
+        return button;
     }
 
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)

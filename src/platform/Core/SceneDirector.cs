@@ -13,6 +13,7 @@ public sealed class SceneDirector
     private readonly List<Behaviour> pendingCreated = new();
     private readonly List<SceneObject> drawOrder = new();
     private readonly Predicate<SceneObject> isRemoved = o => !o.InWorld;
+    private SceneObject? overlay;
     private bool building;
     private bool layoutDirty = true;
     private int? requestedLoad;
@@ -191,6 +192,13 @@ public sealed class SceneDirector
 
     internal void MarkLayoutDirty() => layoutDirty = true;
 
+    /// <summary>The engine's modal overlay: its widgets are drawn, and hit, above every scene's.</summary>
+    internal void SetOverlay(SceneObject root)
+    {
+        overlay = root;
+        layoutDirty = true;
+    }
+
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         pendingCreated.Add(behaviour);
@@ -305,10 +313,15 @@ public sealed class SceneDirector
         foreach (var o in objects)
         {
             // A widget under a plain object is drawn with the nearest widget above it, not as a root.
-            if (o.Widget is { ParentWidget: null } && o.IsLive)
+            if (o.Widget is { ParentWidget: null } && o.IsLive && o != overlay)
             {
                 AppendWidgetTree(o);
             }
+        }
+
+        if (overlay is { IsLive: true })
+        {
+            AppendWidgetTree(overlay);
         }
 
         layoutDirty = false;

@@ -91,7 +91,7 @@ public static class ColorsScene
             game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn), arrowFocus: false);
+            controller.BackBtn));
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;

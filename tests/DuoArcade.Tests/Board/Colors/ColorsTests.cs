@@ -320,11 +320,14 @@ public class ColorsTests
         var host = InColors(Row(2), 0, 1);
         var c = host.Behaviour<ColorGameController>();
 
-        // A tap under the start panel flips, as the rules allow; the same Space press plays.
+        // On the start panel Space is the panel's: it plays and taps nothing; then it taps.
         var red = (KeyCursor)host.World.Input.Bindings[0];
         Drive(host, red, Centre(c, 1), Key.A, Key.D, Key.S, Key.W);
+        string before = Colours(c);
         host.TapKey(Key.Space);
         Assert.Null(host.Find(MatchEnd.StartPanelName));
+        Assert.Equal(before, Colours(c));
+        host.TapKey(Key.Space);
         Assert.Equal("RR", Colours(c));
         Assert.True(c.IsFinished);
 
