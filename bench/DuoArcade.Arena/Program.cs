@@ -8,7 +8,7 @@ namespace DuoArcade.Arena;
 /// <summary>
 /// Plays the computer against itself and against a random presser in every game, headless, and
 /// prints win rates, draws and the time spent thinking per decision.
-/// Usage: DuoArcade.Arena [--matches N] [--xo-matches N] [--game SCENE] [--nodes N | --ms M] [--seed S]
+/// Usage: DuoArcade.Arena [--matches N] [--xo-matches N] [--game SCENE] [--nodes N | --ms M] [--seed S] [--threads T]
 /// </summary>
 internal static class Program
 {
@@ -28,7 +28,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        int matches = 200, xoMatches = 1000, seed = 1, only = -1;
+        int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3);
         var budget = ThinkBudget.Default;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -41,13 +41,14 @@ internal static class Program
                 case "--nodes": budget = ThinkBudget.Counted(value); break;
                 case "--ms": budget = ThinkBudget.Timed(value); break;
                 case "--seed": seed = value; break;
+                case "--threads": threads = value; break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
             }
         }
 
-        Console.WriteLine($"budget: {(budget.IsCounted ? budget.Nodes + " nodes" : budget.Milliseconds + " ms")} a decision; sides alternate match by match");
+        Console.WriteLine($"budget: {(budget.IsCounted ? budget.Nodes + " nodes" : budget.Milliseconds + " ms")} a decision; {threads} matches at a time; sides alternate match by match");
         foreach (int game in Games)
         {
             if (only >= 0 && game != only)
@@ -61,7 +62,7 @@ internal static class Program
             foreach (var (a, b) in Pairings)
             {
                 int n = game == GameScenes.XO && b == ComputerLevel.Random ? xoMatches : matches;
-                RunPairing(game, a, b, n, seed, budget, thinking);
+                RunPairing(game, a, b, n, seed, budget, threads, thinking);
             }
 
             foreach (var level in new[] { ComputerLevel.Hard, ComputerLevel.Normal, ComputerLevel.Easy, ComputerLevel.Random })
@@ -79,11 +80,11 @@ internal static class Program
         return 0;
     }
 
-    private static void RunPairing(int game, ComputerLevel a, ComputerLevel b, int n, int seed, ThinkBudget budget,
+    private static void RunPairing(int game, ComputerLevel a, ComputerLevel b, int n, int seed, ThinkBudget budget, int threads,
         ConcurrentDictionary<ComputerLevel, ConcurrentBag<double>> thinking)
     {
         var outcomes = new MatchOutcome[n];
-        Parallel.For(0, n, m =>
+        Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threads }, m =>
         {
             bool aRed = m % 2 == 0;
             var logA = new ThinkLog();

@@ -34,7 +34,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
-        string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
+        string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
@@ -79,16 +79,16 @@ internal sealed class DesktopApp
         }
     }
 
-    private int Loop(Fonts fonts, RaylibAudio audio, string prefsPath, bool report)
+    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
-        var adverts = new HouseAdverts();
-        var preferences = new FilePreferences(prefsPath, Console.Error);
+        var adverts = new HouseAdverts(GameScenes.Advertised());
+        var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
             Preferences = preferences,
-            Records = new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
@@ -100,7 +100,7 @@ internal sealed class DesktopApp
         using var smoothing = MultisampleTarget.CreateIfNeeded();
         var input = new DesktopInput(world.Controls);
         audio.Follow(world.Controls.Volumes);
-        var window = new WindowKeeper(preferences);
+        var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
         int exitCode = 0;
@@ -111,17 +111,11 @@ internal sealed class DesktopApp
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
             {
-                replay.Apply(frame, world.Input, point => adverts.IsShowing && CloseAdvertAt(adverts, point));
+                replay.Apply(frame, world.Input);
             }
             else
             {
-                if (adverts.IsShowing && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 at)
-                {
-                    CloseAdvertAt(adverts, at);
-                }
-
-                input.Feed(world.Input, box, blockPointer: adverts.IsShowing, blockEscape: false);
+                input.Feed(world.Input, box);
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
@@ -132,7 +126,7 @@ internal sealed class DesktopApp
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, adverts);
+            renderer.Draw(world, box, shake.Offset);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -160,15 +154,17 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
-    private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
     {
-        // Any click while the advert is up is the advert's; only its close button does something.
-        if (AdvertPanel.CloseButton.Contains(canvas))
+        if (path is null)
         {
-            adverts.Close();
+            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            var memory = new MemoryPreferences();
+            return (memory, memory);
         }
 
-        return true;
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        return (file, file);
     }
 
     private static void Rumble()

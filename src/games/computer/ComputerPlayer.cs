@@ -119,14 +119,10 @@ public abstract class ComputerPlayer
     protected T? Find<T>(string objectName)
         where T : Behaviour => World.Scenes.FindByName(objectName)?.Get<T>();
 
-    /// <summary>Times one decision into the setup's log.</summary>
-    protected TResult Think<TResult>(Func<TResult> decide)
-    {
-        long started = Stopwatch.GetTimestamp();
-        var result = decide();
-        Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        return result;
-    }
+    /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
+    protected static long StartThinking() => Stopwatch.GetTimestamp();
+
+    protected void DoneThinking(long started) => Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
     /// <summary>True with the given chance, from the world's random source.</summary>
     protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;

@@ -47,11 +47,9 @@ public abstract class TurnPlayer : ComputerPlayer
         if (!decided || key != planFor || (nextPress >= plan.Count && idle > RetryAfter))
         {
             plan.Clear();
-            Think(() =>
-            {
-                Decide(plan);
-                return plan.Count;
-            });
+            long started = StartThinking();
+            Decide(plan);
+            DoneThinking(started);
             decided = true;
             planFor = key;
             nextPress = 0;

@@ -22,7 +22,6 @@ public sealed class KeyboardTestBoard : Behaviour
     /// <summary>Red's chips then Blue's, <see cref="MostChips"/> each; a player with fewer keys leaves the rest hidden.</summary>
     public SceneObject[] chips = [];
 
-    private static readonly Rgba Dark = Rgba.FromHex(0xD9D5CB);
     private KeyboardCheck? check;
     private Func<Key, bool>? isDown;
     private int litCount = -1;
@@ -108,7 +107,7 @@ public sealed class KeyboardTestBoard : Behaviour
             bool on = check.IsLit(i);
             lit += on ? 1 : 0;
             var chip = chips[side * MostChips + place].Widget!;
-            chip.Image!.Color = on ? SceneKit.Gold : Dark;
+            chip.Image!.Surface = on ? Surface.Accent : Surface.CardInset;
         }
 
         // Hidden while keys are held: a held Enter or arrow must not press Done or Start again.

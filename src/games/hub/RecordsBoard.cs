@@ -66,8 +66,6 @@ public sealed class RecordsBoard : Behaviour
 /// <summary>Lays out the Records card and its confirmation over the menu.</summary>
 internal static class RecordsPanel
 {
-    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
-    private static readonly Rgba Quiet = Rgba.FromHex(0x5A5E70);
     private static readonly float[] ColumnX = [-150, 10, 170, 350, 590];
     private static readonly float[] ColumnWidth = [150, 150, 150, 200, 300];
 
@@ -78,26 +76,26 @@ internal static class RecordsPanel
         var open = SceneKit.Button(world, RecordsBoard.OpenButton, buttonParent, buttonAt, new Vector2(220, 80), "Records", board.Open,
             anchor: buttonAnchor, fontSize: 34);
 
-        var panel = Dimmed(world, "Records");
-        var card = Card(world, "RecordsCard", panel, new Vector2(1640, 980));
+        var panel = Panels.Dimmer(world, "Records");
+        var card = Panels.Card(world, "RecordsCard", panel, new Vector2(1640, 980));
         SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 420), new Vector2(1000, 90), "Records", 64, Rgba.Black);
 
         Header(world, card, 0, "Red", Rgba.Red);
         Header(world, card, 1, "Blue", Rgba.Blue);
-        Header(world, card, 2, "Draws", Quiet);
-        Header(world, card, 3, "Streak", Quiet);
-        Header(world, card, 4, "Longest run", Quiet);
+        Header(world, card, 2, "Draws", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
+        Header(world, card, 3, "Streak", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
+        Header(world, card, 4, "Longest run", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
 
         var cells = new TextLabel[RecordsBoard.RowCount, ColumnX.Length];
         for (int r = 0; r < RecordsBoard.RowCount; r++)
         {
             float y = 250 - r * 58 - (r == RecordRows.Games.Length ? 16 : 0);
             string name = r < RecordRows.Games.Length ? GameScenes.Title(RecordRows.Games[r]) : "Challenge";
-            SceneKit.Label(world, "RecordsGame", card, new Vector2(-520, y), new Vector2(440, 54), name, 32, Ink, TextAlign.Left);
+            SceneKit.Label(world, "RecordsGame", card, new Vector2(-520, y), new Vector2(440, 54), name, 32, Rgba.Black, TextAlign.Left);
             for (int c = 0; c < ColumnX.Length; c++)
             {
                 var cell = SceneKit.Label(world, "RecordsCell", card, new Vector2(ColumnX[c], y), new Vector2(ColumnWidth[c], 54), "0", 30,
-                    Ink, face: FontFace.Text);
+                    Rgba.Black, face: FontFace.Text);
                 cells[r, c] = cell.Widget!.Label!;
             }
         }
@@ -105,11 +103,11 @@ internal static class RecordsPanel
         SceneKit.Button(world, RecordsBoard.ClearButton, card, new Vector2(-200, -410), new Vector2(320, 96), "Clear records", board.AskClear);
         SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -410), new Vector2(320, 96), "Close", board.Close, primary: true);
 
-        var confirm = Dimmed(world, "ClearRecordsConfirm", panel);
-        var ask = Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
+        var confirm = Panels.Dimmer(world, "ClearRecordsConfirm", panel);
+        var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
         SceneKit.Label(world, "ClearRecordsTitle", ask, new Vector2(0, 120), new Vector2(900, 80), "Clear all records?", 56, Rgba.Black);
         SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 60),
-            "Every game's wins, draws and streaks are forgotten.", 30, Ink, face: FontFace.Text);
+            "Every game's wins, draws and streaks are forgotten.", 30, Rgba.Black, face: FontFace.Text);
         SceneKit.Button(world, RecordsBoard.ConfirmClearButton, ask, new Vector2(-180, -120), new Vector2(300, 96), "Clear", board.ConfirmClear);
         SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -120), new Vector2(300, 96), "Keep them", board.Keep, primary: true);
         confirm.SetActive(false);
@@ -121,20 +119,6 @@ internal static class RecordsPanel
         return open;
     }
 
-    private static void Header(World world, SceneObject card, int column, string text, Rgba colour) =>
+    private static SceneObject Header(World world, SceneObject card, int column, string text, Rgba colour) =>
         SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 320), new Vector2(ColumnWidth[column], 54), text, 32, colour);
-
-    private static SceneObject Dimmed(World world, string name, SceneObject? parent = null)
-    {
-        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
-        return panel;
-    }
-
-    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
-    {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        return card;
-    }
 }

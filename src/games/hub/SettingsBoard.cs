@@ -199,7 +199,7 @@ public sealed class SettingsBoard : Behaviour
             return;
         }
 
-        tab.Image.Color = selected ? SceneKit.Gold : SceneKit.Surface;
+        tab.Image.Surface = selected ? Surface.Accent : Surface.Raised;
         tab.Widget.Label!.Color = selected ? Rgba.Black : Rgba.White;
     }
 

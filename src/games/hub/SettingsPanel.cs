@@ -6,8 +6,6 @@ namespace DuoArcade.Games.Hub;
 /// <summary>Lays out the Settings card, its key chooser and the keyboard test over the menu.</summary>
 internal static class SettingsPanel
 {
-    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
-    private static readonly Rgba Quiet = Rgba.FromHex(0x5A5E70);
     private static readonly Vector2 KeySize = new(400, 60);
     private const float FirstRow = 190;
     private const float RowStep = 68;
@@ -19,8 +17,8 @@ internal static class SettingsPanel
         SceneKit.Button(world, SettingsBoard.OpenButton, buttonParent, new Vector2(136, -80), new Vector2(224, 80), "Settings", board.Open,
             anchor: new Vector2(0f, 1f), fontSize: 34);
 
-        var panel = Dimmed(world, "Settings", null);
-        var card = Card(world, "SettingsCard", panel, new Vector2(1760, 1000));
+        var panel = Panels.Dimmer(world, "Settings");
+        var card = Panels.Card(world, "SettingsCard", panel, new Vector2(1760, 1000));
         SceneKit.Label(world, "SettingsTitle", card, new Vector2(0, 430), new Vector2(1000, 90), "Settings", 64, Rgba.Black);
         board.keysTab = SceneKit.Button(world, SettingsBoard.KeysTab, card, new Vector2(-420, 340), new Vector2(340, 80), "Keys", board.ShowKeys,
             fontSize: 34);
@@ -50,7 +48,7 @@ internal static class SettingsPanel
         page.AddWidget(new Widget { Stretch = true });
         Header(world, page, -640, "Red", Rgba.Red);
         Header(world, page, -200, "Blue", Rgba.Blue);
-        Header(world, page, 450, "Both players, in turns", Ink);
+        Header(world, page, 450, "Both players, in turns", Rgba.Black);
 
         var buttons = new List<Button>();
         var slots = new List<KeySlot>();
@@ -73,7 +71,7 @@ internal static class SettingsPanel
         SceneKit.Button(world, "ResetShared", page, new Vector2(660, -320), KeySize, "Reset these to defaults",
             () => board.ResetToDefaults(KeyOwner.Shared), fontSize: 28);
         board.message = SceneKit.Label(world, "SettingsMessage", page, new Vector2(-140, -420), new Vector2(1360, 64), SettingsBoard.Hint,
-            30, Ink, face: FontFace.Text).Widget!.Label;
+            30, Rgba.Black, face: FontFace.Text).Widget!.Label;
         board.keyButtons = [.. buttons];
         board.keySlots = [.. slots];
         return page;
@@ -86,7 +84,7 @@ internal static class SettingsPanel
         board.musicValue = Stepper(world, page, "Music", 210, board.MusicDown, board.MusicUp);
         board.effectsValue = Stepper(world, page, "Effects", 100, board.EffectsDown, board.EffectsUp);
         SceneKit.Label(world, "MusicNote", page, new Vector2(0, 20), new Vector2(1400, 50),
-            "The menu's music button still turns the music off, whatever its volume.", 28, Quiet, face: FontFace.Text);
+            "The menu's music button still turns the music off, whatever its volume.", 28, TextTone.Secondary, face: FontFace.Text);
 
         Caption(world, page, "Window", -80);
         var window = SceneKit.Button(world, SettingsBoard.WindowButton, page, new Vector2(260, -80), new Vector2(420, 80), "", board.ToggleWindow,
@@ -105,28 +103,28 @@ internal static class SettingsPanel
     {
         Caption(world, page, name + " volume", y);
         SceneKit.Button(world, name + "Down", page, new Vector2(100, y), new Vector2(96, 80), "-", down, fontSize: 44);
-        var value = SceneKit.Label(world, name + "Value", page, new Vector2(260, y), new Vector2(200, 70), "", 40, Ink);
+        var value = SceneKit.Label(world, name + "Value", page, new Vector2(260, y), new Vector2(200, 70), "", 40, Rgba.Black);
         SceneKit.Button(world, name + "Up", page, new Vector2(420, y), new Vector2(96, 80), "+", up, fontSize: 44);
         return value.Widget!.Label!;
     }
 
     private static void Caption(World world, SceneObject page, string text, float y) =>
-        SceneKit.Label(world, text + " Caption", page, new Vector2(-420, y), new Vector2(560, 70), text, 40, Ink, TextAlign.Left);
+        SceneKit.Label(world, text + " Caption", page, new Vector2(-420, y), new Vector2(560, 70), text, 40, Rgba.Black, TextAlign.Left);
 
     private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
     {
         SceneKit.Label(world, player + " Pad Player", page, new Vector2(20, y), new Vector2(160, 56), player, 34, colour, TextAlign.Left);
-        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Ink, TextAlign.Left,
+        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Rgba.Black, TextAlign.Left,
             FontFace.Text).Widget!.Label!;
     }
 
     private static SceneObject Chooser(World world, SettingsBoard board, SceneObject panel)
     {
-        var cover = Dimmed(world, "ChooseKey", panel);
-        var card = Card(world, "ChooseKeyCard", cover, new Vector2(1100, 380));
+        var cover = Panels.Dimmer(world, "ChooseKey", panel);
+        var card = Panels.Card(world, "ChooseKeyCard", cover, new Vector2(1100, 380));
         board.captureTitle = SceneKit.Label(world, "ChooseKeyTitle", card, new Vector2(0, 90), new Vector2(1000, 80), "", 48, Rgba.Black)
             .Widget!.Label;
-        SceneKit.Label(world, "ChooseKeyText", card, new Vector2(0, 10), new Vector2(1000, 50), "Escape keeps the key it has.", 30, Quiet,
+        SceneKit.Label(world, "ChooseKeyText", card, new Vector2(0, 10), new Vector2(1000, 50), "Escape keeps the key it has.", 30, TextTone.Secondary,
             face: FontFace.Text);
 
         // Not the primary button: Enter and Space with nothing focused must reach no button here, so that they can be chosen.
@@ -137,11 +135,11 @@ internal static class SettingsPanel
 
     private static void KeyboardTest(World world, KeyboardTestBoard test, SceneObject parent)
     {
-        var panel = Dimmed(world, "KeyboardTest", parent);
-        var card = Card(world, "KeyboardTestCard", panel, new Vector2(1760, 1000));
+        var panel = Panels.Dimmer(world, "KeyboardTest", parent);
+        var card = Panels.Card(world, "KeyboardTestCard", panel, new Vector2(1760, 1000));
         SceneKit.Label(world, "KeyboardTestTitle", card, new Vector2(0, 430), new Vector2(1000, 90), "Keyboard test", 64, Rgba.Black);
         SceneKit.Label(world, "KeyboardTestText", card, new Vector2(0, 340), new Vector2(1500, 60),
-            "Both players: hold all your keys at once. A key lights up while the keyboard reports it.", 30, Ink, face: FontFace.Text);
+            "Both players: hold all your keys at once. A key lights up while the keyboard reports it.", 30, Rgba.Black, face: FontFace.Text);
 
         var chips = new SceneObject[2 * KeyboardTestBoard.MostChips];
         for (int side = 0; side < 2; side++)
@@ -153,13 +151,13 @@ internal static class SettingsPanel
             for (int i = 0; i < KeyboardTestBoard.MostChips; i++)
             {
                 var chip = SceneKit.Rect(world, "TestKey", card, new Vector2(-560 + i * 190, y), new Vector2(170, 110),
-                    Rgba.FromHex(0xD9D5CB), WidgetLook.RoundedRectangle, corner: 16);
-                chip.Widget!.Label = new TextLabel { Text = "", FontSize = 30, Color = Ink, Face = FontFace.Display };
+                    Surface.CardInset, WidgetLook.RoundedRectangle, corner: 16);
+                chip.Widget!.Label = new TextLabel { Text = "", FontSize = 30, Color = Rgba.Black, Face = FontFace.Display };
                 chips[side * KeyboardTestBoard.MostChips + i] = chip;
             }
         }
 
-        test.verdict = SceneKit.Label(world, "KeyboardTestVerdict", card, new Vector2(0, -170), new Vector2(1600, 260), "", 32, Ink,
+        test.verdict = SceneKit.Label(world, "KeyboardTestVerdict", card, new Vector2(0, -170), new Vector2(1600, 260), "", 32, Rgba.Black,
             face: FontFace.Text).Widget!.Label;
 
         var buttons = world.Scenes.Create("KeyboardTestButtons", card);
@@ -175,18 +173,4 @@ internal static class SettingsPanel
 
     private static void Header(World world, SceneObject page, float x, string text, Rgba colour) =>
         SceneKit.Label(world, text + " Header", page, new Vector2(x, 260), new Vector2(840, 60), text, 40, colour);
-
-    private static SceneObject Dimmed(World world, string name, SceneObject? parent)
-    {
-        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
-        panel.Widget!.Style = WidgetStyle.Backdrop;
-        return panel;
-    }
-
-    private static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
-    {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
-        card.Widget!.Style = WidgetStyle.Card;
-        return card;
-    }
 }

@@ -102,7 +102,7 @@ public class SettingsTests
             Assert.Equal(held.Contains(keys[i].Key), test.Check.IsLit(i));
         }
 
-        Assert.Equal(6, test.chips.Count(c => c.IsLive && c.Widget!.Image!.Color == Games.Hub.SceneKit.Gold));
+        Assert.Equal(6, test.chips.Count(c => c.IsLive && c.Widget!.Image!.Surface == Surface.Accent));
         Assert.Null(host.Find(KeyboardTestBoard.DoneButton));
         Assert.NotNull(host.Find("KeyboardTest"));
 

@@ -45,7 +45,12 @@ public sealed class CoinsComputer : ComputerPlayer
             waiting = true;
             waited = 0f;
             pause = HumanPause();
-            framesToShot = Level == ComputerLevel.Hard ? Think(() => BestFrame(cannon)) : -1;
+            if (Level == ComputerLevel.Hard)
+            {
+                long started = StartThinking();
+                framesToShot = BestFrame(cannon);
+                DoneThinking(started);
+            }
         }
 
         waited += World.Time.DeltaTime;
@@ -66,7 +71,7 @@ public sealed class CoinsComputer : ComputerPlayer
 
         bool shoot = Level switch
         {
-            ComputerLevel.Normal => Think(() => CoinsAhead(cannon)) >= Math.Max(1, 4 - (int)(waited - pause)),
+            ComputerLevel.Normal => CoinsAhead(cannon) >= Math.Max(1, 4 - (int)(waited - pause)),
             ComputerLevel.Easy => Chance(World.Time.DeltaTime / 1.2f),
             _ => Chance(World.Time.DeltaTime / 0.8f),
         };

@@ -56,8 +56,8 @@ public sealed class CheckersComputer : TurnPlayer
         int move = Level switch
         {
             ComputerLevel.Random or ComputerLevel.Easy => moves[Random.Range(0, count)],
-            ComputerLevel.Normal => search.BestMove(model, 3, Setup.Budget),
-            _ => search.BestMove(model, 40, Setup.Budget),
+            ComputerLevel.Normal => search.BestMove(model, 3, Setup.Budget, Random, 20),
+            _ => search.BestMove(model, 40, Setup.Budget, Random),
         };
         presses.Add(CheckersModel.From(move).ToString(CultureInfo.InvariantCulture));
         presses.Add(CheckersModel.To(move).ToString(CultureInfo.InvariantCulture));

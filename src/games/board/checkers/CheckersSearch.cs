@@ -1,4 +1,5 @@
 using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Board.Checkers;
 
@@ -24,66 +25,72 @@ public sealed class CheckersSearch
         }
     }
 
-    public int BestMove(CheckersModel model, int maxDepth, ThinkBudget budget)
+    /// <summary>The best move for the side to move; a random one of those within <paramref name="tolerance"/> of the best.</summary>
+    public int BestMove(CheckersModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0)
     {
         clock = budget.Start();
         stopped = false;
         rootBest = -1;
         int[] moves = moveLists[0];
         int count = model.LegalMoves(moves);
-        if (count == 0)
+        if (count <= 1)
         {
-            return -1;
+            return count == 0 ? -1 : moves[0];
         }
 
-        int best = moves[0];
-        if (count == 1)
-        {
-            return best;
-        }
-
+        Span<int> values = stackalloc int[CheckersModel.MaxMoves];
+        Span<int> chosen = stackalloc int[CheckersModel.MaxMoves];
+        int near = 0;
         maxDepth = Math.Min(maxDepth, MaxPly - 2);
         for (int depth = 1; depth <= maxDepth; depth++)
         {
-            int move = Root(model, depth, out int value);
+            int move = Root(model, depth, tolerance, values, out int value);
             if (stopped)
             {
                 break;
             }
 
-            best = move;
             rootBest = move;
+            near = 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (values[i] >= value - tolerance)
+                {
+                    chosen[near++] = moves[i];
+                }
+            }
+
             if (Math.Abs(value) >= Win - MaxPly || clock.Spent)
             {
                 break;
             }
         }
 
-        return best;
+        return near == 0 ? moves[0] : chosen[near > 1 ? random.Range(0, near) : 0];
     }
 
-    private int Root(CheckersModel model, int depth, out int bestValue)
+    private int Root(CheckersModel model, int depth, int tolerance, Span<int> values, out int bestValue)
     {
         int[] moves = moveLists[0];
         int count = model.LegalMoves(moves);
         PutFirst(moves, count, rootBest);
-        int alpha = -Win - 1, beta = Win + 1, best = moves[0];
+        int beta = Win + 1, best = moves[0];
         bestValue = -Win - 1;
         for (int i = 0; i < count; i++)
         {
+            int alpha = bestValue <= -Win ? -Win - 1 : bestValue - tolerance - 1;
             int value = Child(model, moves[i], depth, alpha, beta, 1);
             if (stopped)
             {
                 return best;
             }
 
+            values[i] = value;
             if (value > bestValue)
             {
                 bestValue = value;
                 best = moves[i];
             }
-
-            alpha = Math.Max(alpha, value);
         }
 
         return best;

@@ -47,9 +47,9 @@ public sealed class FourInRowComputer : TurnPlayer
         int column = Level switch
         {
             ComputerLevel.Random => RandomColumn(),
-            ComputerLevel.Easy => Chance(EasySlip) ? RandomColumn() : search.BestMove(model, 2, Setup.Budget),
-            ComputerLevel.Normal => search.BestMove(model, 4, Setup.Budget),
-            _ => search.BestMove(model, FourInRowModel.Cells, Setup.Budget),
+            ComputerLevel.Easy => Chance(EasySlip) ? RandomColumn() : search.BestMove(model, 2, Setup.Budget, Random, 40),
+            ComputerLevel.Normal => search.BestMove(model, 4, Setup.Budget, Random, 20),
+            _ => search.BestMove(model, FourInRowModel.Cells, Setup.Budget, Random),
         };
         presses.Add(column.ToString(CultureInfo.InvariantCulture));
     }

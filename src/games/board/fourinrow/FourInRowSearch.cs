@@ -1,4 +1,5 @@
 using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Board.FourInRow;
 
@@ -37,35 +38,44 @@ public sealed class FourInRowSearch
 
     public long NodesSearched => clock.NodesSearched;
 
-    /// <summary>The best column for the side to move, searched deeper and deeper up to <paramref name="maxDepth"/> while the budget lasts.</summary>
-    public int BestMove(FourInRowModel model, int maxDepth, ThinkBudget budget)
+    /// <summary>
+    /// The best column for the side to move, searched deeper and deeper up to <paramref name="maxDepth"/>
+    /// while the budget lasts; a random one of those within <paramref name="tolerance"/> of the best,
+    /// so that the same position does not always bring the same game.
+    /// </summary>
+    public int BestMove(FourInRowModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0)
     {
         clock = budget.Start();
         stopped = false;
-        int best = FirstPlayable(model);
+        int near = 0;
         int left = FourInRowModel.Cells - model.Moves;
         maxDepth = Math.Min(maxDepth, left);
+        Span<int> values = stackalloc int[FourInRowModel.Columns];
+        Span<int> chosen = stackalloc int[FourInRowModel.Columns];
         for (int depth = 1; depth <= maxDepth; depth++)
         {
-            int move = Root(model, depth, out int value);
+            int count = Root(model, depth, tolerance, values, out int value);
             if (stopped)
             {
                 break;
             }
 
-            best = move;
-            if (Math.Abs(value) >= Win - FourInRowModel.Cells)
+            near = 0;
+            for (int i = 0; i < count; i++)
             {
-                break;
+                if (values[i] >= value - tolerance)
+                {
+                    chosen[near++] = moveLists[0][i];
+                }
             }
 
-            if (clock.Spent)
+            if (Math.Abs(value) >= Win - FourInRowModel.Cells || clock.Spent)
             {
                 break;
             }
         }
 
-        return best;
+        return near == 0 ? FirstPlayable(model) : chosen[near > 1 ? random.Range(0, near) : 0];
     }
 
     private static int FirstPlayable(FourInRowModel model)
@@ -81,34 +91,35 @@ public sealed class FourInRowSearch
         return -1;
     }
 
-    private int Root(FourInRowModel model, int depth, out int bestValue)
+    // Values of the root moves, exact for those within the tolerance of the best; returns their count.
+    private int Root(FourInRowModel model, int depth, int tolerance, Span<int> values, out int bestValue)
     {
-        int alpha = -Win - 1, beta = Win + 1;
-        int count = OrderedMoves(model, moveLists[0]);
+        int beta = Win + 1;
+        int count = OrderedMoves(model, moveLists[0], tableKey[Slot(model)] == Key(model) ? tableMove[Slot(model)] : -1);
         int best = moveLists[0][0];
         bestValue = -Win - 1;
         for (int i = 0; i < count; i++)
         {
             int c = moveLists[0][i];
+            int alpha = bestValue <= -Win ? -Win - 1 : bestValue - tolerance - 1;
             model.Play(c);
             int value = model.Winner >= 0 ? Win - model.Moves : -Negamax(model, depth - 1, -beta, -alpha, 1);
             model.Undo(c);
             if (stopped)
             {
-                return best;
+                return count;
             }
 
+            values[i] = value;
             if (value > bestValue)
             {
                 bestValue = value;
                 best = c;
             }
-
-            alpha = Math.Max(alpha, value);
         }
 
         Store(model, depth, bestValue, 0, best);
-        return best;
+        return count;
     }
 
     private int Negamax(FourInRowModel model, int depth, int alpha, int beta, int ply)

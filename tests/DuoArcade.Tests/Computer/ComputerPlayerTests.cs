@@ -1,0 +1,94 @@
+using DuoArcade.Games;
+using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Sticks;
+using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Tests.Computer;
+
+public class ComputerPlayerTests
+{
+    [Fact]
+    public void AgainstAPersonAtSticksOnlyItsPressesMoveTheGameAndHardWinsWhenThePersonSlips()
+    {
+        var host = ComputerMatch.Start(GameScenes.Sticks, 3, ComputerMatch.Seat(red: false, ComputerLevel.Hard));
+        var sticks = host.Get<SticksController>("Sticks Controller");
+        var ui = host.World.Ui;
+
+        for (int frame = 0; frame < 60 * 60 && !sticks.IsFinished; frame++)
+        {
+            if (!sticks.WhichTurn && sticks.Remaining >= 2)
+            {
+                // The person always takes two, which hands the computer a winnable count.
+                Assert.True(host.Click(SticksScene.TwoButton));
+                continue;
+            }
+
+            int before = sticks.currentIndex;
+            long presses = ui.PressCount;
+            host.Step();
+            if (sticks.currentIndex != before)
+            {
+                Assert.Equal(presses + 1, ui.PressCount);
+                Assert.Contains(ui.LastDelivered!.Name, new[] { SticksScene.OneButton, SticksScene.TwoButton, SticksScene.ThreeButton });
+            }
+        }
+
+        Assert.True(sticks.IsFinished);
+        Assert.False(ComputerMatch.Winner(host, maxFrames: 1));
+    }
+
+    [Fact]
+    public void BetweenTwoComputersTheGridChangesOnlyInFramesWithAPress()
+    {
+        var host = ComputerMatch.Start(GameScenes.FourInRow, 5,
+            ComputerMatch.Seat(red: true, ComputerLevel.Hard), ComputerMatch.Seat(red: false, ComputerLevel.Easy));
+        var game = host.Get<FourInRows>("Four In Row Controller");
+        var model = new FourInRowModel();
+        FourInRowComputer.Read(game, model);
+
+        for (int frame = 0; frame < 60 * 120 && !game.IsFinished; frame++)
+        {
+            ulong red = model.RedBits, blue = model.BlueBits;
+            long presses = host.World.Ui.PressCount;
+            host.Step();
+            FourInRowComputer.Read(game, model);
+            if (model.RedBits != red || model.BlueBits != blue)
+            {
+                Assert.Equal(presses + 1, host.World.Ui.PressCount);
+            }
+        }
+
+        Assert.True(game.IsFinished);
+        Assert.True(ComputerMatch.Winner(host, maxFrames: 1));
+    }
+
+    [Fact]
+    public void SeededMatchesRepeatExactly()
+    {
+        bool? First(int seed) => ComputerMatch.Winner(ComputerMatch.Start(GameScenes.Checkers, seed,
+            ComputerMatch.Seat(red: true, ComputerLevel.Normal), ComputerMatch.Seat(red: false, ComputerLevel.Easy)));
+
+        var a = ComputerMatch.Start(GameScenes.FourInRow, 9, ComputerMatch.Seat(true, ComputerLevel.Hard), ComputerMatch.Seat(false, ComputerLevel.Normal));
+        var b = ComputerMatch.Start(GameScenes.FourInRow, 9, ComputerMatch.Seat(true, ComputerLevel.Hard), ComputerMatch.Seat(false, ComputerLevel.Normal));
+        ComputerMatch.Winner(a);
+        ComputerMatch.Winner(b);
+        var ma = new FourInRowModel();
+        var mb = new FourInRowModel();
+        FourInRowComputer.Read(a.Get<FourInRows>("Four In Row Controller"), ma);
+        FourInRowComputer.Read(b.Get<FourInRows>("Four In Row Controller"), mb);
+        Assert.Equal((ma.RedBits, ma.BlueBits), (mb.RedBits, mb.BlueBits));
+        Assert.Equal(a.World.Time.Frame, b.World.Time.Frame);
+        Assert.Equal(First(4), First(4));
+    }
+
+    [Theory]
+    [InlineData(GameScenes.FourInRow)]
+    [InlineData(GameScenes.KeepTheBallIn)]
+    public void HardBeatsNormalAndNormalBeatsEasyInMostMatches(int scene)
+    {
+        const int matches = 6;
+        Assert.True(ComputerMatch.WinsOf(scene, ComputerLevel.Hard, ComputerLevel.Normal, matches) > matches / 2);
+        Assert.True(ComputerMatch.WinsOf(scene, ComputerLevel.Normal, ComputerLevel.Easy, matches) > matches / 2);
+    }
+}
