@@ -6,6 +6,7 @@ using DuoArcade.Desktop.Drawing;
 using DuoArcade.Desktop.Sounds;
 using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using Raylib_cs;
@@ -94,6 +95,10 @@ internal sealed class DesktopApp
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         });
+        // The computer's seat follows the menu's players switch; a seeded or scripted run counts its
+        // search in positions instead of milliseconds, so that it repeats exactly.
+        var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
+        world.AddAgent(ComputerSeat.FollowingSettings(thinking));
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);

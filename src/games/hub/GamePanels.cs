@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
@@ -29,6 +30,7 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
     public const string RecordLine = "StartRecord";
+    public const string PlayersLine = "StartPlayers";
     public const string RematchButton = "RematchButton";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
@@ -45,6 +47,7 @@ public static class GamePanels
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
 
+        ThinkingChip(world);
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content);
         world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
@@ -67,7 +70,10 @@ public static class GamePanels
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
 
         var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
-        SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
+        var computer = ComputerSeat.Of(world)?.SetupFor(world);
+        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
+            Rgba.Black, face: FontFace.Text);
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
             TextTone.Secondary, face: FontFace.Text);
 
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
@@ -93,6 +99,18 @@ public static class GamePanels
         choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
         return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
+    }
+
+    // Under the panels, in the computer's corner; it shows itself while the computer is about to move.
+    private static void ThinkingChip(World world)
+    {
+        var chip = SceneKit.Rect(world, Computer.ThinkingChip.ChipName, null, Vector2.Zero, new Vector2(320, 64),
+            Surface.Raised, WidgetLook.Pill);
+        chip.Widget!.BlocksPresses = false;
+        SceneKit.Label(world, Computer.ThinkingChip.ChipName + " Text", chip, Vector2.Zero, new Vector2(300, 56), "Computer's move…", 28,
+            TextTone.Accent, face: FontFace.Text);
+        chip.SetActive(false);
+        world.Scenes.Create("Thinking").Add(new Computer.ThinkingChip { chip = chip });
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
