@@ -55,10 +55,11 @@ internal static class MenuScene
         loading.SetActive(false);
 
         var list = GamesList(world, gc, menu);
-        var tutorial = TutorialPanel(world, gc);
+        var tutorial = TutorialPanel(world, gc, out var guideLines);
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
+        SettingsPanel.Build(world, row, guideLines);
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;
@@ -117,14 +118,15 @@ internal static class MenuScene
         return panel;
     }
 
-    private static SceneObject TutorialPanel(World world, GameController gc)
+    private static SceneObject TutorialPanel(World world, GameController gc, out TextLabel[] lines)
     {
         var (panel, card) = Panels.TitledCard(world, "Tutorial", new Vector2(1760, 1000), "How to play", 440);
         var games = GameCatalog.Games;
+        lines = new TextLabel[games.Length];
         for (int i = 0; i < games.Length; i++)
         {
-            SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text);
+            lines[i] = SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
+                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text).Widget!.Label!;
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
