@@ -111,9 +111,10 @@ public class ComputerPlayerTests
         Assert.Equal(computerRed, seat.Current?.PlaysRed);
         host.Play();
         var sticks = host.Get<SticksController>("Sticks Controller");
-        host.StepSeconds(2f);
 
-        // Red moves first: only a computer playing Red has taken sticks by now.
+        // Red moves first: only a computer playing Red shows its chip and has taken sticks soon after.
+        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find(ThinkingChip.ChipName) is not null, 30));
+        host.StepSeconds(2f);
         Assert.Equal(computerRed == true, sticks.currentIndex > 0);
     }
 }
