@@ -103,6 +103,7 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(preferences);
         window.Restore(world.Controls);
         var replay = options.Replay;
+        bool hadFocus = true;
         int exitCode = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
@@ -111,7 +112,7 @@ internal sealed class DesktopApp
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
             {
-                replay.Apply(frame, world.Input, point => adverts.IsShowing && CloseAdvertAt(adverts, point));
+                replay.Apply(frame, world.Input, point => (adverts.IsShowing && CloseAdvertAt(adverts, point)) || PauseCardTakes(world, point));
             }
             else
             {
@@ -121,11 +122,25 @@ internal sealed class DesktopApp
                     CloseAdvertAt(adverts, at);
                 }
 
-                input.Feed(world.Input, box, blockPointer: adverts.IsShowing, blockEscape: false);
+                // While paused the mouse is the pause card's; the game only sees it leave.
+                if (world.Pause.IsPaused && Raylib.IsMouseButtonReleased(MouseButton.Left)
+                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 click)
+                {
+                    world.Pause.ClickAt(click);
+                }
+
+                input.Feed(world.Input, box, blockPointer: adverts.IsShowing || world.Pause.IsPaused, blockEscape: false);
+                bool focused = Raylib.IsWindowFocused();
+                if (hadFocus && !focused)
+                {
+                    world.Pause.TryPause();
+                }
+
+                hadFocus = focused;
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
-            world.Step(seconds);
+            world.Pause.Frame(seconds);
             shake.Update(seconds);
             audio.Update(world.MainCamera?.Audio);
 
@@ -168,6 +183,18 @@ internal sealed class DesktopApp
             adverts.Close();
         }
 
+        return true;
+    }
+
+    /// <summary>While the game is paused every click is the pause card's.</summary>
+    private static bool PauseCardTakes(World world, Vector2 canvas)
+    {
+        if (!world.Pause.IsPaused)
+        {
+            return false;
+        }
+
+        world.Pause.ClickAt(canvas);
         return true;
     }
 

@@ -46,6 +46,7 @@ public sealed class World
         Scenes = new SceneDirector(this, scenes);
         Ui = new UiSystem(Scenes);
         Input = new InputState(this);
+        Pause = new PauseControl(this, scenes.PauseRules);
     }
 
     public GameTime Time { get; } = new();
@@ -53,6 +54,9 @@ public sealed class World
     public InputState Input { get; }
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>The pause: hosts run their frames through it, and while paused the world is not stepped.</summary>
+    public PauseControl Pause { get; }
 
     public UiSystem Ui { get; }
 

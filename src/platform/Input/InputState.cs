@@ -184,6 +184,15 @@ public sealed class InputState
         world.Ui.Hovered = Pointer is Vector2 at ? world.Ui.ButtonAt(at) : null;
     }
 
+    /// <summary>Keys that went down while the world stood still read as held already, so they press nothing when it goes on.</summary>
+    internal void HoldPressedKeys()
+    {
+        for (int i = 0; i < keysDown.Length; i++)
+        {
+            keysBefore[i] |= keysDown[i];
+        }
+    }
+
     /// <summary>Called at the end of the frame, so that key edges are seen exactly once.</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
