@@ -6,6 +6,7 @@ using DuoArcade.Desktop.Drawing;
 using DuoArcade.Desktop.Sounds;
 using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using Raylib_cs;
@@ -34,7 +35,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
-        string prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
+        string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
@@ -79,28 +80,32 @@ internal sealed class DesktopApp
         }
     }
 
-    private int Loop(Fonts fonts, RaylibAudio audio, string prefsPath, bool report)
+    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
-        var adverts = new HouseAdverts();
-        var preferences = new FilePreferences(prefsPath, Console.Error);
+        var adverts = new HouseAdverts(GameScenes.Advertised());
+        var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
             Preferences = preferences,
-            Records = new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         });
+        // The computer's seat follows the menu's players switch; a seeded or scripted run counts its
+        // search in positions instead of milliseconds, so that it repeats exactly.
+        var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
+        world.AddAgent(ComputerSeat.FollowingSettings(thinking));
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
         var input = new DesktopInput(world.Controls);
         audio.Follow(world.Controls.Volumes);
-        var window = new WindowKeeper(preferences);
+        var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
         bool hadFocus = true;
@@ -112,24 +117,11 @@ internal sealed class DesktopApp
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
             {
-                replay.Apply(frame, world.Input, point => (adverts.IsShowing && CloseAdvertAt(adverts, point)) || PauseCardTakes(world, point));
+                replay.Apply(frame, world.Input);
             }
             else
             {
-                if (adverts.IsShowing && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 at)
-                {
-                    CloseAdvertAt(adverts, at);
-                }
-
-                // While paused the mouse is the pause card's; the game only sees it leave.
-                if (world.Pause.IsPaused && Raylib.IsMouseButtonReleased(MouseButton.Left)
-                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 click)
-                {
-                    world.Pause.ClickAt(click);
-                }
-
-                input.Feed(world.Input, box, blockPointer: adverts.IsShowing || world.Pause.IsPaused, blockEscape: false);
+                input.Feed(world.Input, box);
                 bool focused = Raylib.IsWindowFocused();
                 if (hadFocus && !focused)
                 {
@@ -147,7 +139,7 @@ internal sealed class DesktopApp
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, adverts);
+            renderer.Draw(world, box, shake.Offset);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -175,27 +167,17 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
-    private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
     {
-        // Any click while the advert is up is the advert's; only its close button does something.
-        if (AdvertPanel.CloseButton.Contains(canvas))
+        if (path is null)
         {
-            adverts.Close();
+            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            var memory = new MemoryPreferences();
+            return (memory, memory);
         }
 
-        return true;
-    }
-
-    /// <summary>While the game is paused every click is the pause card's.</summary>
-    private static bool PauseCardTakes(World world, Vector2 canvas)
-    {
-        if (!world.Pause.IsPaused)
-        {
-            return false;
-        }
-
-        world.Pause.ClickAt(canvas);
-        return true;
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        return (file, file);
     }
 
     private static void Rumble()

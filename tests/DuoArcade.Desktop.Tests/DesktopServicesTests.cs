@@ -12,13 +12,25 @@ public class SettingsLocationTests
     [InlineData("Linux", "", "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
     [InlineData("Linux", null, "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
     [InlineData("Linux", "relative/cfg", "/home/ann", null, "/home/ann/.config/duoarcade/settings.txt")]
+    [InlineData("Linux", "/cfg", "", null, "/cfg/duoarcade/settings.txt")]
     [InlineData("MacOS", "/cfg", "/Users/ann", null, "/Users/ann/Library/Application Support/DuoArcade/settings.txt")]
     [InlineData("Windows", null, "/home/ann", "/appdata", "/appdata/DuoArcade/settings.txt")]
     public void The_settings_file_lives_in_the_systems_config_folder(string system, string? xdg, string home, string? appData, string expected)
     {
-        string path = SettingsLocation.Resolve(Enum.Parse<HostSystem>(system), name => name == "XDG_CONFIG_HOME" ? xdg : null, home, appData);
+        string? path = SettingsLocation.Resolve(Enum.Parse<HostSystem>(system), name => name == "XDG_CONFIG_HOME" ? xdg : null, home, appData);
 
-        Assert.Equal(expected, path.Replace('\\', '/'));
+        Assert.Equal(expected, path?.Replace('\\', '/'));
+    }
+
+    [Theory]
+    [InlineData("Linux", null, "")]
+    [InlineData("Linux", "relative/cfg", "")]
+    [InlineData("Linux", null, "relative/home")]
+    [InlineData("MacOS", "/cfg", "")]
+    [InlineData("Windows", null, "")]
+    public void Without_a_usable_home_there_is_no_settings_path_rather_than_one_under_the_current_folder(string system, string? xdg, string home)
+    {
+        Assert.Null(SettingsLocation.Resolve(Enum.Parse<HostSystem>(system), name => name == "XDG_CONFIG_HOME" ? xdg : null, home, appData: ""));
     }
 }
 
@@ -107,14 +119,12 @@ public class PictureNamesTests
     }
 
     [Fact]
-    public void The_advert_shows_the_picture_of_the_game_it_promotes()
+    public void The_advert_promotes_every_game_with_a_picture_the_painter_draws()
     {
-        foreach (var game in Games.GameCatalog.Games)
-        {
-            Assert.Equal(game.Picture, AdvertPanel.PictureOf(game.Title));
-        }
-
-        Assert.Equal(Games.Pictures.Dice, AdvertPanel.PictureOf("no such game"));
+        var promoted = Games.GameScenes.Advertised();
+        Assert.Equal(Games.GameCatalog.Games.Select(g => g.Title), promoted.Select(p => p.Title));
+        Assert.All(promoted, p => Assert.True(IconPainter.Knows(p.Picture), p.Picture));
+        Assert.True(IconPainter.Knows(HouseAdverts.ClosePicture));
     }
 }
 

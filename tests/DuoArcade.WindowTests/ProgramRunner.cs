@@ -30,9 +30,31 @@ internal static class ProgramRunner
     /// <summary>Runs on the given X display (such as one a <see cref="VirtualDisplay"/> started).</summary>
     public static (int ExitCode, string Output, string Errors) RunOn(string display, params string[] args) => Start(display: true, display, args);
 
-    private static (int ExitCode, string Output, string Errors) Start(bool display, string? displayName, string[] args)
+    /// <summary>Runs from <paramref name="folder"/> with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output, string Errors) RunIn(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(display: true, null, args, folder, environment);
+
+    private static (int ExitCode, string Output, string Errors) Start(
+        bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (folder is not null)
+        {
+            start.WorkingDirectory = folder;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         if (!display)
         {
             start.Environment.Remove("DISPLAY");

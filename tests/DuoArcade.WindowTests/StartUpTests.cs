@@ -45,4 +45,17 @@ public sealed class StartUpTests : IDisposable
         var failed = results.Where(r => r.Code != 0).ToList();
         Assert.True(failed.Count == 0, $"{failed.Count} of {starts} starts failed: " + string.Join(" | ", failed.Select(f => $"{f.Code} {f.Errors.Trim()}")));
     }
+
+    [SkippableFact]
+    public void With_sound_on_the_console_holds_at_most_the_one_notice_about_a_missing_sound_device()
+    {
+        string? why = ProgramRunner.NoDisplayReason();
+        Skip.If(why is not null, why);
+
+        var (code, output, errors) = ProgramRunner.Run("--scene", "1", "--prefs", Path.Combine(folder, "settings.txt"), "--frames", "3");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
+        Assert.Equal("", output);
+        Assert.All(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Equal("No sound device could be opened: the game runs silent.", line));
+    }
 }

@@ -18,19 +18,15 @@ internal sealed unsafe class LabelPainter
 
     public LabelPainter(Fonts fonts) => this.fonts = fonts;
 
-    /// <summary>Starts a frame; true when a new scene was loaded since the last one.</summary>
-    public bool Begin(World world, float windowScale)
+    public void Begin(World world, float windowScale)
     {
         scale = windowScale;
-        if (textsForLoad == world.Scenes.LoadCount)
+        if (textsForLoad != world.Scenes.LoadCount)
         {
-            return false;
+            // Labels of the old scene are gone: drop their cached lines.
+            texts.Clear();
+            textsForLoad = world.Scenes.LoadCount;
         }
-
-        // Labels of the old scene are gone: drop their cached lines.
-        texts.Clear();
-        textsForLoad = world.Scenes.LoadCount;
-        return true;
     }
 
     public Font FontOf(TextLabel label) => fonts.Pick(label.Face, label.FontSize, scale);
@@ -43,7 +39,13 @@ internal sealed unsafe class LabelPainter
             texts[label] = block;
         }
 
-        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(label.Color, surface, label.FontSize));
+        var color = label.Tone switch
+        {
+            TextTone.Secondary => Theme.SecondaryTextOn(surface) with { A = label.Color.A },
+            TextTone.Accent => Theme.Gold with { A = label.Color.A },
+            _ => label.Color,
+        };
+        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(color, surface, label.FontSize));
     }
 
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color)

@@ -46,7 +46,7 @@ internal sealed class SpritePainter
 
         var at = Gfx.Down(Camera.WorldToScreen(o.Position));
         float w = s.Size.X * Camera.PixelsPerUnit, h = s.Size.Y * Camera.PixelsPerUnit;
-        var tone = Gfx.ToColor(Theme.Tone(s.Color));
+        var tone = Gfx.ToColor(Theme.Tone(s.Color, s.Surface));
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0f);

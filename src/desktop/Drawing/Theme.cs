@@ -24,7 +24,9 @@ internal static class Theme
     public static readonly Rgba TextSecondary = Rgba.FromHex(0xA0A4B8);
     public static readonly Rgba Card = Rgba.FromHex(0xF7F5F0);
     public static readonly Rgba CardLine = Rgba.FromHex(0xDDD8CC);
+    public static readonly Rgba CardInset = Rgba.FromHex(0xECE9E1);
     public static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
+    public static readonly Rgba InkSecondary = Rgba.FromHex(0x5A5E70);
     public static readonly Rgba Gold = Rgba.FromHex(0xF5B83D);
     public static readonly Rgba RedTone = Rgba.FromHex(0xE5484D);
     public static readonly Rgba BlueTone = Rgba.FromHex(0x3E63DD);
@@ -83,6 +85,28 @@ internal static class Theme
         return tone with { A = c.A };
     }
 
+    /// <summary>The colour of a role of the look.</summary>
+    public static Rgba Of(Surface role) => role switch
+    {
+        Surface.Background => Background,
+        Surface.PlayArea => PlayArea,
+        Surface.Raised => Raised,
+        Surface.Card => Card,
+        Surface.CardInset => CardInset,
+        Surface.Backdrop => Backdrop,
+        Surface.Accent => Gold,
+        _ => WhiteTone,
+    };
+
+    /// <summary>The tone a picture is drawn in: its role's, at the colour's alpha, or its colour's tone.</summary>
+    public static Rgba Tone(Rgba color, Surface role) =>
+        role == Surface.None ? Tone(color) : Of(role) with { A = Of(role).A * color.A };
+
+    public static Rgba Tone(Image? image) => image is null ? WhiteTone : Tone(image.Color, image.Surface);
+
+    /// <summary>Secondary text: light grey on the dark scenes, a muted ink on the light cards.</summary>
+    public static Rgba SecondaryTextOn(Rgba surface) => Luminance(surface) > 0.5 ? InkSecondary : TextSecondary;
+
     /// <summary>The same named colour, whatever its alpha.</summary>
     private static bool Is(Rgba c, Rgba named) => (c with { A = 1f }).Matches(named);
 
@@ -99,8 +123,14 @@ internal static class Theme
     public static Rgba SideTone(Side side) => side == Side.Blue ? BlueTone : RedTone;
 
     /// <summary>The face of a button: white faces become the light button, or gold for the main action.</summary>
-    public static Rgba ButtonFace(Rgba image, bool primary)
+    public static Rgba ButtonFace(Image? picture, bool primary)
     {
+        var image = picture?.Color ?? Rgba.White;
+        if (picture is { Surface: not Surface.None } role)
+        {
+            return Tone(image, role.Surface);
+        }
+
         if (image.Matches(Rgba.White))
         {
             return primary ? Gold : WhiteTone;

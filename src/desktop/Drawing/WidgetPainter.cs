@@ -12,11 +12,12 @@ internal sealed class WidgetPainter
     private static readonly Color ShadowColor = Gfx.ToColor(Theme.Shadow);
     private static readonly Color CardColor = Gfx.ToColor(Theme.Card);
     private static readonly Color CardLineColor = Gfx.ToColor(Theme.CardLine);
+    private static readonly Color HoverTint = Gfx.ToColor(new Rgba(1f, 1f, 1f, Theme.HoverLighten));
+    private static readonly Color PressTint = Gfx.ToColor(new Rgba(0f, 0f, 0f, Theme.PressDarken));
 
     private readonly LabelPainter labels;
     private readonly ShapeTexture shapes;
     private readonly ScrollClip clip;
-    private Rgba emptyCellTone = Theme.Raised;
 
     public WidgetPainter(LabelPainter labels, ShapeTexture shapes, ScrollClip clip)
     {
@@ -28,14 +29,7 @@ internal sealed class WidgetPainter
     /// <summary>Where the focused button was drawn this frame, if one was.</summary>
     public FocusRing? Focus { get; private set; }
 
-    public void BeginFrame(bool newScene)
-    {
-        Focus = null;
-        if (newScene)
-        {
-            emptyCellTone = Theme.Raised;
-        }
-    }
+    public void BeginFrame() => Focus = null;
 
     public void Draw(World world, Widget w)
     {
@@ -62,7 +56,7 @@ internal sealed class WidgetPainter
                 surface = Theme.Card;
                 break;
             case WidgetStyle.Button or WidgetStyle.PrimaryButton:
-                surface = DrawButtonFace(w, ref rect, image, pressed, hovered);
+                surface = DrawButtonFace(w, ref rect, pressed, hovered, world.Ui.WaitsForKeys(button!));
                 break;
             case WidgetStyle.Cell:
                 surface = DrawCell(w, rect, image, pressed, hovered);
@@ -97,11 +91,16 @@ internal sealed class WidgetPainter
         }
     }
 
-    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, Rgba image, bool pressed, bool hovered)
+    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, bool pressed, bool hovered, bool inert)
     {
-        bool primary = w.Style == WidgetStyle.PrimaryButton;
-        var face = IsNote(w) ? Theme.Raised : Theme.ButtonFace(image, primary);
-        face = Feedback(face, pressed, hovered);
+        bool primary = w.Style == WidgetStyle.PrimaryButton && !inert;
+        var face = Feedback(Theme.ButtonFace(w.Image, w.Style == WidgetStyle.PrimaryButton), pressed, hovered);
+        if (inert)
+        {
+            // Shown but not yet taking keys: flat and faded into the card until it does.
+            face = Theme.Over(face with { A = 0.45f }, SurfaceBelow(w));
+        }
+
         if (pressed)
         {
             rect = new Rectangle(rect.X, rect.Y + Theme.PressSink, rect.Width, rect.Height);
@@ -122,51 +121,52 @@ internal sealed class WidgetPainter
         return face;
     }
 
-    private Rgba DrawCell(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
+    /// <summary>
+    /// A piece or a destination is drawn on the board beneath the cell; any other state fills the
+    /// cell with its own tone. Hover and press tint whatever shows, as they lighten or darken a face.
+    /// </summary>
+    private static Rgba DrawCell(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {
         var side = Theme.SideOf(image);
         float radius = RadiusOf(w, rect);
-        bool elongated = rect.Width > rect.Height * 2f || rect.Height > rect.Width * 2f;
-        if (side == Side.None && !Theme.IsDestination(image))
+        bool holdsSomething = side != Side.None || Theme.IsDestination(image);
+        var surface = SurfaceBelow(w);
+        if (!holdsSomething)
         {
-            // An empty cell: as the scene paints it; remembered as the board's empty tone.
-            emptyCellTone = image;
-            var tone = Feedback(Theme.Tone(image), pressed, hovered);
+            var tone = Theme.Tone(w.Image);
             DrawLook(w.Look, rect, radius, Gfx.ToColor(tone));
-            return tone;
+            surface = tone.A >= 0.99f ? tone : Theme.Over(tone, surface);
         }
 
-        if (elongated && side != Side.None)
+        if (pressed || hovered)
         {
-            // Sticks and bars take their side's colour along their length.
-            var fill = Feedback(Theme.Tone(image), pressed, hovered);
-            DrawLook(w.Look, rect, radius, Gfx.ToColor(fill));
-            return fill;
+            DrawLook(w.Look, rect, radius, pressed ? PressTint : HoverTint);
         }
 
-        var baseTone = Feedback(emptyCellTone, pressed, hovered);
-        DrawLook(w.Look, rect, radius, Gfx.ToColor(baseTone));
+        if (!holdsSomething)
+        {
+            return surface;
+        }
+
         var c = Gfx.Center(rect);
         float size = MathF.Min(rect.Width, rect.Height);
         if (side == Side.None)
         {
             Gfx.Disc(c, size * 0.17f, Gfx.ToColor(Theme.GreenTone));
-            return baseTone;
+            return surface;
         }
 
-        var tone2 = Theme.Tone(image);
-        Gfx.Disc(c + new Vector2(0, size * 0.035f), size * 0.39f, Gfx.ToColor(Theme.Darken(tone2, 0.35f)));
-        Gfx.Disc(c, size * 0.39f, Gfx.ToColor(tone2));
+        var piece = Theme.Tone(image);
+        Gfx.Disc(c + new Vector2(0, size * 0.035f), size * 0.39f, Gfx.ToColor(Theme.Darken(piece, 0.35f)));
+        Gfx.Disc(c, size * 0.39f, Gfx.ToColor(piece));
         PieceMarks.Draw(image, c, size * 0.78f);
-        return tone2;
+        return piece;
     }
-
-    /// <summary>The music button's colour is its state (white on, black off): the note shows it, on a neutral face.</summary>
-    private static bool IsNote(Widget w) => string.Equals(w.Icon, Games.Pictures.Note, StringComparison.Ordinal);
 
     private static Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {
-        var tone = IsNote(w) ? Theme.Raised : Theme.Tone(image);
+        // A switch's colour is its state, which its picture shows: the face stays neutral.
+        var tone = w.Style == WidgetStyle.Switch ? Theme.Raised : Theme.Tone(w.Image);
         if (w.Button is not null)
         {
             tone = Feedback(tone, pressed, hovered);
@@ -226,12 +226,12 @@ internal sealed class WidgetPainter
                 case WidgetStyle.Backdrop:
                     return Theme.Over(Theme.Backdrop, Theme.Background);
                 case WidgetStyle.Button or WidgetStyle.PrimaryButton:
-                    return Theme.ButtonFace(p.Image?.Color ?? Rgba.White, p.Style == WidgetStyle.PrimaryButton);
+                    return Theme.ButtonFace(p.Image, p.Style == WidgetStyle.PrimaryButton);
             }
 
             if (p.Look != WidgetLook.None)
             {
-                var tone = Theme.Tone(p.Image?.Color ?? Rgba.White);
+                var tone = Theme.Tone(p.Image);
                 if (tone.A >= 0.99f)
                 {
                     return tone;

@@ -29,7 +29,11 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             return;
         }
 
+        // Without a device the sound libraries would print their own failures; the one line below says it.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {

@@ -15,6 +15,9 @@ public sealed class GameController : Behaviour
     public const string GamesNumKey = "GamesNum";
     public const string IsShownKey = "IsShown";
 
+    /// <summary>Whether a value read back from the preferences store can be one this hub wrote.</summary>
+    public static bool IsStoredValueSound(string key, int value) => key != GamesNumKey || value >= 0;
+
     public SceneObject[] ui = [];
     public SceneObject? loadingText;
     public SceneObject? tutMess;
@@ -116,7 +119,9 @@ public sealed class GameController : Behaviour
 
         loadingText?.SetActive(true);
         IsMusicStoped = false;
-        Preferences.SetInt(GamesNumKey, Preferences.GetInt(GamesNumKey) + 1);
+        // The count stops at its largest value rather than wrap round to a negative one.
+        int played = Preferences.GetInt(GamesNumKey);
+        Preferences.SetInt(GamesNumKey, played == int.MaxValue ? played : played + 1);
     }
 
     private void StartGame(int scene)

@@ -88,7 +88,7 @@ public sealed class LuckyDraw : Behaviour
         highlighted = slot;
         for (int i = 0; i < slots.Length; i++)
         {
-            slots[i].Color = i == slot ? SceneKit.Gold : SceneKit.Surface;
+            slots[i].Surface = i == slot ? Surface.Accent : Surface.Raised;
         }
     }
 }
@@ -101,7 +101,7 @@ internal static class LuckyDrawScene
         var draw = world.Scenes.Create("Lucky Draw").Add(new LuckyDraw());
         SceneKit.Label(world, "Title", null, new Vector2(0, 400), new Vector2(1200, 120), "Lucky draw", 96, Rgba.White);
         var caption = SceneKit.Label(world, "Caption", null, new Vector2(0, -380), new Vector2(1200, 100), "Which game will it be?", 56,
-            SceneKit.SecondaryText);
+            TextTone.Secondary);
 
         var games = GameCatalog.RandomDraw;
         var slots = new Image[games.Length];
@@ -112,7 +112,7 @@ internal static class LuckyDrawScene
         for (int i = 0; i < slots.Length; i++)
         {
             var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, i < columns ? 130 : -150);
-            var slot = SceneKit.Rect(world, "Slot " + i, null, at, new Vector2(pitch - 40, 240), SceneKit.Surface, WidgetLook.RoundedRectangle, corner: 20);
+            var slot = SceneKit.Rect(world, "Slot " + i, null, at, new Vector2(pitch - 40, 240), Surface.Raised, WidgetLook.RoundedRectangle, corner: 20);
             slots[i] = slot.Widget!.Image!;
             var pic = world.Scenes.Create("Picture", slot);
             pic.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 26), Size = new Vector2(200, 130), Icon = games[i].Picture });

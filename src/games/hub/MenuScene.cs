@@ -15,15 +15,17 @@ internal static class MenuScene
         SceneKit.Backdrop(world);
         var title = SceneKit.Label(world, "Title", null, new Vector2(0, 452), new Vector2(1000, 120), "DuoArcade", 104, Rgba.White);
         var subtitle = SceneKit.Label(world, "Subtitle", null, new Vector2(0, 380), new Vector2(1000, 50),
-            "Two players, one keyboard, nine games", 32, SceneKit.SecondaryText, face: FontFace.Text);
+            "Two players, one keyboard, nine games", 32, TextTone.Secondary, face: FontFace.Text);
 
         var grid = world.Scenes.Create("GameGrid");
         grid.AddWidget(new Widget { Stretch = true });
         var games = GameCatalog.Games;
+        Button? firstCard = null;
         for (int i = 0; i < games.Length; i++)
         {
             var at = new Vector2((i % 3 - 1) * 400, 232 - i / 3 * 232);
-            GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
+            var card = GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
+            firstCard ??= card;
         }
 
         var row = world.Scenes.Create("ButtonRow");
@@ -41,22 +43,23 @@ internal static class MenuScene
             AnchoredPosition = new Vector2(-88, -80),
             Size = new Vector2(104, 104),
             Look = WidgetLook.Circle,
-            Style = WidgetStyle.Icon,
+            Style = WidgetStyle.Switch,
             Icon = Pictures.Note,
         });
         musicWidget.AddButton().Bind(gc.musicOnOffBtn);
 
         var played = SceneKit.Label(world, "Games Played", null, new Vector2(0, -482), new Vector2(900, 50), "", 32,
-            SceneKit.SecondaryText, face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
 
         var loading = SceneKit.Label(world, "Loading", null, Vector2.Zero, new Vector2(900, 140), "Loading...", 80, Rgba.White);
         loading.SetActive(false);
 
         var list = GamesList(world, gc, menu);
-        var tutorial = TutorialPanel(world, gc);
+        var tutorial = TutorialPanel(world, gc, out var guideLines);
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
+        SettingsPanel.Build(world, row, guideLines);
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;
@@ -66,10 +69,11 @@ internal static class MenuScene
         menu.scrollView = list;
         menu.gameobj = [grid];
 
-        SceneKit.BindFocusKeys(world);
+        // The keyboard starts on the first card, and Enter alone presses nothing.
+        SceneKit.BindFocusKeys(world, first: firstCard);
     }
 
-    private static void GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
+    private static Button GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
     {
         var card = world.Scenes.Create(game.Title + " Button", parent);
         var widget = card.AddWidget(new Widget
@@ -79,22 +83,23 @@ internal static class MenuScene
             Look = WidgetLook.RoundedRectangle,
             CornerRadius = 20,
             Style = WidgetStyle.Button,
-            Image = new Image { Color = SceneKit.Surface },
+            Image = new Image { Surface = Surface.Raised },
         });
-        widget.AddButton().Bind(handler);
+        var button = widget.AddButton().Bind(handler);
 
         var icon = world.Scenes.Create("Picture", card);
         icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = game.Picture });
         SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), game.Title, 34, Rgba.White);
+        return button;
     }
 
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)
     {
-        var panel = SceneKit.Rect(world, "Games List", null, new Vector2(0, -10), new Vector2(1000, 700), SceneKit.PlayArea,
+        var panel = SceneKit.Rect(world, "Games List", null, new Vector2(0, -10), new Vector2(1000, 700), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 24);
         SceneKit.Label(world, "ListTitle", panel, new Vector2(0, 300), new Vector2(800, 70), "All games", 52, Rgba.White);
 
-        var view = SceneKit.Rect(world, "ListView", panel, new Vector2(0, -20), new Vector2(900, 520), SceneKit.Background,
+        var view = SceneKit.Rect(world, "ListView", panel, new Vector2(0, -20), new Vector2(900, 520), Surface.Background,
             WidgetLook.RoundedRectangle, corner: 16);
         var scroll = view.Widget!.AddScroll();
         const float rowHeight = 124;
@@ -113,18 +118,19 @@ internal static class MenuScene
         return panel;
     }
 
-    private static SceneObject TutorialPanel(World world, GameController gc)
+    private static SceneObject TutorialPanel(World world, GameController gc, out TextLabel[] lines)
     {
         var (panel, card) = Panels.TitledCard(world, "Tutorial", new Vector2(1760, 1000), "How to play", 440);
         var games = GameCatalog.Games;
+        lines = new TextLabel[games.Length];
         for (int i = 0; i < games.Length; i++)
         {
-            SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.FromHex(0x1B1D26), TextAlign.Left, FontFace.Text);
+            lines[i] = SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
+                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text).Widget!.Label!;
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
-            "The mouse works for both players. Escape goes back to the menu.", 26, Rgba.FromHex(0x5A5E70), face: FontFace.Text);
+            "The mouse works for both players. Escape goes back to the menu.", 26, TextTone.Secondary, face: FontFace.Text);
         SceneKit.Button(world, "BackTutorial", card, new Vector2(680, -430), new Vector2(260, 88), "Got it", gc.OnClick, primary: true);
         panel.SetActive(false);
         return panel;
@@ -136,7 +142,7 @@ internal static class MenuScene
         SceneKit.Label(world, "InformationText", card, new Vector2(0, 40), new Vector2(1040, 300),
             "Nine quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
             + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
-            34, Rgba.FromHex(0x1B1D26), face: FontFace.Text);
+            34, Rgba.Black, face: FontFace.Text);
         SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play", gc.OnClick, primary: true);
         panel.SetActive(false);
         return panel;

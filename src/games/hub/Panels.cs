@@ -9,7 +9,7 @@ public static class Panels
     /// <summary>A full-screen dimmed backdrop: it covers the scene (or the panel it is put on), so nothing under it takes a click.</summary>
     public static SceneObject Dimmer(World world, string name, SceneObject? parent = null)
     {
-        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0.55f), stretch: true);
+        var panel = SceneKit.Rect(world, name, parent, Vector2.Zero, Vector2.Zero, Surface.Backdrop, stretch: true);
         panel.Widget!.Style = WidgetStyle.Backdrop;
         return panel;
     }
@@ -17,7 +17,7 @@ public static class Panels
     /// <summary>The light card a panel's texts and buttons sit on, centred on its backdrop.</summary>
     public static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
     {
-        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, SceneKit.CardColour, WidgetLook.RoundedRectangle, corner: 24);
+        var card = SceneKit.Rect(world, name, parent, Vector2.Zero, size, Surface.Card, WidgetLook.RoundedRectangle, corner: 24);
         card.Widget!.Style = WidgetStyle.Card;
         return card;
     }
@@ -30,7 +30,7 @@ public static class Panels
     {
         var panel = Dimmer(world, name);
         var card = Card(world, name + "Card", panel, size);
-        SceneKit.Label(world, name + "Title", card, new Vector2(0, titleY), new Vector2(size.X - 160, 90), title, 64, Rgba.Black);
+        SceneKit.Label(world, name + "Title", card, new Vector2(0, titleY), new Vector2(size.X - 160, 88), title, 64, Rgba.Black);
         return (panel, card);
     }
 

@@ -42,9 +42,10 @@ public sealed class QuitPrompt : Behaviour
         SceneKit.Button(world, QuitButton, buttonRow, new Vector2(-112, 64), new Vector2(176, 80), "Quit", prompt.Open,
             anchor: new Vector2(1f, 0f), fontSize: 34);
 
-        var (panel, card) = Panels.TitledCard(world, PanelName, new Vector2(900, 420), Question, 90);
-        SceneKit.Button(world, YesButton, card, new Vector2(-200, -90), new Vector2(300, 100), "Yes", prompt.Yes);
-        SceneKit.Button(world, NoButton, card, new Vector2(200, -90), new Vector2(300, 100), "No", prompt.No, primary: true);
+        var (panel, card) = Panels.TitledCard(world, PanelName, new Vector2(896, 416), Question, 88);
+        SceneKit.Button(world, YesButton, card, new Vector2(-200, -88), new Vector2(304, 96), "Yes", prompt.Yes);
+        var no = SceneKit.Button(world, NoButton, card, new Vector2(200, -88), new Vector2(304, 96), "No", prompt.No, primary: true);
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: [no], primary: [no]) { Layer = BindingLayer.Panel });
         panel.SetActive(false);
         prompt.panel = panel;
     }

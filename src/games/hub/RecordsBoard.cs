@@ -66,8 +66,6 @@ public sealed class RecordsBoard : Behaviour
 /// <summary>Lays out the Records card and its confirmation over the menu.</summary>
 internal static class RecordsPanel
 {
-    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
-    private static readonly Rgba Quiet = Rgba.FromHex(0x5A5E70);
     private static readonly float[] ColumnX = [-150, 10, 170, 350, 590];
     private static readonly float[] ColumnWidth = [150, 150, 150, 200, 300];
 
@@ -84,20 +82,20 @@ internal static class RecordsPanel
 
         Header(world, card, 0, "Red", Rgba.Red);
         Header(world, card, 1, "Blue", Rgba.Blue);
-        Header(world, card, 2, "Draws", Quiet);
-        Header(world, card, 3, "Streak", Quiet);
-        Header(world, card, 4, "Longest run", Quiet);
+        Header(world, card, 2, "Draws", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
+        Header(world, card, 3, "Streak", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
+        Header(world, card, 4, "Longest run", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
 
         var cells = new TextLabel[RecordsBoard.RowCount, ColumnX.Length];
         for (int r = 0; r < RecordsBoard.RowCount; r++)
         {
             float y = 250 - r * 58 - (r == RecordRows.Games.Length ? 16 : 0);
             string name = r < RecordRows.Games.Length ? GameScenes.Title(RecordRows.Games[r]) : "Challenge";
-            SceneKit.Label(world, "RecordsGame", card, new Vector2(-520, y), new Vector2(440, 54), name, 32, Ink, TextAlign.Left);
+            SceneKit.Label(world, "RecordsGame", card, new Vector2(-520, y), new Vector2(440, 54), name, 32, Rgba.Black, TextAlign.Left);
             for (int c = 0; c < ColumnX.Length; c++)
             {
                 var cell = SceneKit.Label(world, "RecordsCell", card, new Vector2(ColumnX[c], y), new Vector2(ColumnWidth[c], 54), "0", 30,
-                    Ink, face: FontFace.Text);
+                    Rgba.Black, face: FontFace.Text);
                 cells[r, c] = cell.Widget!.Label!;
             }
         }
@@ -109,7 +107,7 @@ internal static class RecordsPanel
         var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
         SceneKit.Label(world, "ClearRecordsTitle", ask, new Vector2(0, 120), new Vector2(900, 80), "Clear all records?", 56, Rgba.Black);
         SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 60),
-            "Every game's wins, draws and streaks are forgotten.", 30, Ink, face: FontFace.Text);
+            "Every game's wins, draws and streaks are forgotten.", 30, Rgba.Black, face: FontFace.Text);
         SceneKit.Button(world, RecordsBoard.ConfirmClearButton, ask, new Vector2(-180, -120), new Vector2(300, 96), "Clear", board.ConfirmClear);
         SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -120), new Vector2(300, 96), "Keep them", board.Keep, primary: true);
         confirm.SetActive(false);
@@ -121,6 +119,6 @@ internal static class RecordsPanel
         return open;
     }
 
-    private static void Header(World world, SceneObject card, int column, string text, Rgba colour) =>
+    private static SceneObject Header(World world, SceneObject card, int column, string text, Rgba colour) =>
         SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 320), new Vector2(ColumnWidth[column], 54), text, 32, colour);
 }

@@ -65,7 +65,7 @@ public sealed class ResultChoices : Behaviour
     {
         var widget = button.Widget;
         widget.Style = WidgetStyle.Button;
-        widget.Image!.Color = SceneKit.Surface;
+        widget.Image!.Surface = Surface.Raised;
         widget.Label!.Color = Rgba.White;
         widget.Label.FontSize = 40f;
     }

@@ -6,17 +6,20 @@ namespace DuoArcade.Games.Hub;
 /// <summary>Small builders for the widgets every scene lays out, so that all scenes share one look.</summary>
 public static class SceneKit
 {
-    public static readonly Rgba Background = Rgba.FromHex(0x14161F);
-    public static readonly Rgba PlayArea = Rgba.FromHex(0x1E2130);
-    public static readonly Rgba Surface = Rgba.FromHex(0x2A2E42);
-    public static readonly Rgba CardColour = Rgba.FromHex(0xF7F5F0);
-    public static readonly Rgba SecondaryText = Rgba.FromHex(0xA0A4B8);
-    public static readonly Rgba Gold = Rgba.FromHex(0xF5B83D);
-
     /// <summary>The dark full-screen backdrop every scene starts with.</summary>
     public static SceneObject Backdrop(World world, string name = "Background") =>
-        Rect(world, name, null, Vector2.Zero, Vector2.Zero, Background, stretch: true);
+        Rect(world, name, null, Vector2.Zero, Vector2.Zero, Surface.Background, stretch: true);
 
+    /// <summary>A rectangle in a role of the look (a play area, a card...), whose colour the theme gives.</summary>
+    public static SceneObject Rect(World world, string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size,
+        Surface surface, WidgetLook look = WidgetLook.Rectangle, bool stretch = false, float corner = 16f, Vector2? anchor = null)
+    {
+        var o = Rect(world, name, parent, anchoredPosition, size, Rgba.White, look, stretch, corner, anchor);
+        o.Widget!.Image!.Surface = surface;
+        return o;
+    }
+
+    /// <summary>A rectangle in a colour of its own: a state colour, or a scene's own paint.</summary>
     public static SceneObject Rect(World world, string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size,
         Rgba colour, WidgetLook look = WidgetLook.Rectangle, bool stretch = false, float corner = 16f, Vector2? anchor = null)
     {
@@ -31,6 +34,16 @@ public static class SceneKit
             CornerRadius = corner,
             Image = new Image { Color = colour },
         });
+        return o;
+    }
+
+    /// <summary>A text in the theme's secondary tone for what it stands on (hints, captions, counts).</summary>
+    public static SceneObject Label(World world, string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size,
+        string text, float fontSize, TextTone tone, TextAlign align = TextAlign.Center, FontFace face = FontFace.Display,
+        Vector2? anchor = null)
+    {
+        var o = Label(world, name, parent, anchoredPosition, size, text, fontSize, Rgba.White, align, face, anchor);
+        o.Widget!.Label!.Tone = tone;
         return o;
     }
 
@@ -61,7 +74,7 @@ public static class SceneKit
             Size = size,
             Look = WidgetLook.Pill,
             Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
-            Image = new Image { Color = primary ? Gold : Surface },
+            Image = new Image { Surface = primary ? Surface.Accent : Surface.Raised },
             Label = new TextLabel
             {
                 Text = caption,
@@ -75,16 +88,10 @@ public static class SceneKit
         return button;
     }
 
-    /// <summary>Arrow keys and Enter move over the buttons in view and press one; Space presses too.</summary>
-    public static void BindFocusKeys(World world, bool arrows = true, bool enterPresses = true, Func<Button, bool>? filter = null)
-    {
-        Key[] none = [];
-        world.Input.Bind(new KeyFocus(
-            arrows ? [Key.Up] : none,
-            arrows ? [Key.Down] : none,
-            arrows ? [Key.Left] : none,
-            arrows ? [Key.Right] : none,
-            enterPresses ? [Key.Enter, Key.KeypadEnter, Key.Space] : [Key.Space],
-            filter));
-    }
+    /// <summary>
+    /// Arrow keys move a focus over the buttons in view, from <paramref name="first"/>; Enter or
+    /// Space presses the focused one (with nothing focused, they only show where the focus starts).
+    /// </summary>
+    public static void BindFocusKeys(World world, Button? first = null) =>
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), first: first is null ? null : [first]));
 }

@@ -29,6 +29,8 @@ public sealed class PauseControl
     private bool enterBefore;
     private bool escapeBefore;
     private Button? focusBefore;
+    private bool pointerHeld;
+    private string? pressedOn;
 
     internal PauseControl(World world, IPauseRules? rules)
     {
@@ -73,6 +75,40 @@ public sealed class PauseControl
         {
             Resume();
         }
+        else
+        {
+            FollowPointer();
+        }
+    }
+
+    // A click is a press and a release on the same card button, as on any button.
+    private void FollowPointer()
+    {
+        var events = world.Input.TakePointerEvents();
+        for (int i = 0; i < events.Length && IsPaused; i++)
+        {
+            var e = events[i];
+            if (e.Left)
+            {
+                pointerHeld = false;
+                pressedOn = null;
+            }
+            else if (e.Held && !pointerHeld)
+            {
+                pointerHeld = true;
+                pressedOn = card.ButtonAt(e.Position);
+            }
+            else if (!e.Held && pointerHeld)
+            {
+                pointerHeld = false;
+                if (pressedOn is not null && card.ButtonAt(e.Position) == pressedOn)
+                {
+                    ClickAt(e.Position);
+                }
+
+                pressedOn = null;
+            }
+        }
     }
 
     /// <summary>Pauses if a game is in play and no advert is up; the window losing focus calls this too.</summary>
@@ -84,6 +120,8 @@ public sealed class PauseControl
         }
 
         IsPaused = true;
+        pointerHeld = false;
+        pressedOn = null;
         focusBefore = world.Ui.Focused;
         world.Ui.Focused = null;
         card.Show();

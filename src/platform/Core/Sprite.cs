@@ -18,6 +18,9 @@ public sealed class Sprite
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>A role of the look drawn in place of <see cref="Color"/> (whose alpha still applies).</summary>
+    public Surface Surface { get; set; }
+
     public SpriteShape Shape { get; set; } = SpriteShape.Rectangle;
 
     /// <summary>Width and height in world units (a circle uses the width as its diameter).</summary>

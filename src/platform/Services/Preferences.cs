@@ -35,10 +35,10 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
 }
 
 /// <summary>
-/// Preferences kept in one small text file, one "key=value" line each (see <see cref="KeyValueFile"/>):
-/// integers under plain keys, our own settings as dotted text lines. Every change is written at once
-/// and atomically; a missing, unreadable or corrupt file never stops the game: it starts from
-/// defaults, keeps the bad file aside and says so once.
+/// Preferences kept in one small text file, one "key=value" line each, read and written with the
+/// care of <see cref="KeyValueFile"/>: every change is written at once and atomically, and a
+/// missing, unreadable, damaged or odd file never stops the game. Lines of our own under dotted
+/// names ("Keys.Red.Up=W") are kept and written back untouched.
 /// </summary>
 public sealed class FilePreferences : IPreferences, ITextSettings
 {
@@ -47,10 +47,11 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
 
-    public FilePreferences(string path, TextWriter console)
+    /// <param name="accept">Whether a stored value is sound; a file holding one that is not is damaged.</param>
+    public FilePreferences(string path, TextWriter console, Func<string, int, bool>? accept = null)
     {
         file = new KeyValueFile(path, "Settings", console);
-        file.Load(values, texts);
+        file.Load(values, texts, accept);
     }
 
     public string Path => file.Path;

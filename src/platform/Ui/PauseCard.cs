@@ -71,6 +71,7 @@ internal sealed class PauseCard
         menu = CardButton(card, MenuName, new Vector2(-190, -150), new Vector2(260, 96), "Menu", primary: false);
         resume = CardButton(card, ResumeName, new Vector2(150, -150), new Vector2(360, 112), "Resume", primary: true);
         scenes.KeepAlive(root);
+        scenes.SetOverlay(root);
     }
 
     private void Text(SceneObject card, string name, float y, float height, string text, float size, Rgba colour, FontFace face)

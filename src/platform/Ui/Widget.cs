@@ -21,8 +21,16 @@ public enum WidgetStyle
     Card,
     Button,
     PrimaryButton,
+    /// <summary>
+    /// A board cell whose colour is its state: a piece (red, blue, cyan, magenta) or a
+    /// destination (green) is drawn as such on the board beneath; any other colour is the
+    /// empty state, drawn as that colour (a clear one lets the board beneath show).
+    /// </summary>
     Cell,
     Icon,
+
+    /// <summary>A picture whose colour is a setting's state (white on, black off), on a neutral face.</summary>
+    Switch,
 }
 
 /// <summary>
@@ -181,6 +189,9 @@ public readonly record struct CanvasRect(float X, float Y, float Width, float He
 public sealed class Image
 {
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>A role of the look drawn in place of <see cref="Color"/> (whose alpha still applies).</summary>
+    public Surface Surface { get; set; }
 }
 
 public enum TextAlign
@@ -204,6 +215,9 @@ public sealed class TextLabel
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Secondary texts take the theme's secondary tone for their surface instead of <see cref="Color"/>.</summary>
+    public TextTone Tone { get; set; }
+
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     public FontFace Face { get; set; } = FontFace.Display;
@@ -222,6 +236,9 @@ public sealed class Button
     public Image Image => Widget.Image!;
 
     public IReadOnlyList<Action> Handlers => handlers;
+
+    /// <summary>The real time from which keys may press it; clicks are never held back.</summary>
+    internal float KeysFrom { get; set; }
 
     public Button Bind(Action handler)
     {

@@ -51,6 +51,19 @@ public class HubTests
     }
 
     [Fact]
+    public void The_games_played_count_stops_at_its_largest_value_instead_of_turning_negative()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.GamesNumKey, int.MaxValue);
+        var host = GameHost.InMenu(preferences: prefs);
+
+        Assert.True(host.Click("XO Button"));
+        host.Step();
+
+        Assert.Equal(int.MaxValue, prefs.GetInt(GameController.GamesNumKey));
+    }
+
+    [Fact]
     public void The_advert_shows_once_after_the_fourth_game_and_not_again_on_relaunch()
     {
         var prefs = new MemoryPreferences();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Tests.Platform;
@@ -116,5 +118,149 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("10", reloaded.GetText("Window.X"));
         Assert.Empty(console.ToString());
         Assert.Single(Directory.GetFiles(dir));
+    }
+
+    private static bool Unix => !OperatingSystem.IsWindows();
+
+    private static void Run(string program, params string[] args) =>
+        Process.Start(program, args)!.WaitForExit();
+
+    /// <summary>Loads on another thread, so that a file that blocks fails the test instead of hanging it.</summary>
+    private FilePreferences LoadWithin(string path, Func<string, int, bool>? accept = null)
+    {
+        var load = Task.Run(() => new FilePreferences(path, console, accept));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the settings never returned");
+        return load.Result;
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_runs_on_defaults_says_once_it_will_not_save_and_is_never_written_over()
+    {
+        File.WriteAllText(PrefsPath, "Music=1\nGamesNum=12\n");
+
+        // Another program holding the file exclusively makes it unreadable for anyone, root too.
+        using (new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var prefs = LoadWithin(PrefsPath);
+            Assert.Equal(0, prefs.GetInt("GamesNum"));
+            prefs.SetInt("GamesNum", 1);
+            prefs.SetInt("Music", 0);
+            Assert.Equal(1, prefs.GetInt("GamesNum"));
+        }
+
+        Assert.Equal("Music=1\nGamesNum=12\n", File.ReadAllText(PrefsPath));
+        Assert.Contains("will not be saved", Assert.Single(ConsoleLines()));
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_settings_is_damaged_kept_aside_whole_and_replaced_by_defaults()
+    {
+        var huge = new string('#', (int)KeyValueFile.MaxBytes) + "\nMusic=1\n";
+        File.WriteAllText(PrefsPath, huge);
+
+        var prefs = new FilePreferences(PrefsPath, console);
+        Assert.Equal(0, prefs.GetInt("Music"));
+        prefs.SetInt("Music", 1);
+
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.txt.bad-*"));
+        Assert.Equal(huge.Length, new FileInfo(aside).Length);
+        Assert.Contains("64 KB", Assert.Single(ConsoleLines()));
+        Assert.Equal(1, new FilePreferences(PrefsPath, console).GetInt("Music"));
+    }
+
+    [Fact]
+    public void A_link_is_followed_and_its_target_replaced_atomically_leaving_the_link_a_link()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "real"));
+        string target = Path.Combine(dir, "real", "mine.txt");
+        File.WriteAllText(target, "Music=1\nKeys.Red.Up=I\n");
+        File.CreateSymbolicLink(PrefsPath, target);
+
+        var prefs = new FilePreferences(PrefsPath, console);
+        Assert.Equal(1, prefs.GetInt("Music"));
+        prefs.SetInt("GamesNum", 5);
+
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Contains("GamesNum=5", File.ReadAllText(target));
+        Assert.Contains("Keys.Red.Up=I", File.ReadAllText(target));
+        Assert.Equal(["mine.txt"], Directory.GetFiles(Path.Combine(dir, "real")).Select(Path.GetFileName));
+        Assert.Empty(console.ToString());
+
+        // A link whose file is not there yet gets its file at the first change.
+        string later = Path.Combine(dir, "real", "later.txt");
+        string other = Path.Combine(dir, "other.txt");
+        File.CreateSymbolicLink(other, later);
+        new FilePreferences(other, console).SetInt("Music", 1);
+        Assert.NotNull(new FileInfo(other).LinkTarget);
+        Assert.Contains("Music=1", File.ReadAllText(later));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_read_but_never_written_and_that_is_said_once()
+    {
+        File.WriteAllText(PrefsPath, "Music=1\n");
+        File.SetAttributes(PrefsPath, FileAttributes.ReadOnly);
+
+        var prefs = new FilePreferences(PrefsPath, console);
+        Assert.Equal(1, prefs.GetInt("Music"));
+        prefs.SetInt("Music", 0);
+        prefs.SetInt("GamesNum", 2);
+
+        Assert.Equal(0, prefs.GetInt("Music"));
+        Assert.Equal("Music=1\n", File.ReadAllText(PrefsPath));
+        Assert.Contains("read-only", Assert.Single(ConsoleLines()));
+        File.SetAttributes(PrefsPath, FileAttributes.Normal);
+    }
+
+    [SkippableFact]
+    public void A_pipe_or_a_device_is_never_read_nor_replaced()
+    {
+        Skip.IfNot(Unix, "pipes and device nodes are a Unix matter");
+        string fifo = Path.Combine(dir, "fifo.txt");
+        Run("mkfifo", fifo);
+        string device = Path.Combine(dir, "device.txt");
+        File.CreateSymbolicLink(device, "/dev/zero");
+
+        foreach (var path in new[] { fifo, device })
+        {
+            var prefs = LoadWithin(path);
+            prefs.SetInt("Music", 1);
+            Assert.Equal(1, prefs.GetInt("Music"));
+        }
+
+        Assert.Equal(2, ConsoleLines().Length);
+        Assert.All(ConsoleLines(), line => Assert.Contains("not a regular file", line));
+        Assert.Equal(["device.txt", "fifo.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
+        Assert.NotNull(new FileInfo(device).LinkTarget);
+    }
+
+    [Fact]
+    public void Keys_and_values_are_trimmed_and_a_temporary_file_left_by_a_killed_run_goes()
+    {
+        File.WriteAllText(PrefsPath, "# DuoArcade settings\r\n Music = 1 \r\n\tGamesNum=7\r\n  # a note\r\n");
+        File.WriteAllText(PrefsPath + ".tmp", "GamesNum=");
+
+        var prefs = new FilePreferences(PrefsPath, console);
+
+        Assert.Equal(1, prefs.GetInt("Music"));
+        Assert.Equal(7, prefs.GetInt("GamesNum"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(console.ToString());
+    }
+
+    [Theory]
+    [InlineData("GamesNum=-1\n", true)]
+    [InlineData("GamesNum=-2147483648\nMusic=1\n", true)]
+    [InlineData("GamesNum=2147483647\n", false)]
+    [InlineData("Music=-1\n", false)]
+    public void A_negative_games_played_count_reads_as_damaged(string text, bool damaged)
+    {
+        File.WriteAllText(PrefsPath, text);
+
+        new FilePreferences(PrefsPath, console, GameController.IsStoredValueSound);
+
+        Assert.Equal(damaged, Directory.GetFiles(dir, "settings.txt.bad-*").Length == 1);
+        Assert.Equal(damaged ? 1 : 0, ConsoleLines().Length);
     }
 }

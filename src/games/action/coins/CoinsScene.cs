@@ -19,7 +19,6 @@ public static class CoinsScene
     private const float WallThickness = 1f;
 
     private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
-    private static readonly Rgba HudChip = Rgba.FromHex(0x14161F, 0.82f);
 
     public static void Build(World world, GameEntry game)
     {
@@ -30,7 +29,7 @@ public static class CoinsScene
         {
             Shape = SpriteShape.RoundedRectangle,
             Size = new Vector2(2 * InnerHalfWidth, 2 * InnerHalfHeight),
-            Color = SceneKit.PlayArea,
+            Surface = Surface.PlayArea,
             CornerRadius = 0.2f,
             Layer = -10,
         });
@@ -59,8 +58,6 @@ public static class CoinsScene
         SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, 64), new Vector2(360, 100), "Shoot", cannon.Shoot,
             primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
 
-        // Bound before the panels: a key that also presses the play button reaches the shoot button
-        // first, while the start panel still covers it.
         world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
@@ -73,8 +70,7 @@ public static class CoinsScene
             game.Blue.Text + "\nor click Shoot",
             cannon.playBtn,
             cannon.WhileFinished,
-            cannon.BackBtn),
-            focusPanelsOnly: true);
+            cannon.BackBtn));
 
         cannon.CannonBall = new ObjectTemplate("CannonBall", BuildBall);
         cannon.Coin = new ObjectTemplate("Coin", BuildCoin);
@@ -101,7 +97,7 @@ public static class CoinsScene
         var coin = world.Scenes.Create("Coin");
         coin.Tag = CoinsTags.Coin;
         coin.AddCollider(new CircleCollider { CircleRadius = CoinRadius, IsSensor = true });
-        coin.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Coin, Size = new Vector2(2 * CoinRadius, 2 * CoinRadius), Color = Rgba.FromHex(0xF5B83D), Layer = 1 });
+        coin.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Coin, Size = new Vector2(2 * CoinRadius, 2 * CoinRadius), Surface = Surface.Accent, Layer = 1 });
         coin.Add(new CoinScript());
         return coin;
     }
@@ -117,7 +113,8 @@ public static class CoinsScene
 
     private static TextLabel HudLabel(World world, string name, Vector2 anchor, Vector2 at, string text, Rgba colour, WidgetLook? mark)
     {
-        var chip = SceneKit.Rect(world, name + " Chip", null, at, new Vector2(320, 76), HudChip, WidgetLook.Pill, anchor: anchor);
+        var chip = SceneKit.Rect(world, name + " Chip", null, at, new Vector2(320, 76), Surface.Background, WidgetLook.Pill, anchor: anchor);
+        chip.Widget!.Image!.Color = Rgba.White with { A = 0.82f };
         chip.Widget!.BlocksPresses = false;
         float textX = 0f;
         if (mark is WidgetLook look)

@@ -28,9 +28,9 @@ public static class KeepBallScene
     {
         var scenes = world.Scenes;
 
-        Decor(world, "Field", Vector2.Zero, new Vector2(Camera.WorldWidth, FieldHeight), SceneKit.PlayArea, -10);
-        Decor(world, "RedHalf", new Vector2(-ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), new Rgba(0.9f, 0.28f, 0.3f, 0.07f), -9);
-        Decor(world, "BlueHalf", new Vector2(ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), new Rgba(0.24f, 0.39f, 0.87f, 0.07f), -9);
+        Decor(world, "Field", Vector2.Zero, new Vector2(Camera.WorldWidth, FieldHeight), Rgba.White, -10).Surface = Surface.PlayArea;
+        Decor(world, "RedHalf", new Vector2(-ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), Rgba.Red with { A = 0.07f }, -9);
+        Decor(world, "BlueHalf", new Vector2(ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), Rgba.Blue with { A = 0.07f }, -9);
         Decor(world, "CentreLine", Vector2.Zero, new Vector2(0.05f, FieldHeight), WallColour, -8);
 
         var leftZone = Zone(world, "LeftZone", -ZoneHalfWidth);
@@ -44,8 +44,8 @@ public static class KeepBallScene
         leftBlock.SetActive(false);
         rightBlock.SetActive(false);
 
-        Border(world, KeepBallTags.LeftBorder, -BorderX, new Rgba(0.9f, 0.28f, 0.3f, 0.45f));
-        Border(world, KeepBallTags.RightBorder, BorderX, new Rgba(0.24f, 0.39f, 0.87f, 0.45f));
+        Border(world, KeepBallTags.LeftBorder, -BorderX, Rgba.Red with { A = 0.45f });
+        Border(world, KeepBallTags.RightBorder, BorderX, Rgba.Blue with { A = 0.45f });
 
         var ballObject = scenes.Create("Ball");
         ballObject.AddCollider(new CircleCollider { CircleRadius = BallRadius });
@@ -59,9 +59,9 @@ public static class KeepBallScene
             anchor: new Vector2(0.5f, 1f));
         SideCaption(world, "RedCaption", new Vector2(-230, -32), "Red", Rgba.Red, WidgetLook.Circle, new Vector2(0.5f, 1f));
         SideCaption(world, "BlueCaption", new Vector2(230, -32), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, new Vector2(0.5f, 1f));
-        SceneKit.Label(world, "RedHint", null, new Vector2(300, 32), new Vector2(560, 56), "Red: " + game.Red.Hint, 30, SceneKit.SecondaryText,
+        SceneKit.Label(world, "RedHint", null, new Vector2(300, 32), new Vector2(560, 56), "Red: " + game.Red.Hint, 30, TextTone.Secondary,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
-        SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: " + game.Blue.Hint, 30, SceneKit.SecondaryText,
+        SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: " + game.Blue.Hint, 30, TextTone.Secondary,
             face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
         // A key lifts a finger in the player's own half: down as it is pressed, up in the next frame.
@@ -78,8 +78,7 @@ public static class KeepBallScene
             game.Blue.Text + "\nor click the right half",
             controller.PlayBtn,
             ball.WhileFinished,
-            controller.BackBtn),
-            focusPanelsOnly: true);
+            controller.BackBtn));
 
         controller.left = leftZone;
         controller.right = rightZone;
@@ -90,11 +89,11 @@ public static class KeepBallScene
         ball.scoreTxt = score.Widget!.Label;
     }
 
-    private static void Decor(World world, string name, Vector2 at, Vector2 size, Rgba colour, int layer)
+    private static Sprite Decor(World world, string name, Vector2 at, Vector2 size, Rgba colour, int layer)
     {
         var o = world.Scenes.Create(name);
         o.Position = new Vector3(at, 0f);
-        o.AddSprite(new Sprite { Shape = SpriteShape.Rectangle, Size = size, Color = colour, Layer = layer });
+        return o.AddSprite(new Sprite { Shape = SpriteShape.Rectangle, Size = size, Color = colour, Layer = layer });
     }
 
     private static BoxCollider Zone(World world, string name, float x)

@@ -52,7 +52,7 @@ public static class PongScene
 
         // The field is drawn by sprites, so no full-screen widget may cover it.
         Sprite(scenes.Create("Field"), SpriteShape.RoundedRectangle, new Vector2(2 * FieldHalfWidth, 2 * HalfHeight + 2 * WallThickness),
-            SceneKit.PlayArea, 0, corner: 0.3f);
+            Rgba.White, 0, corner: 0.3f).Surface = Surface.PlayArea;
         for (int i = -4; i <= 4; i++)
         {
             var dash = scenes.Create("Centre Line " + (i + 4));
@@ -82,11 +82,11 @@ public static class PongScene
             anchor: new Vector2(0.5f, 1f));
         Side(world, "Red", new Vector2(-260, -52), Rgba.Red, WidgetLook.Circle, -1f);
         Side(world, "Blue", new Vector2(260, -52), Rgba.Blue, WidgetLook.RoundedRectangle, 1f);
-        var countDown = SceneKit.Label(world, CountDownName, null, new Vector2(0, 170), new Vector2(600, 200), "3", 160, SceneKit.Gold);
-        SceneKit.Label(world, "Red Keys Hint", null, new Vector2(280, 44), new Vector2(520, 48), "Red: " + game.Red.Hint, 30, SceneKit.SecondaryText,
+        var countDown = SceneKit.Label(world, CountDownName, null, new Vector2(0, 170), new Vector2(600, 200), "3", 160, TextTone.Accent);
+        SceneKit.Label(world, "Red Keys Hint", null, new Vector2(280, 44), new Vector2(520, 48), "Red: " + game.Red.Hint, 30, TextTone.Secondary,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
         SceneKit.Label(world, "Blue Keys Hint", null, new Vector2(-280, 44), new Vector2(520, 48), "Blue: " + game.Blue.Hint, 30,
-            SceneKit.SecondaryText, face: FontFace.Text, anchor: new Vector2(1f, 0f));
+            TextTone.Secondary, face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
         // Each player's keys are one virtual finger on their own paddle, kept between the walls.
         var red = game.Red.Uses[0];
@@ -102,7 +102,7 @@ public static class PongScene
             game.Blue.Text + "\nor drag it with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn), arrowFocus: false);
+            controller.BackBtn));
 
         controller.scoreTxt = score.Widget!.Label;
         controller.countDownTxt = countDown.Widget!.Label;

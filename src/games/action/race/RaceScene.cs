@@ -31,13 +31,13 @@ public static class RaceScene
     public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
-        Strip(world, "Verge", 0f, 0f, 2f * RoadHalfWidth + 0.8f, 10.2f, SceneKit.PlayArea, -3);
+        Strip(world, "Verge", 0f, 0f, 2f * RoadHalfWidth + 0.8f, 10.2f, Rgba.White, -3).Surface = Surface.PlayArea;
         Strip(world, "Road", 0f, 0f, 2f * RoadHalfWidth, 10.2f, Rgba.FromHex(0x33374A), -2);
-        Strip(world, "Left Edge", -RoadHalfWidth + 0.08f, 0f, 0.06f, 10.2f, Rgba.FromHex(0xA0A4B8, 0.7f), -1);
-        Strip(world, "Right Edge", RoadHalfWidth - 0.08f, 0f, 0.06f, 10.2f, Rgba.FromHex(0xA0A4B8, 0.7f), -1);
+        Strip(world, "Left Edge", -RoadHalfWidth + 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
+        Strip(world, "Right Edge", RoadHalfWidth - 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
         for (int i = 0; i < 8; i++)
         {
-            Strip(world, "Lane Mark " + i, 0f, StartLineY + 0.5f + i, 0.08f, 0.5f, Rgba.FromHex(0xA0A4B8, 0.6f), -1);
+            Strip(world, "Lane Mark " + i, 0f, StartLineY + 0.5f + i, 0.08f, 0.5f, Rgba.White with { A = 0.33f }, -1);
         }
 
         Strip(world, "Start Line", 0f, StartLineY + 0.05f, 2f * RoadHalfWidth, 0.1f, Rgba.White, -1);
@@ -67,7 +67,7 @@ public static class RaceScene
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
             road.WhileFinished,
-            road.BackBtn), arrowFocus: false);
+            road.BackBtn));
         road.winMess = panels.ResultPanel;
     }
 
@@ -92,11 +92,11 @@ public static class RaceScene
         return car;
     }
 
-    private static void Strip(World world, string name, float x, float y, float w, float h, Rgba colour, int layer)
+    private static Sprite Strip(World world, string name, float x, float y, float w, float h, Rgba colour, int layer)
     {
         var o = world.Scenes.Create(name);
         o.Position = new Vector3(x, y, 0f);
-        o.AddSprite(new Sprite { Size = new Vector2(w, h), Color = colour, Layer = layer });
+        return o.AddSprite(new Sprite { Size = new Vector2(w, h), Color = colour, Layer = layer });
     }
 
     private static void Checkers(World world, SceneObject finish)
@@ -123,7 +123,7 @@ public static class RaceScene
         PlayerKeys keys)
     {
         float x = side * 560f;
-        var card = SceneKit.Rect(world, player + " Card", null, new Vector2(x, 150), new Vector2(520, 420), SceneKit.PlayArea,
+        var card = SceneKit.Rect(world, player + " Card", null, new Vector2(x, 150), new Vector2(520, 420), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 24);
         card.Widget!.BlocksPresses = false;
         SceneKit.Rect(world, player + " Mark", card, new Vector2(-100, 140), new Vector2(48, 48), colour, mark, corner: 8).Widget!
@@ -131,7 +131,7 @@ public static class RaceScene
         SceneKit.Label(world, player + " Name", card, new Vector2(44, 140), new Vector2(200, 70), player, 56, colour, TextAlign.Left);
         var toGo = SceneKit.Label(world, player + " To Go", card, new Vector2(0, 10), new Vector2(480, 140), "", 120, Rgba.White);
         SceneKit.Label(world, player + " To Go Caption", card, new Vector2(0, -80), new Vector2(480, 50), "presses to go", 32,
-            SceneKit.SecondaryText, face: FontFace.Text);
+            TextTone.Secondary, face: FontFace.Text);
         SceneKit.Label(world, player + " Keys", card, new Vector2(0, -150), new Vector2(480, 50),
             keys.Hint, 32, colour, face: FontFace.Text);
 

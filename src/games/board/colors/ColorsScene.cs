@@ -43,11 +43,12 @@ public static class ColorsScene
             Shape = SpriteShape.RoundedRectangle,
             Size = new Vector2(12.2f, 6.5f),
             CornerRadius = 0.5f,
-            Color = SceneKit.PlayArea,
+            Surface = Surface.PlayArea,
             Layer = -1,
         });
 
         var board = new Sprite[centres.Length];
+        var circles = new ImageController[centres.Length];
         for (int i = 0; i < centres.Length; i++)
         {
             var circle = scenes.Create("Circle " + i.ToString(CultureInfo.InvariantCulture));
@@ -59,19 +60,24 @@ public static class ColorsScene
                 Color = Rgba.White,
             });
             circle.AddCollider(new CircleCollider { CircleRadius = CircleRadius, IsSensor = true });
-            circle.Add(new ImageController());
+            circles[i] = circle.Add(new ImageController());
         }
 
-        // Created after the circles, so that a flip and the decision it brings fall in one frame;
-        // the look ticks after the controller, so it sees a result panel the frame it opens.
+        // The circles flip before the controller ticks, so that a flip and the decision it brings
+        // fall in one frame; the look ticks last, so it counts that flip and sees a result panel
+        // the frame it opens.
         var controller = scenes.Create("Colors Controller").Add(new ColorGameController());
         var look = scenes.Create("Colors Look").Add(new ColorsBoardLook());
+        for (int i = 0; i < circles.Length; i++)
+        {
+            scenes.RequireTickOrder(circles[i], controller, look);
+        }
 
         var redCount = PlayerCard(world, "Red", new Vector2(-690, -385), Rgba.Red, WidgetLook.Circle, game.Red.Brief);
         var blueCount = PlayerCard(world, "Blue", new Vector2(690, -385), Rgba.Blue, WidgetLook.RoundedRectangle, game.Blue.Brief);
         SceneKit.Label(world, "Heading", null, new Vector2(-20, -335), new Vector2(760, 96), game.Title, 72, Rgba.White);
         SceneKit.Label(world, "Goal", null, new Vector2(-20, -425), new Vector2(760, 60),
-            "Red: make every circle red.  Blue: leave none red.", 28, SceneKit.SecondaryText, face: FontFace.Text);
+            "Red: make every circle red.  Blue: leave none red.", 28, TextTone.Secondary, face: FontFace.Text);
 
         Cursor(world, game.Red, RedCursorStart);
         Cursor(world, game.Blue, BlueCursorStart);
@@ -85,7 +91,7 @@ public static class ColorsScene
             game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn), arrowFocus: false);
+            controller.BackBtn));
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;
@@ -110,14 +116,14 @@ public static class ColorsScene
 
     private static TextLabel PlayerCard(World world, string player, Vector2 at, Rgba colour, WidgetLook mark, string keys)
     {
-        var card = SceneKit.Rect(world, player + " Card", null, at, new Vector2(440, 230), SceneKit.PlayArea, WidgetLook.RoundedRectangle,
+        var card = SceneKit.Rect(world, player + " Card", null, at, new Vector2(440, 230), Surface.PlayArea, WidgetLook.RoundedRectangle,
             corner: 24);
         card.Widget!.BlocksPresses = false;
         SceneKit.Rect(world, player + " Mark", card, new Vector2(-170, 70), new Vector2(40, 40), colour, mark, corner: 8).Widget!
             .BlocksPresses = false;
         SceneKit.Label(world, player + " Name", card, new Vector2(-10, 70), new Vector2(260, 56), player, 44, colour, TextAlign.Left);
         var count = SceneKit.Label(world, player + " Count", card, new Vector2(0, -5), new Vector2(400, 90), "", 72, colour);
-        SceneKit.Label(world, player + " Keys", card, new Vector2(0, -80), new Vector2(420, 44), keys, 24, SceneKit.SecondaryText,
+        SceneKit.Label(world, player + " Keys", card, new Vector2(0, -80), new Vector2(420, 44), keys, 24, TextTone.Secondary,
             face: FontFace.Text);
         return count.Widget!.Label!;
     }

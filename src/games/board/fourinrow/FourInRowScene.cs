@@ -15,8 +15,8 @@ public static class FourInRowScene
 
     public static readonly Rgba BoardColour = Rgba.FromHex(0x2A3358);
 
-    // Empty cells show the backdrop through the board: a hole, neither red nor blue.
-    public static readonly Rgba HoleColour = Rgba.FromHex(0x14161F);
+    // An empty cell is clear, so the hole behind it shows: neither red nor blue.
+    public static readonly Rgba HoleColour = Rgba.Clear;
 
     public static Vector2 CellPosition(int row, int column) =>
         new((column - (FourInRows.Columns - 1) / 2f) * Pitch, TopRowY - row * Pitch);
@@ -46,7 +46,7 @@ public static class FourInRowScene
                 AnchoredPosition = CellPosition(i / FourInRows.Columns, i % FourInRows.Columns),
                 Size = new Vector2(Disc, Disc),
                 Look = WidgetLook.Circle,
-                Image = new Image { Color = HoleColour },
+                Image = new Image { Surface = Surface.Background },
                 BlocksPresses = false,
             });
         }
@@ -120,7 +120,7 @@ public static class FourInRowScene
 
     private static TextLabel PlayerCard(World world, string name, Vector2 at, string player, Rgba colour, WidgetLook mark)
     {
-        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 280), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(360, 280), Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 80), new Vector2(56, 56), colour, mark, corner: 10);
         SceneKit.Label(world, name + " Name", card, new Vector2(0, -70), new Vector2(340, 60), player, 40, colour);
         return SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 70), "", 48, colour).Widget!.Label!;

@@ -26,7 +26,7 @@ public static class SticksScene
         SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 64, Rgba.White);
         var turn = SceneKit.Label(world, "Turn", null, new Vector2(0, 350), new Vector2(1000, 90), "", 60, Rgba.Red).Widget!.Label!;
 
-        var area = SceneKit.Rect(world, "Sticks Area", null, new Vector2(0, 30), new Vector2(1560, 480), SceneKit.PlayArea,
+        var area = SceneKit.Rect(world, "Sticks Area", null, new Vector2(0, 30), new Vector2(1560, 480), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 32);
         var sticks = new SceneObject[StickCount];
         var redMarks = new SceneObject[StickCount];
@@ -45,7 +45,7 @@ public static class SticksScene
             sticks[i] = stick;
         }
 
-        var left = SceneKit.Label(world, "Sticks Left", area, new Vector2(0, -185), new Vector2(800, 60), "", 36, SceneKit.SecondaryText,
+        var left = SceneKit.Label(world, "Sticks Left", area, new Vector2(0, -185), new Vector2(800, 60), "", 36, TextTone.Secondary,
             face: FontFace.Text).Widget!.Label!;
 
         var takeKeys = game.Red.Uses[0];

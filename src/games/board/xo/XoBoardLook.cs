@@ -72,6 +72,6 @@ public sealed class XoBoardLook : Behaviour
     {
         "O" => Rgba.Red,
         "X" => Rgba.Blue,
-        _ => SceneKit.SecondaryText,
+        _ => Rgba.White,
     };
 }

@@ -17,8 +17,11 @@ internal static class XoScene
         var look = world.Scenes.Create("Board Look").Add(new XoBoardLook());
         var controller = world.Scenes.Create("XO Controller").Add(new xoController());
 
+        // The controller clears a finished leg in its tick; the look must see the last mark first.
+        world.Scenes.RequireTickOrder(look, controller);
+
         var boardPanel = SceneKit.Rect(world, "Board", null, new Vector2(0, -30), new Vector2(3 * Cell + 4 * Gap, 3 * Cell + 4 * Gap),
-            SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 32);
+            Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 32);
         var labels = new TextLabel[9];
         for (int i = 0; i < 9; i++)
         {
@@ -31,7 +34,7 @@ internal static class XoScene
                 Look = WidgetLook.RoundedRectangle,
                 CornerRadius = 24,
                 Style = WidgetStyle.Cell,
-                Image = new Image { Color = SceneKit.Surface },
+                Image = new Image { Surface = Surface.Raised },
                 Label = new TextLabel { Text = " ", FontSize = 170, Color = Rgba.White },
             });
             widget.AddButton().Bind(controller.onClickTxt);
@@ -81,7 +84,7 @@ internal static class XoScene
 
     private static TextLabel PlayerLabel(World world, string name, Vector2 at, Rgba colour, WidgetLook mark)
     {
-        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(420, 300), SceneKit.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
+        var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(420, 300), Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 110), new Vector2(44, 44), colour, mark, corner: 8);
         return SceneKit.Label(world, name, card, new Vector2(0, -20), new Vector2(400, 200), "", 44, colour).Widget!.Label!;
     }
