@@ -10,7 +10,7 @@ namespace DuoArcade.Games.Computer;
 public sealed class ThinkingChip : Behaviour
 {
     public const string ChipName = "Thinking Chip";
-    public SceneObject? chip;
+    internal SceneObject? chip;
 
     protected override void Tick()
     {

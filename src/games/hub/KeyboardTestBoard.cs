@@ -15,12 +15,12 @@ public sealed class KeyboardTestBoard : Behaviour
     public const string RestartButton = "RestartKeyboardTest";
     public const int MostChips = 8;
 
-    public SceneObject? panel;
-    public SceneObject? buttons;
-    public TextLabel? verdict;
+    internal SceneObject? panel;
+    internal SceneObject? buttons;
+    internal TextLabel? verdict;
 
     /// <summary>Red's chips then Blue's, <see cref="MostChips"/> each; a player with fewer keys leaves the rest hidden.</summary>
-    public SceneObject[] chips = [];
+    internal SceneObject[] chips = [];
 
     private KeyboardCheck? check;
     private Func<Key, bool>? isDown;

@@ -17,7 +17,7 @@ public sealed class QuitPrompt : Behaviour
     public const string NoButton = "QuitNo";
     public const string Question = "Quit DuoArcade?";
 
-    public SceneObject? panel;
+    internal SceneObject? panel;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 

@@ -23,27 +23,27 @@ public sealed class SettingsBoard : Behaviour
     public const int VolumeStep = 10;
     private const int PadRefreshFrames = 30;
 
-    public SceneObject? panel;
-    public SceneObject? keysPage;
-    public SceneObject? soundPage;
-    public SceneObject? capture;
-    public TextLabel? captureTitle;
-    public TextLabel? message;
-    public TextLabel? musicValue;
-    public TextLabel? effectsValue;
-    public TextLabel? windowValue;
-    public TextLabel? redPad;
-    public TextLabel? bluePad;
-    public Button? keysTab;
-    public Button? soundTab;
-    public KeyboardTestBoard? test;
+    internal SceneObject? panel;
+    internal SceneObject? keysPage;
+    internal SceneObject? soundPage;
+    internal SceneObject? capture;
+    internal TextLabel? captureTitle;
+    internal TextLabel? message;
+    internal TextLabel? musicValue;
+    internal TextLabel? effectsValue;
+    internal TextLabel? windowValue;
+    internal TextLabel? redPad;
+    internal TextLabel? bluePad;
+    internal Button? keysTab;
+    internal Button? soundTab;
+    internal KeyboardTestBoard? test;
 
     /// <summary>The action buttons and the action each one rebinds, in the same order.</summary>
-    public Button[] keyButtons = [];
-    public KeySlot[] keySlots = [];
+    internal Button[] keyButtons = [];
+    internal KeySlot[] keySlots = [];
 
     /// <summary>The How to play card's lines, rewritten when a key changes.</summary>
-    public TextLabel[] guideLines = [];
+    internal TextLabel[] guideLines = [];
 
     private KeySlot? choosing;
     private long choosingSince;

@@ -41,8 +41,6 @@ public sealed class FocusScope : KeyBinding
 
     public FocusKeys Keys => keys;
 
-    public SceneObject? Root => root;
-
     /// <summary>The scope acts while its root is live (always, for the whole scene).</summary>
     public bool IsUp => root is null || root.IsLive;
 

@@ -44,7 +44,7 @@ public sealed class UiSystem
     public SceneObject? Overlay { get; private set; }
 
     /// <summary>The overlay's close button, which Enter and Escape press while the overlay is up.</summary>
-    public Button? OverlayClose { get; private set; }
+    internal Button? OverlayClose { get; private set; }
 
     public bool IsModal => Overlay is { IsLive: true };
 
