@@ -102,7 +102,7 @@ internal static class BenchScene
             widget.AddButton().Bind(counter.Pressed);
         }
 
-        world.Input.Bind(new KeyFocus([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter]));
+        world.Input.Bind(new FocusScope(world, new FocusKeys([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter])));
     }
 
     private static int Wall(World world, string name, Vector2 at, Vector2 size)

@@ -6,6 +6,7 @@ using DuoArcade.Desktop.Drawing;
 using DuoArcade.Desktop.Sounds;
 using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using Raylib_cs;
@@ -88,7 +89,7 @@ internal sealed class DesktopApp
     private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         var shake = new ScreenShake(Rumble);
-        var adverts = new HouseAdverts();
+        var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
@@ -100,6 +101,10 @@ internal sealed class DesktopApp
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         });
+        // The computer's seat follows the menu's players switch; a seeded or scripted run counts its
+        // search in positions instead of milliseconds, so that it repeats exactly.
+        var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
+        world.AddAgent(ComputerSeat.FollowingSettings(thinking));
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);
@@ -117,17 +122,11 @@ internal sealed class DesktopApp
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay is not null)
             {
-                replay.Apply(frame, world.Input, point => adverts.IsShowing && CloseAdvertAt(adverts, point));
+                replay.Apply(frame, world.Input);
             }
             else
             {
-                if (adverts.IsShowing && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                    && box.WindowToCanvas(Raylib.GetMousePosition()) is Vector2 at)
-                {
-                    CloseAdvertAt(adverts, at);
-                }
-
-                input.Feed(world.Input, box, blockPointer: adverts.IsShowing, blockEscape: false);
+                input.Feed(world.Input, box);
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
@@ -138,7 +137,7 @@ internal sealed class DesktopApp
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, adverts);
+            renderer.Draw(world, box, shake.Offset);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -204,17 +203,6 @@ internal sealed class DesktopApp
 
         var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
         return (file, file);
-    }
-
-    private static bool CloseAdvertAt(HouseAdverts adverts, Vector2 canvas)
-    {
-        // Any click while the advert is up is the advert's; only its close button does something.
-        if (AdvertPanel.CloseButton.Contains(canvas))
-        {
-            adverts.Close();
-        }
-
-        return true;
     }
 
     private static void Rumble()

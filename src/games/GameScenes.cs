@@ -42,4 +42,8 @@ public static class GameScenes
         LuckyDraw => "Lucky draw",
         _ => "?",
     };
+
+    /// <summary>What the house advert promotes, in turn: every game of the catalog.</summary>
+    public static IReadOnlyList<AdvertItem> Advertised() =>
+        Array.AsReadOnly(GameCatalog.Games.Select(g => new AdvertItem(g.Title, g.Picture)).ToArray());
 }

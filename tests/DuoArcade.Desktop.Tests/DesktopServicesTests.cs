@@ -119,14 +119,12 @@ public class PictureNamesTests
     }
 
     [Fact]
-    public void The_advert_shows_the_picture_of_the_game_it_promotes()
+    public void The_advert_promotes_every_game_with_a_picture_the_painter_draws()
     {
-        foreach (var game in Games.GameCatalog.Games)
-        {
-            Assert.Equal(game.Picture, AdvertPanel.PictureOf(game.Title));
-        }
-
-        Assert.Equal(Games.Pictures.Dice, AdvertPanel.PictureOf("no such game"));
+        var promoted = Games.GameScenes.Advertised();
+        Assert.Equal(Games.GameCatalog.Games.Select(g => g.Title), promoted.Select(p => p.Title));
+        Assert.All(promoted, p => Assert.True(IconPainter.Knows(p.Picture), p.Picture));
+        Assert.True(IconPainter.Knows(HouseAdverts.ClosePicture));
     }
 }
 

@@ -38,13 +38,22 @@ public class FontTests
             }
         }
 
-        var advert = new AdvertPanel();
-        foreach (var game in HouseAdverts.Games)
+        // The advert's overlay, once for every game it promotes.
+        var shown = new HeadlessHost(GameScenes.CreateRegistry(), advertised: GameScenes.Advertised());
+        shown.Load(GameScenes.LuckyDraw);
+        for (int i = 0; i < shown.Adverts.Promoted.Count; i++)
         {
-            Check("advert", advert.Headline(game));
+            shown.Adverts.Show();
+            shown.Step();
+            foreach (var o in shown.World.Scenes.Objects)
+            {
+                if (o.KeptAlive && o.Widget?.Label is { } label)
+                {
+                    Check($"advert, {o.Name}", label.Text);
+                }
+            }
         }
 
-        Check("advert", AdvertPanel.Kicker + AdvertPanel.Pitch + advert.Countdown(3));
         Assert.Empty(missing);
     }
 

@@ -71,10 +71,10 @@ public class PaletteTests
     /// <summary>A colour within a few steps of a palette colour is the palette written again (and drifting).</summary>
     private static void AssertNotPalette(string what, Rgba colour)
     {
-        const float Near = 4.5f / 255f;
+        const float tolerance = 4.5f / 255f;
         foreach (var (name, tone) in Palette)
         {
-            bool near = MathF.Abs(colour.R - tone.R) < Near && MathF.Abs(colour.G - tone.G) < Near && MathF.Abs(colour.B - tone.B) < Near;
+            bool near = MathF.Abs(colour.R - tone.R) < tolerance && MathF.Abs(colour.G - tone.G) < tolerance && MathF.Abs(colour.B - tone.B) < tolerance;
             Assert.False(near && colour.A > 0f, $"{what} repeats the theme's {name} colour instead of naming its role");
         }
     }

@@ -62,21 +62,25 @@ public class ReplayScriptTests
     }
 
     [Fact]
-    public void A_click_the_overlay_takes_never_reaches_the_game()
+    public void A_click_on_the_advert_never_reaches_the_game()
     {
         int presses = 0;
+        var adverts = new HouseAdverts();
         var world = new World(new SceneRegistry().Add(0, w =>
-            w.Scenes.Create("Play").AddWidget(new Widget { Stretch = true, Look = WidgetLook.Rectangle }).AddButton().Bind(() => presses++)));
+            w.Scenes.Create("Play").AddWidget(new Widget { Stretch = true, Look = WidgetLook.Rectangle }).AddButton().Bind(() => presses++)),
+            new WorldServices { Adverts = adverts });
         world.Start(0);
+        adverts.Show();
         var (script, _) = ReplayScript.Parse("0 click 100 100\n");
 
         for (int frame = 0; frame < 4; frame++)
         {
-            script!.Apply(frame, world.Input, _ => true);
+            script!.Apply(frame, world.Input);
             world.Step(1f / 60f);
         }
 
         Assert.Equal(0, presses);
+        Assert.True(adverts.IsShowing);
     }
 
     [Fact]

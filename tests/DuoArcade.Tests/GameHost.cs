@@ -9,7 +9,7 @@ namespace DuoArcade.Tests;
 internal static class GameHost
 {
     public static HeadlessHost Create(IRandomSource? random = null, IPreferences? preferences = null) =>
-        new(GameScenes.CreateRegistry(), random, preferences);
+        new(GameScenes.CreateRegistry(), random, preferences, advertised: GameScenes.Advertised());
 
     /// <summary>
     /// A host in the menu with its hub started (the first frame has run) and, unless asked to keep

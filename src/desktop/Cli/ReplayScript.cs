@@ -86,11 +86,8 @@ internal sealed class ReplayScript
         return (new ReplayScript(ordered), null);
     }
 
-    /// <summary>
-    /// Feeds this frame's events into the input, before the world steps the frame. A click that
-    /// <paramref name="overlay"/> takes (an advert in front of the game) never reaches the game.
-    /// </summary>
-    public void Apply(int frame, InputState input, Func<Vector2, bool>? overlay = null)
+    /// <summary>Feeds this frame's events into the input, before the world steps the frame.</summary>
+    public void Apply(int frame, InputState input)
     {
         if (releaseAt is Vector2 lift)
         {
@@ -108,8 +105,6 @@ internal sealed class ReplayScript
                     break;
                 case ReplayAction.KeyUp:
                     input.SetKey(e.Key, false);
-                    break;
-                case ReplayAction.Click when overlay?.Invoke(e.Point) == true:
                     break;
                 case ReplayAction.Click:
                     input.PointerAt(e.Point, held: true);

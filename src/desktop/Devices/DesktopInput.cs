@@ -27,8 +27,8 @@ internal sealed class DesktopInput
         controls.Keys.Changed += FollowKeys;
     }
 
-    /// <summary>Reports this frame's devices; with <paramref name="blockPointer"/> the mouse is someone else's (the advert's).</summary>
-    public void Feed(InputState input, in Letterbox box, bool blockPointer, bool blockEscape)
+    /// <summary>Reports this frame's devices as raw state; the engine's UI stage makes presses, scrolling and hover of it.</summary>
+    public void Feed(InputState input, in Letterbox box)
     {
         bool focused = Raylib.IsWindowFocused();
         if (!focused)
@@ -56,26 +56,13 @@ internal sealed class DesktopInput
         NotePads();
         ReadPad(controls.Pads.RedPad, redPadKeys);
         ReadPad(controls.Pads.BluePad, bluePadKeys);
-        if (blockEscape)
-        {
-            down[(int)Key.Escape] = false;
-        }
-
         SetAll(input);
-        FeedPointer(input, box, blockPointer);
+        FeedPointer(input, box);
     }
 
-    private void FeedPointer(InputState input, in Letterbox box, bool blockPointer)
+    private void FeedPointer(InputState input, in Letterbox box)
     {
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (blockPointer)
-        {
-            // The advert has the mouse: the game sees it leave, but keeps its keys.
-            input.PointerLeft();
-            pointerHeld = false;
-            return;
-        }
-
         var pixel = Raylib.GetMousePosition();
         // While held the finger follows the mouse to the canvas edge; a press starts only on the canvas.
         Vector2? canvas = pointerHeld ? box.WindowToCanvasClamped(pixel)

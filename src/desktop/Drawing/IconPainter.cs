@@ -38,7 +38,7 @@ internal static class IconPainter
 
     /// <summary>True for every name this painter draws, as a widget picture or a sprite picture.</summary>
     public static bool Knows(string name) => name is Pictures.Note or Pictures.Car or Pictures.Cannon or Pictures.Coin or Pictures.Ball
-        || Tiles.ContainsKey(name);
+        or HouseAdverts.ClosePicture || Tiles.ContainsKey(name);
 
     /// <summary>Draws a named widget picture into the box; false when the name is not one we draw.</summary>
     public static bool DrawWidgetIcon(string name, Rectangle box, Rgba image)
@@ -46,6 +46,12 @@ internal static class IconPainter
         if (string.Equals(name, Pictures.Note, StringComparison.Ordinal))
         {
             Note(Fit(box, 0.72f), on: !image.Matches(Rgba.Black));
+            return true;
+        }
+
+        if (string.Equals(name, HouseAdverts.ClosePicture, StringComparison.Ordinal))
+        {
+            Cross(Gfx.Center(box), box.Width * 0.22f);
             return true;
         }
 
@@ -379,5 +385,12 @@ internal static class IconPainter
         public float L(float f) => f * S;
 
         public Rectangle R(float u, float v, float w, float h) => new(X + u * S, Y + v * S, w * S, h * S);
+    }
+
+    /// <summary>The close button's cross, in ink.</summary>
+    private static void Cross(Vector2 c, float half)
+    {
+        Gfx.Line(c + new Vector2(-half, -half), c + new Vector2(half, half), 6f, Ink);
+        Gfx.Line(c + new Vector2(-half, half), c + new Vector2(half, -half), 6f, Ink);
     }
 }

@@ -7,27 +7,18 @@ using Rectangle = Raylib_cs.Rectangle;
 
 namespace DuoArcade.Desktop.Drawing;
 
-/// <summary>What lies over the scene's own drawing: the players' key cursors, the focus ring and the house advert.</summary>
+/// <summary>What lies over the scene's own drawing: the players' key cursors and the focus ring.</summary>
 internal sealed class OverlayPainter
 {
     private const float CursorRadius = 0.34f;
     private const float ChipRadius = 17f;
-    private static readonly Color ShadowColor = Gfx.ToColor(Theme.Shadow);
-    private static readonly Color CardColor = Gfx.ToColor(Theme.Card);
     private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
     private static readonly Color LightColor = Gfx.ToColor(Theme.TextLight);
 
-    private readonly LabelPainter labels;
     private readonly ScrollClip clip;
-    private readonly TextBlock[] advertTexts = [new(), new(), new(), new(), new()];
-    private readonly AdvertPanel advert = new();
 
-    public OverlayPainter(LabelPainter labels, ScrollClip clip)
-    {
-        this.labels = labels;
-        this.clip = clip;
-    }
+    public OverlayPainter(ScrollClip clip) => this.clip = clip;
 
     public static void DrawCursors(World world)
     {
@@ -83,26 +74,5 @@ internal sealed class OverlayPainter
         var ring = Gfx.Inflate(f.Rect, Theme.FocusRingGap + Theme.FocusRingWidth / 2f);
         Gfx.RoundedOutline(ring, f.Radius + Theme.FocusRingGap, Theme.FocusRingWidth, GoldColor);
         clip.Release();
-    }
-
-    public void DrawAdvert(HouseAdverts adverts)
-    {
-        Raylib.DrawRectangleRec(new Rectangle(-32, -32, Camera.ScreenWidth + 64, Camera.ScreenHeight + 64), Gfx.ToColor(Theme.Backdrop));
-        var card = Gfx.Down(AdvertPanel.Card);
-        Gfx.Rounded(new Rectangle(card.X, card.Y + 12f, card.Width, card.Height), Theme.CardRadius, ShadowColor);
-        Gfx.Rounded(card, Theme.CardRadius, CardColor);
-
-        var close = Gfx.Down(AdvertPanel.CloseButton);
-        Gfx.Disc(Gfx.Center(close), close.Width / 2f, Gfx.ToColor(Theme.Darken(Theme.Card, 0.08f)));
-        var cc = Gfx.Center(close);
-        Gfx.Line(cc + new Vector2(-14, -14), cc + new Vector2(14, 14), 6f, InkColor);
-        Gfx.Line(cc + new Vector2(-14, 14), cc + new Vector2(14, -14), 6f, InkColor);
-
-        var secondary = Gfx.ToColor(Theme.Darken(Theme.TextSecondary, 0.35f));
-        labels.DrawText(advertTexts[0], AdvertPanel.Kicker, 32, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + 48, card.Width, 40), secondary);
-        labels.DrawText(advertTexts[1], advert.Headline(adverts.Promoted), 76, FontFace.Display, TextAlign.Center, new Rectangle(card.X, card.Y + 100, card.Width, 96), InkColor);
-        IconPainter.DrawWidgetIcon(AdvertPanel.PictureOf(adverts.Promoted), Gfx.Down(AdvertPanel.Picture), Rgba.White);
-        labels.DrawText(advertTexts[2], AdvertPanel.Pitch, 36, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 170, card.Width, 48), InkColor);
-        labels.DrawText(advertTexts[3], advert.Countdown(adverts.SecondsLeft), 28, FontFace.Text, TextAlign.Center, new Rectangle(card.X, card.Y + card.Height - 100, card.Width, 40), secondary);
     }
 }

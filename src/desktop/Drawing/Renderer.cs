@@ -10,7 +10,8 @@ namespace DuoArcade.Desktop.Drawing;
 /// <summary>
 /// Draws one frame of a world: the sprites by layer, then the widgets in hierarchy order (scroll
 /// views clip their children) with the players' key cursors over the game and under any panel,
-/// the keyboard focus ring over all of them, and the advert on top of everything.
+/// the keyboard focus ring over all of them. The engine's overlay (the house advert) is widgets
+/// too, drawn after every scene's.
 /// </summary>
 internal sealed class Renderer
 {
@@ -28,11 +29,11 @@ internal sealed class Renderer
     {
         labels = new LabelPainter(fonts);
         widgets = new WidgetPainter(labels, shapes, clip);
-        overlays = new OverlayPainter(labels, clip);
+        overlays = new OverlayPainter(clip);
     }
 
     /// <summary>Draws the world into the window; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, in Letterbox letterbox, Vector2 shake, HouseAdverts? adverts)
+    public void Draw(World world, in Letterbox letterbox, Vector2 shake)
     {
         // One clear in the canvas colour and thin bars beside it: no full-screen fill on top.
         Raylib.ClearBackground(BackgroundColor);
@@ -58,10 +59,6 @@ internal sealed class Renderer
         sprites.Draw(world);
         DrawWidgets(world);
         overlays.DrawFocusRing(widgets.Focus);
-        if (adverts is { IsShowing: true })
-        {
-            overlays.DrawAdvert(adverts);
-        }
 
         Raylib.EndMode2D();
         ScrollClip.End();

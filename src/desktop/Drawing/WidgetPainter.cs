@@ -56,7 +56,7 @@ internal sealed class WidgetPainter
                 surface = Theme.Card;
                 break;
             case WidgetStyle.Button or WidgetStyle.PrimaryButton:
-                surface = DrawButtonFace(w, ref rect, pressed, hovered);
+                surface = DrawButtonFace(w, ref rect, pressed, hovered, world.Ui.WaitsForKeys(button!));
                 break;
             case WidgetStyle.Cell:
                 surface = DrawCell(w, rect, image, pressed, hovered);
@@ -91,10 +91,16 @@ internal sealed class WidgetPainter
         }
     }
 
-    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, bool pressed, bool hovered)
+    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, bool pressed, bool hovered, bool inert)
     {
-        bool primary = w.Style == WidgetStyle.PrimaryButton;
-        var face = Feedback(Theme.ButtonFace(w.Image, primary), pressed, hovered);
+        bool primary = w.Style == WidgetStyle.PrimaryButton && !inert;
+        var face = Feedback(Theme.ButtonFace(w.Image, w.Style == WidgetStyle.PrimaryButton), pressed, hovered);
+        if (inert)
+        {
+            // Shown but not yet taking keys: flat and faded into the card until it does.
+            face = Theme.Over(face with { A = 0.45f }, SurfaceBelow(w));
+        }
+
         if (pressed)
         {
             rect = new Rectangle(rect.X, rect.Y + Theme.PressSink, rect.Width, rect.Height);

@@ -103,6 +103,9 @@ public static class GameCatalog
 
     public static readonly int LastScene = Games.Max(g => g.Scene);
 
+    /// <summary>How many games there are, as the menu's texts say it: "nine".</summary>
+    public static readonly string CountInWords = Words(Games.Length);
+
     /// <summary>The game built in a scene, or null for the hub's own scenes.</summary>
     public static GameEntry? Find(int scene)
     {
@@ -125,6 +128,15 @@ public static class GameCatalog
 
     private static KeyUse Moves(KeyOwner owner, string action) => KeyUse.Cross(action, "move",
         new KeySlot(owner, KeyAction.Up), new KeySlot(owner, KeyAction.Left), new KeySlot(owner, KeyAction.Down), new KeySlot(owner, KeyAction.Right));
+
+    private static string Words(int n) => n switch
+    {
+        9 => "nine",
+        10 => "ten",
+        11 => "eleven",
+        12 => "twelve",
+        _ => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 
     /// <summary>Games played in turns share one set of keys.</summary>
     private static GameEntry Turns(int scene, string title, string picture, string rules, PlayerKeys keys,

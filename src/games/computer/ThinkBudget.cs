@@ -14,8 +14,11 @@ public sealed class ThinkBudget
         Nodes = nodes;
     }
 
-    /// <summary>Ten milliseconds of search keep a 60 Hz frame well inside its 16 ms.</summary>
-    public static ThinkBudget Default { get; } = Timed(10);
+    /// <summary>Six milliseconds of search leave a 60 Hz frame room to draw within its 16 ms.</summary>
+    public static ThinkBudget Default { get; } = Timed(6);
+
+    /// <summary>For seeded and scripted runs: about as much search as the timed budget, counted, so that a replay repeats.</summary>
+    public static ThinkBudget Repeatable { get; } = Counted(15_000);
 
     public double Milliseconds { get; }
 

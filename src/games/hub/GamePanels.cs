@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
@@ -29,27 +30,35 @@ public static class GamePanels
     public const string StartBackButton = "StartBackButton";
     public const string ResultBackButton = "ResultBackButton";
     public const string RecordLine = "StartRecord";
+    public const string PlayersLine = "StartPlayers";
     public const string RematchButton = "RematchButton";
 
-    /// <param name="focusPanelsOnly">
-    /// The keys' focus presses only the panels' buttons, never the back button during play: for games
-    /// whose own keys include Space or Enter, so that a press in play cannot leave the game.
-    /// </param>
-    public static GamePanelObjects Build(World world, PanelSpec content, bool arrowFocus = true, bool enterPresses = true,
-        bool focusPanelsOnly = false)
+    /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
+    public const float ResultKeyDelay = 0.8f;
+
+    /// <summary>
+    /// Builds the panels and their keys: while a panel is up the arrows move its focus and Enter
+    /// or Space press (Play, Rematch or Continue when nothing is focused), and the game under it sees none
+    /// of those keys; during play the keyboard belongs to the game alone.
+    /// </summary>
+    public static GamePanelObjects Build(World world, PanelSpec content)
     {
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
 
-        var start = BuildStartPanel(world, content);
-        var result = BuildResultPanel(world, content, out var title);
-        Func<Button, bool>? filter = focusPanelsOnly ? b => Panels.IsUnder(b.Object, start) || Panels.IsUnder(b.Object, result) : null;
-        SceneKit.BindFocusKeys(world, arrowFocus, enterPresses, filter);
+        ThinkingChip(world);
+        var (start, play) = BuildStartPanel(world, content);
+        var (result, next, title) = BuildResultPanel(world, content);
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
+        {
+            Layer = BindingLayer.Panel,
+        });
         return new GamePanelObjects(start, result, title);
     }
 
-    private static SceneObject BuildStartPanel(World world, PanelSpec content)
+    private static (SceneObject Panel, Button Play) BuildStartPanel(World world, PanelSpec content)
     {
         var panel = Panels.Dimmer(world, MatchEnd.StartPanelName);
         var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
@@ -61,22 +70,26 @@ public static class GamePanels
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
 
         var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
-        SceneKit.Label(world, RecordLine, card, new Vector2(0, -220), new Vector2(1000, 48), RecordRows.Summary(record), 30,
+        var computer = ComputerSeat.Of(world)?.SetupFor(world);
+        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
+            Rgba.Black, face: FontFace.Text);
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
             TextTone.Secondary, face: FontFace.Text);
 
-        SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true, fontSize: 52);
+        var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
+            fontSize: 52);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
-        return panel;
+        return (panel, play);
     }
 
-    private static SceneObject BuildResultPanel(World world, PanelSpec content, out TextLabel title)
+    /// <returns>The panel, its main buttons (Rematch when single play offers it, else Continue) and its title.</returns>
+    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content)
     {
         var panel = Panels.Dimmer(world, "ResultPanel");
         var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
         SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
             TextTone.Secondary, face: FontFace.Text);
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
-        title = titleObject.Widget!.Label!;
         var choices = panel.Add(new ResultChoices());
         choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
             content.Continue, primary: true, fontSize: 52);
@@ -85,7 +98,19 @@ public static class GamePanels
             primary: true, fontSize: 52);
         choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
-        return panel;
+        return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
+    }
+
+    // Under the panels, in the computer's corner; it shows itself while the computer is about to move.
+    private static void ThinkingChip(World world)
+    {
+        var chip = SceneKit.Rect(world, Computer.ThinkingChip.ChipName, null, Vector2.Zero, new Vector2(320, 64),
+            Surface.Raised, WidgetLook.Pill);
+        chip.Widget!.BlocksPresses = false;
+        SceneKit.Label(world, Computer.ThinkingChip.ChipName + " Text", chip, Vector2.Zero, new Vector2(300, 56), "Computer's move…", 28,
+            TextTone.Accent, face: FontFace.Text);
+        chip.SetActive(false);
+        world.Scenes.Create("Thinking").Add(new Computer.ThinkingChip { chip = chip });
     }
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)

@@ -14,11 +14,11 @@ public sealed class LuckyDraw : Behaviour
     public const float HoldSeconds = 0.7f;
 
     /// <summary>The games on the wheel, one slot each.</summary>
-    public ImmutableArray<GameEntry> games = GameCatalog.RandomDraw;
+    internal ImmutableArray<GameEntry> games = GameCatalog.RandomDraw;
 
-    public Image[] slots = [];
-    public TextLabel? caption;
-    public SceneObject? go;
+    internal Image[] slots = [];
+    internal TextLabel? caption;
+    internal SceneObject? go;
 
     private int target;
     private int highlighted;

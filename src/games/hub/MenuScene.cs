@@ -3,7 +3,7 @@ using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
-/// <summary>The menu: the hub object, the nine games as cards, random and challenge play, settings and panels.</summary>
+/// <summary>The menu: the hub object, the catalog's games as cards, random and challenge play, settings and panels.</summary>
 internal static class MenuScene
 {
     public static void Build(World world)
@@ -15,15 +15,21 @@ internal static class MenuScene
         SceneKit.Backdrop(world);
         var title = SceneKit.Label(world, "Title", null, new Vector2(0, 452), new Vector2(1000, 120), "DuoArcade", 104, Rgba.White);
         var subtitle = SceneKit.Label(world, "Subtitle", null, new Vector2(0, 380), new Vector2(1000, 50),
-            "Two players, one keyboard, nine games", 32, TextTone.Secondary, face: FontFace.Text);
+            "Two players, one keyboard, " + GameCatalog.CountInWords + " games", 32, TextTone.Secondary, face: FontFace.Text);
 
         var grid = world.Scenes.Create("GameGrid");
         grid.AddWidget(new Widget { Stretch = true });
         var games = GameCatalog.Games;
+        Button? firstCard = null;
+
+        // Three rows; nine games make three columns 400 apart, more games a fourth, closer column.
+        int columns = (games.Length + 2) / 3;
+        float pitch = MathF.Min(400f, 1560f / columns);
         for (int i = 0; i < games.Length; i++)
         {
-            var at = new Vector2((i % 3 - 1) * 400, 232 - i / 3 * 232);
-            GameCard(world, grid, games[i], at, games[i].MenuButton(gc));
+            var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, 232 - i / columns * 232);
+            var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 204), games[i].MenuButton(gc));
+            firstCard ??= card;
         }
 
         var row = world.Scenes.Create("ButtonRow");
@@ -53,10 +59,11 @@ internal static class MenuScene
         loading.SetActive(false);
 
         var list = GamesList(world, gc, menu);
-        var tutorial = TutorialPanel(world, gc);
+        var tutorial = TutorialPanel(world, gc, out var guideLines);
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
+        SettingsPanel.Build(world, row, guideLines);
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;
@@ -66,26 +73,28 @@ internal static class MenuScene
         menu.scrollView = list;
         menu.gameobj = [grid];
 
-        SceneKit.BindFocusKeys(world);
+        // The keyboard starts on the first card, and Enter alone presses nothing.
+        SceneKit.BindFocusKeys(world, first: firstCard);
     }
 
-    private static void GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Action handler)
+    private static Button GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Vector2 size, Action handler)
     {
         var card = world.Scenes.Create(game.Title + " Button", parent);
         var widget = card.AddWidget(new Widget
         {
             AnchoredPosition = at,
-            Size = new Vector2(368, 204),
+            Size = size,
             Look = WidgetLook.RoundedRectangle,
             CornerRadius = 20,
             Style = WidgetStyle.Button,
             Image = new Image { Surface = Surface.Raised },
         });
-        widget.AddButton().Bind(handler);
+        var button = widget.AddButton().Bind(handler);
 
         var icon = world.Scenes.Create("Picture", card);
         icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = game.Picture });
-        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(340, 48), game.Title, 34, Rgba.White);
+        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(size.X - 28, 48), game.Title, 34, Rgba.White);
+        return button;
     }
 
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)
@@ -113,14 +122,15 @@ internal static class MenuScene
         return panel;
     }
 
-    private static SceneObject TutorialPanel(World world, GameController gc)
+    private static SceneObject TutorialPanel(World world, GameController gc, out TextLabel[] lines)
     {
         var (panel, card) = Panels.TitledCard(world, "Tutorial", new Vector2(1760, 1000), "How to play", 440);
         var games = GameCatalog.Games;
+        lines = new TextLabel[games.Length];
         for (int i = 0; i < games.Length; i++)
         {
-            SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text);
+            lines[i] = SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
+                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text).Widget!.Label!;
         }
 
         SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
@@ -134,7 +144,7 @@ internal static class MenuScene
     {
         var (panel, card) = Panels.TitledCard(world, "Information", new Vector2(1200, 700), "Welcome to DuoArcade", 260);
         SceneKit.Label(world, "InformationText", card, new Vector2(0, 40), new Vector2(1040, 300),
-            "Nine quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
+            char.ToUpperInvariant(GameCatalog.CountInWords[0]) + GameCatalog.CountInWords[1..] + " quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
             + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
             34, Rgba.Black, face: FontFace.Text);
         SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play", gc.OnClick, primary: true);

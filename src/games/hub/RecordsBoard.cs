@@ -17,11 +17,11 @@ public sealed class RecordsBoard : Behaviour
     public const string ConfirmClearButton = "ConfirmClearRecords";
     public const string KeepButton = "KeepRecords";
 
-    public SceneObject? panel;
-    public SceneObject? confirm;
+    internal SceneObject? panel;
+    internal SceneObject? confirm;
 
     /// <summary>Per row (the games in menu order, then the challenge): wins, wins, draws, streak, longest.</summary>
-    public TextLabel[,] cells = new TextLabel[0, 0];
+    internal TextLabel[,] cells = new TextLabel[0, 0];
 
     /// <summary>The row names, in the order of <see cref="cells"/>.</summary>
     public static string RowName(int row) =>

@@ -10,9 +10,9 @@ namespace DuoArcade.Games.Hub;
 /// </summary>
 public sealed class ResultChoices : Behaviour
 {
-    public Button? rematch;
-    public Button? continueButton;
-    public Button? menu;
+    internal Button? rematch;
+    internal Button? continueButton;
+    internal Button? menu;
 
     private bool offered;
     private bool rematchAsked;
@@ -80,7 +80,7 @@ public sealed class ResultChoices : Behaviour
 /// <summary>On a fresh hub made outside the menu: enters one game as its menu button would, once the hub has started.</summary>
 internal sealed class EnterOnStart : Behaviour
 {
-    public int scene;
+    internal int scene;
 
     protected override void SceneStart() => Object.Require<GameController>().EnterFromMenu(scene);
 }

@@ -88,16 +88,10 @@ public static class SceneKit
         return button;
     }
 
-    /// <summary>Arrow keys and Enter move over the buttons in view and press one; Space presses too.</summary>
-    public static void BindFocusKeys(World world, bool arrows = true, bool enterPresses = true, Func<Button, bool>? filter = null)
-    {
-        Key[] none = [];
-        world.Input.Bind(new KeyFocus(
-            arrows ? [Key.Up] : none,
-            arrows ? [Key.Down] : none,
-            arrows ? [Key.Left] : none,
-            arrows ? [Key.Right] : none,
-            enterPresses ? [Key.Enter, Key.KeypadEnter, Key.Space] : [Key.Space],
-            filter));
-    }
+    /// <summary>
+    /// Arrow keys move a focus over the buttons in view, from <paramref name="first"/>; Enter or
+    /// Space presses the focused one (with nothing focused, they only show where the focus starts).
+    /// </summary>
+    public static void BindFocusKeys(World world, Button? first = null) =>
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), first: first is null ? null : [first]));
 }

@@ -44,7 +44,7 @@ public static class KeySlots
         list.Add(new KeySlotInfo(Shared(KeyAction.BoardRight), Key.Right, KeyGroup.Board, "Checkers right"));
         list.Add(new KeySlotInfo(Shared(KeyAction.BoardPress), Key.Enter, KeyGroup.Board, "Checkers press", Key.KeypadEnter));
         list.Add(new KeySlotInfo(Shared(KeyAction.Shoot), Key.Space, KeyGroup.Shoot, "Shoot"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.ShootAlt), Key.Enter, KeyGroup.Shoot, "Shoot (second key)", Key.KeypadEnter));
+        list.Add(new KeySlotInfo(Shared(KeyAction.ShootAlt), Key.Enter, KeyGroup.Shoot, "Shoot (2nd)", Key.KeypadEnter));
         return list.ToArray();
     }
 
@@ -59,6 +59,6 @@ public static class KeySlots
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Right), right, KeyGroup.Moves, "Right"));
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Tap), tap, KeyGroup.Moves, "Tap", tapFixed));
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Go), go, KeyGroup.Go, "Drive / lift"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.GoAlt), goAlt, KeyGroup.Go, "Drive / lift (second key)"));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.GoAlt), goAlt, KeyGroup.Go, "Drive / lift (2nd)"));
     }
 }

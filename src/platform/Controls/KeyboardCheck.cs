@@ -18,6 +18,10 @@ public sealed record KeyLoss(CheckedKey Lost, IReadOnlyList<CheckedKey> HeldWith
 public sealed class KeyboardCheck
 {
     private const int MostNamed = 3;
+
+    // As the keys sit under the hand: W A S D, then the tap and the drive keys.
+    private static readonly KeyAction[] HandOrder =
+        [KeyAction.Up, KeyAction.Left, KeyAction.Down, KeyAction.Right, KeyAction.Tap, KeyAction.Go, KeyAction.GoAlt];
     private readonly CheckedKey[] keys;
     private readonly bool[] lit;
     private readonly bool[] seen;
@@ -45,11 +49,10 @@ public sealed class KeyboardCheck
         var list = new List<CheckedKey>();
         foreach (var owner in new[] { KeyOwner.Red, KeyOwner.Blue })
         {
-            for (int i = 0; i < KeySlots.All.Count; i++)
+            foreach (var action in HandOrder)
             {
-                var slot = KeySlots.All[i].Slot;
-                var key = new CheckedKey(owner, map[slot]);
-                if (slot.Owner == owner && !list.Contains(key))
+                var key = new CheckedKey(owner, map.Bound(owner, action));
+                if (!list.Contains(key))
                 {
                     list.Add(key);
                 }
@@ -148,22 +151,53 @@ public sealed class KeyboardCheck
             return lines;
         }
 
+        var dark = new List<CheckedKey>();
         for (int i = 0; i < losses.Count; i++)
         {
-            lines.Add(Describe(losses[i]));
+            if (losses[i].NeverSeen || losses[i].HeldWith.Count == 0)
+            {
+                dark.Add(losses[i].Lost);
+            }
+            else
+            {
+                lines.Add(Describe(losses[i]));
+            }
+        }
+
+        if (dark.Count > 0)
+        {
+            lines.Add($"Not lit yet: {Grouped(dark)}. Hold {(dark.Count == 1 ? "it" : "them")} too; a key that stays dark while held is lost: rebind it.");
         }
 
         return lines;
     }
 
-    private static string Describe(KeyLoss loss)
+    /// <summary>"Red's D, Space; Blue's Down": the keys by player.</summary>
+    private static string Grouped(List<CheckedKey> keys)
     {
-        string lost = KeyText.Display(loss.Lost.Key);
-        if (loss.NeverSeen || loss.HeldWith.Count == 0)
+        var parts = new List<string>();
+        foreach (var owner in new[] { KeyOwner.Red, KeyOwner.Blue })
         {
-            return $"{loss.Lost.Name} does not light up: hold it with the others, or rebind it.";
+            var names = new List<string>();
+            foreach (var k in keys)
+            {
+                if (k.Owner == owner)
+                {
+                    names.Add(KeyText.Display(k.Key));
+                }
+            }
+
+            if (names.Count > 0)
+            {
+                parts.Add(owner + "'s " + string.Join(", ", names));
+            }
         }
 
+        return string.Join("; ", parts);
+    }
+
+    private static string Describe(KeyLoss loss)
+    {
         var names = new List<string>();
         for (int i = 0; i < loss.HeldWith.Count && i < MostNamed; i++)
         {
@@ -176,8 +210,7 @@ public sealed class KeyboardCheck
             company += $" and {loss.HeldWith.Count - MostNamed} more";
         }
 
-        var first = loss.HeldWith[0];
-        return $"{company} and {loss.Lost.Name} together: {lost} is lost. "
-            + $"Rebind {loss.Lost.Name} or {first.Name} to another key.";
+        return $"{company} and {loss.Lost.Name} together: {KeyText.Display(loss.Lost.Key)} is lost. "
+            + $"Rebind {loss.Lost.Name} or {loss.HeldWith[0].Name} to another key.";
     }
 }

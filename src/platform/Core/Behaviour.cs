@@ -5,6 +5,9 @@ namespace DuoArcade.Platform;
 /// scene start (once, before the first tick, for live objects that have not started),
 /// physics tick, collision start (after the physics step's collision detection),
 /// button handlers, frame tick. Created runs once when the object is built, before any of these.
+/// Within each kind of call the one rule of order holds: objects in creation order, and on one
+/// object its behaviours in the order they were added. A scene whose behaviours rely on that
+/// order states it with <see cref="SceneDirector.RequireTickOrder"/>.
 /// Objects that are not live get no calls. Destructions and scene loads asked for in any call
 /// take effect at the end of the frame.
 /// </summary>

@@ -15,6 +15,9 @@ public sealed class GameTime
     /// <summary>The sum of the frames' seconds, this frame's included.</summary>
     public float SinceStart { get; private set; }
 
+    /// <summary>The sum of the frames' unscaled seconds: the clock of input guards, which a time scale must not stop.</summary>
+    public float RealSinceStart { get; private set; }
+
     public float TimeScale { get; set; } = 1f;
 
     public long Frame { get; private set; }
@@ -29,6 +32,7 @@ public sealed class GameTime
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameSeconds);
         DeltaTime = MathF.Min(realSeconds * MathF.Max(TimeScale, 0f), MaxFrameSeconds);
         SinceStart += DeltaTime;
+        RealSinceStart += UnscaledDeltaTime;
         Frame++;
     }
 }

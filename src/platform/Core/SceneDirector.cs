@@ -13,6 +13,7 @@ public sealed class SceneDirector
     private readonly List<Behaviour> pendingCreated = new();
     private readonly List<SceneObject> drawOrder = new();
     private readonly Predicate<SceneObject> isRemoved = o => !o.InWorld;
+    private SceneObject? overlay;
     private bool building;
     private bool layoutDirty = true;
     private int? requestedLoad;
@@ -35,6 +36,44 @@ public sealed class SceneDirector
 
     /// <summary>All objects of the world, live or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>
+    /// Says that these behaviours must tick in this order within a frame. Ticks follow the one
+    /// rule of <see cref="Behaviour"/> (creation order); this checks that the scene built them so
+    /// and throws if it did not, so that a reordered scene fails when it is built, not a frame late.
+    /// </summary>
+    public void RequireTickOrder(params ReadOnlySpan<Behaviour> order)
+    {
+        for (int i = 1; i < order.Length; i++)
+        {
+            if (TickPosition(order[i - 1]).CompareTo(TickPosition(order[i])) >= 0)
+            {
+                throw new InvalidOperationException(
+                    $"{order[i - 1].GetType().Name} on '{order[i - 1].Object.Name}' must tick before {order[i].GetType().Name} on '{order[i].Object.Name}': create it first.");
+            }
+        }
+    }
+
+    private (int Object, int Behaviour) TickPosition(Behaviour b)
+    {
+        int index = objects.IndexOf(b.Object);
+        if (index < 0)
+        {
+            throw new InvalidOperationException($"'{b.Object.Name}' is not in the world.");
+        }
+
+        int own = -1;
+        var list = b.Object.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], b))
+            {
+                own = i;
+            }
+        }
+
+        return (index, own);
+    }
 
     /// <summary>Live widgets in hierarchy order: a parent before its children, later roots above earlier ones.</summary>
     public IReadOnlyList<SceneObject> WidgetDrawOrder
@@ -153,6 +192,13 @@ public sealed class SceneDirector
 
     internal void MarkLayoutDirty() => layoutDirty = true;
 
+    /// <summary>The engine's modal overlay: its widgets are drawn, and hit, above every scene's.</summary>
+    internal void SetOverlay(SceneObject root)
+    {
+        overlay = root;
+        layoutDirty = true;
+    }
+
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         pendingCreated.Add(behaviour);
@@ -267,10 +313,15 @@ public sealed class SceneDirector
         foreach (var o in objects)
         {
             // A widget under a plain object is drawn with the nearest widget above it, not as a root.
-            if (o.Widget is { ParentWidget: null } && o.IsLive)
+            if (o.Widget is { ParentWidget: null } && o.IsLive && o != overlay)
             {
                 AppendWidgetTree(o);
             }
+        }
+
+        if (overlay is { IsLive: true })
+        {
+            AppendWidgetTree(overlay);
         }
 
         layoutDirty = false;

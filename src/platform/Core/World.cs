@@ -23,12 +23,14 @@ public sealed class WorldServices
 /// engine through the world that owns it, so that many worlds can run side by side.
 /// </summary>
 /// <remarks>
-/// One frame, in order: input agents act; input poll; scene starts; one physics tick (physics-tick calls, collision
+/// One frame, in order: input agents act; input poll (the UI input stage); scene starts; one physics tick (physics-tick calls, collision
 /// detection, collision starts); button presses; frame ticks; end of frame (destructions, then a
 /// requested scene load). Within a step, objects in creation order.
 /// </remarks>
 public sealed class World
 {
+    private readonly HouseAdverts? houseAdverts;
+    private readonly AdvertOverlay? advertOverlay;
     private readonly List<IInputAgent> agents = new();
 
     public World(SceneRegistry scenes, WorldServices? services = null)
@@ -44,8 +46,13 @@ public sealed class World
         Controls = new ControlSettings(services.Preferences as ITextSettings, Log);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
-        Ui = new UiSystem(Scenes);
+        Ui = new UiSystem(Scenes, Time);
         Input = new InputState(this);
+        if (Adverts is HouseAdverts house)
+        {
+            houseAdverts = house;
+            advertOverlay = new AdvertOverlay(this, house);
+        }
     }
 
     public GameTime Time { get; } = new();
@@ -106,7 +113,8 @@ public sealed class World
     public void Step(float realSeconds)
     {
         Time.Advance(realSeconds);
-        (Adverts as HouseAdverts)?.Update(Time.UnscaledDeltaTime);
+        houseAdverts?.Update(Time.UnscaledDeltaTime);
+        advertOverlay?.Sync();
         for (int i = 0; i < agents.Count; i++)
         {
             agents[i].Act(this);
@@ -154,6 +162,9 @@ public sealed class World
             }
         }
 
+        // An advert asked for in this frame is up before the frame is drawn, and kept through a load.
+        advertOverlay?.Sync();
+        Input.AfterTicks();
         Input.EndFrame();
         Scenes.EndOfFrame();
     }

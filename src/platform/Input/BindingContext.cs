@@ -1,23 +1,33 @@
 namespace DuoArcade.Platform;
 
-/// <summary>What a binding sees of the frame while it turns keys into presses and touches.</summary>
+/// <summary>
+/// What a binding sees of the frame while it turns keys into presses and touches. A key that
+/// another binding took is up for this one until it is released.
+/// </summary>
 public readonly struct BindingContext
 {
-    internal BindingContext(World world, InputState input)
+    private readonly int owner;
+
+    internal BindingContext(World world, InputState input, int owner)
     {
         World = world;
         Input = input;
+        this.owner = owner;
     }
 
     public World World { get; }
 
     public InputState Input { get; }
 
+    public bool IsDown(Key key) => Input.IsKeyDown(key) && Input.IsFreeFor(key, owner);
+
+    public bool WentDown(Key key) => Input.KeyWentDown(key) && Input.IsFreeFor(key, owner);
+
     public bool AnyDown(Key[] keys)
     {
-        foreach (var k in keys)
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (Input.IsKeyDown(k))
+            if (IsDown(keys[i]))
             {
                 return true;
             }
@@ -28,14 +38,26 @@ public readonly struct BindingContext
 
     public bool AnyWentDown(Key[] keys)
     {
-        foreach (var k in keys)
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (Input.KeyWentDown(k))
+            if (WentDown(keys[i]))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Takes every one of the keys that went down in this frame: no later binding sees them while they are held.</summary>
+    public void TakeWentDown(Key[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (WentDown(keys[i]))
+            {
+                Input.Take(keys[i], owner);
+            }
+        }
     }
 }

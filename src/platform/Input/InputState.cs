@@ -4,28 +4,37 @@ namespace DuoArcade.Platform;
 
 /// <summary>
 /// This frame's input as the games read it: touches, the back key, the pointer and the wheel.
-/// Devices (the desktop program, the test host) report into it between frames; the world polls
-/// it at the start of each frame, after the scene's key bindings have had their turn.
+/// Devices (the desktop program, the test host) only report raw state into it between frames:
+/// keys, the pointer's position and button, the wheel. The world polls it at the start of each
+/// frame: that is the frame's one UI input stage, run on the current layout.
 /// </summary>
 public sealed class InputState
 {
     /// <summary>The mouse is touch source 0.</summary>
     public const int PointerSource = 0;
 
-    private const float DragThreshold = 12f;
+    private const int MaxPointerEvents = 16;
+    private const int Free = 0;
+    private const int OverlayOwner = -1;
     private readonly World world;
     private readonly TouchTracker tracker = new();
+    private readonly PointerInput pointer;
     private readonly bool[] keysDown = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
+    private readonly int[] keyOwner = new int[(int)Key.Count];
     private readonly List<KeyBinding> bindings = new();
+    private readonly List<KeyBinding> updateOrder = new();
+    private readonly PointerEvent[] pointerEvents = new PointerEvent[MaxPointerEvents];
+    private int pointerEventCount;
     private bool backLatched;
+    private bool wasModal;
     private float pendingWheel;
-    private Button? pointerDownButton;
-    private Vector2 pointerDownAt;
-    private bool pointerDragged;
-    private ScrollView? dragScroll;
 
-    internal InputState(World world) => this.world = world;
+    internal InputState(World world)
+    {
+        this.world = world;
+        pointer = new PointerInput(world.Ui, tracker);
+    }
 
     public int TouchCount => tracker.Count;
 
@@ -37,15 +46,16 @@ public sealed class InputState
     /// <summary>The back key went down in this frame.</summary>
     public bool BackWentDown { get; private set; }
 
-    public Vector2? Pointer { get; private set; }
+    public Vector2? Pointer => pointer.Position;
 
-    public bool PointerHeld { get; private set; }
+    public bool PointerHeld => pointer.Held;
 
     public float Wheel { get; private set; }
 
     /// <summary>The button that the held pointer went down on, for pressed feedback.</summary>
-    public Button? PointerPressedButton => PointerHeld && !pointerDragged ? pointerDownButton : null;
+    public Button? PointerPressedButton => pointer.PressedButton;
 
+    /// <summary>The scene's bindings in the order they were declared.</summary>
     public IReadOnlyList<KeyBinding> Bindings => bindings;
 
     public bool IsKeyDown(Key key) => keysDown[(int)key];
@@ -54,77 +64,53 @@ public sealed class InputState
 
     public bool KeyWentUp(Key key) => !keysDown[(int)key] && keysBefore[(int)key];
 
-    // ---- Device side ----
+    // ---- Device side: raw state only; numbers that are not finite never get in ----
 
-    public void SetKey(Key key, bool down) => keysDown[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        if (key > Key.None && key < Key.Count)
+        {
+            keysDown[(int)key] = down;
+        }
+    }
 
-    public void TouchDown(int sourceId, Vector2 screen) => tracker.Down(sourceId, screen);
+    public void TouchDown(int sourceId, Vector2 screen)
+    {
+        if (IsFinite(screen))
+        {
+            tracker.Down(sourceId, screen);
+        }
+    }
 
-    public void TouchMove(int sourceId, Vector2 screen) => tracker.Move(sourceId, screen);
+    public void TouchMove(int sourceId, Vector2 screen)
+    {
+        if (IsFinite(screen))
+        {
+            tracker.Move(sourceId, screen);
+        }
+    }
 
     public void TouchUp(int sourceId) => tracker.Up(sourceId);
 
-    public void AddWheel(float amount) => pendingWheel += amount;
+    public void AddWheel(float amount)
+    {
+        if (float.IsFinite(amount))
+        {
+            pendingWheel += amount;
+        }
+    }
 
-    /// <summary>The mouse: a touch, hover feedback, presses on release and drag scrolling.</summary>
+    /// <summary>The mouse stands at a canvas point, its button held or not; the next poll makes touches, presses and scrolling of it.</summary>
     public void PointerAt(Vector2 canvas, bool held)
     {
-        var ui = world.Ui;
-        if (held && !PointerHeld)
+        if (IsFinite(canvas))
         {
-            tracker.Down(PointerSource, canvas);
-            pointerDownAt = canvas;
-            pointerDownButton = ui.ButtonAt(canvas);
-            pointerDragged = false;
-            dragScroll = ScrollAt(canvas);
+            AddPointerEvent(new PointerEvent(canvas, held, Left: false));
         }
-        else if (held)
-        {
-            tracker.Move(PointerSource, canvas);
-            if (dragScroll is not null && dragScroll.MaxOffset > 0f)
-            {
-                if (!pointerDragged && Vector2.Distance(canvas, pointerDownAt) > DragThreshold)
-                {
-                    pointerDragged = true;
-                }
-
-                if (pointerDragged && Pointer is Vector2 before)
-                {
-                    // Dragging up moves the content up, as on a touch screen.
-                    dragScroll.ScrollBy(canvas.Y - before.Y);
-                }
-            }
-        }
-        else if (PointerHeld)
-        {
-            tracker.Move(PointerSource, canvas);
-            tracker.Up(PointerSource);
-            if (!pointerDragged && pointerDownButton is not null && ui.ButtonAt(canvas) == pointerDownButton)
-            {
-                ui.QueuePress(canvas);
-            }
-
-            pointerDownButton = null;
-            dragScroll = null;
-        }
-
-        Pointer = canvas;
-        PointerHeld = held;
     }
 
     /// <summary>The mouse left the window: a held pointer ends, as a lifted finger, and nothing is hovered; keys stay.</summary>
-    public void PointerLeft()
-    {
-        if (PointerHeld)
-        {
-            tracker.Up(PointerSource);
-        }
-
-        PointerHeld = false;
-        pointerDownButton = null;
-        dragScroll = null;
-        Pointer = null;
-    }
+    public void PointerLeft() => AddPointerEvent(new PointerEvent(Vector2.Zero, false, Left: true));
 
     /// <summary>The window lost focus: the pointer leaves and every key comes up, since their releases go elsewhere.</summary>
     public void PointerLost()
@@ -140,27 +126,94 @@ public sealed class InputState
     {
         binding.SourceId = 100 + bindings.Count * 2;
         bindings.Add(binding);
+
+        // A higher layer goes first; within a layer, the order of declaration.
+        int at = updateOrder.Count;
+        while (at > 0 && updateOrder[at - 1].Layer < binding.Layer)
+        {
+            at--;
+        }
+
+        updateOrder.Insert(at, binding);
         return binding;
     }
 
+    internal bool IsFreeFor(Key key, int owner)
+    {
+        int o = keyOwner[(int)key];
+        return o == Free || o == owner;
+    }
+
+    internal void Take(Key key, int owner) => keyOwner[(int)key] = owner;
+
     internal void OnSceneCleared()
     {
-        foreach (var binding in bindings)
+        for (int i = 0; i < bindings.Count; i++)
         {
-            binding.Release(this);
+            bindings[i].Release(this);
         }
 
         bindings.Clear();
+        updateOrder.Clear();
+        Array.Clear(keyOwner);
         backLatched = keysDown[(int)Key.Escape];
-        dragScroll = null;
+        pointer.OnSceneCleared();
     }
 
+    /// <summary>The frame's UI input stage: pointer, keys through the bindings (or the overlay), touches, back key, wheel, hover.</summary>
     internal void Poll()
     {
-        var ctx = new BindingContext(world, this);
-        for (int i = 0; i < bindings.Count; i++)
+        var ui = world.Ui;
+        bool modal = ui.IsModal;
+        if (modal && !wasModal)
         {
-            bindings[i].Update(ctx);
+            // The overlay takes over: the scene's fingers lift and its focus goes.
+            pointer.LiftTouch();
+            for (int i = 0; i < bindings.Count; i++)
+            {
+                bindings[i].Release(this);
+            }
+        }
+
+        wasModal = modal;
+        for (int i = 0; i < pointerEventCount; i++)
+        {
+            var e = pointerEvents[i];
+            if (e.Left)
+            {
+                pointer.Left();
+            }
+            else
+            {
+                pointer.At(e.Position, e.Held, modal);
+            }
+        }
+
+        pointerEventCount = 0;
+        if (ui.Focused is { } focused && !ui.IsReachable(focused))
+        {
+            ui.Focused = null;
+        }
+
+        for (int k = 0; k < keyOwner.Length; k++)
+        {
+            if (!keysDown[k])
+            {
+                keyOwner[k] = Free;
+            }
+        }
+
+        if (modal)
+        {
+            OverlayKeys(ui);
+        }
+        else
+        {
+            for (int i = 0; i < updateOrder.Count; i++)
+            {
+                var binding = updateOrder[i];
+                binding.Update(new BindingContext(world, this, binding.SourceId));
+            }
         }
 
         tracker.Poll();
@@ -170,36 +223,63 @@ public sealed class InputState
         {
             backLatched = false;
         }
+        else if (modal || keyOwner[(int)Key.Escape] != Free)
+        {
+            // An Escape that closed the overlay is not also the scene's back key.
+            backLatched = true;
+        }
 
         BackHeld = escape && !backLatched;
         BackWentDown = BackHeld && !keysBefore[(int)Key.Escape];
 
-        Wheel = pendingWheel;
+        Wheel = modal ? 0f : pendingWheel;
+        pointer.Wheel(pendingWheel, modal);
         pendingWheel = 0f;
-        if (Wheel != 0f && Pointer is Vector2 p)
-        {
-            ScrollAt(p)?.ScrollBy(-Wheel * 80f);
-        }
+        pointer.Hover();
+    }
 
-        world.Ui.Hovered = Pointer is Vector2 at ? world.Ui.ButtonAt(at) : null;
+    /// <summary>After the frame's ticks: bindings that follow what was shown or hidden see it before the frame is drawn.</summary>
+    internal void AfterTicks()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            bindings[i].AfterTicks(world);
+        }
     }
 
     /// <summary>Called at the end of the frame, so that key edges are seen exactly once.</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
-
-    private ScrollView? ScrollAt(Vector2 p)
+    /// <summary>While the overlay is up every key is its own: Enter or Escape press its close button.</summary>
+    private void OverlayKeys(UiSystem ui)
     {
-        var order = world.Scenes.WidgetDrawOrder;
-        for (int i = order.Count - 1; i >= 0; i--)
+        bool close = KeyWentDown(Key.Enter) || KeyWentDown(Key.KeypadEnter) || KeyWentDown(Key.Escape);
+        for (int k = 1; k < keyOwner.Length; k++)
         {
-            var w = order[i].Widget!;
-            if (w.Scroll is not null && w.Rect.Contains(p))
+            if (keysDown[k])
             {
-                return w.Scroll;
+                keyOwner[k] = OverlayOwner;
             }
         }
 
-        return null;
+        if (close && ui.OverlayClose is { } button)
+        {
+            ui.PressByKey(button);
+        }
     }
+
+    private void AddPointerEvent(in PointerEvent e)
+    {
+        // A device reports once a frame; should more come, the latest replaces the last kept.
+        if (pointerEventCount == MaxPointerEvents)
+        {
+            pointerEventCount--;
+        }
+
+        pointerEvents[pointerEventCount++] = e;
+    }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private readonly record struct PointerEvent(Vector2 Position, bool Held, bool Left);
 }

@@ -1,17 +1,32 @@
 namespace DuoArcade.Platform;
 
-/// <summary>A key binding declared by a scene; one of the five kinds beside it.</summary>
+/// <summary>Which bindings see a key first: a higher layer takes its keys before a lower one can see them.</summary>
+public enum BindingLayer
+{
+    /// <summary>The game's own keys.</summary>
+    Scene = 0,
+
+    /// <summary>A panel over the game: while it is up, its keys never reach the game under it.</summary>
+    Panel = 1,
+}
+
+/// <summary>A key binding declared by a scene; one of the kinds beside it, or a focus scope.</summary>
 public abstract class KeyBinding
 {
     /// <summary>Touch source numbers this binding may use (its own and the next).</summary>
     internal int SourceId { get; set; }
 
+    /// <summary>Bindings of a higher layer are updated first and take their keys from the lower ones.</summary>
+    public BindingLayer Layer { get; init; }
+
     internal abstract void Update(in BindingContext ctx);
+
+    /// <summary>After the frame's ticks, for bindings that follow what the frame showed or hid.</summary>
+    internal virtual void AfterTicks(World world)
+    {
+    }
 
     internal virtual void Release(InputState input)
     {
     }
-
-    /// <summary>Presses a button as a real click at its centre, so that it becomes the widget last pressed.</summary>
-    internal static void PressAtCentre(World world, Button button) => world.Ui.QueuePress(button.Widget.Center);
 }

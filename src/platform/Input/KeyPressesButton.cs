@@ -1,6 +1,6 @@
 namespace DuoArcade.Platform;
 
-/// <summary>A key that presses a named button (when that button can be reached).</summary>
+/// <summary>A key that presses a named button, only when that button would take a click at its centre itself.</summary>
 public sealed class KeyPressesButton : KeyBinding
 {
     public KeyPressesButton(string buttonName, params Key[] keys)
@@ -21,9 +21,9 @@ public sealed class KeyPressesButton : KeyBinding
         }
 
         var button = ctx.World.Scenes.FindByName(ButtonName)?.Widget?.Button;
-        if (button is not null)
+        if (button is not null && ctx.World.Ui.PressByKey(button))
         {
-            PressAtCentre(ctx.World, button);
+            ctx.TakeWentDown(Keys);
         }
     }
 }

@@ -1,19 +1,25 @@
 namespace DuoArcade.Platform;
 
+/// <summary>A game the house advert promotes: its title and the name of its picture.</summary>
+public sealed record AdvertItem(string Title, string Picture);
+
 /// <summary>
-/// Our own advert panel: no network. It promotes one of the nine games, "is showing" while it is
-/// up, and closes by itself after a few seconds or by its close button.
+/// Our own advert panel: no network. It promotes, in turn, the games it is given, "is showing"
+/// while it is up, and closes by itself after a few seconds or by its close button.
 /// </summary>
 public sealed class HouseAdverts : IAdverts
 {
     public const float ShowSeconds = 5f;
 
-    public static readonly string[] Games =
-    [
-        "Pong", "XO", "Colors", "Race", "Four in a row", "Sticks", "Checkers", "Catch the coins", "Keep the ball in",
-    ];
+    /// <summary>The picture name of the advert's close button: a cross.</summary>
+    public const string ClosePicture = "close";
 
     private int next;
+
+    /// <param name="promoted">What the advert promotes, in turn; the engine knows no games of its own.</param>
+    public HouseAdverts(IReadOnlyList<AdvertItem>? promoted = null) => Promoted = promoted ?? [];
+
+    public IReadOnlyList<AdvertItem> Promoted { get; }
 
     public bool IsShowing => SecondsLeft > 0f;
 
@@ -21,14 +27,18 @@ public sealed class HouseAdverts : IAdverts
 
     public int Requests { get; private set; }
 
-    /// <summary>The game the panel promotes while it is up.</summary>
-    public string Promoted { get; private set; } = Games[0];
+    /// <summary>The place in <see cref="Promoted"/> of the game shown now, or -1 when there is none.</summary>
+    public int Current { get; private set; } = -1;
 
     public void Show()
     {
         Requests++;
-        Promoted = Games[next];
-        next = (next + 1) % Games.Length;
+        if (Promoted.Count > 0)
+        {
+            Current = next;
+            next = (next + 1) % Promoted.Count;
+        }
+
         SecondsLeft = ShowSeconds;
     }
 

@@ -12,11 +12,18 @@ public sealed class HeadlessHost
     public const float Frame = 1f / 60f;
     private int nextTouchId = 1000;
 
-    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null)
+    /// <param name="scenes">The scenes to run.</param>
+    /// <param name="random">The random source; a seeded one by default.</param>
+    /// <param name="preferences">The preferences; in memory by default.</param>
+    /// <param name="records">The records; in memory by default.</param>
+    /// <param name="advertised">What the house advert promotes.</param>
+    public HeadlessHost(SceneRegistry scenes, IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null,
+        IReadOnlyList<AdvertItem>? advertised = null)
     {
         Random = random ?? new SeededRandom(1);
         Preferences = preferences ?? new MemoryPreferences();
         Records = records ?? new MemoryRecords();
+        Adverts = new HouseAdverts(advertised);
         World = new World(scenes, new WorldServices
         {
             Random = Random,
@@ -41,7 +48,7 @@ public sealed class HeadlessHost
 
     public RecordingVibration Vibration { get; } = new();
 
-    public HouseAdverts Adverts { get; } = new();
+    public HouseAdverts Adverts { get; }
 
     public RecordingLog Log { get; } = new();
 
@@ -144,6 +151,27 @@ public sealed class HeadlessHost
         World.Ui.QueuePress(obj.Widget.Center);
         Step(seconds);
         return World.Ui.PressCount > before && World.Ui.LastDelivered == obj;
+    }
+
+    /// <summary>
+    /// A mouse click at a canvas point through the pointer's own path: down in one frame, up in
+    /// the next (two frames stepped), as a person's click. Returns whether a button took it.
+    /// </summary>
+    public bool MouseClick(Vector2 canvas)
+    {
+        long before = World.Ui.PressCount;
+        World.Input.PointerAt(canvas, held: true);
+        Step();
+        World.Input.PointerAt(canvas, held: false);
+        Step();
+        return World.Ui.PressCount > before;
+    }
+
+    /// <summary>A mouse click at the named widget's centre; true if that very widget took it.</summary>
+    public bool MouseClick(string name)
+    {
+        var obj = Require(name);
+        return MouseClick(obj.Widget!.Center) && World.Ui.LastDelivered == obj;
     }
 
     /// <summary>Puts a finger down at a world point; it shows as began in the next frame.</summary>

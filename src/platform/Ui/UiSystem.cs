@@ -2,16 +2,29 @@ using System.Numerics;
 
 namespace DuoArcade.Platform;
 
-/// <summary>Delivers presses to widgets: the topmost live press target under the point takes it.</summary>
+/// <summary>
+/// Delivers presses to widgets: the topmost live press target under the point takes it. Holds
+/// the keyboard focus, the hovered button, the modal overlay and the guards against presses
+/// that a person did not mean for what they land on.
+/// </summary>
 public sealed class UiSystem
 {
+    /// <summary>A pointer press this soon after a scene load is the second click of a double click on the scene before.</summary>
+    public const float DoubleClickSeconds = 0.5f;
+
     private const int MaxPressesPerFrame = 16;
     private readonly SceneDirector scenes;
-    private readonly Vector2[] queued = new Vector2[MaxPressesPerFrame];
+    private readonly GameTime time;
+    private readonly QueuedPress[] queued = new QueuedPress[MaxPressesPerFrame];
     private readonly Button?[] pressedThisFrame = new Button?[MaxPressesPerFrame];
     private int queuedCount;
+    private float pointerPressesFrom;
 
-    internal UiSystem(SceneDirector scenes) => this.scenes = scenes;
+    internal UiSystem(SceneDirector scenes, GameTime time)
+    {
+        this.scenes = scenes;
+        this.time = time;
+    }
 
     /// <summary>The widget that took the most recent press (its name and image tell buttons apart).</summary>
     public SceneObject? LastPressed { get; private set; }
@@ -27,14 +40,37 @@ public sealed class UiSystem
     /// <summary>The button under the pointer, for hover feedback.</summary>
     public Button? Hovered { get; internal set; }
 
+    /// <summary>The root of the engine's modal overlay; while it is live no input reaches the scene.</summary>
+    public SceneObject? Overlay { get; private set; }
+
+    /// <summary>The overlay's close button, which Enter and Escape press while the overlay is up.</summary>
+    internal Button? OverlayClose { get; private set; }
+
+    public bool IsModal => Overlay is { IsLive: true };
+
+    /// <summary>Pointer presses are taken again once a double click's second click can no longer come.</summary>
+    internal bool TakesPointerPresses => time.RealSinceStart >= pointerPressesFrom;
+
     /// <summary>Queues a press at a canvas point for this frame's button step.</summary>
-    public void QueuePress(Vector2 canvasPoint)
+    public void QueuePress(Vector2 canvasPoint) => Enqueue(canvasPoint, null);
+
+    /// <summary>
+    /// A key's press of a button: queued only when the button would take a click at its centre
+    /// itself and takes keys yet, and delivered only if it still would.
+    /// </summary>
+    public bool PressByKey(Button button)
     {
-        if (queuedCount < MaxPressesPerFrame)
+        if (!IsReachable(button) || WaitsForKeys(button))
         {
-            queued[queuedCount++] = canvasPoint;
+            return false;
         }
+
+        Enqueue(button.Widget.Center, button);
+        return true;
     }
+
+    /// <summary>True while the button is shown but takes no key press yet (it still takes clicks).</summary>
+    public bool WaitsForKeys(Button button) => time.RealSinceStart < button.KeysFrom;
 
     /// <summary>The topmost live widget that takes presses at the point, with a button or not.</summary>
     public Widget? HitTest(Vector2 point)
@@ -59,13 +95,57 @@ public sealed class UiSystem
     public bool IsReachable(Button button) =>
         button.Object.IsLive && ButtonAt(button.Widget.Center) == button;
 
+    /// <summary>The scroll view a wheel or a drag at the point moves: the one the topmost widget there lies in.</summary>
+    internal ScrollView? ScrollAt(Vector2 point)
+    {
+        var order = scenes.WidgetDrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var w = order[i].Widget!;
+            if (!w.Rect.Contains(point) || !w.IsVisibleAt(point))
+            {
+                continue;
+            }
+
+            if (w.Scroll is not null)
+            {
+                return w.Scroll;
+            }
+
+            if (w.IsPressTarget)
+            {
+                // Something that takes presses lies on top: the view it sits in, if any, scrolls.
+                for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+                {
+                    if (p.Scroll is not null)
+                    {
+                        return p.Scroll;
+                    }
+                }
+
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    internal void SetOverlay(SceneObject root, Button close)
+    {
+        Overlay = root;
+        OverlayClose = close;
+    }
+
+    internal void ArmKeyGuard(Button button, float seconds) => button.KeysFrom = time.RealSinceStart + seconds;
+
     internal void DeliverPresses()
     {
         int pressed = 0;
         for (int i = 0; i < queuedCount; i++)
         {
-            var button = ButtonAt(queued[i]);
-            if (button is null || Array.IndexOf(pressedThisFrame, button, 0, pressed) >= 0)
+            var button = ButtonAt(queued[i].Point);
+            if (button is null || (queued[i].Target is { } target && target != button)
+                || Array.IndexOf(pressedThisFrame, button, 0, pressed) >= 0)
             {
                 continue;
             }
@@ -77,14 +157,28 @@ public sealed class UiSystem
         }
 
         Array.Clear(pressedThisFrame, 0, pressed);
+        Array.Clear(queued, 0, queuedCount);
         queuedCount = 0;
     }
 
+    /// <summary>A scene was loaded: nothing of the old one stays pressed, focused or hovered.</summary>
     internal void Reset()
     {
+        Array.Clear(queued, 0, queuedCount);
         queuedCount = 0;
         LastPressed = null;
         Focused = null;
         Hovered = null;
+        pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
     }
+
+    private void Enqueue(Vector2 point, Button? target)
+    {
+        if (queuedCount < MaxPressesPerFrame)
+        {
+            queued[queuedCount++] = new QueuedPress(point, target);
+        }
+    }
+
+    private readonly record struct QueuedPress(Vector2 Point, Button? Target);
 }

@@ -237,6 +237,9 @@ public sealed class Button
 
     public IReadOnlyList<Action> Handlers => handlers;
 
+    /// <summary>The real time from which keys may press it; clicks are never held back.</summary>
+    internal float KeysFrom { get; set; }
+
     public Button Bind(Action handler)
     {
         handlers.Add(handler);

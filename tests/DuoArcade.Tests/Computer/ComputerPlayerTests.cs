@@ -91,4 +91,29 @@ public class ComputerPlayerTests
         Assert.True(ComputerMatch.WinsOf(scene, ComputerLevel.Hard, ComputerLevel.Normal, matches) > matches / 2);
         Assert.True(ComputerMatch.WinsOf(scene, ComputerLevel.Normal, ComputerLevel.Easy, matches) > matches / 2);
     }
+
+    [Theory]
+    [InlineData("On", "Blue", "Hard", "Red: you · Blue: computer, Hard", false)]
+    [InlineData("On", "Red", "Easy", "Red: computer, Easy · Blue: you", true)]
+    [InlineData("Off", "Red", "Hard", "Red and Blue: two players", null)]
+    public void TheSettingsSwitchSaysWhoPlaysOnTheStartPanelAndSeatsTheComputer(string plays, string side, string level, string line, bool? computerRed)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetTexts([new(ComputerSettings.PlaysKey, plays), new(ComputerSettings.SideKey, side), new(ComputerSettings.LevelKey, level)]);
+        var host = GameHost.Create(new SeededRandom(2), preferences);
+        var seat = ComputerSeat.FollowingSettings(ComputerMatch.Budget);
+        host.World.AddAgent(seat);
+        Games.Hub.GameLaunch.Enter(host.World, GameScenes.Sticks);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(line, host.Label(Games.Hub.GamePanels.PlayersLine).Text);
+        Assert.Equal(computerRed, seat.Current?.PlaysRed);
+        host.Play();
+        var sticks = host.Get<SticksController>("Sticks Controller");
+        host.StepSeconds(2f);
+
+        // Red moves first: only a computer playing Red has taken sticks by now.
+        Assert.Equal(computerRed == true, sticks.currentIndex > 0);
+    }
 }

@@ -26,10 +26,10 @@ public class PlayerKeysTests
         // Two actions of one owner that one game reads.
         { Red(KeyAction.Up), Key.S, "S is already Red's Down." },
         { Red(KeyAction.Tap), Key.D, "D is already Red's Right." },
-        { Red(KeyAction.Go), Key.LeftShift, "Left Shift is already Red's Drive / lift (second key)." },
+        { Red(KeyAction.Go), Key.LeftShift, "Left Shift is already Red's Drive / lift (2nd)." },
         { Shared(KeyAction.Pick1), Key.Digit2, "2 is already the shared Pick 2." },
         { Shared(KeyAction.Pick3), Key.Keypad4, "Keypad 4 is already the shared Pick 4." },
-        { Shared(KeyAction.Shoot), Key.Enter, "Enter is already the shared Shoot (second key)." },
+        { Shared(KeyAction.Shoot), Key.Enter, "Enter is already the shared Shoot (2nd)." },
 
         // No game reads both: allowed.
         { Red(KeyAction.Go), Key.W, null },

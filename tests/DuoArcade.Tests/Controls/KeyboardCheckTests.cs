@@ -39,8 +39,10 @@ public class KeyboardCheckTests
         Assert.Equal(["All 4 keys light up together: this keyboard loses none of them."],
             Run([Key.W], [Key.W, Key.A, Key.Up, Key.L], [Key.A]).Verdict());
 
-        Assert.Equal(["Blue's L does not light up: hold it with the others, or rebind it."],
+        Assert.Equal(["Not lit yet: Blue's L. Hold it too; a key that stays dark while held is lost: rebind it."],
             Run([Key.W, Key.A, Key.Up]).Verdict());
+        Assert.Equal(["Not lit yet: Red's A; Blue's Up, L. Hold them too; a key that stays dark while held is lost: rebind it."],
+            Run([Key.W]).Verdict());
         Assert.Equal(["Both players: hold all your keys at once."], Run([]).Verdict());
     }
 
@@ -52,8 +54,8 @@ public class KeyboardCheckTests
 
         var check = KeyboardCheck.ForPlayers(keys);
 
-        Assert.Equal([Key.I, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift], check.Keys.Where(k => k.Owner == KeyOwner.Red).Select(k => k.Key));
-        Assert.Equal([Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.L, Key.RightShift],
+        Assert.Equal([Key.I, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift], check.Keys.Where(k => k.Owner == KeyOwner.Red).Select(k => k.Key));
+        Assert.Equal([Key.Up, Key.Left, Key.Down, Key.Right, Key.Enter, Key.L, Key.RightShift],
             check.Keys.Where(k => k.Owner == KeyOwner.Blue).Select(k => k.Key));
     }
 }

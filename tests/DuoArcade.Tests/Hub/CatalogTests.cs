@@ -42,8 +42,8 @@ public class CatalogTests
                 case KeyCursor c:
                     game.UnionWith([c.LeftKey, c.RightKey, c.UpKey, c.DownKey, .. c.TapKeys]);
                     break;
-                case KeyFocus f:
-                    focus.UnionWith([.. f.Up, .. f.Down, .. f.Left, .. f.Right, .. f.Press]);
+                case FocusScope f:
+                    focus.UnionWith([.. f.Keys.Up, .. f.Keys.Down, .. f.Keys.Left, .. f.Keys.Right, .. f.Keys.Press]);
                     break;
                 default:
                     Assert.Fail("a binding kind this walk does not know: " + binding.GetType().Name);
@@ -189,15 +189,17 @@ public class ContractTests
             host.Click(GamePanels.PlayButton);
         }
 
+        // The games' keys, in the games only: in the hub a second Space presses the focused button.
+        bool inGame = GameCatalog.Find(scene) is not null;
         for (int frame = 0; frame < 240; frame++)
         {
-            if (frame % 40 == 20)
+            if (inGame && frame % 40 == 20)
             {
                 host.KeyDown(Key.Space);
                 host.KeyDown(Key.A);
                 host.KeyDown(Key.L);
             }
-            else if (frame % 40 == 21)
+            else if (inGame && frame % 40 == 21)
             {
                 host.KeyUp(Key.Space);
                 host.KeyUp(Key.A);

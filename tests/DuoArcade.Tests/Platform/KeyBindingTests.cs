@@ -166,18 +166,14 @@ public class KeyBindingTests
     private static HeadlessHost FocusScene(List<string> log, bool withPrimary = true) => Fixtures.Host(world =>
     {
         Fixtures.Button(world, "left", new Vector2(-600, 0), log);
-        var middle = Fixtures.Button(world, "middle", new Vector2(0, 0), log);
-        if (withPrimary)
-        {
-            middle.Widget!.Style = WidgetStyle.PrimaryButton;
-        }
-
+        var middle = Fixtures.Button(world, "middle", new Vector2(0, 0), log).Widget!.Button!;
         Fixtures.Button(world, "right", new Vector2(600, 0), log);
         Fixtures.Button(world, "covered", new Vector2(0, 300), log);
         Fixtures.Button(world, "hidden", new Vector2(0, -300), log).SetActive(false);
         var cover = world.Scenes.Create("cover");
         cover.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 300), Size = new Vector2(300, 150), Image = new Image() });
-        world.Input.Bind(new KeyFocus([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter]));
+        world.Input.Bind(new FocusScope(world, new FocusKeys([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter]),
+            first: [middle], primary: withPrimary ? [middle] : null));
     });
 
     [Fact]

@@ -5,8 +5,8 @@ namespace DuoArcade.Games.ActionGames.Coins;
 /// <summary>Paints the cannon in the colour of the side to move, so the turn shows on the field too.</summary>
 public sealed class CannonLook : Behaviour
 {
-    public CannonController? cannon;
-    public Sprite? sprite;
+    internal CannonController? cannon;
+    internal Sprite? sprite;
 
     protected override void Tick()
     {

@@ -58,8 +58,6 @@ public static class CoinsScene
         SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, 64), new Vector2(360, 100), "Shoot", cannon.Shoot,
             primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
 
-        // Bound before the panels: a key that also presses the play button reaches the shoot button
-        // first, while the start panel still covers it.
         world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
@@ -72,8 +70,7 @@ public static class CoinsScene
             game.Blue.Text + "\nor click Shoot",
             cannon.playBtn,
             cannon.WhileFinished,
-            cannon.BackBtn),
-            focusPanelsOnly: true);
+            cannon.BackBtn));
 
         cannon.CannonBall = new ObjectTemplate("CannonBall", BuildBall);
         cannon.Coin = new ObjectTemplate("Coin", BuildCoin);

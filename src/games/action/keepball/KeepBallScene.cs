@@ -78,8 +78,7 @@ public static class KeepBallScene
             game.Blue.Text + "\nor click the right half",
             controller.PlayBtn,
             ball.WhileFinished,
-            controller.BackBtn),
-            focusPanelsOnly: true);
+            controller.BackBtn));
 
         controller.left = leftZone;
         controller.right = rightZone;

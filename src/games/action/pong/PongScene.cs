@@ -102,7 +102,7 @@ public static class PongScene
             game.Blue.Text + "\nor drag it with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn), arrowFocus: false);
+            controller.BackBtn));
 
         controller.scoreTxt = score.Widget!.Label;
         controller.countDownTxt = countDown.Widget!.Label;

@@ -6,10 +6,10 @@ namespace DuoArcade.Games.ActionGames.Race;
 /// <summary>Drawing only: how many presses each car still needs to touch the finish.</summary>
 public sealed class RaceLook : Behaviour
 {
-    public SceneObject? redCar;
-    public SceneObject? blueCar;
-    public TextLabel? redToGo;
-    public TextLabel? blueToGo;
+    internal SceneObject? redCar;
+    internal SceneObject? blueCar;
+    internal TextLabel? redToGo;
+    internal TextLabel? blueToGo;
 
     private readonly string[] numbers = new string[RaceScene.PressesToFinish + 1];
     private int shownRed = -1;

@@ -67,7 +67,7 @@ public static class RaceScene
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
             road.WhileFinished,
-            road.BackBtn), arrowFocus: false);
+            road.BackBtn));
         road.winMess = panels.ResultPanel;
     }
 

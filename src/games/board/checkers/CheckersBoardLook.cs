@@ -9,10 +9,10 @@ namespace DuoArcade.Games.Board.Checkers;
 /// </summary>
 public sealed class CheckersBoardLook : Behaviour
 {
-    public CheckersController? controller;
-    public SceneObject? selection;
-    public TextLabel? redCount;
-    public TextLabel? blueCount;
+    internal CheckersController? controller;
+    internal SceneObject? selection;
+    internal TextLabel? redCount;
+    internal TextLabel? blueCount;
 
     private int shownRed = -1;
     private int shownBlue = -1;

@@ -13,8 +13,7 @@ internal static class CheckersScene
     /// <summary>The square the keyboard cursor first lands on: the middle of Blue's front row, Blue moving first.</summary>
     public const int CursorStart = 19;
 
-    public const int NoArrow = -1;
-    public const int OffBoard = -2;
+    public const int OffBoard = -1;
 
     private const int Size = 8;
     private const float Frame = 24f;
@@ -64,13 +63,10 @@ internal static class CheckersScene
             }
         }
 
-        // The cursor's first square is made first: with nothing focused, an arrow key starts
-        // from the earliest square in drawing order.
         var squares = new Button?[Size * Size];
-        squares[CursorStart] = Square(world, boardPanel, CursorStart, controller);
         for (int k = 0; k < squares.Length; k++)
         {
-            if (k != CursorStart && IsPlayable(k / Size, k % Size))
+            if (IsPlayable(k / Size, k % Size))
             {
                 squares[k] = Square(world, boardPanel, k, controller);
             }
@@ -94,17 +90,13 @@ internal static class CheckersScene
             game.Blue.Text + "\nor click a square",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn),
-            arrowFocus: false,
-            enterPresses: false);
+            controller.BackBtn));
 
-        // One cursor for both players: the arrows move it over the squares (or over a panel's
-        // buttons while one is up), Enter presses. The panels' own binding keeps only Space, so
-        // that one Enter is never taken by two bindings.
-        var cursor = new CursorFilter(world, squares, panels.StartPanel, panels.ResultPanel);
+        // One cursor over the squares for both players: the arrows step it diagonally, Enter
+        // presses (Space too, as everywhere). While a panel is up the panel has these keys.
         var move = game.Red.Uses[0];
-        world.Input.Bind(new KeyFocus(move.KeysOf(0), move.KeysOf(2), move.KeysOf(1), move.KeysOf(3), game.Red.Uses[1].KeysOf(0),
-            cursor.Accepts));
+        var keys = new FocusKeys(move.KeysOf(0), move.KeysOf(2), move.KeysOf(1), move.KeysOf(3), [.. game.Red.Uses[1].KeysOf(0), Key.Space]);
+        world.Input.Bind(new FocusScope(world, keys, boardPanel, first: [squares[CursorStart]!], navigation: new DiagonalSteps(squares)));
 
         controller.arr = squares;
         controller.invisibleColor = EmptySquare;
@@ -147,56 +139,44 @@ internal static class CheckersScene
     }
 
     /// <summary>
-    /// The buttons the board cursor may stand on: a panel's buttons while one is up, otherwise the
-    /// squares. On a board of diagonal squares the nearest square straight left lies two rows
-    /// away in the same band, so half the board could never be reached; while an arrow goes
-    /// down this filter lets through only the one diagonal neighbour that arrow steps to.
+    /// The board cursor's moves. On a board of diagonal squares the nearest square straight left
+    /// lies two rows away in the same band, so half the board could never be reached: each arrow
+    /// steps to one diagonal neighbour instead.
     /// </summary>
-    private sealed class CursorFilter(World world, Button?[] squares, SceneObject startPanel, SceneObject resultPanel)
+    private sealed class DiagonalSteps(Button?[] squares) : IFocusNavigation
     {
-        public bool Accepts(Button button)
+        public Button? Next(FocusScope scope, Button from, FocusMove move)
         {
-            int k = Array.IndexOf(squares, button);
+            int k = Array.IndexOf(squares, from);
             if (k < 0)
             {
-                return Panels.IsUnder(button.Object, startPanel) || Panels.IsUnder(button.Object, resultPanel);
+                return null;
             }
 
-            var focused = world.Ui.Focused;
-            int from = focused is null ? -1 : Array.IndexOf(squares, focused);
-            if (from < 0 || button == focused)
-            {
-                return true;
-            }
-
-            int step = CursorStep(from / Size, from % Size, world.Input);
-            return step == NoArrow || k == step;
+            int step = CursorStep(k / Size, k % Size, move);
+            return step >= 0 && squares[step] is { } to && scope.Accepts(to) ? to : null;
         }
     }
 
     /// <summary>
-    /// The square an arrow key moves the cursor to from (row, column): <see cref="NoArrow"/> when
-    /// no arrow went down, <see cref="OffBoard"/> when the step would leave the board. Left and right cross rows and keep to a band of two columns; up and down cross
-    /// columns and keep to a band of two rows, so that a key held in one direction runs straight
-    /// and the opposite key comes back. Arrows are read in the focus binding's order.
+    /// The square an arrow moves the cursor to from (row, column), or <see cref="OffBoard"/> when
+    /// the step would leave the board. Left and right cross rows and keep to a band of two columns;
+    /// up and down cross columns and keep to a band of two rows, so that a key held in one
+    /// direction runs straight and the opposite key comes back.
     /// </summary>
-    public static int CursorStep(int row, int column, InputState input)
+    public static int CursorStep(int row, int column, FocusMove move)
     {
         int r, c;
-        if (input.KeyWentDown(Key.Up) || input.KeyWentDown(Key.Down))
+        if (move is FocusMove.Up or FocusMove.Down)
         {
-            c = column + (input.KeyWentDown(Key.Up) ? 1 : -1);
+            c = column + (move == FocusMove.Up ? 1 : -1);
             r = row ^ 1;
-        }
-        else if (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.Right))
-        {
-            // Screen x falls as the row grows: left is towards Red's side.
-            r = row + (input.KeyWentDown(Key.Left) ? 1 : -1);
-            c = column ^ 1;
         }
         else
         {
-            return NoArrow;
+            // Screen x falls as the row grows: left is towards Red's side.
+            r = row + (move == FocusMove.Left ? 1 : -1);
+            c = column ^ 1;
         }
 
         return r is >= 0 and < Size && c is >= 0 and < Size ? Size * r + c : OffBoard;

@@ -12,11 +12,11 @@ public sealed class ColorsBoardLook : Behaviour
 {
     public const float ResultButtonsDelay = 1f;
 
-    public Sprite[] board = [];
-    public TextLabel? redCount;
-    public TextLabel? blueCount;
-    public SceneObject? resultPanel;
-    public SceneObject[] resultButtons = [];
+    internal Sprite[] board = [];
+    internal TextLabel? redCount;
+    internal TextLabel? blueCount;
+    internal SceneObject? resultPanel;
+    internal SceneObject[] resultButtons = [];
 
     private string[] numbers = [];
     private int shownRed = -1;

@@ -48,6 +48,7 @@ public static class ColorsScene
         });
 
         var board = new Sprite[centres.Length];
+        var circles = new ImageController[centres.Length];
         for (int i = 0; i < centres.Length; i++)
         {
             var circle = scenes.Create("Circle " + i.ToString(CultureInfo.InvariantCulture));
@@ -59,13 +60,18 @@ public static class ColorsScene
                 Color = Rgba.White,
             });
             circle.AddCollider(new CircleCollider { CircleRadius = CircleRadius, IsSensor = true });
-            circle.Add(new ImageController());
+            circles[i] = circle.Add(new ImageController());
         }
 
-        // Created after the circles, so that a flip and the decision it brings fall in one frame;
-        // the look ticks after the controller, so it sees a result panel the frame it opens.
+        // The circles flip before the controller ticks, so that a flip and the decision it brings
+        // fall in one frame; the look ticks last, so it counts that flip and sees a result panel
+        // the frame it opens.
         var controller = scenes.Create("Colors Controller").Add(new ColorGameController());
         var look = scenes.Create("Colors Look").Add(new ColorsBoardLook());
+        for (int i = 0; i < circles.Length; i++)
+        {
+            scenes.RequireTickOrder(circles[i], controller, look);
+        }
 
         var redCount = PlayerCard(world, "Red", new Vector2(-690, -385), Rgba.Red, WidgetLook.Circle, game.Red.Brief);
         var blueCount = PlayerCard(world, "Blue", new Vector2(690, -385), Rgba.Blue, WidgetLook.RoundedRectangle, game.Blue.Brief);
@@ -85,7 +91,7 @@ public static class ColorsScene
             game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn), arrowFocus: false);
+            controller.BackBtn));
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;

@@ -9,24 +9,24 @@ namespace DuoArcade.Games.Board.FourInRow;
 /// </summary>
 public sealed class LandingPreview : Behaviour
 {
-    public FourInRows? game;
-    public SceneObject? startPanel;
+    internal FourInRows? game;
+    internal SceneObject? startPanel;
 
     /// <summary>The ring above the column, where a dropped piece starts.</summary>
-    public Widget? dropGhost;
+    internal Widget? dropGhost;
 
     /// <summary>The ring on the cell where the piece would come to rest.</summary>
-    public Widget? landingGhost;
+    internal Widget? landingGhost;
 
     /// <summary>Canvas centre of the cells' parent; cells lie at (column − 3) × pitch from it.</summary>
-    public Vector2 gridCentre;
+    internal Vector2 gridCentre;
 
-    public float pitch = 116f;
+    internal float pitch = 116f;
 
     /// <summary>The columns take the pointer between these heights, relative to the grid centre.</summary>
-    public float bottom = -400f;
+    internal float bottom = -400f;
 
-    public float top = 400f;
+    internal float top = 400f;
 
     protected override void Tick() => ShowLanding(HoveredColumn());
 

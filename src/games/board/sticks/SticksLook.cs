@@ -9,10 +9,10 @@ namespace DuoArcade.Games.Board.Sticks;
 /// </summary>
 public sealed class SticksLook : Behaviour
 {
-    public SticksController? game;
-    public SceneObject[] redMarks = [];
-    public SceneObject[] blueMarks = [];
-    public TextLabel? leftLabel;
+    internal SticksController? game;
+    internal SceneObject[] redMarks = [];
+    internal SceneObject[] blueMarks = [];
+    internal TextLabel? leftLabel;
 
     private string[] leftTexts = [];
     private int shownLeft = -1;

@@ -12,9 +12,9 @@ public sealed class XoBoardLook : Behaviour
 {
     public const float FlashSeconds = 0.9f;
 
-    public TextLabel[] cells = [];
-    public TextLabel[] ghosts = [];
-    public SceneObject? ghostLayer;
+    internal TextLabel[] cells = [];
+    internal TextLabel[] ghosts = [];
+    internal SceneObject? ghostLayer;
 
     private readonly string[] lastSeen = new string[9];
     private float flashLeft;

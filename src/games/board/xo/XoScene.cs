@@ -17,6 +17,9 @@ internal static class XoScene
         var look = world.Scenes.Create("Board Look").Add(new XoBoardLook());
         var controller = world.Scenes.Create("XO Controller").Add(new xoController());
 
+        // The controller clears a finished leg in its tick; the look must see the last mark first.
+        world.Scenes.RequireTickOrder(look, controller);
+
         var boardPanel = SceneKit.Rect(world, "Board", null, new Vector2(0, -30), new Vector2(3 * Cell + 4 * Gap, 3 * Cell + 4 * Gap),
             Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 32);
         var labels = new TextLabel[9];

@@ -361,6 +361,8 @@ public class CoinsTests
         Assert.Equal("7 ", host.Hub().gamelist);
         Assert.Equal(red ? 1 : 0, host.Hub().redScore);
 
+        // The result's buttons take keys once they have stood for a moment.
+        host.StepSeconds(GamePanels.ResultKeyDelay);
         host.TapKey(Key.Enter);
         Assert.Equal(GameScenes.XO, host.CurrentScene);
     }

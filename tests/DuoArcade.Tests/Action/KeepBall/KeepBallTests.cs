@@ -375,6 +375,7 @@ public class KeepBallTests
         Assert.True(host.StepUntil(() => !controller.IsStarted, 60 * 60));
         Assert.True(ball.redScore == 3f || ball.blueScore == 3f);
         Assert.NotNull(host.Find("ResultPanel"));
+        host.StepSeconds(GamePanels.ResultKeyDelay);
         host.TapKey(Key.Enter);
         host.Step();
         Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);

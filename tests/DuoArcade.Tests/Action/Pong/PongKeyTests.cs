@@ -87,6 +87,9 @@ public class PongKeyTests
         var host = PongFixture.Enter(45, 1, 0);
         var left = host.Require(PongScene.LeftPaddleName);
         var right = host.Require(PongScene.RightPaddleName);
+
+        // In play: while the start panel is up the arrows are the panel's.
+        host.Play();
         host.KeyDown(Key.W);
         host.KeyDown(Key.Down);
         host.Step(HeadlessHost.Frame, 120);
@@ -111,6 +114,7 @@ public class PongKeyTests
     public void Keys_take_a_paddle_the_mouse_left_beyond_their_reach_from_where_it_stands_back_into_it(bool red, float leftAt)
     {
         var host = PongFixture.Enter(45, 1, 0);
+        host.Play();
         var paddle = host.Require(red ? PongScene.LeftPaddleName : PongScene.RightPaddleName);
         var mouse = host.TouchDownAtWorld(new Vector2(paddle.Position.X, 0f));
         host.Step();
@@ -149,12 +153,16 @@ public class PongKeyTests
     }
 
     [Fact]
-    public void The_arrow_keys_leave_the_panels_alone_and_Enter_presses_play()
+    public void On_the_start_panel_the_arrows_are_the_panels_and_leave_the_paddles_alone_and_Enter_presses_play()
     {
         var host = PongFixture.Enter(45, 1, 0);
+        var right = host.Require(PongScene.RightPaddleName).Position;
         host.TapKey(Key.Up);
-        host.TapKey(Key.Down);
-        Assert.Null(host.World.Ui.Focused);
+        Assert.Equal(Games.Hub.GamePanels.PlayButton, host.World.Ui.Focused?.Object.Name);
+        host.TapKey(Key.Left);
+        Assert.Equal(Games.Hub.GamePanels.StartBackButton, host.World.Ui.Focused?.Object.Name);
+        host.TapKey(Key.Right);
+        Assert.Equal(right, host.Require(PongScene.RightPaddleName).Position);
         Assert.NotNull(host.Find(Games.Hub.MatchEnd.StartPanelName));
         host.TapKey(Key.Enter);
         Assert.Null(host.Find(Games.Hub.MatchEnd.StartPanelName));

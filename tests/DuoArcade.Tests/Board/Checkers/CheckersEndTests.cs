@@ -86,7 +86,9 @@ public class CheckersEndTests
         Assert.Equal(colour switch { 'r' => Rgba.Red, 'b' => Rgba.Blue, _ => Rgba.Black }, label.Color);
         Assert.Null(t.Host.Find(GameController.ObjectName));
 
-        // By keyboard the board cursor gives way to the panel's primary button: Rematch, in single play.
+        // By keyboard, once the result takes keys, the panel has Enter, not the board cursor: its
+        // primary button is Rematch, in single play.
+        t.Host.StepSeconds(GamePanels.ResultKeyDelay);
         t.Host.TapKey(Key.Enter);
         t.Host.Step();
         Assert.Equal(GameScenes.Checkers, t.Host.CurrentScene);

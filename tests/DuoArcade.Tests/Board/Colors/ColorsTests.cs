@@ -245,6 +245,56 @@ public class ColorsTests
         Assert.Null(host.Find(GameController.ObjectName));
     }
 
+    /// <summary>Circles, then the controller, then the look tick in one frame: the flip, its count and the decision land together.</summary>
+    [Fact]
+    public void The_flip_that_covers_the_board_is_counted_and_decided_in_the_frame_it_lands()
+    {
+        var host = InColors(Row(2), 0, 1);
+        var c = host.Behaviour<ColorGameController>();
+        host.Play();
+        int finger = host.TouchDownAtWorld(Centre(c, 1));
+        host.Step();
+        Assert.Equal("RB", Colours(c));
+        Assert.False(c.IsFinished);
+
+        host.TouchUp(finger);
+        host.Step();
+
+        Assert.Equal("RR", Colours(c));
+        Assert.True(c.IsFinished);
+        Assert.Equal("2", host.Label(ColorsScene.RedCountName).Text);
+        Assert.Equal("0", host.Label(ColorsScene.BlueCountName).Text);
+    }
+
+    /// <summary>The look ticks after the controller, so its wait starts with the frame the result panel opens.</summary>
+    [Fact]
+    public void The_result_buttons_wait_one_second_counted_from_the_frame_the_panel_opens()
+    {
+        var host = InColors(Row(2), 0, 1);
+        var c = host.Behaviour<ColorGameController>();
+        host.Play();
+        host.TapAtWorld(Centre(c, 1));
+        Assert.True(host.Require("ResultPanel").IsLive);
+        var resume = host.World.Scenes.FindAnyByName(GamePanels.ContinueButton)!;
+        Assert.False(resume.IsLive);
+
+        // Frames as the clock adds them, the opening frame included, until a second has passed.
+        int expected = 0;
+        for (float t = 0f; t < ColorsBoardLook.ResultButtonsDelay; expected++)
+        {
+            t += HeadlessHost.Frame;
+        }
+
+        int frames = 1;
+        while (!resume.IsLive && frames < 600)
+        {
+            host.Step();
+            frames++;
+        }
+
+        Assert.Equal(expected, frames);
+    }
+
     [Fact]
     public void Circles_flip_after_the_match_but_the_result_stands()
     {
@@ -270,11 +320,14 @@ public class ColorsTests
         var host = InColors(Row(2), 0, 1);
         var c = host.Behaviour<ColorGameController>();
 
-        // A tap under the start panel flips, as the rules allow; the same Space press plays.
+        // On the start panel Space is the panel's: it plays and taps nothing; then it taps.
         var red = (KeyCursor)host.World.Input.Bindings[0];
         Drive(host, red, Centre(c, 1), Key.A, Key.D, Key.S, Key.W);
+        string before = Colours(c);
         host.TapKey(Key.Space);
         Assert.Null(host.Find(MatchEnd.StartPanelName));
+        Assert.Equal(before, Colours(c));
+        host.TapKey(Key.Space);
         Assert.Equal("RR", Colours(c));
         Assert.True(c.IsFinished);
 

@@ -1,0 +1,80 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Computer;
+
+/// <summary>
+/// The menu's players switch as it is kept in the settings file, in lines of our own beside the
+/// integer keys: "Computer.Plays" (On or Off), "Computer.Side" (Red or Blue, Blue unless chosen)
+/// and "Computer.Level" (Easy, Normal or Hard, Normal unless chosen).
+/// </summary>
+public static class ComputerSettings
+{
+    public const string PlaysKey = "Computer.Plays";
+    public const string SideKey = "Computer.Side";
+    public const string LevelKey = "Computer.Level";
+
+    public static readonly ComputerLevel[] MenuLevels = [ComputerLevel.Easy, ComputerLevel.Normal, ComputerLevel.Hard];
+
+    /// <summary>The setup the settings ask for, or null for two players (or settings that cannot hold text).</summary>
+    public static ComputerSetup? Read(IPreferences preferences)
+    {
+        if (preferences is not ITextSettings texts || texts.GetText(PlaysKey) != "On")
+        {
+            return null;
+        }
+
+        return new ComputerSetup(SideOf(texts) == "Red", LevelOf(texts));
+    }
+
+    /// <summary>The side the computer takes when it plays, as shown: "Red" or "Blue".</summary>
+    public static string Side(IPreferences preferences) => preferences is ITextSettings texts ? SideOf(texts) : "Blue";
+
+    public static ComputerLevel Level(IPreferences preferences) =>
+        preferences is ITextSettings texts ? LevelOf(texts) : ComputerLevel.Normal;
+
+    public static void Write(IPreferences preferences, bool plays, bool red, ComputerLevel level)
+    {
+        if (preferences is ITextSettings texts)
+        {
+            texts.SetTexts(
+            [
+                new(PlaysKey, plays ? "On" : "Off"),
+                new(SideKey, red ? "Red" : "Blue"),
+                new(LevelKey, level.ToString()),
+            ]);
+        }
+    }
+
+    /// <summary>Parses a level as the settings and the command line write it: easy, normal or hard, in any case.</summary>
+    public static bool TryParseLevel(string? text, out ComputerLevel level)
+    {
+        for (int i = 0; i < MenuLevels.Length; i++)
+        {
+            if (string.Equals(text, MenuLevels[i].ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                level = MenuLevels[i];
+                return true;
+            }
+        }
+
+        level = ComputerLevel.Normal;
+        return false;
+    }
+
+    /// <summary>Who plays what, as a start panel says it: "Red: you · Blue: computer, Hard".</summary>
+    public static string Describe(ComputerSetup? setup)
+    {
+        if (setup is null)
+        {
+            return "Red and Blue: two players";
+        }
+
+        string computer = "computer, " + setup.Level;
+        return setup.PlaysRed ? "Red: " + computer + " · Blue: you" : "Red: you · Blue: " + computer;
+    }
+
+    private static string SideOf(ITextSettings texts) => texts.GetText(SideKey) == "Red" ? "Red" : "Blue";
+
+    private static ComputerLevel LevelOf(ITextSettings texts) =>
+        TryParseLevel(texts.GetText(LevelKey), out var level) ? level : ComputerLevel.Normal;
+}

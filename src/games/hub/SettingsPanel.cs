@@ -1,0 +1,176 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>Lays out the Settings card, its key chooser and the keyboard test over the menu.</summary>
+internal static class SettingsPanel
+{
+    private static readonly Vector2 KeySize = new(400, 60);
+    private const float FirstRow = 190;
+    private const float RowStep = 68;
+
+    /// <summary>Builds the card (hidden) and the button that opens it, top left of the menu.</summary>
+    public static SettingsBoard Build(World world, SceneObject buttonParent, TextLabel[] guideLines)
+    {
+        var board = world.Scenes.Create(SettingsBoard.ObjectName).Add(new SettingsBoard());
+        SceneKit.Button(world, SettingsBoard.OpenButton, buttonParent, new Vector2(136, -80), new Vector2(224, 80), "Settings", board.Open,
+            anchor: new Vector2(0f, 1f), fontSize: 34);
+
+        var panel = Panels.Dimmer(world, "Settings");
+        var card = Panels.Card(world, "SettingsCard", panel, new Vector2(1760, 1000));
+        SceneKit.Label(world, "SettingsTitle", card, new Vector2(0, 430), new Vector2(1000, 90), "Settings", 64, Rgba.Black);
+        board.keysTab = SceneKit.Button(world, SettingsBoard.KeysTab, card, new Vector2(-420, 340), new Vector2(340, 80), "Keys", board.ShowKeys,
+            fontSize: 34);
+        board.soundTab = SceneKit.Button(world, SettingsBoard.SoundTab, card, new Vector2(0, 340), new Vector2(440, 80), "Sound, window, pads",
+            board.ShowSound, fontSize: 34);
+
+        board.panel = panel;
+        board.keysPage = KeysPage(world, board, card);
+        board.soundPage = SoundPage(world, board, card);
+        board.guideLines = guideLines;
+        SceneKit.Button(world, SettingsBoard.CloseButton, card, new Vector2(700, -420), new Vector2(240, 88), "Close", board.Close, primary: true);
+
+        board.capture = Chooser(world, board, panel);
+        var test = world.Scenes.Create(KeyboardTestBoard.ObjectName).Add(new KeyboardTestBoard());
+        KeyboardTest(world, test, panel);
+        board.test = test;
+        SceneKit.Button(world, SettingsBoard.TestButton, card, new Vector2(420, 340), new Vector2(340, 80), "Keyboard test", test.Open,
+            fontSize: 34);
+
+        panel.SetActive(false);
+        return board;
+    }
+
+    private static SceneObject KeysPage(World world, SettingsBoard board, SceneObject card)
+    {
+        var page = world.Scenes.Create("SettingsKeys", card);
+        page.AddWidget(new Widget { Stretch = true });
+        Header(world, page, -640, "Red", Rgba.Red);
+        Header(world, page, -200, "Blue", Rgba.Blue);
+        Header(world, page, 450, "Both players, in turns", Rgba.Black);
+
+        var buttons = new List<Button>();
+        var slots = new List<KeySlot>();
+        int red = 0, blue = 0, shared = 0;
+        for (int i = 0; i < KeySlots.All.Count; i++)
+        {
+            var slot = KeySlots.All[i].Slot;
+            int row = slot.Owner switch { KeyOwner.Red => red++, KeyOwner.Blue => blue++, _ => shared++ };
+            float x = slot.Owner switch { KeyOwner.Red => -640, KeyOwner.Blue => -200, _ => row < 9 ? 240 : 660 };
+            float y = FirstRow - (slot.Owner == KeyOwner.Shared && row >= 9 ? row - 9 : row) * RowStep;
+            buttons.Add(SceneKit.Button(world, SettingsBoard.KeyButtonName(slot), page, new Vector2(x, y), KeySize,
+                SettingsBoard.KeyButtonText(slot, world.Controls.Keys), () => board.Choose(slot), fontSize: 28));
+            slots.Add(slot);
+        }
+
+        SceneKit.Button(world, "ResetRed", page, new Vector2(-640, -320), KeySize, "Reset Red to defaults",
+            () => board.ResetToDefaults(KeyOwner.Red), fontSize: 28);
+        SceneKit.Button(world, "ResetBlue", page, new Vector2(-200, -320), KeySize, "Reset Blue to defaults",
+            () => board.ResetToDefaults(KeyOwner.Blue), fontSize: 28);
+        SceneKit.Button(world, "ResetShared", page, new Vector2(660, -320), KeySize, "Reset these to defaults",
+            () => board.ResetToDefaults(KeyOwner.Shared), fontSize: 28);
+        board.message = SceneKit.Label(world, "SettingsMessage", page, new Vector2(-140, -420), new Vector2(1360, 64), SettingsBoard.Hint,
+            30, Rgba.Black, face: FontFace.Text).Widget!.Label;
+        board.keyButtons = [.. buttons];
+        board.keySlots = [.. slots];
+        return page;
+    }
+
+    private static SceneObject SoundPage(World world, SettingsBoard board, SceneObject card)
+    {
+        var page = world.Scenes.Create("SettingsSound", card);
+        page.AddWidget(new Widget { Stretch = true });
+        board.musicValue = Stepper(world, page, "Music", 210, board.MusicDown, board.MusicUp);
+        board.effectsValue = Stepper(world, page, "Effects", 100, board.EffectsDown, board.EffectsUp);
+        SceneKit.Label(world, "MusicNote", page, new Vector2(0, 20), new Vector2(1400, 50),
+            "The menu's music button still turns the music off, whatever its volume.", 28, TextTone.Secondary, face: FontFace.Text);
+
+        Caption(world, page, "Window", -80);
+        var window = SceneKit.Button(world, SettingsBoard.WindowButton, page, new Vector2(260, -80), new Vector2(420, 80), "", board.ToggleWindow,
+            fontSize: 32);
+        board.windowValue = window.Widget.Label;
+
+        Caption(world, page, "Gamepads", -190);
+        board.redPad = PadLine(world, page, "Red", Rgba.Red, -170);
+        board.bluePad = PadLine(world, page, "Blue", Rgba.Blue, -230);
+        SceneKit.Button(world, SettingsBoard.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
+            fontSize: 32);
+        return page;
+    }
+
+    private static TextLabel Stepper(World world, SceneObject page, string name, float y, Action down, Action up)
+    {
+        Caption(world, page, name + " volume", y);
+        SceneKit.Button(world, name + "Down", page, new Vector2(100, y), new Vector2(96, 80), "-", down, fontSize: 44);
+        var value = SceneKit.Label(world, name + "Value", page, new Vector2(260, y), new Vector2(200, 70), "", 40, Rgba.Black);
+        SceneKit.Button(world, name + "Up", page, new Vector2(420, y), new Vector2(96, 80), "+", up, fontSize: 44);
+        return value.Widget!.Label!;
+    }
+
+    private static void Caption(World world, SceneObject page, string text, float y) =>
+        SceneKit.Label(world, text + " Caption", page, new Vector2(-420, y), new Vector2(560, 70), text, 40, Rgba.Black, TextAlign.Left);
+
+    private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
+    {
+        SceneKit.Label(world, player + " Pad Player", page, new Vector2(20, y), new Vector2(160, 56), player, 34, colour, TextAlign.Left);
+        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Rgba.Black, TextAlign.Left,
+            FontFace.Text).Widget!.Label!;
+    }
+
+    private static SceneObject Chooser(World world, SettingsBoard board, SceneObject panel)
+    {
+        var cover = Panels.Dimmer(world, "ChooseKey", panel);
+        var card = Panels.Card(world, "ChooseKeyCard", cover, new Vector2(1100, 380));
+        board.captureTitle = SceneKit.Label(world, "ChooseKeyTitle", card, new Vector2(0, 90), new Vector2(1000, 80), "", 48, Rgba.Black)
+            .Widget!.Label;
+        SceneKit.Label(world, "ChooseKeyText", card, new Vector2(0, 10), new Vector2(1000, 50), "Escape keeps the key it has.", 30, TextTone.Secondary,
+            face: FontFace.Text);
+
+        // Not the primary button: Enter and Space with nothing focused must reach no button here, so that they can be chosen.
+        SceneKit.Button(world, SettingsBoard.CancelKeyButton, card, new Vector2(0, -110), new Vector2(280, 88), "Cancel", board.CancelChoosing);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static void KeyboardTest(World world, KeyboardTestBoard test, SceneObject parent)
+    {
+        var panel = Panels.Dimmer(world, "KeyboardTest", parent);
+        var card = Panels.Card(world, "KeyboardTestCard", panel, new Vector2(1760, 1000));
+        SceneKit.Label(world, "KeyboardTestTitle", card, new Vector2(0, 430), new Vector2(1000, 90), "Keyboard test", 64, Rgba.Black);
+        SceneKit.Label(world, "KeyboardTestText", card, new Vector2(0, 340), new Vector2(1500, 60),
+            "Both players: hold all your keys at once. A key lights up while the keyboard reports it.", 30, Rgba.Black, face: FontFace.Text);
+
+        var chips = new SceneObject[2 * KeyboardTestBoard.MostChips];
+        for (int side = 0; side < 2; side++)
+        {
+            float y = side == 0 ? 200 : 40;
+            bool red = side == 0;
+            SceneKit.Label(world, red ? "TestRed" : "TestBlue", card, new Vector2(-770, y), new Vector2(160, 60), red ? "Red" : "Blue", 40,
+                red ? Rgba.Red : Rgba.Blue, TextAlign.Left);
+            for (int i = 0; i < KeyboardTestBoard.MostChips; i++)
+            {
+                var chip = SceneKit.Rect(world, "TestKey", card, new Vector2(-560 + i * 190, y), new Vector2(170, 110),
+                    Surface.CardInset, WidgetLook.RoundedRectangle, corner: 16);
+                chip.Widget!.Label = new TextLabel { Text = "", FontSize = 30, Color = Rgba.Black, Face = FontFace.Display };
+                chips[side * KeyboardTestBoard.MostChips + i] = chip;
+            }
+        }
+
+        test.verdict = SceneKit.Label(world, "KeyboardTestVerdict", card, new Vector2(0, -170), new Vector2(1600, 260), "", 32, Rgba.Black,
+            face: FontFace.Text).Widget!.Label;
+
+        var buttons = world.Scenes.Create("KeyboardTestButtons", card);
+        buttons.AddWidget(new Widget { Stretch = true });
+        SceneKit.Button(world, KeyboardTestBoard.RestartButton, buttons, new Vector2(-200, -420), new Vector2(320, 88), "Start again", test.Restart);
+        SceneKit.Button(world, KeyboardTestBoard.DoneButton, buttons, new Vector2(200, -420), new Vector2(320, 88), "Done", test.Close);
+
+        test.panel = panel;
+        test.buttons = buttons;
+        test.chips = chips;
+        panel.SetActive(false);
+    }
+
+    private static void Header(World world, SceneObject page, float x, string text, Rgba colour) =>
+        SceneKit.Label(world, text + " Header", page, new Vector2(x, 260), new Vector2(840, 60), text, 40, colour);
+}

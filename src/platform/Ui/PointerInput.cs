@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// The pointer's part of the frame's UI input, run on the current layout: its touch, the press
+/// on release over the button it went down on, drag and wheel scrolling, and hover.
+/// </summary>
+internal sealed class PointerInput
+{
+    private const float DragThreshold = 12f;
+    private const float WheelStep = 80f;
+    private readonly UiSystem ui;
+    private readonly TouchTracker tracker;
+    private Button? downButton;
+    private Vector2 downAt;
+    private bool dragged;
+    private bool touching;
+    private ScrollView? dragScroll;
+
+    public PointerInput(UiSystem ui, TouchTracker tracker)
+    {
+        this.ui = ui;
+        this.tracker = tracker;
+    }
+
+    public Vector2? Position { get; private set; }
+
+    public bool Held { get; private set; }
+
+    public Button? PressedButton => Held && !dragged ? downButton : null;
+
+    /// <summary>The pointer stands at a canvas point, held or not.</summary>
+    public void At(Vector2 canvas, bool held, bool modal)
+    {
+        if (held && !Held)
+        {
+            downAt = canvas;
+            downButton = ui.ButtonAt(canvas);
+            dragged = false;
+            dragScroll = modal ? null : ui.ScrollAt(canvas);
+            if (!modal)
+            {
+                // Under a modal overlay the scene gets no touch.
+                tracker.Down(InputState.PointerSource, canvas);
+                touching = true;
+            }
+        }
+        else if (held)
+        {
+            MoveTouch(canvas);
+            if (dragScroll is not null && dragScroll.MaxOffset > 0f)
+            {
+                if (!dragged && Vector2.Distance(canvas, downAt) > DragThreshold)
+                {
+                    dragged = true;
+                }
+
+                if (dragged && Position is Vector2 before)
+                {
+                    // Dragging up moves the content up, as on a touch screen.
+                    dragScroll.ScrollBy(canvas.Y - before.Y);
+                }
+            }
+        }
+        else if (Held)
+        {
+            MoveTouch(canvas);
+            EndTouch();
+            if (!dragged && downButton is not null && ui.ButtonAt(canvas) == downButton && ui.TakesPointerPresses)
+            {
+                ui.QueuePress(canvas);
+            }
+
+            downButton = null;
+            dragScroll = null;
+        }
+
+        Position = canvas;
+        Held = held;
+    }
+
+    /// <summary>The pointer left: a held pointer ends as a lifted finger and presses nothing.</summary>
+    public void Left()
+    {
+        EndTouch();
+        Held = false;
+        downButton = null;
+        dragScroll = null;
+        Position = null;
+    }
+
+    /// <summary>A modal overlay came up: the scene's finger lifts, the pointer stays the overlay's.</summary>
+    public void LiftTouch() => EndTouch();
+
+    public void Wheel(float amount, bool modal)
+    {
+        if (amount != 0f && !modal && Position is Vector2 p)
+        {
+            ui.ScrollAt(p)?.ScrollBy(-amount * WheelStep);
+        }
+    }
+
+    public void Hover() => ui.Hovered = Position is Vector2 at ? ui.ButtonAt(at) : null;
+
+    /// <summary>A scene load: nothing of the old scene stays pressed or dragged.</summary>
+    public void OnSceneCleared()
+    {
+        downButton = null;
+        dragScroll = null;
+    }
+
+    private void MoveTouch(Vector2 canvas)
+    {
+        if (touching)
+        {
+            tracker.Move(InputState.PointerSource, canvas);
+        }
+    }
+
+    private void EndTouch()
+    {
+        if (touching)
+        {
+            tracker.Up(InputState.PointerSource);
+            touching = false;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.Hub;
+
+public class SettingsTests
+{
+    private static (HeadlessHost Host, MemoryPreferences Prefs) Opened()
+    {
+        var prefs = new MemoryPreferences();
+        var host = GameHost.InMenu(preferences: prefs);
+        Assert.True(host.Click(SettingsBoard.OpenButton));
+        return (host, prefs);
+    }
+
+    private static string KeyButton(KeyOwner owner, KeyAction action) => SettingsBoard.KeyButtonName(new KeySlot(owner, action));
+
+    /// <summary>Chooses the action on the card, then presses a key, as a player does.</summary>
+    private static string Rebind(HeadlessHost host, KeyOwner owner, KeyAction action, Key key)
+    {
+        Assert.True(host.Click(KeyButton(owner, action)));
+        host.TapKey(key);
+        return host.Label("SettingsMessage").Text;
+    }
+
+    [Fact]
+    public void A_key_chosen_on_the_card_is_kept_and_the_texts_follow_and_a_clash_is_refused_naming_who_holds_it()
+    {
+        var (host, prefs) = Opened();
+
+        Assert.Equal("Red's Up is now I.", Rebind(host, KeyOwner.Red, KeyAction.Up, Key.I));
+        Assert.Equal("Up: I", host.Label(KeyButton(KeyOwner.Red, KeyAction.Up)).Text);
+        Assert.Equal("I", prefs.GetText("Keys.Red.Up"));
+        Assert.Contains(host.World.Scenes.Objects, o => o.Name == "TutorialLine" && o.Widget!.Label!.Text.StartsWith("Pong: ", StringComparison.Ordinal)
+            && o.Widget.Label.Text.Contains("Red: I / S move the left paddle", StringComparison.Ordinal));
+
+        Assert.Equal("I is already Red's Up.", Rebind(host, KeyOwner.Blue, KeyAction.Up, Key.I));
+        Assert.Equal("Enter is already Blue's Tap.", Rebind(host, KeyOwner.Red, KeyAction.Tap, Key.Enter));
+        Assert.Equal("F11 switches full screen: it cannot be taken.", Rebind(host, KeyOwner.Red, KeyAction.Down, Key.F11));
+        Assert.Equal(Key.Up, host.World.Controls.Keys.Bound(KeyOwner.Blue, KeyAction.Up));
+        Assert.True(host.Find("Settings") is not null, "a chosen Enter pressed a button and left the card");
+
+        // Escape keeps the key the action has, and the card stays open.
+        Assert.True(host.Click(KeyButton(KeyOwner.Red, KeyAction.Down)));
+        host.TapBack();
+        Assert.Null(host.Find("ChooseKey"));
+        Assert.NotNull(host.Find("Settings"));
+        Assert.Equal(Key.S, host.World.Controls.Keys.Bound(KeyOwner.Red, KeyAction.Down));
+
+        Assert.True(host.Click("ResetRed"));
+        Assert.Equal("Up: W", host.Label(KeyButton(KeyOwner.Red, KeyAction.Up)).Text);
+        Assert.Equal("W", prefs.GetText("Keys.Red.Up"));
+
+        host.TapBack();
+        Assert.Null(host.Find("Settings"));
+    }
+
+    [Fact]
+    public void Volumes_window_and_pads_change_from_the_card_and_are_written_at_once()
+    {
+        var (host, prefs) = Opened();
+        Assert.True(host.Click(SettingsBoard.SoundTab));
+
+        Assert.True(host.Click("MusicDown"));
+        Assert.True(host.Click("MusicDown"));
+        Assert.True(host.Click("EffectsUp"));
+        Assert.Equal("80%", host.Label("MusicValue").Text);
+        Assert.Equal("100%", host.Label("EffectsValue").Text);
+        Assert.Equal("80", prefs.GetText("Volume.Music"));
+        Assert.Contains("click", host.Audio.Played);
+
+        Assert.True(host.Click(SettingsBoard.WindowButton));
+        Assert.True(host.World.Controls.FullScreen);
+        Assert.Equal("1", prefs.GetText("Window.FullScreen"));
+        Assert.Equal("Play in a window", host.Label(SettingsBoard.WindowButton).Text);
+
+        host.World.Controls.Pads.ReportConnected(1, "Blue's pad");
+        Assert.True(host.Click(SettingsBoard.SwapPadsButton));
+        Assert.Equal("Pad 2: Blue's pad", host.Label("Red Pad").Text);
+        Assert.Equal("Pad 1: not plugged in", host.Label("Blue Pad").Text);
+        Assert.Equal("1", prefs.GetText("Pads.Red"));
+    }
+
+    [Fact]
+    public void The_keyboard_test_lights_the_held_keys_and_hides_its_buttons_while_any_is_held()
+    {
+        var (host, _) = Opened();
+        Assert.True(host.Click(SettingsBoard.TestButton));
+        var test = host.Get<KeyboardTestBoard>(KeyboardTestBoard.ObjectName);
+
+        Key[] held = [Key.W, Key.A, Key.S, Key.Up, Key.L, Key.Enter];
+        foreach (var key in held)
+        {
+            host.KeyDown(key);
+            host.Step();
+        }
+
+        var keys = test.Check!.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            Assert.Equal(held.Contains(keys[i].Key), test.Check.IsLit(i));
+        }
+
+        Assert.Equal(6, test.chips.Count(c => c.IsLive && c.Widget!.Image!.Surface == Surface.Accent));
+        Assert.Null(host.Find(KeyboardTestBoard.DoneButton));
+        Assert.NotNull(host.Find("KeyboardTest"));
+
+        foreach (var key in held)
+        {
+            host.KeyUp(key);
+        }
+
+        host.Step();
+        Assert.NotNull(host.Find(KeyboardTestBoard.DoneButton));
+
+        host.TapBack();
+        Assert.Null(host.Find("KeyboardTest"));
+        Assert.NotNull(host.Find("Settings"));
+    }
+}
