@@ -109,12 +109,12 @@ public sealed class RemappedKeysTests : IDisposable
     {
         var keys = new ActionKeys();
         Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Shared, KeyAction.Pick1), Key.Q));
-        Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Blue, KeyAction.Tap), Key.P));
+        Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Blue, KeyAction.Tap), Key.O));
         Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Tap), Key.Keypad0));
 
         Assert.Equal("Number keys 1-9 pick a cell (as on a keypad)", GameCatalog.XO.Red.Text);
         Assert.Equal("Keys Q, 2, 3, 4, 5, 6, 7, 8, 9 pick a cell (as on a keypad)", GameCatalog.XO.Bound(keys).Red.Text);
-        Assert.Equal("Arrow keys move your cursor, P taps", GameCatalog.Colors.Bound(keys).Blue.Text);
+        Assert.Equal("Arrow keys move your cursor, O taps", GameCatalog.Colors.Bound(keys).Blue.Text);
         Assert.Equal("W A S D move your cursor, Keypad 0 taps", GameCatalog.Colors.Bound(keys).Red.Text);
         Assert.Equal("Space or Enter shoots on your turn", GameCatalog.CatchTheCoins.Bound(keys).Red.Text);
     }
