@@ -114,6 +114,7 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
+        bool hadFocus = true;
         int exitCode = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
@@ -127,10 +128,17 @@ internal sealed class DesktopApp
             else
             {
                 input.Feed(world.Input, box);
+                bool focused = Raylib.IsWindowFocused();
+                if (hadFocus && !focused)
+                {
+                    world.Pause.TryPause();
+                }
+
+                hadFocus = focused;
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
-            world.Step(seconds);
+            world.Pause.Frame(seconds);
             shake.Update(seconds);
             audio.Update(world.MainCamera?.Audio);
 
