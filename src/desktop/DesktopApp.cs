@@ -37,6 +37,12 @@ internal sealed class DesktopApp
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
         string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
+        if (FontFolder(out string? missing) is not { } fontFolder)
+        {
+            Console.Error.WriteLine("duoarcade: " + missing);
+            return 1;
+        }
+
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
         {
@@ -66,7 +72,7 @@ internal sealed class DesktopApp
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
-        var fonts = new Fonts(Fonts.FindDirectory());
+        var fonts = new Fonts(fontFolder);
         var audio = new RaylibAudio(options.Mute, Console.Error);
         try
         {
@@ -108,6 +114,7 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
+        bool hadFocus = true;
         int exitCode = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
@@ -121,10 +128,17 @@ internal sealed class DesktopApp
             else
             {
                 input.Feed(world.Input, box);
+                bool focused = Raylib.IsWindowFocused();
+                if (hadFocus && !focused)
+                {
+                    world.Pause.TryPause();
+                }
+
+                hadFocus = focused;
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
-            world.Step(seconds);
+            world.Pause.Frame(seconds);
             shake.Update(seconds);
             audio.Update(world.MainCamera?.Audio);
 
@@ -159,6 +173,33 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
+    /// <summary>Asked before the window opens, so that a broken install is one line, not a crash.</summary>
+    private static string? FontFolder(out string? problem)
+    {
+        string folder;
+        try
+        {
+            folder = Fonts.FindDirectory();
+        }
+        catch (FileNotFoundException e)
+        {
+            problem = e.Message + " Reinstall the game, or run it from its build folder.";
+            return null;
+        }
+
+        foreach (var file in new[] { Fonts.DisplayFile, Fonts.TextFile })
+        {
+            if (!File.Exists(Path.Combine(folder, file)))
+            {
+                problem = $"the font file {Path.Combine(folder, file)} is missing. Reinstall the game, or run it from its build folder.";
+                return null;
+            }
+        }
+
+        problem = null;
+        return folder;
+    }
+
     private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
     {
         if (path is null)
@@ -186,10 +227,17 @@ internal sealed class DesktopApp
     private static bool SaveScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {full} ({e.Message}).");
+            return false;
         }
 
         // Read the back buffer before it is swapped away, once everything drawn has reached it.

@@ -1,7 +1,7 @@
 using DuoArcade.Desktop;
 using DuoArcade.Desktop.Cli;
 
-var parsed = CommandLine.Parse(args, File.ReadAllText);
+var parsed = CommandLine.Parse(args, ReplayFile.Read);
 if (parsed.Error is not null)
 {
     Console.Error.WriteLine("duoarcade: " + parsed.Error);

@@ -23,7 +23,7 @@ public static class GameScenes
 
     public static SceneRegistry CreateRegistry()
     {
-        var registry = new SceneRegistry();
+        var registry = new SceneRegistry { PauseRules = new GamePause() };
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
         foreach (var game in GameCatalog.Games)

@@ -68,4 +68,86 @@ public class CommandLineTests
         Assert.True(options.FixedStep);
         Assert.False(Parse("--scene 1").Options!.FixedStep);
     }
+
+    [Fact]
+    public void A_value_is_quoted_short_and_with_its_control_characters_written_out()
+    {
+        var error = CommandLine.Parse(["--scene", "\u001b[2J" + new string('9', 5000)], _ => "").Error!;
+
+        Assert.DoesNotContain('\u001b', error);
+        Assert.Contains("\\u001B[2J", error);
+        Assert.True(error.Length < 200, error);
+    }
+}
+
+/// <summary>Paths on the command line are tried before any window opens.</summary>
+public sealed class CommandLinePathTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("duoarcade-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string At(string name) => Path.Combine(dir, name);
+
+    private static string? ErrorOf(params string[] args)
+    {
+        var parse = Task.Run(() => CommandLine.Parse(args, ReplayFile.Read));
+        Assert.True(parse.Wait(TimeSpan.FromSeconds(10)), "the command line never finished");
+        return parse.Result.Error;
+    }
+
+    [Fact]
+    public void Paths_that_cannot_work_are_refused_with_one_line()
+    {
+        File.WriteAllText(At("file"), "x");
+        Directory.CreateDirectory(At("folder.png"));
+        bool unix = !OperatingSystem.IsWindows();
+        if (unix)
+        {
+            System.Diagnostics.Process.Start("mkfifo", [At("fifo")])!.WaitForExit();
+        }
+
+        var cases = new List<(string[] Args, string Mentioned)>
+        {
+            (["--prefs", ""], "empty"),
+            (["--prefs", dir], "not a regular file"),
+            (["--prefs", At("file/settings.txt")], "is a file, not a folder"),
+            (["--screenshot", At("file/deeper/shot.png")], "is a file, not a folder"),
+            (["--screenshot", At("folder.png")], "not a regular file"),
+            (["--replay", dir], "not a regular file"),
+        };
+        if (unix)
+        {
+            cases.Add((["--prefs", At("fifo")], "not a regular file"));
+            cases.Add((["--replay", At("fifo")], "not a regular file"));
+            cases.Add((["--replay", "/dev/zero"], "not a regular file"));
+        }
+
+        if (OperatingSystem.IsLinux())
+        {
+            // Nobody, root included, may make files there.
+            cases.Add((["--screenshot", "/proc/duoarcade/shot.png"], "nothing can be written"));
+        }
+
+        foreach (var (args, mentioned) in cases)
+        {
+            string? error = ErrorOf(args);
+            Assert.True(error is not null && error.Contains(mentioned, StringComparison.Ordinal), $"{string.Join(' ', args)}: {error}");
+            Assert.DoesNotContain('\n', error);
+        }
+
+        Assert.Null(ErrorOf("--prefs", At("new/settings.txt"), "--screenshot", At("shots/menu.png")));
+        Assert.False(Directory.Exists(At("new")));
+    }
+
+    [Fact]
+    public void A_replay_file_over_16_MB_is_refused_without_being_read()
+    {
+        using (var big = File.Create(At("big.txt")))
+        {
+            big.SetLength(ReplayFile.MaxBytes + 1);
+        }
+
+        Assert.Contains("16 MB", ErrorOf("--replay", At("big.txt")));
+    }
 }

@@ -18,6 +18,9 @@ public class ReplayScriptTests
     [InlineData("2 click 10 -4", "click <x> <y>")]
     [InlineData("2 press W", "unknown action")]
     [InlineData("7", "unknown action")]
+    [InlineData("2 down W,A", "'W,A'")]
+    [InlineData("2 down 3", "<Key>")]
+    [InlineData("2 up Digit1,Digit2", "<Key>")]
     public void Bad_lines_are_reported_with_their_number(string text, string mentioned)
     {
         var (script, error) = ReplayScript.Parse(text);
@@ -96,5 +99,16 @@ public class ReplayScriptTests
         }
 
         Assert.Equal([false, true, true, false, false], seen);
+    }
+
+    [Fact]
+    public void A_huge_or_hostile_token_is_quoted_short_with_its_control_characters_written_out()
+    {
+        string error = ReplayScript.Parse("2 \u001b]0;owned\u0007" + new string('x', 1_000_000) + "\n").Error!;
+
+        Assert.DoesNotContain('\u001b', error);
+        Assert.DoesNotContain('\u0007', error);
+        Assert.Contains("\\u001B]0;owned\\u0007", error);
+        Assert.True(error.Length < 250, $"{error.Length} characters");
     }
 }

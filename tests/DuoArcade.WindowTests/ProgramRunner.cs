@@ -30,12 +30,16 @@ internal static class ProgramRunner
     /// <summary>Runs on the given X display (such as one a <see cref="VirtualDisplay"/> started).</summary>
     public static (int ExitCode, string Output, string Errors) RunOn(string display, params string[] args) => Start(display: true, display, args);
 
+    /// <summary>Runs another build of the program (a copy with parts missing), with no display.</summary>
+    public static (int ExitCode, string Output, string Errors) RunCopyWithoutDisplay(string dll, params string[] args) =>
+        Start(display: false, null, args, dll: dll);
+
     /// <summary>Runs from <paramref name="folder"/> with some environment variables changed (null removes one).</summary>
     public static (int ExitCode, string Output, string Errors) RunIn(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(display: true, null, args, folder, environment);
 
     private static (int ExitCode, string Output, string Errors) Start(
-        bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null)
+        bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (folder is not null)
@@ -80,7 +84,7 @@ internal static class ProgramRunner
             start.FileName = "dotnet";
         }
 
-        start.ArgumentList.Add(ProgramDll);
+        start.ArgumentList.Add(dll ?? ProgramDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -58,4 +58,51 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal("", output);
         Assert.All(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Equal("No sound device could be opened: the game runs silent.", line));
     }
+
+    [Fact]
+    public void A_path_that_cannot_work_is_one_line_and_exit_code_2_before_any_window()
+    {
+        File.WriteAllText(Path.Combine(folder, "file"), "x");
+        string[][] cases =
+        [
+            ["--prefs", ""],
+            ["--prefs", folder],
+            ["--screenshot", Path.Combine(folder, "file", "shot.png")],
+            ["--replay", folder],
+        ];
+
+        foreach (var args in cases)
+        {
+            // No display at all: had a window been tried, the exit code would be 1.
+            var (code, output, errors) = ProgramRunner.RunWithoutDisplay(args);
+
+            Assert.True(code == 2, $"{string.Join(' ', args)}: exit code {code}\n{output}\n{errors}");
+            Assert.StartsWith("duoarcade: ", errors);
+            Assert.DoesNotContain("   at ", errors);
+            Assert.DoesNotContain("Exception", errors);
+        }
+    }
+
+    [Fact]
+    public void Missing_fonts_are_one_line_and_exit_code_1_with_no_trace()
+    {
+        // A copy of the program without its assets folder, far from any source tree.
+        string copy = Path.Combine(folder, "a", "b", "c", "d", "e", "program");
+        string from = Path.GetDirectoryName(ProgramRunner.ProgramDll)!;
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            string name = Path.GetFileName(file);
+            if (name.StartsWith("DuoArcade.", StringComparison.Ordinal) && !name.StartsWith("DuoArcade.WindowTests", StringComparison.Ordinal)
+                || name is "Raylib-cs.dll" or "System.CommandLine.dll")
+            {
+                File.Copy(file, Path.Combine(copy, name));
+            }
+        }
+
+        var (code, output, errors) = ProgramRunner.RunCopyWithoutDisplay(Path.Combine(copy, "DuoArcade.Desktop.dll"), "--mute", "--frames", "1");
+
+        Assert.True(code == 1, $"exit code {code}\n{output}\n{errors}");
+        Assert.Contains("font", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }

@@ -3,7 +3,11 @@ using DuoArcade.Games;
 
 namespace DuoArcade.Desktop.Cli;
 
-/// <summary>Turns the arguments into options, or into a message saying what is wrong with them.</summary>
+/// <summary>
+/// Turns the arguments into options, or into a one-line message saying what is wrong with them;
+/// paths are tried here too, before any window opens. Parsed by hand: a parsing library cost more
+/// start-up time than this program spends on everything before its window.
+/// </summary>
 internal static class CommandLine
 {
     /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
@@ -36,7 +40,7 @@ internal static class CommandLine
             string arg = args[i];
             if (!seen.Add(arg) && arg.StartsWith("--", StringComparison.Ordinal))
             {
-                return ParseResult.Fail($"{arg} is given more than once.");
+                return ParseResult.Fail($"{Quote.Of(arg)} is given more than once.");
             }
 
             switch (arg)
@@ -52,7 +56,7 @@ internal static class CommandLine
 
             if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--replay"))
             {
-                return ParseResult.Fail($"Unknown argument '{arg}'.");
+                return ParseResult.Fail($"Unknown argument {Quote.Of(arg)}.");
             }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -66,7 +70,7 @@ internal static class CommandLine
                 case "--scene":
                     if (!TryInt(value, out int scene) || scene < GameScenes.StartUp || scene > GameScenes.Last)
                     {
-                        return ParseResult.Fail($"--scene takes a scene number from {GameScenes.StartUp} to {GameScenes.Last}, not '{value}'.");
+                        return ParseResult.Fail($"--scene takes a scene number from {GameScenes.StartUp} to {GameScenes.Last}, not {Quote.Of(value)}.");
                     }
 
                     options = options with { Scene = scene };
@@ -74,7 +78,7 @@ internal static class CommandLine
                 case "--seed":
                     if (!TryInt(value, out int seed))
                     {
-                        return ParseResult.Fail($"--seed takes an integer, not '{value}'.");
+                        return ParseResult.Fail($"--seed takes an integer, not {Quote.Of(value)}.");
                     }
 
                     options = options with { Seed = seed };
@@ -82,18 +86,23 @@ internal static class CommandLine
                 case "--frames":
                     if (!TryInt(value, out int frames) || frames < 1)
                     {
-                        return ParseResult.Fail($"--frames takes a whole number of frames of at least 1, not '{value}'.");
+                        return ParseResult.Fail($"--frames takes a whole number of frames of at least 1, not {Quote.Of(value)}.");
                     }
 
                     options = options with { Frames = frames };
                     break;
                 case "--prefs":
+                    if (PathChecks.SettingsFile(value) is { } prefsProblem)
+                    {
+                        return ParseResult.Fail(prefsProblem);
+                    }
+
                     options = options with { PrefsPath = value };
                     break;
                 case "--screenshot":
-                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    if (PathChecks.Screenshot(value) is { } shotProblem)
                     {
-                        return ParseResult.Fail($"--screenshot writes a PNG; give a path ending in .png, not '{value}'.");
+                        return ParseResult.Fail(shotProblem);
                     }
 
                     options = options with { ScreenshotPath = value };
@@ -106,13 +115,13 @@ internal static class CommandLine
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                     {
-                        return ParseResult.Fail($"--replay: cannot read '{value}' ({e.Message}).");
+                        return ParseResult.Fail($"--replay: cannot read {Quote.Of(value)} ({e.Message}).");
                     }
 
                     var script = ReplayScript.Parse(text);
                     if (script.Error is not null)
                     {
-                        return ParseResult.Fail($"--replay: {value}: {script.Error}");
+                        return ParseResult.Fail($"--replay: {Quote.Of(value)}: {script.Error}");
                     }
 
                     options = options with { ReplayPath = value, Replay = script.Script };

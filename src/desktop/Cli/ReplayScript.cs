@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using DuoArcade.Platform;
@@ -52,16 +53,17 @@ internal sealed class ReplayScript
             string where = $"line {n + 1}";
             if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             {
-                return (null, $"{where}: '{parts[0]}' is not a frame number (0 or more).");
+                return (null, $"{where}: {Quote.Of(parts[0])} is not a frame number (0 or more).");
             }
 
             string verb = parts.Length > 1 ? parts[1].ToLowerInvariant() : "";
             switch (verb)
             {
                 case "down" or "up":
-                    if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                    if (parts.Length != 3 || !KeyNames.TryGetValue(parts[2], out var key))
                     {
-                        return (null, $"{where}: expected '<frame> {verb} <Key>' with a key such as W, Up, Space, Enter, Escape, Digit1.");
+                        string given = parts.Length > 2 ? ", not " + Quote.Of(string.Join(' ', parts[2..])) : "";
+                        return (null, $"{where}: expected '<frame> {verb} <Key>' with a key such as W, Up, Space, Enter, Escape, Digit1{given}.");
                     }
 
                     list.Add(new ReplayEvent(frame, verb == "down" ? ReplayAction.KeyDown : ReplayAction.KeyUp, key, default));
@@ -69,13 +71,13 @@ internal sealed class ReplayScript
                 case "click":
                     if (parts.Length != 4 || !TryCoord(parts[2], Platform.Camera.ScreenWidth, out float x) || !TryCoord(parts[3], Platform.Camera.ScreenHeight, out float y))
                     {
-                        return (null, $"{where}: expected '<frame> click <x> <y>' with x in 0..1920 and y in 0..1080.");
+                        return (null, $"{where}: expected '<frame> click <x> <y>' with x in 0..1920 and y in 0..1080, not {Quote.Of(string.Join(' ', parts[1..]))}.");
                     }
 
                     list.Add(new ReplayEvent(frame, ReplayAction.Click, Key.None, new Vector2(x, y)));
                     break;
                 default:
-                    return (null, $"{where}: unknown action '{(parts.Length > 1 ? parts[1] : "")}'; use down, up or click.");
+                    return (null, $"{where}: unknown action {Quote.Of(parts.Length > 1 ? parts[1] : "")}; use down, up or click.");
             }
         }
 
@@ -112,8 +114,13 @@ internal sealed class ReplayScript
         }
     }
 
-    private static bool TryKey(string name, out Key key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+    /// <summary>
+    /// The keys a script may name, by their exact names (in any case): an enum parse would also take
+    /// numbers and comma-joined names such as "W,A", and read them as some other key.
+    /// </summary>
+    private static readonly FrozenDictionary<string, Key> KeyNames = Enum.GetValues<Key>()
+        .Where(k => k is not (Key.None or Key.Count))
+        .ToFrozenDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
 
     private static bool TryCoord(string s, float max, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= max;

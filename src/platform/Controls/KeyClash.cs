@@ -42,6 +42,7 @@ public static class KeyClash
     {
         Key.Escape => "Escape is the back key: it cannot be taken.",
         Key.F11 => "F11 switches full screen: it cannot be taken.",
+        PauseControl.PauseKey => "P pauses the game: it cannot be taken.",
         _ => null,
     };
 

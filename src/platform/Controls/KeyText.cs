@@ -18,8 +18,8 @@ public static class KeyText
     /// <summary>The key as the players read it: "W", "Left Shift", "1", "Keypad 1", "Up".</summary>
     public static string Display(Key key) => key > Key.None && key < Key.Count ? Shown[(int)key] : "";
 
-    /// <summary>Keys a player can bind: every real key but the back key and the full-screen key.</summary>
-    public static bool IsReserved(Key key) => key is Key.Escape or Key.F11;
+    /// <summary>Keys a player can bind: every real key but the back key, the full-screen key and the pause key.</summary>
+    public static bool IsReserved(Key key) => key is Key.Escape or Key.F11 or PauseControl.PauseKey;
 
     private static Dictionary<string, Key> BuildNames()
     {

@@ -13,7 +13,7 @@ public sealed class SceneDirector
     private readonly List<Behaviour> pendingCreated = new();
     private readonly List<SceneObject> drawOrder = new();
     private readonly Predicate<SceneObject> isRemoved = o => !o.InWorld;
-    private SceneObject? overlay;
+    private readonly List<SceneObject> overlays = new();
     private bool building;
     private bool layoutDirty = true;
     private int? requestedLoad;
@@ -192,10 +192,14 @@ public sealed class SceneDirector
 
     internal void MarkLayoutDirty() => layoutDirty = true;
 
-    /// <summary>The engine's modal overlay: its widgets are drawn, and hit, above every scene's.</summary>
+    /// <summary>An overlay of the engine (the advert, the pause card): its widgets are drawn, and hit, above every scene's, later ones on top.</summary>
     internal void SetOverlay(SceneObject root)
     {
-        overlay = root;
+        if (!overlays.Contains(root))
+        {
+            overlays.Add(root);
+        }
+
         layoutDirty = true;
     }
 
@@ -313,15 +317,18 @@ public sealed class SceneDirector
         foreach (var o in objects)
         {
             // A widget under a plain object is drawn with the nearest widget above it, not as a root.
-            if (o.Widget is { ParentWidget: null } && o.IsLive && o != overlay)
+            if (o.Widget is { ParentWidget: null } && o.IsLive && !overlays.Contains(o))
             {
                 AppendWidgetTree(o);
             }
         }
 
-        if (overlay is { IsLive: true })
+        for (int i = 0; i < overlays.Count; i++)
         {
-            AppendWidgetTree(overlay);
+            if (overlays[i].IsLive)
+            {
+                AppendWidgetTree(overlays[i]);
+            }
         }
 
         layoutDirty = false;

@@ -8,6 +8,9 @@ public sealed class SceneRegistry
 {
     private readonly Dictionary<int, SceneBuilder> builders = new();
 
+    /// <summary>When a game can be paused and how it is left from the pause card; without them nothing pauses.</summary>
+    public IPauseRules? PauseRules { get; init; }
+
     public SceneRegistry Add(int index, SceneBuilder builder)
     {
         builders[index] = builder;

@@ -53,6 +53,8 @@ public sealed class World
             houseAdverts = house;
             advertOverlay = new AdvertOverlay(this, house);
         }
+
+        Pause = new PauseControl(this, scenes.PauseRules);
     }
 
     public GameTime Time { get; } = new();
@@ -60,6 +62,9 @@ public sealed class World
     public InputState Input { get; }
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>The pause: hosts run their frames through it, and while paused the world is not stepped.</summary>
+    public PauseControl Pause { get; }
 
     public UiSystem Ui { get; }
 

@@ -247,6 +247,23 @@ public sealed class InputState
         }
     }
 
+    /// <summary>While the world stands still the pause card reads the mouse: the events reported since the last frame, which no poll will see.</summary>
+    internal ReadOnlySpan<PointerEvent> TakePointerEvents()
+    {
+        var taken = new ReadOnlySpan<PointerEvent>(pointerEvents, 0, pointerEventCount);
+        pointerEventCount = 0;
+        return taken;
+    }
+
+    /// <summary>Keys that went down while the world stood still read as held already, so they press nothing when it goes on.</summary>
+    internal void HoldPressedKeys()
+    {
+        for (int i = 0; i < keysDown.Length; i++)
+        {
+            keysBefore[i] |= keysDown[i];
+        }
+    }
+
     /// <summary>Called at the end of the frame, so that key edges are seen exactly once.</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
@@ -281,5 +298,5 @@ public sealed class InputState
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    private readonly record struct PointerEvent(Vector2 Position, bool Held, bool Left);
+    internal readonly record struct PointerEvent(Vector2 Position, bool Held, bool Left);
 }

@@ -31,7 +31,7 @@ public sealed class KeyValueFile
 
     public string Path => file.Path;
 
-    public bool Exists => File.Exists(file.Target);
+    public bool Exists => file.Exists;
 
     /// <summary>
     /// Reads the integer values into <paramref name="into"/>; everything stays empty when the file is

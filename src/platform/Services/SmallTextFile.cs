@@ -45,6 +45,22 @@ public sealed class SmallTextFile
     /// <summary>The file a link at <see cref="Path"/> leads to, or <see cref="Path"/> itself.</summary>
     public string Target => FollowLinks(Path);
 
+    /// <summary>Whether the file (a link followed) is there; false for a loop of links.</summary>
+    public bool Exists
+    {
+        get
+        {
+            try
+            {
+                return File.Exists(Target);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }
+    }
+
     private string TempPath => Target + ".tmp";
 
     /// <summary>

@@ -80,7 +80,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            World.Step(seconds);
+            World.Pause.Frame(seconds);
         }
 
         return this;
@@ -102,7 +102,7 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            World.Step(seconds);
+            World.Pause.Frame(seconds);
         }
 
         return condition();
@@ -145,6 +145,14 @@ public sealed class HeadlessHost
         if (obj?.Widget is null)
         {
             throw new InvalidOperationException($"No widget named '{buttonName}'.");
+        }
+
+        if (World.Pause.IsPaused)
+        {
+            // The world stands still: the pause card takes the click itself.
+            bool pressed = World.Pause.ClickAt(obj.Widget.Center);
+            Step(seconds);
+            return pressed;
         }
 
         long before = World.Ui.PressCount;
@@ -197,6 +205,13 @@ public sealed class HeadlessHost
         Step();
         TouchUp(id);
         Step();
+    }
+
+    /// <summary>The window loses focus, as the desktop reports it: every key comes up, and a game in play pauses.</summary>
+    public void LoseFocus()
+    {
+        World.Input.PointerLost();
+        World.Pause.TryPause();
     }
 
     public void HoldBack(bool held = true) => World.Input.SetKey(Key.Escape, held);

@@ -21,6 +21,7 @@ public class PlayerKeysTests
         // Reserved keys.
         { Red(KeyAction.Up), Key.Escape, "Escape is the back key: it cannot be taken." },
         { Blue(KeyAction.Tap), Key.F11, "F11 switches full screen: it cannot be taken." },
+        { Blue(KeyAction.Go), Key.P, "P pauses the game: it cannot be taken." },
         { Shared(KeyAction.Pick1), Key.Escape, "Escape is the back key: it cannot be taken." },
 
         // Two actions of one owner that one game reads.
@@ -75,7 +76,7 @@ public class PlayerKeysTests
     {
         var keys = new ActionKeys();
         Assert.Null(keys.TryBind(Red(KeyAction.Up), Key.I));
-        Assert.Null(keys.TryBind(Blue(KeyAction.Go), Key.P));
+        Assert.Null(keys.TryBind(Blue(KeyAction.Go), Key.U));
         Assert.Contains(new KeyValuePair<string, string>("Keys.Red.Up", "I"), keys.SettingLines());
 
         var notices = new List<string>();

@@ -9,7 +9,7 @@ namespace DuoArcade.Tests.Controls;
 public sealed class RemappedKeysTests : IDisposable
 {
     private const string Settings = "GamesNum=1\nIsShown=1\nKeys.Red.Up=I\nKeys.Red.Down=K\nKeys.Blue.Up=O\nKeys.Blue.Down=Semicolon\n"
-        + "Keys.Red.Go=Q\nKeys.Red.GoAlt=Tab\nKeys.Blue.Go=P\nKeys.Blue.GoAlt=Backslash\n";
+        + "Keys.Red.Go=Q\nKeys.Red.GoAlt=Tab\nKeys.Blue.Go=U\nKeys.Blue.GoAlt=Backslash\n";
 
     private readonly string dir = Directory.CreateTempSubdirectory("duoarcade-keys-").FullName;
 
@@ -74,7 +74,7 @@ public sealed class RemappedKeysTests : IDisposable
         Assert.Equal(red, host.Require("Red Car").Position.Y);
         Assert.Equal(blue, host.Require("Blue Car").Position.Y);
 
-        foreach (var key in new[] { Key.Q, Key.Tab, Key.P, Key.Backslash })
+        foreach (var key in new[] { Key.Q, Key.Tab, Key.U, Key.Backslash })
         {
             host.TapKey(key);
             host.Step();

@@ -118,4 +118,17 @@ public class SettingsTests
         Assert.Null(host.Find("KeyboardTest"));
         Assert.NotNull(host.Find("Settings"));
     }
+
+    [Fact]
+    public void Keys_the_focus_uses_can_be_chosen_without_pressing_the_chooser_s_own_button()
+    {
+        var (host, _) = Opened();
+
+        // Up moves the focus (onto Cancel) in the frame it is chosen; the next choice's Enter must still be a key, not a press.
+        Assert.Equal("Up is already Blue's Up.", Rebind(host, KeyOwner.Red, KeyAction.Go, Key.Up));
+        Assert.Equal("Enter is already Blue's Tap.", Rebind(host, KeyOwner.Red, KeyAction.Go, Key.Enter));
+        Assert.Equal("Space is already Red's Tap.", Rebind(host, KeyOwner.Blue, KeyAction.Go, Key.Space));
+        Assert.Equal("Blue's Tap is now Enter.", Rebind(host, KeyOwner.Blue, KeyAction.Tap, Key.Enter));
+        Assert.NotNull(host.Find("Settings"));
+    }
 }

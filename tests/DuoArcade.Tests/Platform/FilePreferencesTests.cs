@@ -133,19 +133,39 @@ public sealed class FilePreferencesTests : IDisposable
         return load.Result;
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_runs_on_defaults_says_once_it_will_not_save_and_is_never_written_over()
+    [SkippableTheory]
+    [InlineData("held")]
+    [InlineData("mode 000")]
+    public void A_file_that_cannot_be_read_runs_on_defaults_says_once_it_will_not_save_and_is_never_written_over(string how)
     {
         File.WriteAllText(PrefsPath, "Music=1\nGamesNum=12\n");
+        IDisposable? hold = null;
+        if (how == "held")
+        {
+            // Another program holding the file exclusively makes it unreadable for anyone, root too.
+            hold = new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+        else
+        {
+            Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root reads any file, whatever its mode");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+            }
+        }
 
-        // Another program holding the file exclusively makes it unreadable for anyone, root too.
-        using (new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (hold)
         {
             var prefs = LoadWithin(PrefsPath);
             Assert.Equal(0, prefs.GetInt("GamesNum"));
             prefs.SetInt("GamesNum", 1);
             prefs.SetInt("Music", 0);
             Assert.Equal(1, prefs.GetInt("GamesNum"));
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
 
         Assert.Equal("Music=1\nGamesNum=12\n", File.ReadAllText(PrefsPath));
@@ -194,6 +214,16 @@ public sealed class FilePreferencesTests : IDisposable
         new FilePreferences(other, console).SetInt("Music", 1);
         Assert.NotNull(new FileInfo(other).LinkTarget);
         Assert.Contains("Music=1", File.ReadAllText(later));
+
+        // A loop of links leads nowhere: defaults, said once, and nothing replaced.
+        string loopA = Path.Combine(dir, "loop-a.txt"), loopB = Path.Combine(dir, "loop-b.txt");
+        File.CreateSymbolicLink(loopA, loopB);
+        File.CreateSymbolicLink(loopB, loopA);
+        var looped = new FilePreferences(loopA, console);
+        looped.SetInt("Music", 1);
+        Assert.Equal(1, looped.GetInt("Music"));
+        Assert.Single(ConsoleLines());
+        Assert.NotNull(new FileInfo(loopA).LinkTarget);
     }
 
     [Fact]

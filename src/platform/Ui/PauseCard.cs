@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace DuoArcade.Platform;
+
+/// <summary>
+/// The pause card over the dimmed game: what to press, and Resume and Menu buttons. Built the
+/// first time the game pauses and kept alive across scenes; its buttons are hit by the pause
+/// control itself, since the world is not stepped while it is up.
+/// </summary>
+internal sealed class PauseCard
+{
+    public const string RootName = "Pause";
+    public const string ResumeName = "PauseResume";
+    public const string MenuName = "PauseMenu";
+    public const string Title = "Paused";
+    public const string Hint = "P or Enter resumes \u00b7 Escape goes to the menu";
+
+    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
+    private static readonly Rgba Secondary = Rgba.FromHex(0x5A5E70);
+    private static readonly Rgba Gold = Rgba.FromHex(0xF5B83D);
+    private static readonly Rgba Surface = Rgba.FromHex(0x2A2E42);
+    private readonly World world;
+    private SceneObject? root;
+    private Widget? resume;
+    private Widget? menu;
+
+    public PauseCard(World world) => this.world = world;
+
+    public void Show()
+    {
+        if (root is null)
+        {
+            Build();
+        }
+
+        root!.SetActive(true);
+    }
+
+    public void Hide() => root?.SetActive(false);
+
+    /// <summary>The name of the card's button under a canvas point, or null.</summary>
+    public string? ButtonAt(Vector2 canvas) =>
+        resume is not null && resume.Rect.Contains(canvas) ? ResumeName
+        : menu is not null && menu.Rect.Contains(canvas) ? MenuName
+        : null;
+
+    private void Build()
+    {
+        var scenes = world.Scenes;
+        root = scenes.Create(RootName);
+        root.AddWidget(new Widget
+        {
+            Stretch = true,
+            Look = WidgetLook.Rectangle,
+            Style = WidgetStyle.Backdrop,
+            Image = new Image { Color = new Rgba(0, 0, 0, 0.55f) },
+        });
+
+        var card = scenes.Create("Pause Card", root);
+        card.AddWidget(new Widget
+        {
+            Size = new Vector2(880, 520),
+            Look = WidgetLook.RoundedRectangle,
+            Style = WidgetStyle.Card,
+            CornerRadius = 24,
+            Image = new Image { Color = Rgba.FromHex(0xF7F5F0) },
+        });
+
+        Text(card, "Pause Title", 140, 120, Title, 88, Ink, FontFace.Display);
+        Text(card, "Pause Hint", 20, 50, Hint, 30, Secondary, FontFace.Text);
+        menu = CardButton(card, MenuName, new Vector2(-190, -150), new Vector2(260, 96), "Menu", primary: false);
+        resume = CardButton(card, ResumeName, new Vector2(150, -150), new Vector2(360, 112), "Resume", primary: true);
+        scenes.KeepAlive(root);
+        scenes.SetOverlay(root);
+    }
+
+    private void Text(SceneObject card, string name, float y, float height, string text, float size, Rgba colour, FontFace face)
+    {
+        var label = new TextLabel { Text = text, FontSize = size, Color = colour, Face = face };
+        world.Scenes.Create(name, card).AddWidget(new Widget { AnchoredPosition = new Vector2(0, y), Size = new Vector2(840, height), Label = label });
+    }
+
+    private Widget CardButton(SceneObject card, string name, Vector2 at, Vector2 size, string caption, bool primary)
+    {
+        var widget = world.Scenes.Create(name, card).AddWidget(new Widget
+        {
+            AnchoredPosition = at,
+            Size = size,
+            Look = WidgetLook.Pill,
+            Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
+            Image = new Image { Color = primary ? Gold : Surface },
+            Label = new TextLabel
+            {
+                Text = caption,
+                FontSize = primary ? 52 : 40,
+                Color = primary ? Rgba.Black : Rgba.White,
+                Face = FontFace.Display,
+            },
+        });
+
+        // A button, so that it looks like one; presses come through the pause control.
+        widget.AddButton();
+        return widget;
+    }
+}

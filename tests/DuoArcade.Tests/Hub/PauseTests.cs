@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Text;
+using DuoArcade.Games;
+using DuoArcade.Games.ActionGames.Pong;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
+
+namespace DuoArcade.Tests.Hub;
+
+public class PauseTests
+{
+    private const int PausedFrames = 600;
+
+    /// <summary>Everything a player could see move or change, with the game's clock; the pause card itself left out.</summary>
+    private static string Snapshot(HeadlessHost host)
+    {
+        var sb = new StringBuilder();
+        sb.Append(host.World.Time.SinceStart.ToString("R", CultureInfo.InvariantCulture)).Append('|').Append(host.World.Time.Frame).Append('\n');
+        foreach (var o in host.World.Scenes.Objects)
+        {
+            if (!o.InWorld || Root(o).Name == PauseCard.RootName)
+            {
+                continue;
+            }
+
+            sb.Append(o.Name).Append(' ').Append(o.ActiveSelf).Append(' ').Append(o.Position).Append(' ').Append(o.EulerAngles);
+            if (o.Sprite is { } sprite)
+            {
+                sb.Append(" s").Append(sprite.Color);
+            }
+
+            if (o.Widget is { } widget)
+            {
+                sb.Append(" w").Append(widget.AnchoredPosition).Append(widget.Image?.Color).Append(widget.Label?.Text);
+            }
+
+            sb.Append('\n');
+        }
+
+        return sb.ToString();
+    }
+
+    private static SceneObject Root(SceneObject o)
+    {
+        while (o.Parent is not null)
+        {
+            o = o.Parent;
+        }
+
+        return o;
+    }
+
+    /// <summary>Plays a game from its start panel by a script of keys per game frame; with a pause frame, pauses there for 10 s.</summary>
+    private static List<string> Run(int scene, Action<HeadlessHost, int> script, int frames, int? pauseAt)
+    {
+        var host = GameHost.InGame(scene, new SeededRandom(5));
+        host.Play();
+        var states = new List<string>(frames);
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == pauseAt)
+            {
+                string before = Snapshot(host);
+                host.KeyDown(Key.P);
+                host.Step();
+                host.KeyUp(Key.P);
+                Assert.True(host.World.Pause.IsPaused, "the game was in play");
+                Assert.True(host.Find(PauseCard.ResumeName)!.IsLive);
+                for (int i = 0; i < PausedFrames; i++)
+                {
+                    host.Step();
+                    if (i % 60 == 0)
+                    {
+                        Assert.Equal(before, Snapshot(host));
+                    }
+                }
+
+                Assert.Equal(before, Snapshot(host));
+                host.KeyDown(Key.P);
+                host.Step();
+                host.KeyUp(Key.P);
+                Assert.False(host.World.Pause.IsPaused);
+                Assert.Null(host.Find(PauseCard.ResumeName));
+            }
+
+            script(host, f);
+            host.Step();
+            states.Add(Snapshot(host));
+        }
+
+        return states;
+    }
+
+    private static void Hold(HeadlessHost host, int f, Key key, int from, int to)
+    {
+        if (f == from)
+        {
+            host.KeyDown(key);
+        }
+        else if (f == to)
+        {
+            host.KeyUp(key);
+        }
+    }
+
+    private static void Tap(HeadlessHost host, int f, Key key, int at) => Hold(host, f, key, at, at + 1);
+
+    public static TheoryData<int, int, int> Games => new()
+    {
+        // Pong mid-rally, with both paddles' keys held through the pause.
+        { GameScenes.Pong, 300, 700 },
+        // Four in a row while a piece is falling.
+        { GameScenes.FourInRow, 42, 200 },
+        // Catch the coins while the ball is in flight.
+        { GameScenes.CatchTheCoins, 45, 400 },
+    };
+
+    private static void Script(int scene, HeadlessHost host, int f)
+    {
+        switch (scene)
+        {
+            case GameScenes.Pong:
+                Hold(host, f, Key.W, 200, 330);
+                Hold(host, f, Key.Down, 250, 420);
+                Hold(host, f, Key.S, 400, 520);
+                break;
+            case GameScenes.FourInRow:
+                Tap(host, f, Key.Digit4, 40);
+                Tap(host, f, Key.Digit5, 120);
+                break;
+            case GameScenes.CatchTheCoins:
+                Tap(host, f, Key.Space, 30);
+                Tap(host, f, Key.Space, 200);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_paused_game_stands_still_for_ten_seconds_and_then_goes_on_exactly_as_if_never_paused(int scene, int pauseAt, int frames)
+    {
+        var straight = Run(scene, (host, f) => Script(scene, host, f), frames, pauseAt: null);
+        var paused = Run(scene, (host, f) => Script(scene, host, f), frames, pauseAt);
+
+        Assert.NotEqual(straight[pauseAt - 1], straight[pauseAt + 5]);
+        for (int f = 0; f < frames; f++)
+        {
+            Assert.True(straight[f] == paused[f], $"frame {f} differs:\n{straight[f]}\n---\n{paused[f]}");
+        }
+    }
+
+    [Fact]
+    public void Neither_the_start_panel_nor_the_result_panel_pauses()
+    {
+        var host = GameHost.InGame(GameScenes.Pong);
+        host.TapKey(Key.P);
+        host.LoseFocus();
+        Assert.False(host.World.Pause.IsPaused);
+
+        host.Play();
+        var ball = host.Behaviour<BallController>();
+        host.TapKey(Key.P);
+        Assert.True(host.World.Pause.IsPaused, "in play");
+        host.TapKey(Key.P);
+        Assert.False(host.World.Pause.IsPaused);
+
+        // Nobody guards, so the goals come; the third decides.
+        Assert.True(host.StepUntil(() => ball.IsFinished, 60 * 60 * 3));
+        host.TapKey(Key.P);
+        host.LoseFocus();
+        Assert.False(host.World.Pause.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Enter)]
+    public void The_card_resumes_on_P_Enter_or_a_click_and_its_key_never_reaches_the_game(Key key)
+    {
+        var host = GameHost.InGame(GameScenes.CatchTheCoins);
+        host.Play();
+        var cannon = host.Behaviour<Games.ActionGames.Coins.CannonController>();
+        host.LoseFocus();
+        Assert.True(host.World.Pause.IsPaused);
+
+        // Enter is also a shot in this game: held through the resume, it must not fire.
+        host.KeyDown(key);
+        host.Step();
+        Assert.False(host.World.Pause.IsPaused);
+        host.Step(frames: 30);
+        host.KeyUp(key);
+        host.Step(frames: 30);
+        Assert.Null(host.Find("CannonBall"));
+        Assert.False(cannon.IsFinished);
+        host.TapKey(Key.Space);
+        Assert.NotNull(host.Find("CannonBall"));
+
+        host.LoseFocus();
+        Assert.True(host.Click(PauseCard.ResumeName));
+        Assert.False(host.World.Pause.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Menu_on_the_card_by_Escape_or_a_click_leaves_at_once_with_a_fresh_hub(bool byKey)
+    {
+        var host = GameHost.InGame(GameScenes.XO);
+        host.Hub().gamelist = "7 10 ";
+        host.Play();
+        host.TapKey(Key.P);
+        Assert.True(host.World.Pause.IsPaused);
+        float clock = host.World.Time.SinceStart;
+
+        if (byKey)
+        {
+            // No frame of the game runs on the way out: the clock has not moved.
+            host.KeyDown(Key.Escape);
+            host.Step();
+            Assert.Equal(GameScenes.Menu, host.CurrentScene);
+            Assert.Equal(clock, host.World.Time.SinceStart);
+            host.KeyUp(Key.Escape);
+        }
+        else
+        {
+            Assert.True(host.Click(PauseCard.MenuName));
+            Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        }
+
+        Assert.False(host.World.Pause.IsPaused);
+        host.Step();
+        Assert.Equal(("-", 0, 0), (host.Hub().gamelist, host.Hub().redScore, host.Hub().blueScore));
+        Assert.Null(host.Find(PauseCard.RootName));
+    }
+}
