@@ -8,13 +8,8 @@ public static class RecordRows
 {
     public const string Challenge = "Challenge";
 
-    /// <summary>The games in the order the Records card lists them (the menu's order).</summary>
-    public static readonly int[] Games =
-    [
-        GameScenes.Pong, GameScenes.XO, GameScenes.Colors,
-        GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks,
-        GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
-    ];
+    /// <summary>The games in the order the Records card lists them: the catalog's, the menu's.</summary>
+    public static readonly int[] Games = GameCatalog.Games.Select(g => g.Scene).ToArray();
 
     /// <summary>The row a game's matches go to; the names are the record file's, so they never change.</summary>
     public static string Game(int scene) => scene switch

@@ -6,7 +6,7 @@ namespace DuoArcade.Games.Hub;
 
 /// <summary>
 /// The menu's Records card: every game's record and the challenge's, read afresh each time it
-/// opens, and a way to clear them that asks first.
+/// opens, and a way to clear them that asks first. The back key closes the question, then the card.
 /// </summary>
 public sealed class RecordsBoard : Behaviour
 {
@@ -41,6 +41,23 @@ public sealed class RecordsBoard : Behaviour
     public void AskClear() => confirm?.SetActive(true);
 
     public void Keep() => confirm?.SetActive(false);
+
+    protected override void Tick()
+    {
+        if (!Input.BackWentDown)
+        {
+            return;
+        }
+
+        if (confirm is not null && confirm.IsLive)
+        {
+            Keep();
+        }
+        else if (panel is not null && panel.IsLive)
+        {
+            Close();
+        }
+    }
 
     public void ConfirmClear()
     {
@@ -101,7 +118,8 @@ internal static class RecordsPanel
         }
 
         SceneKit.Button(world, RecordsBoard.ClearButton, card, new Vector2(-200, -410), new Vector2(320, 96), "Clear records", board.AskClear);
-        SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -410), new Vector2(320, 96), "Close", board.Close, primary: true);
+        var close = SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -410), new Vector2(320, 96), "Close", board.Close,
+            primary: true);
 
         var confirm = Panels.Dimmer(world, "ClearRecordsConfirm", panel);
         var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
@@ -109,7 +127,12 @@ internal static class RecordsPanel
         SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 60),
             "Every game's wins, draws and streaks are forgotten.", 30, Rgba.Black, face: FontFace.Text);
         SceneKit.Button(world, RecordsBoard.ConfirmClearButton, ask, new Vector2(-180, -120), new Vector2(300, 96), "Clear", board.ConfirmClear);
-        SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -120), new Vector2(300, 96), "Keep them", board.Keep, primary: true);
+        var keep = SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -120), new Vector2(300, 96), "Keep them", board.Keep,
+            primary: true);
+
+        // The question's keys go first while it is up; Keep is where they start, so no key clears by accident.
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), confirm, first: [keep], primary: [keep]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: [close], primary: [close]) { Layer = BindingLayer.Panel });
         confirm.SetActive(false);
         panel.SetActive(false);
 

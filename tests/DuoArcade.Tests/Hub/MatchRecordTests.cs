@@ -111,4 +111,30 @@ public class MatchRecordTests
         Assert.True(host.Click(RecordsBoard.CloseButton));
         Assert.Null(host.Find("Records"));
     }
+
+    [Fact]
+    public void By_keys_the_card_never_clears_by_accident_and_the_back_key_closes_question_then_card()
+    {
+        var records = new MemoryRecords();
+        records.Add("Pong", MatchOutcome.RedWin);
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), records: records);
+        host.Load(GameScenes.Menu).Step();
+        host.Click("BackInformation");
+        host.Click(RecordsBoard.OpenButton);
+
+        host.Click(RecordsBoard.ClearButton);
+        host.TapKey(Key.Enter);
+        Assert.Null(host.Find("ClearRecordsConfirm"));
+        Assert.Equal(1, records.Get("Pong").RedWins);
+
+        host.Click(RecordsBoard.ClearButton);
+        host.TapBack();
+        Assert.Null(host.Find("ClearRecordsConfirm"));
+        Assert.NotNull(host.Find("Records"));
+        host.Step();
+        host.TapBack();
+        Assert.Null(host.Find("Records"));
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(1, records.Get("Pong").RedWins);
+    }
 }
