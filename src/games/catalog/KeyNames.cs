@@ -2,7 +2,7 @@ using DuoArcade.Platform;
 
 namespace DuoArcade.Games;
 
-/// <summary>How a key is written in the texts; a keypad key reads as its main-keyboard twin.</summary>
+/// <summary>How a key is written in the texts.</summary>
 public static class KeyNames
 {
     public static string Of(Key key) => key switch
@@ -13,11 +13,13 @@ public static class KeyNames
         Key.Right => "Right",
         Key.LeftShift => "Left Shift",
         Key.RightShift => "Right Shift",
-        Key.Enter or Key.KeypadEnter => "Enter",
+        Key.Enter => "Enter",
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        >= Key.Keypad1 and <= Key.Keypad9 => ((char)('1' + (key - Key.Keypad1))).ToString(),
         _ => KeyText.Display(key),
     };
+
+    /// <summary>The keypad's keys that always go with an action's own key (Keypad 1 with 1, Keypad Enter with Enter).</summary>
+    internal static bool IsKeypadTwin(Key key) => key is >= Key.Keypad1 and <= Key.Keypad9 or Key.KeypadEnter;
 
     /// <summary>True for the four arrow keys in the order up, left, down, right.</summary>
     internal static bool AreArrows(Key up, Key left, Key down, Key right) =>

@@ -60,7 +60,32 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
     }
 
     /// <summary>The same use with each slot's keys as <paramref name="map"/> binds its actions now.</summary>
-    public KeyUse Bound(ActionKeys map) => Actions.IsDefaultOrEmpty ? this : this with { Slots = Resolve(Actions, map) };
+    public KeyUse Bound(ActionKeys map)
+    {
+        if (Actions.IsDefaultOrEmpty)
+        {
+            return this;
+        }
+
+        var slots = Resolve(Actions, map);
+
+        // "Number keys 1-9" only while the keys are that run; rebound, they are written one by one.
+        var layout = Layout == KeyLayout.Numbers && !IsDigitRun(slots) ? KeyLayout.Row : Layout;
+        return this with { Slots = slots, Layout = layout };
+    }
+
+    private static bool IsDigitRun(ImmutableArray<ImmutableArray<Key>> slots)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i][0] != Key.Digit1 + i)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static KeyUse Mapped(KeyLayout layout, string action, string brief, ImmutableArray<ImmutableArray<KeySlot>> actions) =>
         new(layout, Resolve(actions, Defaults), action, brief) { Actions = actions };
@@ -143,13 +168,18 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
         return text.ToString();
     }
 
-    /// <summary>A slot's distinct key names, as alternatives: a keypad twin adds nothing.</summary>
+    /// <summary>A slot's distinct key names, as alternatives: a keypad twin after the slot's own key adds nothing.</summary>
     private string SlotName(int slot)
     {
         var names = new List<string>();
         foreach (var key in Slots[slot])
         {
             string name = KeyNames.Of(key);
+            if (names.Count > 0 && KeyNames.IsKeypadTwin(key))
+            {
+                continue;
+            }
+
             if (!names.Contains(name))
             {
                 names.Add(name);

@@ -11,19 +11,19 @@ public sealed class ControlSettings
     private readonly ITextSettings? settings;
     private bool fullScreen;
 
-    public ControlSettings(ITextSettings? settings, IDebugLog log)
+    public ControlSettings(ITextSettings? settings)
     {
         this.settings = settings;
         var notices = new List<string>();
         Keys = settings is null ? new ActionKeys() : ActionKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices);
         foreach (var notice in notices)
         {
-            log.Line(notice);
+            settings!.Notice(notice);
         }
 
-        Volumes.Load(settings, log);
-        Pads.Load(settings, log);
-        fullScreen = SettingNumber.Read(settings, FullScreenSetting, 0, 0, 1, log) == 1;
+        Volumes.Load(settings);
+        Pads.Load(settings);
+        fullScreen = SettingNumber.Read(settings, FullScreenSetting, 0, 0, 1) == 1;
 
         Keys.Changed += SaveKeys;
         Volumes.Changed += () => Save(Volumes.Save);

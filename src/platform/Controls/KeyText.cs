@@ -19,7 +19,7 @@ public static class KeyText
     public static string Display(Key key) => key > Key.None && key < Key.Count ? Shown[(int)key] : "";
 
     /// <summary>Keys a player can bind: every real key but the back key, the full-screen key and the pause key.</summary>
-    public static bool IsReserved(Key key) => key is Key.Escape or Key.F11 or PauseControl.PauseKey;
+    public static bool IsReserved(Key key) => KeyClash.ReservedReason(key) is not null;
 
     private static Dictionary<string, Key> BuildNames()
     {

@@ -36,13 +36,13 @@ public sealed class PadAssignment
         }
     }
 
-    internal void Load(ITextSettings? settings, IDebugLog log)
+    internal void Load(ITextSettings? settings)
     {
-        int red = SettingNumber.Read(settings, RedSetting, 0, 0, MaxPads - 1, log);
-        int blue = SettingNumber.Read(settings, BlueSetting, 1, 0, MaxPads - 1, log);
+        int red = SettingNumber.Read(settings, RedSetting, 0, 0, MaxPads - 1);
+        int blue = SettingNumber.Read(settings, BlueSetting, 1, 0, MaxPads - 1);
         if (red == blue)
         {
-            log.Line($"Settings: {RedSetting} and {BlueSetting} name the same pad; Red plays pad 0 and Blue pad 1.");
+            settings?.Notice($"Settings: {RedSetting} and {BlueSetting} name the same pad; Red plays pad 0 and Blue pad 1.");
             (red, blue) = (0, 1);
         }
 

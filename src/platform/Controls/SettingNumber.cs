@@ -5,7 +5,7 @@ namespace DuoArcade.Platform;
 /// <summary>Reads a whole number from a settings line, saying once when the line is damaged.</summary>
 internal static class SettingNumber
 {
-    public static int Read(ITextSettings? settings, string name, int fallback, int min, int max, IDebugLog log)
+    public static int Read(ITextSettings? settings, string name, int fallback, int min, int max)
     {
         if (settings?.GetText(name) is not { } text)
         {
@@ -17,7 +17,7 @@ internal static class SettingNumber
             return value;
         }
 
-        log.Line($"Settings: {name}={text} is not a number from {min} to {max}; {fallback} is used.");
+        settings.Notice($"Settings: {name}={text} is not a number from {min} to {max}; {fallback} is used.");
         return fallback;
     }
 

@@ -41,10 +41,10 @@ public sealed class SoundVolumes
 
     public float EffectsLevel => EffectsPercent / (float)Full;
 
-    internal void Load(ITextSettings? settings, IDebugLog log)
+    internal void Load(ITextSettings? settings)
     {
-        MusicPercent = SettingNumber.Read(settings, MusicSetting, Full, 0, Full, log);
-        EffectsPercent = SettingNumber.Read(settings, EffectsSetting, Full, 0, Full, log);
+        MusicPercent = SettingNumber.Read(settings, MusicSetting, Full, 0, Full);
+        EffectsPercent = SettingNumber.Read(settings, EffectsSetting, Full, 0, Full);
     }
 
     internal void Save(ITextSettings settings)

@@ -32,6 +32,11 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
     }
 
     public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
+
+    /// <summary>What would have gone to the console.</summary>
+    public List<string> Notices { get; } = new();
+
+    public void Notice(string message) => Notices.Add(message);
 }
 
 /// <summary>
@@ -46,10 +51,12 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
+    private readonly TextWriter console;
 
     /// <param name="accept">Whether a stored value is sound; a file holding one that is not is damaged.</param>
     public FilePreferences(string path, TextWriter console, Func<string, int, bool>? accept = null)
     {
+        this.console = console;
         file = new KeyValueFile(path, "Settings", console);
         file.Load(values, texts, accept);
     }
@@ -70,6 +77,8 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     }
 
     public string? GetText(string name) => texts.GetValueOrDefault(name);
+
+    public void Notice(string message) => console.WriteLine(message);
 
     public void SetText(string name, string value) => SetTexts([new(name, value)]);
 

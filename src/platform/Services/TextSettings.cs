@@ -16,4 +16,7 @@ public interface ITextSettings
 
     /// <summary>Every text setting whose name starts with <paramref name="prefix"/>, in file order.</summary>
     IEnumerable<KeyValuePair<string, string>> TextLines(string prefix);
+
+    /// <summary>Says something about a setting that was not taken, where the store's own messages go.</summary>
+    void Notice(string message);
 }

@@ -8,7 +8,7 @@ public class ControlSettingsTests
     public void Volumes_pads_and_keys_are_written_as_lines_and_read_back()
     {
         var prefs = new MemoryPreferences();
-        var controls = new ControlSettings(prefs, new RecordingLog());
+        var controls = new ControlSettings(prefs);
         controls.Volumes.SetMusic(40);
         controls.Volumes.SetEffects(250);
         controls.Pads.Swap();
@@ -19,13 +19,12 @@ public class ControlSettingsTests
         Assert.Equal("100", prefs.GetText("Volume.Effects"));
         Assert.Equal("I", prefs.GetText("Keys.Red.Up"));
 
-        var log = new RecordingLog();
-        var again = new ControlSettings(prefs, log);
+        var again = new ControlSettings(prefs);
         Assert.Equal(40, again.Volumes.MusicPercent);
         Assert.Equal((1, 0), (again.Pads.RedPad, again.Pads.BluePad));
         Assert.Equal(Key.I, again.Keys.Bound(KeyOwner.Red, KeyAction.Up));
         Assert.True(again.FullScreen);
-        Assert.Empty(log.Lines);
+        Assert.Empty(prefs.Notices);
     }
 
     [Fact]
@@ -49,11 +48,9 @@ public class ControlSettingsTests
         prefs.SetText("Volume.Effects", "20");
         prefs.SetText("Keys.Blue.Up", "I");
         prefs.SetText(name, value);
-        var log = new RecordingLog();
+        var controls = new ControlSettings(prefs);
 
-        var controls = new ControlSettings(prefs, log);
-
-        Assert.Single(log.Lines);
+        Assert.Single(prefs.Notices);
         Assert.Equal(100, controls.Volumes.MusicPercent);
         Assert.Equal((0, 1), (controls.Pads.RedPad, controls.Pads.BluePad));
         Assert.Equal(20, controls.Volumes.EffectsPercent);

@@ -84,4 +84,38 @@ public sealed class RemappedKeysTests : IDisposable
         Assert.True(host.Require("Blue Car").Position.Y > blue + 0.01f);
         Assert.Equal(host.Require("Red Car").Position.Y - red, host.Require("Blue Car").Position.Y - blue, 4);
     }
+
+    [Fact]
+    public void A_damaged_key_line_in_the_file_falls_back_alone_with_one_notice_and_the_file_is_kept()
+    {
+        string path = Path.Combine(dir, "settings.txt");
+        File.WriteAllText(path, "Music=1\nGamesNum=5\nKeys.Red.Up=I\nKeys.Red.Down=Banana\nVolume.Music=30\n");
+        var console = new StringWriter();
+
+        var host = GameHost.Create(preferences: new FilePreferences(path, console));
+
+        var keys = host.World.Controls.Keys;
+        Assert.Equal(Key.I, keys.Bound(KeyOwner.Red, KeyAction.Up));
+        Assert.Equal(Key.S, keys.Bound(KeyOwner.Red, KeyAction.Down));
+        Assert.Equal(30, host.World.Controls.Volumes.MusicPercent);
+        Assert.Equal((1, 5), (host.Preferences.GetInt("Music"), host.Preferences.GetInt("GamesNum")));
+        Assert.Equal(["Settings: Keys.Red.Down=Banana is not a key; Red's Down stays S."],
+            console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["settings.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Texts_written_from_rebound_keys_name_the_keys_as_bound()
+    {
+        var keys = new ActionKeys();
+        Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Shared, KeyAction.Pick1), Key.Q));
+        Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Blue, KeyAction.Tap), Key.O));
+        Assert.Null(keys.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Tap), Key.Keypad0));
+
+        Assert.Equal("Number keys 1-9 pick a cell (as on a keypad)", GameCatalog.XO.Red.Text);
+        Assert.Equal("Keys Q, 2, 3, 4, 5, 6, 7, 8, 9 pick a cell (as on a keypad)", GameCatalog.XO.Bound(keys).Red.Text);
+        Assert.Equal("Arrow keys move your cursor, O taps", GameCatalog.Colors.Bound(keys).Blue.Text);
+        Assert.Equal("W A S D move your cursor, Keypad 0 taps", GameCatalog.Colors.Bound(keys).Red.Text);
+        Assert.Equal("Space or Enter shoots on your turn", GameCatalog.CatchTheCoins.Bound(keys).Red.Text);
+    }
 }
