@@ -45,10 +45,11 @@ internal sealed unsafe class LabelPainter
             TextTone.Accent => Theme.Gold with { A = label.Color.A },
             _ => label.Color,
         };
-        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(color, surface, label.FontSize));
+        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(color, surface, label.FontSize), label.BottomUp);
     }
 
-    public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color)
+    public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,
+        bool bottomUp = false)
     {
         var font = fonts.Pick(face, size, scale);
         block.Update(text, size, face, font, rect.Width, rect.Height);
@@ -56,7 +57,9 @@ internal sealed unsafe class LabelPainter
         // A line still wider than its box (it could not wrap) is set smaller rather than spilling out of its panel.
         float fit = block.WidestLine > rect.Width && rect.Width > 0f ? MathF.Max(MinFit, rect.Width / block.WidestLine) : 1f;
         float drawn = size * fit;
-        float y = rect.Y + (rect.Height - block.Height * fit) / 2f;
+        float y = bottomUp
+            ? rect.Y + rect.Height - block.Height * fit
+            : rect.Y + (rect.Height - block.Height * fit) / 2f;
         float spacing = Fonts.Spacing(face, drawn);
         for (int i = 0; i < block.LineCount; i++)
         {
@@ -65,7 +68,8 @@ internal sealed unsafe class LabelPainter
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) / 2f,
+                // Centred on its visible letters: a leading space would push the text off the line below.
+                _ => rect.X + (rect.Width - width - block.Lead(i) * fit) / 2f,
             };
             fixed (byte* p = block.Line(i))
             {

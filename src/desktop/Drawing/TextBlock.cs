@@ -13,6 +13,7 @@ internal sealed unsafe class TextBlock
 {
     private readonly List<byte[]> lines = new();
     private readonly List<float> widths = new();
+    private readonly List<float> leads = new();
     private string? text;
     private float size;
     private FontFace face;
@@ -32,6 +33,9 @@ internal sealed unsafe class TextBlock
     public float Height => lines.Count == 0 ? 0f : Fonts.LineHeight(size) * (lines.Count - 1) + size;
 
     public float Width(int line) => widths[line];
+
+    /// <summary>The width of the line's leading spaces, which show nothing.</summary>
+    public float Lead(int line) => leads[line];
 
     public float WidestLine { get; private set; }
 
@@ -85,6 +89,7 @@ internal sealed unsafe class TextBlock
     {
         lines.Clear();
         widths.Clear();
+        leads.Clear();
         WidestLine = 0f;
         if (value.Length == 0)
         {
@@ -126,6 +131,8 @@ internal sealed unsafe class TextBlock
         lines.Add(bytes);
         float width = Measure(bytes, font);
         widths.Add(width);
+        int spaces = line.Length - line.TrimStart(' ').Length;
+        leads.Add(spaces == 0 ? 0f : spaces == line.Length ? 0f : width - Measure(line.Substring(spaces), font));
         WidestLine = MathF.Max(WidestLine, width);
     }
 

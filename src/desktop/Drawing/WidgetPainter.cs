@@ -14,6 +14,8 @@ internal sealed class WidgetPainter
     private static readonly Color CardLineColor = Gfx.ToColor(Theme.CardLine);
     private static readonly Color HoverTint = Gfx.ToColor(new Rgba(1f, 1f, 1f, Theme.HoverLighten));
     private static readonly Color PressTint = Gfx.ToColor(new Rgba(0f, 0f, 0f, Theme.PressDarken));
+    private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
+    private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
 
     private readonly LabelPainter labels;
     private readonly ShapeTexture shapes;
@@ -47,7 +49,11 @@ internal sealed class WidgetPainter
         switch (w.Style)
         {
             case WidgetStyle.Backdrop:
-                Raylib.DrawRectangleRec(rect, Gfx.ToColor(Theme.Backdrop));
+                if (w.Look != WidgetLook.None)
+                {
+                    Raylib.DrawRectangleRec(rect, Gfx.ToColor(Theme.Backdrop));
+                }
+
                 surface = Theme.Over(Theme.Backdrop, Theme.Background);
                 break;
             case WidgetStyle.Card:
@@ -66,6 +72,7 @@ internal sealed class WidgetPainter
                 break;
         }
 
+        DrawHighlight(world, w, rect);
         var labelRect = rect;
         if (w.Icon is not null)
         {
@@ -88,6 +95,28 @@ internal sealed class WidgetPainter
         {
             // Kept for the end of the frame: widgets drawn after this one would cover its edges.
             Focus = new FocusRing(rect, RadiusOf(w, rect), clip.Owner);
+        }
+    }
+
+    /// <summary>
+    /// The line that decided a match gets a gold ring that breathes; the card of the player to
+    /// move a gold outline (its dimmed twin was drawn flat, see <see cref="DrawPlain"/>).
+    /// </summary>
+    private static void DrawHighlight(World world, Widget w, Rectangle rect)
+    {
+        switch (w.Highlight)
+        {
+            case Highlight.Decisive:
+                float pulse = 0.5f + 0.5f * MathF.Sin(world.Time.RealSinceStart * 6f);
+                float size = MathF.Min(rect.Width, rect.Height);
+                var ring = Gfx.Inflate(rect, -size * 0.02f + pulse * size * 0.03f);
+                float radius = w.Look is WidgetLook.Circle or WidgetLook.Ring ? MathF.Min(ring.Width, ring.Height) / 2f : RadiusOf(w, rect);
+                Gfx.RoundedOutline(Gfx.Inflate(ring, 3f), radius + 3f, 10f, InkColor);
+                Gfx.RoundedOutline(ring, radius, 8f, GoldColor);
+                break;
+            case Highlight.Lit:
+                Gfx.RoundedOutline(Gfx.Inflate(rect, 4f), RadiusOf(w, rect) + 4f, 6f, GoldColor);
+                break;
         }
     }
 
@@ -167,6 +196,16 @@ internal sealed class WidgetPainter
     {
         // A switch's colour is its state, which its picture shows: the face stays neutral.
         var tone = w.Style == WidgetStyle.Switch ? Theme.Raised : Theme.Tone(w.Image);
+        if (w.Highlight == Highlight.Dimmed)
+        {
+            // The waiting player's card sinks into the background.
+            tone = Theme.Over(tone with { A = 0.35f }, Theme.Background);
+        }
+        else if (IsInDimmed(w))
+        {
+            tone = tone with { A = tone.A * 0.45f };
+        }
+
         if (w.Button is not null)
         {
             tone = Feedback(tone, pressed, hovered);
@@ -179,6 +218,19 @@ internal sealed class WidgetPainter
         }
 
         return tone.A >= 0.99f ? tone : Theme.Over(tone, SurfaceBelow(w));
+    }
+
+    private static bool IsInDimmed(Widget w)
+    {
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+        {
+            if (p.Highlight == Highlight.Dimmed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Rgba Feedback(Rgba tone, bool pressed, bool hovered) =>

@@ -12,7 +12,8 @@ public sealed record PanelSpec(
     string BlueKeys,
     Action Play,
     Action Continue,
-    Action Back);
+    Action Back,
+    ResultDock Dock = ResultDock.Centre);
 
 /// <summary>The objects the shared panels made, for the game's controller fields.</summary>
 public sealed record GamePanelObjects(SceneObject StartPanel, SceneObject ResultPanel, TextLabel Title);
@@ -49,7 +50,7 @@ public static class GamePanels
 
         ThinkingChip(world);
         var (start, play) = BuildStartPanel(world, content);
-        var (result, next, title) = BuildResultPanel(world, content);
+        var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
         world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {
@@ -83,22 +84,38 @@ public static class GamePanels
     }
 
     /// <returns>The panel, its main buttons (Rematch when single play offers it, else Continue) and its title.</returns>
-    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content)
+    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content, ResultCardLayout layout)
     {
-        var panel = Panels.Dimmer(world, "ResultPanel");
-        var card = Panels.Card(world, "ResultCard", panel, new Vector2(1120, 640));
-        SceneKit.Label(world, "ResultHeading", card, new Vector2(0, 230), new Vector2(1000, 60), content.Title, 40,
+        // Beside or below a board the panel only holds the game's presses back: the final position stays in full view.
+        var panel = content.Dock == ResultDock.Centre ? Panels.Dimmer(world, "ResultPanel") : Panels.Veil(world, "ResultPanel");
+        var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
+        card.Widget!.AnchoredPosition = layout.CardAt;
+        ResultBandOn(world, panel, card, layout);
+        SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 36,
             TextTone.Secondary, face: FontFace.Text);
-        var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, new Vector2(0, 50), new Vector2(1040, 260), "", 88, Rgba.Black);
-        var choices = panel.Add(new ResultChoices());
-        choices.continueButton = SceneKit.Button(world, ContinueButton, card, new Vector2(120, -220), new Vector2(400, 112), "Continue",
+        var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, layout.TitleAt, layout.TitleSize, "", layout.TitleFont, Rgba.Black);
+        var choices = panel.Add(new ResultChoices { layout = layout });
+        choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Continue.At, layout.Continue.Size, "Continue",
             content.Continue, primary: true, fontSize: 52);
-        choices.menu = SceneKit.Button(world, ResultBackButton, card, new Vector2(-260, -220), new Vector2(240, 96), "Menu", content.Back);
-        choices.rematch = SceneKit.Button(world, RematchButton, card, Vector2.Zero, new Vector2(360, 112), "Rematch", choices.Again,
+        choices.menu = SceneKit.Button(world, ResultBackButton, card, layout.Menu.At, layout.Menu.Size, "Menu", content.Back);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Rematch.At, layout.Rematch.Size, "Rematch", choices.Again,
             primary: true, fontSize: 52);
         choices.rematch.Object.SetActive(false);
         panel.SetActive(false);
         return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
+    }
+
+    // The strip along the card's top in the winner's colour, with their mark; hidden until the match is decided.
+    private static void ResultBandOn(World world, SceneObject panel, SceneObject card, ResultCardLayout layout)
+    {
+        var band = SceneKit.Rect(world, "ResultBand", card, layout.BandAt, layout.BandSize, Surface.CardInset, WidgetLook.RoundedRectangle,
+            corner: 16);
+        float mark = MathF.Min(44f, layout.BandSize.Y - 16f);
+        var red = SceneKit.Rect(world, "ResultBandRed", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Red, WidgetLook.Circle);
+        var blue = SceneKit.Rect(world, "ResultBandBlue", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Blue, WidgetLook.RoundedRectangle,
+            corner: 6);
+        band.SetActive(false);
+        panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, pairOffset = mark * 0.8f });
     }
 
     // Under the panels, in the computer's corner; it shows itself while the computer is about to move.

@@ -55,6 +55,7 @@ public abstract class MatchCourse : Behaviour
         winMess?.SetActive(true);
         winMess?.Get<ResultChoices>()?.Arrange(singlePlay);
         FixWinMessage(RedOrBlue, IsDraw);
+        winMess?.Get<ResultBand>()?.Show(RedOrBlue, IsDraw);
         string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
         if (next is not null)
         {

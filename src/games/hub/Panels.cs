@@ -14,6 +14,14 @@ public static class Panels
         return panel;
     }
 
+    /// <summary>A full-screen backdrop that holds back every press on the scene but dims nothing, so the scene stays in view.</summary>
+    public static SceneObject Veil(World world, string name, SceneObject? parent = null)
+    {
+        var panel = Dimmer(world, name, parent);
+        panel.Widget!.Look = WidgetLook.None;
+        return panel;
+    }
+
     /// <summary>The light card a panel's texts and buttons sit on, centred on its backdrop.</summary>
     public static SceneObject Card(World world, string name, SceneObject parent, Vector2 size)
     {

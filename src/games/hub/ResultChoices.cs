@@ -13,6 +13,7 @@ public sealed class ResultChoices : Behaviour
     internal Button? rematch;
     internal Button? continueButton;
     internal Button? menu;
+    internal ResultCardLayout? layout;
 
     private bool offered;
     private bool rematchAsked;
@@ -27,9 +28,10 @@ public sealed class ResultChoices : Behaviour
 
         offered = true;
         rematch.Object.SetActive(continueButton.Object.ActiveSelf);
-        Place(rematch, new Vector2(290, -220), new Vector2(360, 112));
-        Place(continueButton, new Vector2(-70, -220), new Vector2(280, 96));
-        Place(menu, new Vector2(-360, -220), new Vector2(220, 96));
+        var slots = layout ?? ResultCardLayout.For(ResultDock.Centre);
+        Place(rematch, slots.Rematch);
+        Place(continueButton, slots.SecondContinue);
+        Place(menu, slots.SecondMenu);
         AsSecondary(continueButton);
     }
 
@@ -70,10 +72,10 @@ public sealed class ResultChoices : Behaviour
         widget.Label.FontSize = 40f;
     }
 
-    private static void Place(Button button, Vector2 at, Vector2 size)
+    private static void Place(Button button, ButtonSlot slot)
     {
-        button.Widget.AnchoredPosition = at;
-        button.Widget.Size = size;
+        button.Widget.AnchoredPosition = slot.At;
+        button.Widget.Size = slot.Size;
     }
 }
 

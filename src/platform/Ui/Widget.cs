@@ -33,6 +33,21 @@ public enum WidgetStyle
     Switch,
 }
 
+/// <summary>What a widget's state asks the theme to stress; the engine itself ignores it.</summary>
+public enum Highlight
+{
+    None,
+
+    /// <summary>Part of the line, or the move, that decided the match.</summary>
+    Decisive,
+
+    /// <summary>The card of the player to move.</summary>
+    Lit,
+
+    /// <summary>The card of the player who waits.</summary>
+    Dimmed,
+}
+
 /// <summary>
 /// A rectangle on the 1920 × 1080 canvas (y up), placed by an anchor point inside its parent's
 /// rectangle plus an anchored position of its centre, or stretched over the parent with an inset.
@@ -59,6 +74,29 @@ public sealed class Widget
     public WidgetStyle Style { get; set; }
 
     public float CornerRadius { get; set; } = 16f;
+
+    public Highlight Highlight { get; set; }
+
+    /// <summary>
+    /// Canvas units per layout unit for the children: their anchored positions and sizes are
+    /// multiplied by it (and by any ancestor's), so a group can keep coordinates of its own.
+    /// </summary>
+    public float ContentScale { get; set; } = 1f;
+
+    /// <summary>Canvas units per layout unit of this widget's own position and size.</summary>
+    public float LayoutScale
+    {
+        get
+        {
+            float scale = 1f;
+            for (var w = ParentWidget; w is not null; w = w.ParentWidget)
+            {
+                scale *= w.ContentScale;
+            }
+
+            return scale;
+        }
+    }
 
     /// <summary>A named picture the renderer draws inside the rectangle (a game's icon, a note).</summary>
     public string? Icon { get; set; }
@@ -114,9 +152,11 @@ public sealed class Widget
                 return new CanvasRect(parent.X + Inset, parent.Y + Inset, parent.Width - 2 * Inset, parent.Height - 2 * Inset);
             }
 
-            float cx = parent.X + Anchor.X * parent.Width + AnchoredPosition.X;
-            float cy = parent.Y + Anchor.Y * parent.Height + AnchoredPosition.Y;
-            return new CanvasRect(cx - Size.X / 2f, cy - Size.Y / 2f, Size.X, Size.Y);
+            float scale = LayoutScale;
+            float cx = parent.X + Anchor.X * parent.Width + AnchoredPosition.X * scale;
+            float cy = parent.Y + Anchor.Y * parent.Height + AnchoredPosition.Y * scale;
+            float w = Size.X * scale, h = Size.Y * scale;
+            return new CanvasRect(cx - w / 2f, cy - h / 2f, w, h);
         }
     }
 
@@ -221,6 +261,9 @@ public sealed class TextLabel
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     public FontFace Face { get; set; } = FontFace.Display;
+
+    /// <summary>Lines stack up from the bottom of the box, so a line that comes and goes on top moves none of the others.</summary>
+    public bool BottomUp { get; set; }
 }
 
 /// <summary>A press target: its handlers run in order when a press reaches it.</summary>

@@ -7,11 +7,18 @@ namespace DuoArcade.Games.Board.FourInRow;
 
 public static class FourInRowScene
 {
+    // The cells' parent keeps layout units of its own, scaled up to the canvas: a piece starts at
+    // the drop height one pitch above the top row and falls at most 300 units to the bottom row, so
+    // at the fall speed it lands within a second.
+    private const float LayoutPitch = 50f;
     private const float Pitch = 116f;
-    private const float Disc = 100f;
+    private const float Scale = Pitch / LayoutPitch;
+    private const float Disc = 100f / Scale;
+    private const float TopRowY = FourInRows.DropHeight - LayoutPitch;
 
-    // The cells' parent is centred on the canvas; the top row lies at 250, below the drop height.
-    private const float TopRowY = 250f;
+    // Where the top row lies on the canvas, above its centre.
+    private const float TopRowOnCanvas = 200f;
+    private const float GridOffsetY = TopRowOnCanvas - TopRowY * Scale;
 
     public static readonly Rgba BoardColour = Rgba.FromHex(0x2A3358);
 
@@ -19,7 +26,7 @@ public static class FourInRowScene
     public static readonly Rgba HoleColour = Rgba.Clear;
 
     public static Vector2 CellPosition(int row, int column) =>
-        new((column - (FourInRows.Columns - 1) / 2f) * Pitch, TopRowY - row * Pitch);
+        new((column - (FourInRows.Columns - 1) / 2f) * LayoutPitch, TopRowY - row * LayoutPitch);
 
     public static void Build(World world, GameEntry game)
     {
@@ -29,13 +36,13 @@ public static class FourInRowScene
 
         SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 64, Rgba.White);
 
-        var boardCentre = new Vector2(0, TopRowY - (FourInRows.Rows - 1) * Pitch / 2f);
+        var boardCentre = new Vector2(0, TopRowOnCanvas - (FourInRows.Rows - 1) * Pitch / 2f);
         var boardSize = new Vector2(FourInRows.Columns * Pitch + 28, FourInRows.Rows * Pitch + 28);
         SceneKit.Rect(world, "Board", null, boardCentre, boardSize, BoardColour, WidgetLook.RoundedRectangle, corner: 32);
 
-        // The cells' parent covers the canvas, so its anchored coordinates are the canvas centre's.
         var grid = world.Scenes.Create("Grid");
-        grid.AddWidget(new Widget { Stretch = true });
+        var gridWidget = grid.AddWidget(new Widget { AnchoredPosition = new Vector2(0, GridOffsetY), Size = Vector2.Zero, ContentScale = Scale });
+        ColumnKeys(world, game.Red.Uses[0], boardCentre.Y + boardSize.Y / 2f + 118f);
 
         for (int i = 0; i < FourInRows.Rows * FourInRows.Columns; i++)
         {
@@ -87,7 +94,8 @@ public static class FourInRowScene
             game.Blue.Text + "\nor click a column",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn,
+            ResultDock.Side));
 
         controller.arr = cells;
         controller.redTxt = red;
@@ -98,10 +106,24 @@ public static class FourInRowScene
         preview.startPanel = panels.StartPanel;
         preview.dropGhost = dropGhost;
         preview.landingGhost = landingGhost;
-        preview.gridCentre = CanvasRect.Canvas.Center;
+        preview.gridCentre = gridWidget.Center;
         preview.pitch = Pitch;
-        preview.bottom = boardCentre.Y - boardSize.Y / 2f;
-        preview.top = FourInRows.DropHeight + Disc / 2f;
+        preview.bottom = boardCentre.Y - boardSize.Y / 2f - GridOffsetY;
+        preview.top = (FourInRows.DropHeight + Disc / 2f) * Scale;
+        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
+            () => !controller.Turn);
+        world.Scenes.Create("Winning Four").Add(new FourLineLook { game = controller });
+    }
+
+    // The key of each column above it, as the key map binds it.
+    private static void ColumnKeys(World world, KeyUse keys, float y)
+    {
+        for (int column = 0; column < FourInRows.Columns; column++)
+        {
+            string key = KeyNames.Of(keys.KeyOf(column));
+            SceneKit.Label(world, "Column Key " + column, null, new Vector2((column - (FourInRows.Columns - 1) / 2f) * Pitch, y),
+                new Vector2(Pitch, 48), key, 36, TextTone.Secondary, face: FontFace.Text);
+        }
     }
 
     private static Widget Ghost(World world, string name, SceneObject grid, WidgetLook shape)

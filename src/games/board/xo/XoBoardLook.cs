@@ -16,6 +16,13 @@ public sealed class XoBoardLook : Behaviour
     internal TextLabel[] ghosts = [];
     internal SceneObject? ghostLayer;
 
+    /// <summary>Each cell's key, shown small while the cell is empty.</summary>
+    internal SceneObject[] keyHints = [];
+    internal Widget[] cellWidgets = [];
+    internal xoController? game;
+
+    private bool lineMarked;
+
     private readonly string[] lastSeen = new string[9];
     private float flashLeft;
 
@@ -65,6 +72,38 @@ public sealed class XoBoardLook : Behaviour
         {
             lastSeen[i] = cells[i].Text;
             cells[i].Color = MarkColour(cells[i].Text);
+        }
+
+        ShowKeys();
+        MarkLine();
+    }
+
+    private void ShowKeys()
+    {
+        bool playing = game is not null && !game.IsFinished;
+        for (int i = 0; i < keyHints.Length && i < cells.Length; i++)
+        {
+            bool shown = playing && cells[i].Text == " ";
+            if (keyHints[i].ActiveSelf != shown)
+            {
+                keyHints[i].SetActive(shown);
+            }
+        }
+    }
+
+    // The match is decided on a leg whose board stays: its line is marked once.
+    private void MarkLine()
+    {
+        if (lineMarked || game is null || !game.IsFinished || cellWidgets.Length < lastSeen.Length)
+        {
+            return;
+        }
+
+        lineMarked = true;
+        var line = XoLine.Of(lastSeen, game.OWin ? "O" : "X");
+        for (int i = 0; i < line.Count; i++)
+        {
+            cellWidgets[line[i]].Highlight = Highlight.Decisive;
         }
     }
 

@@ -23,6 +23,9 @@ internal static class XoScene
         var boardPanel = SceneKit.Rect(world, "Board", null, new Vector2(0, -30), new Vector2(3 * Cell + 4 * Gap, 3 * Cell + 4 * Gap),
             Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 32);
         var labels = new TextLabel[9];
+        var widgets = new Widget[9];
+        var keyHints = new SceneObject[9];
+        var cellKeys = game.Red.Uses[0];
         for (int i = 0; i < 9; i++)
         {
             var at = new Vector2((i % 3 - 1) * (Cell + Gap), (1 - i / 3) * (Cell + Gap));
@@ -39,6 +42,12 @@ internal static class XoScene
             });
             widget.AddButton().Bind(controller.onClickTxt);
             labels[i] = widget.Label!;
+            widgets[i] = widget;
+
+            // The key that takes this cell, small in its corner while the cell is empty.
+            string key = KeyNames.Of(cellKeys.KeyOf(KeyForCell(i) - 1));
+            keyHints[i] = SceneKit.Label(world, "Key " + i, cell, new Vector2(-80, 80), new Vector2(56, 56), key, 34, TextTone.Secondary,
+                face: FontFace.Text);
         }
 
         // The finished position of a leg, shown over the grid for a moment; it takes no presses.
@@ -56,7 +65,6 @@ internal static class XoScene
         SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 72, Rgba.White);
 
         // Number keys pick cells as they lie on a numeric keypad: 7 8 9 is the top row.
-        var cellKeys = game.Red.Uses[0];
         for (int k = 1; k <= 9; k++)
         {
             string name = CellForKey(k).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -70,7 +78,8 @@ internal static class XoScene
             game.Blue.Text + "\nor click a cell",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn,
+            ResultDock.Side));
 
         controller.XO = labels;
         controller.leftPlayer = left;
@@ -80,12 +89,23 @@ internal static class XoScene
         look.cells = labels;
         look.ghosts = ghosts;
         look.ghostLayer = ghostLayer;
+        look.keyHints = keyHints;
+        look.cellWidgets = widgets;
+        look.game = controller;
+        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
+            () => controller.Oturn);
     }
+
+    /// <summary>The number key that takes a cell: the inverse of <see cref="CellForKey"/>.</summary>
+    public static int KeyForCell(int cell) => 3 * (2 - cell / 3) + cell % 3 + 1;
 
     private static TextLabel PlayerLabel(World world, string name, Vector2 at, Rgba colour, WidgetLook mark)
     {
         var card = SceneKit.Rect(world, name + " Card", null, at, new Vector2(420, 300), Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 24);
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 110), new Vector2(44, 44), colour, mark, corner: 8);
-        return SceneKit.Label(world, name, card, new Vector2(0, -20), new Vector2(400, 200), "", 44, colour).Widget!.Label!;
+        // Lines stack from the bottom: "Your turn" comes and goes above a score and name that stay put.
+        var label = SceneKit.Label(world, name, card, new Vector2(0, -24), new Vector2(400, 176), "", 44, colour).Widget!.Label!;
+        label.BottomUp = true;
+        return label;
     }
 }
