@@ -29,6 +29,7 @@ public sealed class PauseControl
     private bool enterBefore;
     private bool escapeBefore;
     private Button? focusBefore;
+    private Button? hoverBefore;
     private bool pointerHeld;
     private string? pressedOn;
 
@@ -88,6 +89,7 @@ public sealed class PauseControl
         for (int i = 0; i < events.Length && IsPaused; i++)
         {
             var e = events[i];
+            world.Ui.Hovered = e.Left ? null : card.ButtonUnder(e.Position);
             if (e.Left)
             {
                 pointerHeld = false;
@@ -123,8 +125,10 @@ public sealed class PauseControl
         pointerHeld = false;
         pressedOn = null;
         focusBefore = world.Ui.Focused;
-        world.Ui.Focused = null;
+        hoverBefore = world.Ui.Hovered;
         card.Show();
+        world.Ui.Focused = card.ResumeButton;
+        world.Ui.Hovered = null;
         return true;
     }
 
@@ -139,6 +143,7 @@ public sealed class PauseControl
         IsPaused = false;
         card.Hide();
         world.Ui.Focused = focusBefore;
+        world.Ui.Hovered = hoverBefore;
         world.Input.HoldPressedKeys();
     }
 
@@ -152,6 +157,8 @@ public sealed class PauseControl
 
         IsPaused = false;
         card.Hide();
+        world.Ui.Focused = null;
+        world.Ui.Hovered = null;
         Rules!.LeaveToMenu(world);
         world.Scenes.EndOfFrame();
     }

@@ -38,6 +38,15 @@ internal sealed class PauseCard
 
     public void Hide() => root?.SetActive(false);
 
+    /// <summary>Resume: where the keys' focus stands while the card is up (Enter presses it).</summary>
+    public Button? ResumeButton => resume?.Button;
+
+    /// <summary>The card's button under a canvas point, or null.</summary>
+    public Button? ButtonUnder(Vector2 canvas) =>
+        resume is not null && resume.Rect.Contains(canvas) ? resume.Button
+        : menu is not null && menu.Rect.Contains(canvas) ? menu.Button
+        : null;
+
     /// <summary>The name of the card's button under a canvas point, or null.</summary>
     public string? ButtonAt(Vector2 canvas) =>
         resume is not null && resume.Rect.Contains(canvas) ? ResumeName
