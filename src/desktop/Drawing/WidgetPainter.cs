@@ -91,7 +91,8 @@ internal sealed class WidgetPainter
             labels.Draw(label, labelRect, surface);
         }
 
-        if (button is not null && ReferenceEquals(world.Ui.Focused, button))
+        // A board square's focus is the board's own cursor, drawn by its highlight.
+        if (button is not null && w.Style != WidgetStyle.Cell && ReferenceEquals(world.Ui.Focused, button))
         {
             // Kept for the end of the frame: widgets drawn after this one would cover its edges.
             Focus = new FocusRing(rect, RadiusOf(w, rect), clip.Owner);
@@ -117,6 +118,27 @@ internal sealed class WidgetPainter
             case Highlight.Lit:
                 Gfx.RoundedOutline(Gfx.Inflate(rect, 4f), RadiusOf(w, rect) + 4f, 6f, GoldColor);
                 break;
+            case Highlight.Cursor:
+                DrawCursorCorners(rect);
+                break;
+        }
+    }
+
+    // Four white corner brackets on dark edges: a cursor, never to be taken for the gold selection ring.
+    private static void DrawCursorCorners(Rectangle rect)
+    {
+        float arm = MathF.Min(rect.Width, rect.Height) * 0.3f;
+        var light = Gfx.ToColor(Theme.TextLight);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = corner % 2 == 0 ? rect.X : rect.X + rect.Width;
+            float y = corner < 2 ? rect.Y : rect.Y + rect.Height;
+            float dx = corner % 2 == 0 ? 1f : -1f, dy = corner < 2 ? 1f : -1f;
+            var at = new Vector2(x, y);
+            Gfx.Line(at, at + new Vector2(dx * arm, 0f), 12f, InkColor);
+            Gfx.Line(at, at + new Vector2(0f, dy * arm), 12f, InkColor);
+            Gfx.Line(at, at + new Vector2(dx * arm, 0f), 6f, light);
+            Gfx.Line(at, at + new Vector2(0f, dy * arm), 6f, light);
         }
     }
 
