@@ -38,7 +38,7 @@ internal sealed class WidgetPainter
         var rect = Gfx.Down(w.Rect);
         var image = w.Image?.Color ?? Rgba.White;
         var button = w.Button;
-        bool pressed = button is not null && ReferenceEquals(world.Input.PointerPressedButton, button);
+        bool pressed = button is not null && (ReferenceEquals(world.Input.PointerPressedButton, button) || IsHeldByKey(world, button));
         bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
         if (w.Label is { Text.Length: > 0 } shared)
         {
@@ -240,6 +240,30 @@ internal sealed class WidgetPainter
         }
 
         return tone.A >= 0.99f ? tone : Theme.Over(tone, SurfaceBelow(w));
+    }
+
+    /// <summary>A button pressed by a key looks pressed while that key is held, as under a held click.</summary>
+    private static bool IsHeldByKey(World world, Button button)
+    {
+        var bindings = world.Input.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i] is not KeyPressesButton binding || !string.Equals(binding.ButtonName, button.Object.Name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var keys = binding.Keys;
+            for (int k = 0; k < keys.Length; k++)
+            {
+                if (world.Input.IsKeyDown(keys[k]))
+                {
+                    return world.Ui.IsReachable(button);
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool IsInDimmed(Widget w)
