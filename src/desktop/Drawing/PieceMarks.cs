@@ -18,7 +18,9 @@ internal static class PieceMarks
 
         if (Theme.IsCrowned(color))
         {
-            IconPainter.Crown(center, diameter * 0.5f);
+            // The crown above, the side's mark still below it: a queen is told apart by shape too.
+            IconPainter.Crown(center - new Vector2(0f, diameter * 0.1f), diameter * 0.42f);
+            IconPainter.SideMark(center + new Vector2(0f, diameter * 0.2f), diameter * 0.2f, side, MarkColor);
         }
         else
         {

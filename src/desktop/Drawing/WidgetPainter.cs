@@ -38,7 +38,7 @@ internal sealed class WidgetPainter
         var rect = Gfx.Down(w.Rect);
         var image = w.Image?.Color ?? Rgba.White;
         var button = w.Button;
-        bool pressed = button is not null && ReferenceEquals(world.Input.PointerPressedButton, button);
+        bool pressed = button is not null && (ReferenceEquals(world.Input.PointerPressedButton, button) || IsHeldByKey(world, button));
         bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
         float layoutScale = w.Label is null ? 1f : w.LayoutScale;
         if (w.Label is { Text.Length: > 0 } shared)
@@ -92,7 +92,8 @@ internal sealed class WidgetPainter
             labels.Draw(label, labelRect, surface, layoutScale);
         }
 
-        if (button is not null && ReferenceEquals(world.Ui.Focused, button))
+        // A board square's focus is the board's own cursor, drawn by its highlight.
+        if (button is not null && w.Style != WidgetStyle.Cell && ReferenceEquals(world.Ui.Focused, button))
         {
             // Kept for the end of the frame: widgets drawn after this one would cover its edges.
             Focus = new FocusRing(rect, RadiusOf(w, rect), clip.Owner);
@@ -118,6 +119,27 @@ internal sealed class WidgetPainter
             case Highlight.Lit:
                 Gfx.RoundedOutline(Gfx.Inflate(rect, 4f), RadiusOf(w, rect) + 4f, 6f, GoldColor);
                 break;
+            case Highlight.Cursor:
+                DrawCursorCorners(rect);
+                break;
+        }
+    }
+
+    // Four white corner brackets on dark edges: a cursor, never to be taken for the gold selection ring.
+    private static void DrawCursorCorners(Rectangle rect)
+    {
+        float arm = MathF.Min(rect.Width, rect.Height) * 0.3f;
+        var light = Gfx.ToColor(Theme.TextLight);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = corner % 2 == 0 ? rect.X : rect.X + rect.Width;
+            float y = corner < 2 ? rect.Y : rect.Y + rect.Height;
+            float dx = corner % 2 == 0 ? 1f : -1f, dy = corner < 2 ? 1f : -1f;
+            var at = new Vector2(x, y);
+            Gfx.Line(at, at + new Vector2(dx * arm, 0f), 12f, InkColor);
+            Gfx.Line(at, at + new Vector2(0f, dy * arm), 12f, InkColor);
+            Gfx.Line(at, at + new Vector2(dx * arm, 0f), 6f, light);
+            Gfx.Line(at, at + new Vector2(0f, dy * arm), 6f, light);
         }
     }
 
@@ -219,6 +241,30 @@ internal sealed class WidgetPainter
         }
 
         return tone.A >= 0.99f ? tone : Theme.Over(tone, SurfaceBelow(w));
+    }
+
+    /// <summary>A button pressed by a key looks pressed while that key is held, as under a held click.</summary>
+    private static bool IsHeldByKey(World world, Button button)
+    {
+        var bindings = world.Input.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i] is not KeyPressesButton binding || !string.Equals(binding.ButtonName, button.Object.Name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var keys = binding.Keys;
+            for (int k = 0; k < keys.Length; k++)
+            {
+                if (world.Input.IsKeyDown(keys[k]))
+                {
+                    return world.Ui.IsReachable(button);
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool IsInDimmed(Widget w)

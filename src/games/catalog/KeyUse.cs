@@ -31,8 +31,6 @@ public enum KeyLayout
 /// </summary>
 public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>> Slots, string Action, string BriefAction)
 {
-    private static readonly ActionKeys Defaults = new();
-
     /// <summary>
     /// The players' actions behind each slot, when the slots follow the key map; empty for fixed keys.
     /// A slot may join several actions as alternatives ("A or Left Shift" is Go and its second key).
@@ -88,9 +86,10 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
     }
 
     private static KeyUse Mapped(KeyLayout layout, string action, string brief, ImmutableArray<ImmutableArray<KeySlot>> actions) =>
-        new(layout, Resolve(actions, Defaults), action, brief) { Actions = actions };
+        new(layout, Resolve(actions, null), action, brief) { Actions = actions };
 
-    private static ImmutableArray<ImmutableArray<Key>> Resolve(ImmutableArray<ImmutableArray<KeySlot>> actions, ActionKeys map)
+    /// <param name="map">The players' key map, or null for the default keys.</param>
+    private static ImmutableArray<ImmutableArray<Key>> Resolve(ImmutableArray<ImmutableArray<KeySlot>> actions, ActionKeys? map)
     {
         var slots = ImmutableArray.CreateBuilder<ImmutableArray<Key>>(actions.Length);
         foreach (var slot in actions)
@@ -98,7 +97,7 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
             var keys = ImmutableArray.CreateBuilder<Key>();
             foreach (var a in slot)
             {
-                foreach (var key in map.KeysOf(a.Owner, a.Action))
+                foreach (var key in map?.KeysOf(a.Owner, a.Action) ?? ActionKeys.DefaultKeysOf(a))
                 {
                     if (!keys.Contains(key))
                     {

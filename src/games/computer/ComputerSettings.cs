@@ -26,6 +26,8 @@ public static class ComputerSettings
         return new ComputerSetup(SideOf(texts) == "Red", LevelOf(texts));
     }
 
+    public static bool Plays(IPreferences preferences) => preferences is ITextSettings texts && texts.GetText(PlaysKey) == "On";
+
     /// <summary>The side the computer takes when it plays, as shown: "Red" or "Blue".</summary>
     public static string Side(IPreferences preferences) => preferences is ITextSettings texts ? SideOf(texts) : "Blue";
 

@@ -60,7 +60,7 @@ public struct ThinkClock
             return NodesSearched >= budget.Nodes;
         }
 
-        return (NodesSearched & 1023) == 0 && Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budget.Milliseconds;
+        return (NodesSearched & 255) == 0 && Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budget.Milliseconds;
     }
 
     /// <summary>True once the budget is spent, without counting a node (between iterations).</summary>

@@ -64,6 +64,7 @@ internal static class MenuScene
         QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
         SettingsPanel.Build(world, row, guideLines);
+        Computer.PlayersSwitch.Build(world, row);
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;

@@ -74,10 +74,10 @@ public sealed record ResultCardLayout(
         new Vector2(0, -380), new Vector2(1440, 296),
         new Vector2(-390, 56), new Vector2(600, 48),
         new Vector2(-390, -44), new Vector2(600, 140), 72,
-        new Vector2(0, 116), new Vector2(1392, 40),
+        new Vector2(0, 112), new Vector2(1392, 48),
         new ButtonSlot(new Vector2(540, -30), new Vector2(300, 112)),
-        new ButtonSlot(new Vector2(270, -30), new Vector2(220, 96)),
-        new ButtonSlot(new Vector2(40, -30), new Vector2(200, 96)),
+        new ButtonSlot(new Vector2(262, -30), new Vector2(244, 96)),
+        new ButtonSlot(new Vector2(22, -30), new Vector2(200, 96)),
         new ButtonSlot(new Vector2(480, -30), new Vector2(360, 112)),
         new ButtonSlot(new Vector2(160, -30), new Vector2(220, 96)));
 }

@@ -26,12 +26,13 @@ internal static class SettingsPanel
             board.ShowSound, fontSize: 34);
 
         board.panel = panel;
-        board.keysPage = KeysPage(world, board, card);
-        board.soundPage = SoundPage(world, board, card);
-        board.guideLines = guideLines;
+        var keys = BuildKeysPage(world, card);
+        keys.guideLines = guideLines;
+        board.keysPage = keys;
+        board.soundPage = BuildSoundPage(world, card);
         SceneKit.Button(world, SettingsBoard.CloseButton, card, new Vector2(700, -420), new Vector2(240, 88), "Close", board.Close, primary: true);
 
-        board.capture = Chooser(world, board, panel);
+        keys.capture = Chooser(world, keys, panel);
         var test = world.Scenes.Create(KeyboardTestBoard.ObjectName).Add(new KeyboardTestBoard());
         KeyboardTest(world, test, panel);
         board.test = test;
@@ -42,10 +43,11 @@ internal static class SettingsPanel
         return board;
     }
 
-    private static SceneObject KeysPage(World world, SettingsBoard board, SceneObject card)
+    private static KeysPage BuildKeysPage(World world, SceneObject card)
     {
-        var page = world.Scenes.Create("SettingsKeys", card);
+        var page = world.Scenes.Create(KeysPage.ObjectName, card);
         page.AddWidget(new Widget { Stretch = true });
+        var board = page.Add(new KeysPage());
         Header(world, page, -640, "Red", Rgba.Red);
         Header(world, page, -200, "Blue", Rgba.Blue);
         Header(world, page, 450, "Both players, in turns", Rgba.Black);
@@ -59,8 +61,8 @@ internal static class SettingsPanel
             int row = slot.Owner switch { KeyOwner.Red => red++, KeyOwner.Blue => blue++, _ => shared++ };
             float x = slot.Owner switch { KeyOwner.Red => -640, KeyOwner.Blue => -200, _ => row < 9 ? 240 : 660 };
             float y = FirstRow - (slot.Owner == KeyOwner.Shared && row >= 9 ? row - 9 : row) * RowStep;
-            buttons.Add(SceneKit.Button(world, SettingsBoard.KeyButtonName(slot), page, new Vector2(x, y), KeySize,
-                SettingsBoard.KeyButtonText(slot, world.Controls.Keys), () => board.Choose(slot), fontSize: 28));
+            buttons.Add(SceneKit.Button(world, KeysPage.ButtonName(slot), page, new Vector2(x, y), KeySize,
+                KeysPage.ButtonText(slot, world.Controls.Keys), () => board.Choose(slot), fontSize: 28));
             slots.Add(slot);
         }
 
@@ -70,33 +72,34 @@ internal static class SettingsPanel
             () => board.ResetToDefaults(KeyOwner.Blue), fontSize: 28);
         SceneKit.Button(world, "ResetShared", page, new Vector2(660, -320), KeySize, "Reset these to defaults",
             () => board.ResetToDefaults(KeyOwner.Shared), fontSize: 28);
-        board.message = SceneKit.Label(world, "SettingsMessage", page, new Vector2(-140, -420), new Vector2(1360, 64), SettingsBoard.Hint,
+        board.message = SceneKit.Label(world, KeysPage.MessageName, page, new Vector2(-140, -420), new Vector2(1360, 64), KeysPage.Hint,
             30, Rgba.Black, face: FontFace.Text).Widget!.Label;
         board.keyButtons = [.. buttons];
         board.keySlots = [.. slots];
-        return page;
+        return board;
     }
 
-    private static SceneObject SoundPage(World world, SettingsBoard board, SceneObject card)
+    private static SoundPage BuildSoundPage(World world, SceneObject card)
     {
-        var page = world.Scenes.Create("SettingsSound", card);
+        var page = world.Scenes.Create(SoundPage.ObjectName, card);
         page.AddWidget(new Widget { Stretch = true });
+        var board = page.Add(new SoundPage());
         board.musicValue = Stepper(world, page, "Music", 210, board.MusicDown, board.MusicUp);
         board.effectsValue = Stepper(world, page, "Effects", 100, board.EffectsDown, board.EffectsUp);
         SceneKit.Label(world, "MusicNote", page, new Vector2(0, 20), new Vector2(1400, 50),
             "The menu's music button still turns the music off, whatever its volume.", 28, TextTone.Secondary, face: FontFace.Text);
 
         Caption(world, page, "Window", -80);
-        var window = SceneKit.Button(world, SettingsBoard.WindowButton, page, new Vector2(260, -80), new Vector2(420, 80), "", board.ToggleWindow,
+        var window = SceneKit.Button(world, SoundPage.WindowButton, page, new Vector2(260, -80), new Vector2(420, 80), "", board.ToggleWindow,
             fontSize: 32);
         board.windowValue = window.Widget.Label;
 
         Caption(world, page, "Gamepads", -190);
         board.redPad = PadLine(world, page, "Red", Rgba.Red, -170);
         board.bluePad = PadLine(world, page, "Blue", Rgba.Blue, -230);
-        SceneKit.Button(world, SettingsBoard.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
+        SceneKit.Button(world, SoundPage.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
             fontSize: 32);
-        return page;
+        return board;
     }
 
     private static TextLabel Stepper(World world, SceneObject page, string name, float y, Action down, Action up)
@@ -118,7 +121,7 @@ internal static class SettingsPanel
             FontFace.Text).Widget!.Label!;
     }
 
-    private static SceneObject Chooser(World world, SettingsBoard board, SceneObject panel)
+    private static SceneObject Chooser(World world, KeysPage board, SceneObject panel)
     {
         var cover = Panels.Dimmer(world, "ChooseKey", panel);
         var card = Panels.Card(world, "ChooseKeyCard", cover, new Vector2(1100, 380));
@@ -128,7 +131,7 @@ internal static class SettingsPanel
             face: FontFace.Text);
 
         // Not the primary button: Enter and Space with nothing focused must reach no button here, so that they can be chosen.
-        SceneKit.Button(world, SettingsBoard.CancelKeyButton, card, new Vector2(0, -110), new Vector2(280, 88), "Cancel", board.CancelChoosing);
+        SceneKit.Button(world, KeysPage.CancelButton, card, new Vector2(0, -110), new Vector2(280, 88), "Cancel", board.CancelChoosing);
         cover.SetActive(false);
         return cover;
     }

@@ -28,10 +28,21 @@ public sealed class ActionKeys
     public Key[] KeysOf(KeyOwner owner, KeyAction action)
     {
         var slot = new KeySlot(owner, action);
+        return WithFixedKeys(KeySlots.Info(slot), this[slot]);
+    }
+
+    /// <summary>The keys that do the action before anyone rebinds it.</summary>
+    public static Key[] DefaultKeysOf(KeySlot slot)
+    {
         var info = KeySlots.Info(slot);
-        var keys = new Key[1 + info.FixedKeys.Count];
-        keys[0] = this[slot];
-        for (int i = 0; i < info.FixedKeys.Count; i++)
+        return WithFixedKeys(info, info.Default);
+    }
+
+    private static Key[] WithFixedKeys(KeySlotInfo info, Key bound)
+    {
+        var keys = new Key[1 + info.FixedKeys.Length];
+        keys[0] = bound;
+        for (int i = 0; i < info.FixedKeys.Length; i++)
         {
             keys[i + 1] = info.FixedKeys[i];
         }

@@ -26,7 +26,7 @@ public static class KeyClash
             return true;
         }
 
-        for (int i = 0; i < slot.FixedKeys.Count; i++)
+        for (int i = 0; i < slot.FixedKeys.Length; i++)
         {
             if (slot.FixedKeys[i] == key)
             {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace DuoArcade.Platform;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class KeySlotInfo
         Default = defaultKey;
         Group = group;
         Label = label;
-        FixedKeys = fixedKeys;
+        FixedKeys = [.. fixedKeys];
     }
 
     public KeySlot Slot { get; }
@@ -24,5 +26,5 @@ public sealed class KeySlotInfo
     /// <summary>The action's name on screen, such as "Up" or "Pick 1".</summary>
     public string Label { get; }
 
-    public IReadOnlyList<Key> FixedKeys { get; }
+    public ImmutableArray<Key> FixedKeys { get; }
 }

@@ -1,9 +1,11 @@
+using System.Collections.Immutable;
+
 namespace DuoArcade.Platform;
 
 /// <summary>Every bindable action with its default, in the order the settings card lists them.</summary>
 public static class KeySlots
 {
-    private static readonly KeySlotInfo[] Table = Build();
+    private static readonly ImmutableArray<KeySlotInfo> Table = Build();
 
     public static IReadOnlyList<KeySlotInfo> All => Table;
 
@@ -25,7 +27,7 @@ public static class KeySlots
 
     public static bool Exists(KeySlot slot) => IndexOf(slot) >= 0;
 
-    private static KeySlotInfo[] Build()
+    private static ImmutableArray<KeySlotInfo> Build()
     {
         var list = new List<KeySlotInfo>();
         PlayerSlots(list, KeyOwner.Red, Key.W, Key.S, Key.A, Key.D, Key.Space, Key.A, Key.LeftShift, []);
@@ -45,7 +47,7 @@ public static class KeySlots
         list.Add(new KeySlotInfo(Shared(KeyAction.BoardPress), Key.Enter, KeyGroup.Board, "Checkers press", Key.KeypadEnter));
         list.Add(new KeySlotInfo(Shared(KeyAction.Shoot), Key.Space, KeyGroup.Shoot, "Shoot"));
         list.Add(new KeySlotInfo(Shared(KeyAction.ShootAlt), Key.Enter, KeyGroup.Shoot, "Shoot (2nd)", Key.KeypadEnter));
-        return list.ToArray();
+        return [.. list];
     }
 
     private static KeySlot Shared(KeyAction action) => new(KeyOwner.Shared, action);

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Text;
 
 namespace DuoArcade.Platform;
@@ -5,8 +7,8 @@ namespace DuoArcade.Platform;
 /// <summary>Key names: the settings file's (the enum's own names) and the ones shown to the players.</summary>
 public static class KeyText
 {
-    private static readonly Dictionary<string, Key> ByName = BuildNames();
-    private static readonly string[] Shown = BuildShown();
+    private static readonly FrozenDictionary<string, Key> ByName = BuildNames();
+    private static readonly ImmutableArray<string> Shown = BuildShown();
 
     /// <summary>A settings value back to its key; anything but a real key's name (numbers, None) is refused.</summary>
     public static bool TryParse(string? text, out Key key)
@@ -21,7 +23,7 @@ public static class KeyText
     /// <summary>Keys a player can bind: every real key but the back key, the full-screen key and the pause key.</summary>
     public static bool IsReserved(Key key) => KeyClash.ReservedReason(key) is not null;
 
-    private static Dictionary<string, Key> BuildNames()
+    private static FrozenDictionary<string, Key> BuildNames()
     {
         var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
         for (var k = Key.None + 1; k < Key.Count; k++)
@@ -29,10 +31,10 @@ public static class KeyText
             names[k.ToString()] = k;
         }
 
-        return names;
+        return names.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
     }
 
-    private static string[] BuildShown()
+    private static ImmutableArray<string> BuildShown()
     {
         var shown = new string[(int)Key.Count];
         for (var k = Key.None + 1; k < Key.Count; k++)
@@ -40,7 +42,7 @@ public static class KeyText
             shown[(int)k] = Special(k) ?? Spaced(k.ToString());
         }
 
-        return shown;
+        return [.. shown];
     }
 
     private static string? Special(Key key) => key switch

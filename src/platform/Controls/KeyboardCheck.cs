@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace DuoArcade.Platform;
 
 /// <summary>One key under test: whose it is and which key.</summary>
@@ -20,7 +22,7 @@ public sealed class KeyboardCheck
     private const int MostNamed = 3;
 
     // As the keys sit under the hand: W A S D, then the tap and the drive keys.
-    private static readonly KeyAction[] HandOrder =
+    private static readonly ImmutableArray<KeyAction> HandOrder =
         [KeyAction.Up, KeyAction.Left, KeyAction.Down, KeyAction.Right, KeyAction.Tap, KeyAction.Go, KeyAction.GoAlt];
     private readonly CheckedKey[] keys;
     private readonly bool[] lit;

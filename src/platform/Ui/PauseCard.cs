@@ -15,10 +15,6 @@ internal sealed class PauseCard
     public const string Title = "Paused";
     public const string Hint = "P or Enter resumes \u00b7 Escape goes to the menu";
 
-    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
-    private static readonly Rgba Secondary = Rgba.FromHex(0x5A5E70);
-    private static readonly Rgba Gold = Rgba.FromHex(0xF5B83D);
-    private static readonly Rgba Surface = Rgba.FromHex(0x2A2E42);
     private readonly World world;
     private SceneObject? root;
     private Widget? resume;
@@ -62,7 +58,7 @@ internal sealed class PauseCard
             Stretch = true,
             Look = WidgetLook.Rectangle,
             Style = WidgetStyle.Backdrop,
-            Image = new Image { Color = new Rgba(0, 0, 0, 0.55f) },
+            Image = new Image { Surface = Surface.Backdrop },
         });
 
         var card = scenes.Create("Pause Card", root);
@@ -72,20 +68,20 @@ internal sealed class PauseCard
             Look = WidgetLook.RoundedRectangle,
             Style = WidgetStyle.Card,
             CornerRadius = 24,
-            Image = new Image { Color = Rgba.FromHex(0xF7F5F0) },
+            Image = new Image { Surface = Surface.Card },
         });
 
-        Text(card, "Pause Title", 140, 120, Title, 88, Ink, FontFace.Display);
-        Text(card, "Pause Hint", 20, 50, Hint, 30, Secondary, FontFace.Text);
+        Text(card, "Pause Title", 140, 120, Title, 88, TextTone.Own, FontFace.Display);
+        Text(card, "Pause Hint", 20, 50, Hint, 30, TextTone.Secondary, FontFace.Text);
         menu = CardButton(card, MenuName, new Vector2(-190, -150), new Vector2(260, 96), "Menu", primary: false);
         resume = CardButton(card, ResumeName, new Vector2(150, -150), new Vector2(360, 112), "Resume", primary: true);
         scenes.KeepAlive(root);
         scenes.SetOverlay(root);
     }
 
-    private void Text(SceneObject card, string name, float y, float height, string text, float size, Rgba colour, FontFace face)
+    private void Text(SceneObject card, string name, float y, float height, string text, float size, TextTone tone, FontFace face)
     {
-        var label = new TextLabel { Text = text, FontSize = size, Color = colour, Face = face };
+        var label = new TextLabel { Text = text, FontSize = size, Color = Rgba.Black, Tone = tone, Face = face };
         world.Scenes.Create(name, card).AddWidget(new Widget { AnchoredPosition = new Vector2(0, y), Size = new Vector2(840, height), Label = label });
     }
 
@@ -97,7 +93,7 @@ internal sealed class PauseCard
             Size = size,
             Look = WidgetLook.Pill,
             Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
-            Image = new Image { Color = primary ? Gold : Surface },
+            Image = new Image { Surface = primary ? Surface.Accent : Surface.Raised },
             Label = new TextLabel
             {
                 Text = caption,

@@ -46,6 +46,9 @@ public enum Highlight
 
     /// <summary>The card of the player who waits.</summary>
     Dimmed,
+
+    /// <summary>Where a keyboard cursor stands on a board, drawn unlike a selection.</summary>
+    Cursor,
 }
 
 /// <summary>

@@ -111,9 +111,39 @@ public class ComputerPlayerTests
         Assert.Equal(computerRed, seat.Current?.PlaysRed);
         host.Play();
         var sticks = host.Get<SticksController>("Sticks Controller");
-        host.StepSeconds(2f);
 
-        // Red moves first: only a computer playing Red has taken sticks by now.
+        // Red moves first: only a computer playing Red shows its chip and has taken sticks soon after.
+        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find(ThinkingChip.ChipName) is not null, 30));
+        host.StepSeconds(2f);
         Assert.Equal(computerRed == true, sticks.currentIndex > 0);
+    }
+
+    [Fact]
+    public void TheMenuSwitchKeepsItsChoiceInTheSettingsAndTheNextGameFollowsIt()
+    {
+        var preferences = new MemoryPreferences();
+        var host = GameHost.Create(new SeededRandom(4), preferences);
+        host.World.AddAgent(ComputerSeat.FollowingSettings(ComputerMatch.Budget));
+        host.Load(GameScenes.Menu);
+        host.Step();
+        if (host.Find("Information") is not null)
+        {
+            Assert.True(host.Click("BackInformation"));
+        }
+
+        Assert.Equal("2 players", host.Label(PlayersSwitch.ModeButton).Text);
+        Assert.Null(host.Find(PlayersSwitch.LevelButton));
+        Assert.True(host.Click(PlayersSwitch.ModeButton));
+        Assert.True(host.Click(PlayersSwitch.LevelButton));
+        Assert.True(host.Click(PlayersSwitch.SideButton));
+        Assert.Equal(("vs computer", "Level: Hard", "Computer: Red"),
+            (host.Label(PlayersSwitch.ModeButton).Text, host.Label(PlayersSwitch.LevelButton).Text, host.Label(PlayersSwitch.SideButton).Text));
+        Assert.Equal(("On", "Red", "Hard"), (preferences.GetText(ComputerSettings.PlaysKey), preferences.GetText(ComputerSettings.SideKey),
+            preferences.GetText(ComputerSettings.LevelKey)));
+
+        Assert.True(host.Click("XO Button"));
+        host.Step();
+        Assert.Equal(GameScenes.XO, host.CurrentScene);
+        Assert.Equal("Red: computer, Hard · Blue: you", host.Label(Games.Hub.GamePanels.PlayersLine).Text);
     }
 }

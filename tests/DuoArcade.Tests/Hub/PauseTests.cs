@@ -231,5 +231,13 @@ public class PauseTests
         host.Step();
         Assert.Equal(("-", 0, 0), (host.Hub().gamelist, host.Hub().redScore, host.Hub().blueScore));
         Assert.Null(host.Find(PauseCard.RootName));
+
+        // In the next game the card, kept from the first, still lies above the whole scene.
+        host.Click("XO Button");
+        host.Step();
+        host.Play();
+        host.TapKey(Key.P);
+        Assert.True(host.World.Pause.IsPaused);
+        Assert.Equal(PauseCard.RootName, Root(host.World.Scenes.WidgetDrawOrder[^1]).Name);
     }
 }

@@ -14,7 +14,7 @@ public class SettingsTests
         return (host, prefs);
     }
 
-    private static string KeyButton(KeyOwner owner, KeyAction action) => SettingsBoard.KeyButtonName(new KeySlot(owner, action));
+    private static string KeyButton(KeyOwner owner, KeyAction action) => KeysPage.ButtonName(new KeySlot(owner, action));
 
     /// <summary>Chooses the action on the card, then presses a key, as a player does.</summary>
     private static string Rebind(HeadlessHost host, KeyOwner owner, KeyAction action, Key key)
@@ -70,13 +70,13 @@ public class SettingsTests
         Assert.Equal("80", prefs.GetText("Volume.Music"));
         Assert.Contains("click", host.Audio.Played);
 
-        Assert.True(host.Click(SettingsBoard.WindowButton));
+        Assert.True(host.Click(SoundPage.WindowButton));
         Assert.True(host.World.Controls.FullScreen);
         Assert.Equal("1", prefs.GetText("Window.FullScreen"));
-        Assert.Equal("Play in a window", host.Label(SettingsBoard.WindowButton).Text);
+        Assert.Equal("Play in a window", host.Label(SoundPage.WindowButton).Text);
 
         host.World.Controls.Pads.ReportConnected(1, "Blue's pad");
-        Assert.True(host.Click(SettingsBoard.SwapPadsButton));
+        Assert.True(host.Click(SoundPage.SwapPadsButton));
         Assert.Equal("Pad 2: Blue's pad", host.Label("Red Pad").Text);
         Assert.Equal("Pad 1: not plugged in", host.Label("Blue Pad").Text);
         Assert.Equal("1", prefs.GetText("Pads.Red"));

@@ -79,6 +79,7 @@ public static class CoinsScene
         cannon.blueScoreTxt = blue;
         cannon.turnTxt = turn;
         cannon.winMess = panels.ResultPanel;
+        TurnCards.Attach(world, cannon, scenes.FindAnyByName("RedScore Chip")!, scenes.FindAnyByName("BlueScore Chip")!, () => cannon.XTurn);
     }
 
     private static SceneObject BuildBall(World world)

@@ -11,7 +11,8 @@ namespace DuoArcade.Games.ActionGames.KeepBall;
 public static class KeepBallScene
 {
     public const float BallRadius = 0.3f;
-    public const float WallInner = 4f;
+    // Low enough that the score bar and the Back button above the top wall have room of their own.
+    public const float WallInner = 3.6f;
     public const float BlockX = 7.6f;
     public const float BorderX = 8.7f;
     public const float ZoneHalfWidth = Camera.WorldWidth / 4f;
@@ -55,10 +56,10 @@ public static class KeepBallScene
         var controller = scenes.FindAnyByName(SceneNames.MainCamera)!.Add(new KTBIgameController());
 
         var count = SceneKit.Label(world, "CountDown", null, new Vector2(0, 200), new Vector2(600, 240), "3", 200, Rgba.White);
-        var score = SceneKit.Label(world, "Score", null, new Vector2(0, -32), new Vector2(400, 64), "0 - 0", 54, Rgba.White,
+        var score = SceneKit.Label(world, "Score", null, new Vector2(0, -52), new Vector2(400, 84), "0 - 0", 60, Rgba.White,
             anchor: new Vector2(0.5f, 1f));
-        SideCaption(world, "RedCaption", new Vector2(-230, -32), "Red", Rgba.Red, WidgetLook.Circle, new Vector2(0.5f, 1f));
-        SideCaption(world, "BlueCaption", new Vector2(230, -32), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, new Vector2(0.5f, 1f));
+        SideCaption(world, "RedCaption", new Vector2(-260, -52), "Red", Rgba.Red, WidgetLook.Circle, new Vector2(0.5f, 1f));
+        SideCaption(world, "BlueCaption", new Vector2(260, -52), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, new Vector2(0.5f, 1f));
         SceneKit.Label(world, "RedHint", null, new Vector2(300, 32), new Vector2(560, 56), "Red: " + game.Red.Hint, 30, TextTone.Secondary,
             face: FontFace.Text, anchor: new Vector2(0f, 0f));
         SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: " + game.Blue.Hint, 30, TextTone.Secondary,

@@ -65,8 +65,8 @@ public static class PongScene
 
         Wall(world, "Top Wall", HalfHeight + WallThickness / 2f);
         Wall(world, "Bottom Wall", -HalfHeight - WallThickness / 2f);
-        Goal(world, "Left Goal", BallController.LeftBorderTag, -1f, RedGoal);
-        Goal(world, "Right Goal", BallController.RightBorderTag, 1f, BlueGoal);
+        var leftGoal = Goal(world, "Left Goal", BallController.LeftBorderTag, -1f, RedGoal);
+        var rightGoal = Goal(world, "Right Goal", BallController.RightBorderTag, 1f, BlueGoal);
 
         var left = Paddle(world, LeftPaddleName, BallController.LeftBlockTag, -PaddleX, Rgba.Red);
         left.Add(new LeftController { Index = -1 });
@@ -105,6 +105,13 @@ public static class PongScene
             controller.BackBtn));
 
         controller.scoreTxt = score.Widget!.Label;
+        scenes.Create("Goal Moment").Add(new GoalMoment
+        {
+            game = controller,
+            score = score.Widget!.Label,
+            leftFlash = leftGoal,
+            rightFlash = rightGoal,
+        });
         controller.countDownTxt = countDown.Widget!.Label;
         controller.winMess = panels.ResultPanel;
     }
@@ -122,7 +129,8 @@ public static class PongScene
         wall.AddCollider(new BoxCollider { Size = size });
     }
 
-    private static void Goal(World world, string name, string tag, float side, Rgba tone)
+    /// <returns>The goal's flash: a sprite over it, clear until a goal is scored in it.</returns>
+    private static Sprite Goal(World world, string name, string tag, float side, Rgba tone)
     {
         var goal = world.Scenes.Create(name);
         goal.Tag = tag;
@@ -130,6 +138,10 @@ public static class PongScene
         var size = new Vector2(GoalDepth, 2 * HalfHeight);
         Sprite(goal, SpriteShape.Rectangle, size, tone, 1);
         goal.AddCollider(new BoxCollider { Size = size, IsSensor = true });
+
+        // Scored in by the other side, so it lights up in their colour.
+        var flash = world.Scenes.Create(name + " Flash", goal);
+        return Sprite(flash, SpriteShape.Rectangle, size, (side < 0 ? Rgba.Blue : Rgba.Red) with { A = 0f }, 1);
     }
 
     private static SceneObject Paddle(World world, string name, string tag, float x, Rgba colour)

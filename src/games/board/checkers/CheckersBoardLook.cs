@@ -14,6 +14,10 @@ public sealed class CheckersBoardLook : Behaviour
     internal TextLabel? redCount;
     internal TextLabel? blueCount;
 
+    /// <summary>The keyboard cursor: on the focused square, or where the focus starts while none is.</summary>
+    internal SceneObject? cursor;
+    internal SceneObject? startPanel;
+
     private int shownRed = -1;
     private int shownBlue = -1;
 
@@ -26,6 +30,7 @@ public sealed class CheckersBoardLook : Behaviour
 
         var (red, blue) = CheckersSquares.CountPieces(controller.arr);
         ShowSelection();
+        ShowCursor();
         if (red != shownRed && redCount is not null)
         {
             redCount.Text = PiecesText(red);
@@ -53,7 +58,9 @@ public sealed class CheckersBoardLook : Behaviour
 
         // A move leaves the selection on the square it emptied, so nothing is ringed until the
         // next piece is pressed; every move starts with a press on its piece.
-        bool show = selected is not null && CheckersSquares.IsPiece(selected.Image.Color);
+        // Only a piece of the side to move shows as chosen.
+        bool show = selected is not null
+            && (c.xTurn ? CheckersSquares.IsBluePiece(selected.Image.Color) : CheckersSquares.IsRedPiece(selected.Image.Color));
         RingedSquare = show ? selected : null;
         if (selection is null)
         {
@@ -68,6 +75,32 @@ public sealed class CheckersBoardLook : Behaviour
         if (selection.ActiveSelf != show)
         {
             selection.SetActive(show);
+        }
+    }
+
+    private void ShowCursor()
+    {
+        if (cursor?.Widget is not { } mark || controller is null || controller.arr.Length <= CheckersScene.CursorStart)
+        {
+            return;
+        }
+
+        bool playing = !controller.IsFinished && (startPanel is null || !startPanel.IsLive);
+        var at = controller.arr[CheckersScene.CursorStart];
+        if (World.Ui.Focused is { } focused && Array.IndexOf(controller.arr, focused) >= 0)
+        {
+            at = focused;
+        }
+
+        if (playing && at is not null)
+        {
+            mark.AnchoredPosition = at.Widget.AnchoredPosition;
+        }
+
+        bool shown = playing && at is not null;
+        if (cursor.ActiveSelf != shown)
+        {
+            cursor.SetActive(shown);
         }
     }
 

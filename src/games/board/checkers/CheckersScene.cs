@@ -75,6 +75,9 @@ internal static class CheckersScene
         var ring = SceneKit.Rect(world, "Selection", boardPanel, Vector2.Zero, new Vector2(Cell - 8, Cell - 8), Surface.Accent, WidgetLook.Ring);
         ring.Widget!.BlocksPresses = false;
         ring.SetActive(false);
+        var cursor = world.Scenes.Create("Cursor", boardPanel);
+        cursor.AddWidget(new Widget { Size = new Vector2(Cell - 4, Cell - 4), Highlight = Highlight.Cursor, BlocksPresses = false });
+        cursor.SetActive(false);
 
         var (redTurn, redCount) = SideCard(world, "Red Player", new Vector2(-740, -40), "Red", Rgba.Red, WidgetLook.Circle, "moves right \u2192",
             CheckersController.Wait);
@@ -90,7 +93,8 @@ internal static class CheckersScene
             game.Blue.Text + "\nor click a square",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn,
+            ResultDock.Side));
 
         // One cursor over the squares for both players: the arrows step it diagonally, Enter
         // presses (Space too, as everywhere). While a panel is up the panel has these keys.
@@ -107,6 +111,10 @@ internal static class CheckersScene
         look.selection = ring;
         look.redCount = redCount;
         look.blueCount = blueCount;
+        look.cursor = cursor;
+        look.startPanel = panels.StartPanel;
+        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
+            () => !controller.xTurn);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)

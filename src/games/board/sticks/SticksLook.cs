@@ -17,6 +17,12 @@ public sealed class SticksLook : Behaviour
     private string[] leftTexts = [];
     private int shownLeft = -1;
 
+    // The sticks of the latest move, [lastFrom, lastTo): the ones marked once the match is decided.
+    private int takenBefore;
+    private int lastFrom;
+    private int lastTo;
+    private bool lastMarked;
+
     protected override void SceneStart()
     {
         if (game is null)
@@ -44,19 +50,47 @@ public sealed class SticksLook : Behaviour
             return;
         }
 
+        int takenNow = 0;
         for (int i = 0; i < game.arr.Length && i < redMarks.Length; i++)
         {
             var image = game.arr[i].Widget?.Image;
             bool taken = game.arr[i].ActiveSelf && image is not null;
+            takenNow += taken ? 1 : 0;
             SetShown(redMarks[i], taken && image!.Color.Matches(Rgba.Red));
             SetShown(blueMarks[i], taken && image!.Color.Matches(Rgba.Blue));
         }
+
+        if (takenNow > takenBefore)
+        {
+            lastFrom = takenBefore;
+            lastTo = takenNow;
+        }
+
+        takenBefore = takenNow;
+        MarkLastMove();
 
         int left = Math.Clamp(game.Remaining, 0, leftTexts.Length - 1);
         if (leftLabel is not null && left != shownLeft && leftTexts.Length > 0)
         {
             leftLabel.Text = leftTexts[left];
             shownLeft = left;
+        }
+    }
+
+    private void MarkLastMove()
+    {
+        if (lastMarked || game is null || !game.IsFinished)
+        {
+            return;
+        }
+
+        lastMarked = true;
+        for (int i = lastFrom; i < lastTo && i < game.arr.Length; i++)
+        {
+            if (game.arr[i].Widget is { } stick)
+            {
+                stick.Highlight = Highlight.Decisive;
+            }
         }
     }
 

@@ -60,7 +60,8 @@ public static class SticksScene
             game.Blue.Text + "\nor click Take 1, 2 or 3",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn,
+            ResultDock.Below));
 
         controller.winMess = panels.ResultPanel;
         controller.arr = sticks;

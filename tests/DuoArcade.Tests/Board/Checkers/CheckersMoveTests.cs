@@ -66,9 +66,9 @@ public class CheckersMoveTests
         t.Press(3, 4);
         Assert.Null(look.RingedSquare);
 
-        // A blue man pressed on Red's turn is the selection too, with nothing to show.
+        // A blue man pressed on Red's turn is the selection too, but only the side to move is ringed.
         t.Press(2, 5);
-        Assert.Same(t.Game.board[2, 5], look.RingedSquare);
+        Assert.Null(look.RingedSquare);
         t.Press(5, 2).Press(4, 5);
         Assert.Same(t.Game.board[5, 2], look.RingedSquare);
         t.Press(4, 3);

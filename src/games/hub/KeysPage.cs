@@ -1,0 +1,121 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The Settings card's keys: choose an action, then press its new key. A clash is refused with
+/// a message naming who holds the key; Escape keeps the key the action has. The How to play
+/// card's lines are written again after every change, so they name the keys as they are.
+/// </summary>
+public sealed class KeysPage : Behaviour
+{
+    public const string ObjectName = "SettingsKeys";
+    public const string CancelButton = "CancelKey";
+    public const string MessageName = "SettingsMessage";
+    public const string Hint = "Choose an action, then press its new key.";
+
+    internal SceneObject? capture;
+    internal TextLabel? captureTitle;
+    internal TextLabel? message;
+
+    /// <summary>The action buttons and the action each one rebinds, in the same order.</summary>
+    internal Button[] keyButtons = [];
+    internal KeySlot[] keySlots = [];
+
+    /// <summary>The How to play card's lines.</summary>
+    internal TextLabel[] guideLines = [];
+
+    private KeySlot? choosing;
+    private long choosingSince;
+
+    /// <summary>An action is waiting for its new key.</summary>
+    public bool IsChoosing => choosing is not null;
+
+    private ActionKeys Keys => World.Controls.Keys;
+
+    /// <summary>The button name of an action's key: "Key Red Up".</summary>
+    public static string ButtonName(KeySlot slot) => "Key " + slot.Owner + " " + slot.Action;
+
+    /// <summary>"Up: W".</summary>
+    public static string ButtonText(KeySlot slot, ActionKeys keys) => KeySlots.Info(slot).Label + ": " + KeyText.Display(keys[slot]);
+
+    /// <summary>The action's button was pressed: its next key down becomes its key.</summary>
+    public void Choose(KeySlot slot)
+    {
+        choosing = slot;
+        choosingSince = Time.Frame;
+        captureTitle!.Text = KeyClash.HolderName(KeySlots.Info(slot)) + ": press the new key";
+        capture?.SetActive(true);
+    }
+
+    public void CancelChoosing()
+    {
+        StopChoosing();
+        message!.Text = Hint;
+    }
+
+    public void ResetToDefaults(KeyOwner owner)
+    {
+        Keys.ResetToDefaults(owner);
+        message!.Text = (owner == KeyOwner.Shared ? "The shared keys are" : owner + "'s keys are") + " back to their defaults.";
+        KeysChanged();
+    }
+
+    public void StopChoosing()
+    {
+        choosing = null;
+        capture?.SetActive(false);
+    }
+
+    /// <summary>Shows every action's key as it is bound now, and the hint.</summary>
+    public void Refresh()
+    {
+        message!.Text = Hint;
+        ShowKeyNames();
+    }
+
+    protected override void Tick()
+    {
+        // The press that opened the choice is not the answer to it.
+        if (choosing is not KeySlot slot || Time.Frame <= choosingSince)
+        {
+            return;
+        }
+
+        if (Input.BackWentDown)
+        {
+            CancelChoosing();
+            return;
+        }
+
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            if (key != Key.Escape && Input.KeyWentDown(key))
+            {
+                StopChoosing();
+                var refusal = Keys.TryBind(slot, key);
+                message!.Text = refusal ?? KeyClash.HolderName(KeySlots.Info(slot)) + " is now " + KeyText.Display(key) + ".";
+                KeysChanged();
+                return;
+            }
+        }
+    }
+
+    private void KeysChanged()
+    {
+        ShowKeyNames();
+        var games = GameCatalog.Games;
+        for (int i = 0; i < guideLines.Length && i < games.Length; i++)
+        {
+            guideLines[i].Text = games[i].Bound(Keys).TutorialLine;
+        }
+    }
+
+    private void ShowKeyNames()
+    {
+        for (int i = 0; i < keyButtons.Length; i++)
+        {
+            keyButtons[i].Widget.Label!.Text = ButtonText(keySlots[i], Keys);
+        }
+    }
+}
