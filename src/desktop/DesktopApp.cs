@@ -101,10 +101,12 @@ internal sealed class DesktopApp
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         });
-        // The computer's seat follows the menu's players switch; a seeded or scripted run counts its
+        // The computer's seat: the command line's, or else the menu's players switch; a seeded or scripted run counts its
         // search in positions instead of milliseconds, so that it repeats exactly.
         var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
-        world.AddAgent(ComputerSeat.FollowingSettings(thinking));
+        world.AddAgent(options.Computer is { } computer
+            ? new ComputerSeat(computer with { Budget = thinking })
+            : ComputerSeat.FollowingSettings(thinking));
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);

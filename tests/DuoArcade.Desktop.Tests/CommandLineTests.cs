@@ -33,6 +33,10 @@ public class CommandLineTests
     [InlineData("--fullscreen", "Unknown argument")]
     [InlineData("3", "Unknown argument")]
     [InlineData("--scene 2 --scene 3", "more than once")]
+    [InlineData("--computer green", "red or blue")]
+    [InlineData("--computer", "needs a value")]
+    [InlineData("--level expert", "easy, normal or hard")]
+    [InlineData("--level random", "easy, normal or hard")]
     public void Rejects_what_it_cannot_run_and_says_what(string line, string mentioned)
     {
         var result = Parse(line);
@@ -56,6 +60,19 @@ public class CommandLineTests
         Assert.Equal(seed, options.Seed);
         Assert.Equal(frames, options.Frames);
         Assert.Equal(mute, options.Mute);
+    }
+
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("--computer blue --level hard", false, Games.Computer.ComputerLevel.Hard)]
+    [InlineData("--computer RED", true, Games.Computer.ComputerLevel.Normal)]
+    [InlineData("--level Easy", false, Games.Computer.ComputerLevel.Easy)]
+    public void Seats_the_computer_it_is_asked_for(string line, bool? red, Games.Computer.ComputerLevel? level)
+    {
+        var computer = Parse(line).Options!.Computer;
+
+        Assert.Equal(red, computer?.PlaysRed);
+        Assert.Equal(level, computer?.Level);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 
 namespace DuoArcade.Desktop.Cli;
 
@@ -28,6 +29,9 @@ internal static class CommandLine
                                  <frame> down <Key>    <frame> up <Key>    <frame> click <x> <y>
                                frames count from 0, x and y are canvas units (1920 x 1080, y up),
                                '#' starts a comment; every frame then lasts exactly 1/60 s
+          --computer SIDE      the computer plays SIDE (red or blue) in every game of this run
+          --level LEVEL        its level: easy, normal or hard (default normal); --level alone
+                               seats the computer as blue
           --help               show this text
         """;
 
@@ -54,7 +58,7 @@ internal static class CommandLine
                     continue;
             }
 
-            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--replay"))
+            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--replay" or "--computer" or "--level"))
             {
                 return ParseResult.Fail($"Unknown argument {Quote.Of(arg)}.");
             }
@@ -82,6 +86,22 @@ internal static class CommandLine
                     }
 
                     options = options with { Seed = seed };
+                    break;
+                case "--computer":
+                    if (!value.Equals("red", StringComparison.OrdinalIgnoreCase) && !value.Equals("blue", StringComparison.OrdinalIgnoreCase))
+                    {
+                        return ParseResult.Fail($"--computer takes the side the computer plays, red or blue, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { ComputerRed = value.Equals("red", StringComparison.OrdinalIgnoreCase) };
+                    break;
+                case "--level":
+                    if (!ComputerSettings.TryParseLevel(value, out var level))
+                    {
+                        return ParseResult.Fail($"--level takes easy, normal or hard, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { ComputerLevel = level };
                     break;
                 case "--frames":
                     if (!TryInt(value, out int frames) || frames < 1)
