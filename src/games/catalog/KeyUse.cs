@@ -27,7 +27,8 @@ public enum KeyLayout
 /// One thing a player does with the keyboard: the keys in slots (a slot is one action, its keys
 /// alternatives for it), how they are written, and what they do in a full and a brief text. The
 /// scene binds the slots' keys and the texts are written from them, so the two cannot disagree;
-/// a remapped key is a new slot.
+/// each slot names the players' actions behind it, and <see cref="Bound"/> gives it their keys as
+/// the key map binds them now.
 /// </summary>
 public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>> Slots, string Action, string BriefAction)
 {
@@ -112,19 +113,6 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
         return slots.MoveToImmutable();
     }
 
-    public static KeyUse Either(string action, params Key[] keys) => new(KeyLayout.Either, [[.. keys]], action, action);
-
-    public static KeyUse Pair(string action, Key first, Key second) => new(KeyLayout.Pair, [[first], [second]], action, action);
-
-    public static KeyUse Cross(string action, string briefAction, Key up, Key left, Key down, Key right) =>
-        new(KeyLayout.Cross, [[up], [left], [down], [right]], action, briefAction);
-
-    /// <summary>Number keys 1 to <paramref name="last"/>, each with its keypad twin.</summary>
-    public static KeyUse Numbers(string action, int last) => new(KeyLayout.Numbers, NumberSlots(last), action, action);
-
-    /// <summary>Number keys 1 to <paramref name="last"/>, each with its keypad twin, written one by one.</summary>
-    public static KeyUse NumberRow(string action, int last) => new(KeyLayout.Row, NumberSlots(last), action, action);
-
     /// <summary>The keys of one slot, for a binding.</summary>
     public Key[] KeysOf(int slot) => [.. Slots[slot]];
 
@@ -186,16 +174,5 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
         }
 
         return string.Join(" or ", names);
-    }
-
-    private static ImmutableArray<ImmutableArray<Key>> NumberSlots(int last)
-    {
-        var slots = ImmutableArray.CreateBuilder<ImmutableArray<Key>>(last);
-        for (int n = 1; n <= last; n++)
-        {
-            slots.Add([Key.Digit0 + n, Key.Keypad1 + (n - 1)]);
-        }
-
-        return slots.MoveToImmutable();
     }
 }
