@@ -36,4 +36,17 @@ public class WindowPlacementTests
         prefs.SetText("Window.Height", "20");
         Assert.Null(WindowPlacement.Read(prefs));
     }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 0, 0, 0, 0)] // fits: left as it opened
+    [InlineData(0, 0, 1440, 900, 0, 0, 0, 0)] // 1280 × 720 is within 90 % of both sides
+    [InlineData(0, 0, 1366, 768, 69, 38, 1228, 691)]
+    [InlineData(0, 0, 1280, 720, 64, 36, 1152, 648)]
+    [InlineData(1920, 0, 1024, 768, 1971, 125, 921, 518)] // the width decides; centred on that monitor
+    public void A_default_window_too_big_for_its_monitor_shrinks_to_nine_tenths_in_its_own_shape(
+        int mx, int my, int mw, int mh, int x, int y, int w, int h)
+    {
+        var fitted = WindowPlacement.FitDefault(1280, 720, new ScreenRect(mx, my, mw, mh));
+        Assert.Equal(w == 0 ? null : new ScreenRect(x, y, w, h), fitted);
+    }
 }

@@ -28,6 +28,13 @@ internal sealed class WindowKeeper
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
         }
+        else if (CurrentMonitor() is ScreenRect monitor
+            && WindowPlacement.FitDefault(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor) is ScreenRect fitted)
+        {
+            // A default window larger than a small screen would open partly out of sight.
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
 
         windowed = Current();
         if (controls.FullScreen)
@@ -69,6 +76,18 @@ internal sealed class WindowKeeper
     {
         var at = Raylib.GetWindowPosition();
         return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static ScreenRect? CurrentMonitor()
+    {
+        if (Raylib.GetMonitorCount() <= 0)
+        {
+            return null;
+        }
+
+        int i = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(i);
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
     }
 
     private static ScreenRect[] Monitors()

@@ -62,6 +62,30 @@ internal static class WindowPlacement
         return null;
     }
 
+    /// <summary>The most of a monitor a window opening at its default size may take.</summary>
+    public const float MonitorShare = 0.9f;
+
+    /// <summary>
+    /// The default window, shrunk to its own shape where it would take more than
+    /// <see cref="MonitorShare"/> of the monitor's width or height, and centred on it; null when it fits as it is.
+    /// </summary>
+    public static ScreenRect? FitDefault(int width, int height, ScreenRect monitor)
+    {
+        if (monitor.Width <= 0 || monitor.Height <= 0)
+        {
+            return null;
+        }
+
+        float scale = MathF.Min(MonitorShare * monitor.Width / width, MonitorShare * monitor.Height / height);
+        if (scale >= 1f)
+        {
+            return null;
+        }
+
+        int w = Math.Max(MinWidth, (int)(width * scale)), h = Math.Max(MinHeight, (int)(height * scale));
+        return new ScreenRect(monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2, w, h);
+    }
+
     private static int? Number(ITextSettings settings, string name) =>
         int.TryParse(settings.GetText(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : null;
 

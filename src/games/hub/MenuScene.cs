@@ -27,8 +27,9 @@ internal static class MenuScene
         float pitch = MathF.Min(400f, 1560f / columns);
         for (int i = 0; i < games.Length; i++)
         {
-            var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, 232 - i / columns * 232);
-            var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 204), games[i].MenuButton(gc));
+            // Rows 224 apart, so that the last one ends 32 units above the button row.
+            var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, 236 - i / columns * 224);
+            var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 208), games[i].MenuButton(gc));
             firstCard ??= card;
         }
 
@@ -93,8 +94,8 @@ internal static class MenuScene
         var button = widget.AddButton().Bind(handler);
 
         var icon = world.Scenes.Create("Picture", card);
-        icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(200, 128), Icon = game.Picture });
-        SceneKit.Label(world, "Name", card, new Vector2(0, -74), new Vector2(size.X - 28, 48), game.Title, 34, Rgba.White);
+        icon.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 24), Size = new Vector2(size.X - 64, 152), Icon = game.Picture });
+        SceneKit.Label(world, "Name", card, new Vector2(0, -78), new Vector2(size.X - 28, 44), game.Title, 34, Rgba.White);
         return button;
     }
 
