@@ -29,9 +29,13 @@ internal sealed unsafe class LabelPainter
         }
     }
 
-    public Font FontOf(TextLabel label) => fonts.Pick(label.Face, label.FontSize, scale);
+    public Font FontOf(TextLabel label, float layoutScale = 1f) => fonts.Pick(label.Face, label.FontSize * layoutScale, scale);
 
-    public void Draw(TextLabel label, Rectangle rect, Rgba surface)
+    /// <param name="label">The text.</param>
+    /// <param name="rect">Its box on the canvas.</param>
+    /// <param name="surface">What it is drawn on.</param>
+    /// <param name="layoutScale">A group that keeps units of its own scales its texts as it scales their boxes.</param>
+    public void Draw(TextLabel label, Rectangle rect, Rgba surface, float layoutScale = 1f)
     {
         if (!texts.TryGetValue(label, out var block))
         {
@@ -45,7 +49,8 @@ internal sealed unsafe class LabelPainter
             TextTone.Accent => Theme.Gold with { A = label.Color.A },
             _ => label.Color,
         };
-        DrawText(block, label.Text, label.FontSize, label.Face, label.Align, rect, block.ColorOn(color, surface, label.FontSize), label.BottomUp);
+        float size = label.FontSize * layoutScale;
+        DrawText(block, label.Text, size, label.Face, label.Align, rect, block.ColorOn(color, surface, size), label.BottomUp);
     }
 
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,

@@ -40,9 +40,10 @@ internal sealed class WidgetPainter
         var button = w.Button;
         bool pressed = button is not null && (ReferenceEquals(world.Input.PointerPressedButton, button) || IsHeldByKey(world, button));
         bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
+        float layoutScale = w.Label is null ? 1f : w.LayoutScale;
         if (w.Label is { Text.Length: > 0 } shared)
         {
-            shapes.ShareWith(labels.FontOf(shared));
+            shapes.ShareWith(labels.FontOf(shared, layoutScale));
         }
 
         Rgba surface;
@@ -88,7 +89,7 @@ internal sealed class WidgetPainter
 
         if (w.Label is { Text.Length: > 0 } label)
         {
-            labels.Draw(label, labelRect, surface);
+            labels.Draw(label, labelRect, surface, layoutScale);
         }
 
         // A board square's focus is the board's own cursor, drawn by its highlight.

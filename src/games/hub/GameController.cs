@@ -233,7 +233,7 @@ public sealed class GameController : Behaviour
         Scenes.Load(GameScenes.Menu);
     }
 
-    public void EndChallengeMessage() => MatchEnd.ShowChallengeResult(World, this, colourTitle: false);
+    public void EndChallengeMessage() => MatchEnd.ShowChallengeResult(World, this);
 
     /// <summary>Enters a scene from the menu as its button would (used for launching straight into a game).</summary>
     internal void EnterFromMenu(int scene)

@@ -77,6 +77,7 @@ public static class GamePanels
         SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
             TextTone.Secondary, face: FontFace.Text);
 
+        ChallengeStrip.AboveStartCard(world, panel, card, 860);
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
             fontSize: 52);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
@@ -91,9 +92,15 @@ public static class GamePanels
         var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
         card.Widget!.AnchoredPosition = layout.CardAt;
         ResultBandOn(world, panel, card, layout);
-        SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 36,
+        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 36,
             TextTone.Secondary, face: FontFace.Text);
-        var titleObject = SceneKit.Label(world, MatchEnd.TitleName, card, layout.TitleAt, layout.TitleSize, "", layout.TitleFont, Rgba.Black);
+        var strip = ChallengeStrip.OnResultCard(world, panel, card, heading);
+
+        // The title fills a box of its own, whose scale the challenge's close turns up.
+        var titleBox = world.Scenes.Create("ResultTitleBox", card);
+        titleBox.AddWidget(new Widget { AnchoredPosition = layout.TitleAt, Size = layout.TitleSize });
+        var titleObject = SceneKit.Label(world, MatchEnd.TitleName, titleBox, Vector2.Zero, Vector2.Zero, "", layout.TitleFont, Rgba.Black);
+        titleObject.Widget!.Stretch = true;
         var choices = panel.Add(new ResultChoices { layout = layout });
         choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Continue.At, layout.Continue.Size, "Continue",
             content.Continue, primary: true, fontSize: 52);
@@ -101,6 +108,16 @@ public static class GamePanels
         choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Rematch.At, layout.Rematch.Size, "Rematch", choices.Again,
             primary: true, fontSize: 52);
         choices.rematch.Object.SetActive(false);
+        panel.Add(new ChallengeFinalCard
+        {
+            panel = panel,
+            card = card,
+            band = panel.Get<ResultBand>()?.band,
+            strip = strip.strip,
+            titleBox = titleBox,
+            continueButton = choices.continueButton,
+            menu = choices.menu,
+        });
         panel.SetActive(false);
         return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
     }

@@ -56,7 +56,19 @@ public abstract class MatchCourse : Behaviour
         winMess?.Get<ResultChoices>()?.Arrange(singlePlay);
         FixWinMessage(RedOrBlue, IsDraw);
         winMess?.Get<ResultBand>()?.Show(RedOrBlue, IsDraw);
+        var standing = ChallengeStanding.Of(gc);
+        bool lastOfChallenge = standing is not null && gc!.gamelist.Length == 0;
         string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
+        if (standing is { } s && gc is not null)
+        {
+            if (lastOfChallenge)
+            {
+                winMess?.Get<ChallengeFinalCard>()?.Show(gc.redScore, gc.blueScore);
+            }
+
+            winMess?.Get<ChallengeStrip>()?.Show(s with { Red = gc.redScore, Blue = gc.blueScore });
+        }
+
         if (next is not null)
         {
             KeepNextScene(next);

@@ -130,8 +130,11 @@ public static class MatchEnd
         return next;
     }
 
-    /// <summary>The challenge's final title; the board games that own a copy also colour it.</summary>
-    public static void ShowChallengeResult(World world, GameController gc, bool colourTitle)
+    /// <summary>
+    /// The challenge's final title, in the challenge winner's colour (black for a draw): coloured by
+    /// the last match instead, "Red Player Won" could stand in blue.
+    /// </summary>
+    public static void ShowChallengeResult(World world, GameController gc)
     {
         var label = world.Scenes.FindByName(TitleName)?.Widget?.Label;
         if (label is not null)
@@ -139,29 +142,17 @@ public static class MatchEnd
             label.FontSize = 30;
             if (gc.redScore > gc.blueScore)
             {
-                if (colourTitle)
-                {
-                    label.Color = Rgba.Red;
-                }
-
+                label.Color = Rgba.Red;
                 label.Text = "Red Player Won in the Challenge!";
             }
             else if (gc.redScore < gc.blueScore)
             {
-                if (colourTitle)
-                {
-                    label.Color = Rgba.Blue;
-                }
-
+                label.Color = Rgba.Blue;
                 label.Text = "Blue Player Won in the Challenge!";
             }
             else
             {
-                if (colourTitle)
-                {
-                    label.Color = Rgba.Black;
-                }
-
+                label.Color = Rgba.Black;
                 label.Text = "Draw in the challenge!";
             }
 

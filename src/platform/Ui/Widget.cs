@@ -82,7 +82,7 @@ public sealed class Widget
 
     /// <summary>
     /// Canvas units per layout unit for the children: their anchored positions and sizes are
-    /// multiplied by it (and by any ancestor's), so a group can keep coordinates of its own.
+    /// multiplied by it (and by any ancestor's), and so are their labels' font sizes when drawn, so a group can keep units of its own.
     /// </summary>
     public float ContentScale { get; set; } = 1f;
 

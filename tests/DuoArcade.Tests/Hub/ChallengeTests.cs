@@ -73,7 +73,10 @@ public class ChallengeTests
         var title = host.Label(MatchEnd.TitleName);
         Assert.Equal(message + "\nResult: " + finalRed + " - " + finalBlue, title.Text);
         Assert.Equal(30, title.FontSize);
-        Assert.Equal(redWins ? Rgba.Red : Rgba.Blue, title.Color);
+        // Coloured by the challenge's winner, whoever took the last match.
+        Assert.Equal(finalRed > finalBlue ? Rgba.Red : finalRed < finalBlue ? Rgba.Blue : Rgba.Black, title.Color);
+        Assert.True(host.Get<ChallengeFinalCard>("ResultPanel").IsShown);
+        Assert.Equal(new ChallengeStanding(3, finalRed, finalBlue).Text, host.Label(ChallengeStrip.ResultStripName).Text);
         Assert.Equal(1, host.VibrationCount);
         Assert.Equal("Red: " + finalRed + " / Blue: " + finalBlue + ".", host.LogLines[^1]);
         Assert.Null(host.Find(GameController.ObjectName));
@@ -102,6 +105,43 @@ public class ChallengeTests
         host.Step();
         Assert.Equal(GameScenes.Menu, host.CurrentScene);
         Assert.Equal(("-", 0, 0), (host.Hub().gamelist, host.Hub().redScore, host.Hub().blueScore));
+    }
+
+    [Theory]
+    [InlineData("-", 0, 0, null)]
+    [InlineData("6 9 ", 0, 0, "Challenge \u00b7 game 1 of 3 \u00b7 Red 0 \u2013 0 Blue")]
+    [InlineData("10 ", 1, 0, "Challenge \u00b7 game 2 of 3 \u00b7 Red 1 \u2013 0 Blue")]
+    [InlineData("", 1, 1, "Challenge \u00b7 game 3 of 3 \u00b7 Red 1 \u2013 1 Blue")]
+    [InlineData("", 12, 3, "Challenge \u00b7 game 3 of 3 \u00b7 Red 12 \u2013 3 Blue")]
+    public void The_strip_says_which_game_is_on_and_the_points(string gamelist, int red, int blue, string? text)
+    {
+        var hub = new GameController { gamelist = gamelist, redScore = red, blueScore = blue };
+        Assert.Equal(text, ChallengeStanding.Of(hub)?.Text);
+        Assert.Null(ChallengeStanding.Of(null));
+    }
+
+    [Fact]
+    public void The_start_and_result_panels_of_a_challenge_show_where_it_stands_and_single_play_shows_none()
+    {
+        var single = GameHost.InGame(GameScenes.XO, new ScriptedRandom().Then(1));
+        Assert.Null(single.Find(ChallengeStrip.StartStripName));
+        single.Play();
+        Win(single, red: true);
+        Assert.NotNull(single.Find("ResultHeading"));
+        Assert.Null(single.Find(ChallengeStrip.ResultStripName));
+
+        var host = GameHost.InGame(GameScenes.XO, new ScriptedRandom().Then(1));
+        host.Hub().gamelist = "7 ";
+        host.Hub().redScore = 1;
+        host.Step();
+        Assert.Equal("Challenge \u00b7 game 2 of 3 \u00b7 Red 1 \u2013 0 Blue", host.Label(ChallengeStrip.StartStripName + " Text").Text);
+
+        host.Play();
+        Win(host, red: false);
+        // The result's strip counts the match just decided; a narrow card takes it on two lines.
+        Assert.Equal("Challenge \u00b7 game 2 of 3\nRed 1 \u2013 1 Blue", host.Label(ChallengeStrip.ResultStripName).Text);
+        Assert.Null(host.Find("ResultHeading"));
+        Assert.False(host.Get<ChallengeFinalCard>("ResultPanel").IsShown);
     }
 
     [Fact]

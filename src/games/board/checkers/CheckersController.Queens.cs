@@ -120,12 +120,12 @@ public sealed partial class CheckersController
         }
     }
 
-    // This game's own final message also colours the title by the challenge's winner.
+    // This game keeps a final message of its own; like the hub's, it colours the title by the challenge's winner.
     protected override void EndChallengeMessage()
     {
         if (gc is not null)
         {
-            MatchEnd.ShowChallengeResult(World, gc, colourTitle: true);
+            MatchEnd.ShowChallengeResult(World, gc);
         }
     }
 }

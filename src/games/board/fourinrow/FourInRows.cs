@@ -293,12 +293,12 @@ public sealed class FourInRows : MatchCourse
         return filled == board.GetLength(0) * board.GetLength(1);
     }
 
-    // This game's own final message also colours the title by the challenge's winner.
+    // This game keeps a final message of its own; like the hub's, it colours the title by the challenge's winner.
     protected override void EndChallengeMessage()
     {
         if (gc is not null)
         {
-            MatchEnd.ShowChallengeResult(World, gc, colourTitle: true);
+            MatchEnd.ShowChallengeResult(World, gc);
         }
     }
 

@@ -138,7 +138,7 @@ public class SticksTests
     }
 
     [Fact]
-    public void Blue_taking_the_last_match_of_a_challenge_leaves_the_final_title_in_blue()
+    public void Blue_taking_the_last_match_of_a_challenge_Red_won_colours_the_final_title_red()
     {
         var (host, game) = Started("");
         var hub = host.Hub();
@@ -148,7 +148,7 @@ public class SticksTests
 
         var title = host.Label(MatchEnd.TitleName);
         Assert.Equal("Red Player Won in the Challenge!" + "\nResult: " + 2 + " - " + 1, title.Text);
-        Assert.Equal((Rgba.Blue, 30f), (title.Color, title.FontSize));
+        Assert.Equal((Rgba.Red, 30f), (title.Color, title.FontSize));
         Assert.Equal(1, host.VibrationCount);
     }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The line on a challenge's start and result panels that says where it stands. The start panel's
+/// follows the hub while the panel is up; the result panel's is written once, as the match is decided.
+/// Outside a challenge it stays hidden.
+/// </summary>
+public sealed class ChallengeStrip : Behaviour
+{
+    public const string StartStripName = "StartChallenge";
+    public const string ResultStripName = "ResultChallenge";
+
+    // Narrower than this, the strip says where the challenge stands and its points on two lines.
+    private const float NarrowWidth = 720f;
+
+    internal SceneObject? strip;
+    internal TextLabel? text;
+
+    /// <summary>What the strip takes the place of while it shows (the result card's heading).</summary>
+    internal SceneObject? replaces;
+
+    internal bool followsHub;
+
+    private GameController? gc;
+    private ChallengeStanding? shown;
+
+    protected override void SceneStart()
+    {
+        if (followsHub)
+        {
+            MatchEnd.FindHub(World, out gc);
+            Show(ChallengeStanding.Of(gc));
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (followsHub)
+        {
+            Show(ChallengeStanding.Of(gc));
+        }
+    }
+
+    public void Show(ChallengeStanding? standing)
+    {
+        if (strip is null || text is null)
+        {
+            return;
+        }
+
+        if (standing != shown)
+        {
+            shown = standing;
+            text.Text = standing is not { } s ? "" : strip.Widget!.Size.X < NarrowWidth ? s.TwoLines : s.Text;
+        }
+
+        bool on = standing is not null;
+        if (strip.ActiveSelf != on)
+        {
+            strip.SetActive(on);
+            replaces?.SetActive(!on);
+        }
+    }
+
+    /// <summary>A pill above the start card, on the dimmed backdrop.</summary>
+    internal static void AboveStartCard(World world, SceneObject panel, SceneObject card, float cardHeight)
+    {
+        var pill = SceneKit.Rect(world, StartStripName, card, new Vector2(0, cardHeight / 2f + 56f), new Vector2(880, 72), Surface.Raised,
+            WidgetLook.Pill);
+        var label = SceneKit.Label(world, StartStripName + " Text", pill, Vector2.Zero, new Vector2(840, 60), "", 34, Rgba.White);
+        pill.SetActive(false);
+        panel.Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
+    }
+
+    /// <summary>In the result card's heading place, which it takes over during a challenge.</summary>
+    internal static ChallengeStrip OnResultCard(World world, SceneObject panel, SceneObject card, SceneObject heading)
+    {
+        var w = heading.Widget!;
+        var label = SceneKit.Label(world, ResultStripName, card, w.AnchoredPosition, new Vector2(w.Size.X, 2f * w.Size.Y), "", 30,
+            Rgba.Black, face: FontFace.Text);
+        label.SetActive(false);
+        return panel.Add(new ChallengeStrip { strip = label, text = label.Widget!.Label, replaces = heading });
+    }
+}
