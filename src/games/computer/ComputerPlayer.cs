@@ -36,6 +36,9 @@ public abstract class ComputerPlayer
     protected bool InPlay =>
         World.Scenes.FindByName(MatchEnd.StartPanelName) is null && World.Scenes.FindByName(ResultPanelName) is null;
 
+    /// <summary>In a turn-based game, the computer has its move in mind and is about to press it: shown as a chip on its side.</summary>
+    public virtual bool IsThinking => false;
+
     public abstract void Act();
 
     /// <summary>The scene is going: lift everything it holds.</summary>

@@ -20,7 +20,7 @@ public sealed class ThinkingChip : Behaviour
         }
 
         var seat = ComputerSeat.Of(World);
-        bool on = seat?.Player is TurnPlayer { IsThinking: true };
+        bool on = seat?.Player is { IsThinking: true };
         if (on && seat!.Current is { } setup && chip.Widget is { } widget)
         {
             widget.Anchor = setup.PlaysRed ? Vector2.Zero : Vector2.UnitX;

@@ -23,8 +23,7 @@ public abstract class TurnPlayer : ComputerPlayer
     {
     }
 
-    /// <summary>The computer has decided and is about to press: shown as a chip on its side.</summary>
-    public bool IsThinking => decided && nextPress < plan.Count;
+    public override bool IsThinking => decided && nextPress < plan.Count;
 
     /// <summary>It is this side's move and the board takes presses now.</summary>
     protected abstract bool MyTurn();

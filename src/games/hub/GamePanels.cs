@@ -70,7 +70,7 @@ public static class GamePanels
         KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
         KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
 
-        var record = world.Records.Get(RecordRows.Game(world.Scenes.CurrentIndex));
+        var record = world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)));
         var computer = ComputerSeat.Of(world)?.SetupFor(world);
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
             Rgba.Black, face: FontFace.Text);

@@ -50,7 +50,7 @@ public abstract class MatchCourse : Behaviour
         }
 
         IsFinished = true;
-        World.Records.Add(RecordRows.Game(Scenes.CurrentIndex), RecordRows.Outcome(RedOrBlue, IsDraw));
+        World.Records.Add(RecordRows.For(World, RecordRows.Game(Scenes.CurrentIndex)), RecordRows.Outcome(RedOrBlue, IsDraw));
         bool singlePlay = gc is null || gc.gamelist == "-";
         winMess?.SetActive(true);
         winMess?.Get<ResultChoices>()?.Arrange(singlePlay);

@@ -120,7 +120,7 @@ public static class MatchEnd
 
             world.Scenes.Destroy(go);
             world.Log.Line("Red: " + gc.redScore + " / Blue: " + gc.blueScore + ".");
-            world.Records.Add(RecordRows.Challenge, RecordRows.Outcome(gc.redScore > gc.blueScore, gc.redScore == gc.blueScore));
+            world.Records.Add(RecordRows.For(world, RecordRows.Challenge), RecordRows.Outcome(gc.redScore > gc.blueScore, gc.redScore == gc.blueScore));
         }
         else
         {

@@ -26,6 +26,15 @@ public static class RecordRows
         _ => "Scene" + scene.ToString(CultureInfo.InvariantCulture),
     };
 
+    /// <summary>
+    /// The row a match in this world goes to: against the computer, apart from two people's, per
+    /// its side and level ("XO.Computer.Blue.Hard"), so that neither record mixes with the other.
+    /// </summary>
+    public static string For(World world, string row) =>
+        Computer.ComputerSeat.Of(world)?.SetupFor(world) is { } computer
+            ? row + ".Computer." + (computer.PlaysRed ? "Red" : "Blue") + "." + computer.Level
+            : row;
+
     public static MatchOutcome Outcome(bool redOrBlue, bool isDraw) =>
         isDraw ? MatchOutcome.Draw : redOrBlue ? MatchOutcome.RedWin : MatchOutcome.BlueWin;
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using DuoArcade.Games;
+using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.FourInRow;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
+using DuoArcade.Tests.Board.Checkers;
 
 namespace DuoArcade.Tests.Board;
 
@@ -121,5 +123,61 @@ public class DecidingLineTests
         }
 
         Assert.Equal(" Red Win!\nResult: 3 - 0", host.Label(MatchEnd.TitleName).Text);
+    }
+
+    [Fact]
+    public void A_checkers_match_won_by_a_capture_marks_the_capturing_piece_and_the_piece_it_took()
+    {
+        var t = CheckersTable.Start().Paint("""
+            ........
+            ........
+            ........
+            ..b.....
+            ...r....
+            ........
+            ........
+            ........
+            """, blueToMove: false);
+        t.Host.Step();
+        t.Presses("4,3 2,1");
+        t.Host.Step(frames: 2);
+
+        Assert.True(t.Game.IsFinished);
+        var marked = new List<string>();
+        for (int row = 0; row < 8; row++)
+        {
+            for (int column = 0; column < 8; column++)
+            {
+                if (t.Host.Find(CheckersTable.Name(row, column))?.Widget is { Highlight: Highlight.Decisive })
+                {
+                    marked.Add(row + "," + column);
+                }
+            }
+        }
+
+        Assert.Equal(["2,1", "3,2"], marked);
+    }
+
+    // Blue takes Red's last man (a win), or a queen's capture leaves one piece each (a draw).
+    [Theory]
+    [InlineData(".b......", false)]
+    [InlineData("........", true)]
+    public void The_result_band_carries_the_winners_colour_and_mark_or_both_marks_for_a_draw(string topRow, bool draw)
+    {
+        string[] rows = [topRow, "........", "........", draw ? "..B....." : "..b.....", "...r....", "........", "........",
+            draw ? "R......." : "........"];
+        var t = CheckersTable.Start().Paint(string.Join('\n', rows), blueToMove: true);
+        t.Presses("3,2 5,4");
+        Assert.True(t.Game.IsFinished);
+
+        var band = t.Host.Require("ResultBand").Widget!.Image!;
+        Assert.Equal(draw ? Surface.CardInset : Surface.None, band.Surface);
+        if (!draw)
+        {
+            Assert.Equal(Rgba.Blue, band.Color);
+        }
+
+        Assert.True(t.Host.Require("ResultBandBlue").ActiveSelf);
+        Assert.Equal(draw, t.Host.Require("ResultBandRed").ActiveSelf);
     }
 }

@@ -36,6 +36,10 @@ public class ComputerPlayerTests
 
         Assert.True(sticks.IsFinished);
         Assert.False(ComputerMatch.Winner(host, maxFrames: 1));
+
+        // The match counts in the record against the computer, not in two people's.
+        Assert.Equal(1, host.World.Records.Get("Sticks.Computer.Blue.Hard").BlueWins);
+        Assert.Equal(0, host.World.Records.Get("Sticks").BlueWins);
     }
 
     [Fact]

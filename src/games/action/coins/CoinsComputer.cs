@@ -30,6 +30,9 @@ public sealed class CoinsComputer : ComputerPlayer
     {
     }
 
+    /// <summary>Its turn has come and it is waiting for the moment to shoot.</summary>
+    public override bool IsThinking => waiting;
+
     public override void Act()
     {
         var cannon = Find<CannonController>(CannonController.ObjectName);

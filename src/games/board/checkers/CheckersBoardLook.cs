@@ -21,6 +21,13 @@ public sealed class CheckersBoardLook : Behaviour
     private int shownRed = -1;
     private int shownBlue = -1;
 
+    // Each square's colour in the previous frame, to see a capture as it happens.
+    private Rgba[] seen = [];
+    private readonly int[] captured = new int[12];
+    private int capturedCount;
+    private int landing = -1;
+    private bool captureMarked;
+
     protected override void Tick()
     {
         if (controller is null)
@@ -29,6 +36,7 @@ public sealed class CheckersBoardLook : Behaviour
         }
 
         var (red, blue) = CheckersSquares.CountPieces(controller.arr);
+        WatchCaptures();
         ShowSelection();
         ShowCursor();
         if (red != shownRed && redCount is not null)
@@ -75,6 +83,73 @@ public sealed class CheckersBoardLook : Behaviour
         if (selection.ActiveSelf != show)
         {
             selection.SetActive(show);
+        }
+    }
+
+    /// <summary>The square the last capturing piece landed on, or −1 before any capture.</summary>
+    public int LastCaptureLanding => landing;
+
+    /// <summary>
+    /// A capture is a frame in which one square gains a piece and squares of the other side
+    /// empty: kept as the latest capture, and marked once the match is decided.
+    /// </summary>
+    private void WatchCaptures()
+    {
+        var squares = controller!.arr;
+        if (seen.Length != squares.Length)
+        {
+            seen = new Rgba[squares.Length];
+            Remember(squares);
+            return;
+        }
+
+        int gained = -1, gains = 0;
+        for (int i = 0; i < squares.Length; i++)
+        {
+            if (squares[i] is { } b && CheckersSquares.IsPiece(b.Image.Color) && !CheckersSquares.IsPiece(seen[i]))
+            {
+                gained = i;
+                gains++;
+            }
+        }
+
+        if (gains == 1)
+        {
+            bool moverRed = CheckersSquares.IsRedPiece(squares[gained]!.Image.Color);
+            int taken = 0;
+            for (int i = 0; i < squares.Length && taken < captured.Length; i++)
+            {
+                bool wasOther = moverRed ? CheckersSquares.IsBluePiece(seen[i]) : CheckersSquares.IsRedPiece(seen[i]);
+                if (wasOther && squares[i] is { } b && !CheckersSquares.IsPiece(b.Image.Color))
+                {
+                    captured[taken++] = i;
+                }
+            }
+
+            if (taken > 0)
+            {
+                landing = gained;
+                capturedCount = taken;
+            }
+        }
+
+        Remember(squares);
+        if (!captureMarked && controller.IsFinished && landing >= 0)
+        {
+            captureMarked = true;
+            squares[landing]!.Widget.Highlight = Highlight.Decisive;
+            for (int i = 0; i < capturedCount; i++)
+            {
+                squares[captured[i]]!.Widget.Highlight = Highlight.Decisive;
+            }
+        }
+    }
+
+    private void Remember(Button?[] squares)
+    {
+        for (int i = 0; i < squares.Length; i++)
+        {
+            seen[i] = squares[i]?.Image.Color ?? Rgba.Clear;
         }
     }
 
