@@ -112,7 +112,12 @@ internal sealed class WidgetPainter
                 float pulse = 0.5f + 0.5f * MathF.Sin(world.Time.RealSinceStart * 6f);
                 float size = MathF.Min(rect.Width, rect.Height);
                 var ring = Gfx.Inflate(rect, -size * 0.02f + pulse * size * 0.03f);
-                float radius = w.Look is WidgetLook.Circle or WidgetLook.Ring ? MathF.Min(ring.Width, ring.Height) / 2f : RadiusOf(w, rect);
+                float radius = w.Look switch
+                {
+                    WidgetLook.Circle or WidgetLook.Ring => MathF.Min(ring.Width, ring.Height) / 2f,
+                    WidgetLook.None => w.CornerRadius,
+                    _ => RadiusOf(w, rect),
+                };
                 Gfx.RoundedOutline(Gfx.Inflate(ring, 3f), radius + 3f, 10f, InkColor);
                 Gfx.RoundedOutline(ring, radius, 8f, GoldColor);
                 break;
