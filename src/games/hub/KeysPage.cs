@@ -22,9 +22,6 @@ public sealed class KeysPage : Behaviour
     internal Button[] keyButtons = [];
     internal KeySlot[] keySlots = [];
 
-    /// <summary>The How to play card's lines.</summary>
-    internal TextLabel[] guideLines = [];
-
     private KeySlot? choosing;
     private long choosingSince;
 
@@ -58,7 +55,7 @@ public sealed class KeysPage : Behaviour
     {
         Keys.ResetToDefaults(owner);
         message!.Text = (owner == KeyOwner.Shared ? "The shared keys are" : owner + "'s keys are") + " back to their defaults.";
-        KeysChanged();
+        ShowKeyNames();
     }
 
     public void StopChoosing()
@@ -95,19 +92,9 @@ public sealed class KeysPage : Behaviour
                 StopChoosing();
                 var refusal = Keys.TryBind(slot, key);
                 message!.Text = refusal ?? Keys.HolderName(slot) + " is now " + KeyText.Display(key) + ".";
-                KeysChanged();
+                ShowKeyNames();
                 return;
             }
-        }
-    }
-
-    private void KeysChanged()
-    {
-        ShowKeyNames();
-        var games = GameCatalog.Games;
-        for (int i = 0; i < guideLines.Length && i < games.Length; i++)
-        {
-            guideLines[i].Text = games[i].Bound(Keys).TutorialLine;
         }
     }
 
