@@ -34,14 +34,14 @@ public sealed class KeysPage : Behaviour
     public static string ButtonName(KeySlot slot) => "Key " + slot.Owner + " " + slot.Action;
 
     /// <summary>"Up: W".</summary>
-    public static string ButtonText(KeySlot slot, ActionKeys keys) => KeySlots.Info(slot).Label + ": " + KeyText.Display(keys[slot]);
+    public static string ButtonText(KeySlot slot, ActionKeys keys) => keys.NameOf(slot) + ": " + KeyText.Display(keys[slot]);
 
     /// <summary>The action's button was pressed: its next key down becomes its key.</summary>
     public void Choose(KeySlot slot)
     {
         choosing = slot;
         choosingSince = Time.Frame;
-        captureTitle!.Text = KeyClash.HolderName(KeySlots.Info(slot)) + ": press the new key";
+        captureTitle!.Text = Keys.HolderName(slot) + ": press the new key";
         capture?.SetActive(true);
     }
 
@@ -91,7 +91,7 @@ public sealed class KeysPage : Behaviour
             {
                 StopChoosing();
                 var refusal = Keys.TryBind(slot, key);
-                message!.Text = refusal ?? KeyClash.HolderName(KeySlots.Info(slot)) + " is now " + KeyText.Display(key) + ".";
+                message!.Text = refusal ?? Keys.HolderName(slot) + " is now " + KeyText.Display(key) + ".";
                 ShowKeyNames();
                 return;
             }
