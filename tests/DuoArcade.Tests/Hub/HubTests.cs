@@ -119,7 +119,16 @@ public class HubTests
         var host = GameHost.InMenu(new ScriptedRandom().Then(11, 2));
         host.Click("Random Button");
         var draw = host.Behaviour<LuckyDraw>();
-        Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 600));
+        var caption = host.Label("Caption");
+        float restY = host.Require("Slot 2").Widget!.AnchoredPosition.Y;
+
+        // The landing is celebrated within the hold: the chosen card rises, the caption lights up, and the game loads on time.
+        host.StepSeconds(LuckyDraw.SpinSeconds + LuckyDraw.HoldSeconds / 2f);
+        Assert.Equal(GameScenes.LuckyDraw, host.CurrentScene);
+        Assert.Equal(("Race!", TextTone.Accent), (caption.Text, caption.Tone));
+        Assert.True(host.Require("Slot 2").Widget!.AnchoredPosition.Y > restY);
+        Assert.Equal(restY, host.Require("Slot 1").Widget!.AnchoredPosition.Y);
+        Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 60));
         Assert.Equal(draw.games[2].Scene, host.CurrentScene);
         Assert.Equal(GameScenes.Race, draw.Chosen);
         Assert.NotNull(host.Find(GameController.ObjectName));
