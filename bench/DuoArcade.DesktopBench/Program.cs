@@ -52,7 +52,7 @@ static unsafe int Draw(int rounds, int framesPerRound)
         world.Step(1f / 60f);
         Raylib.BeginDrawing();
         smoothing?.Begin(1280, 720);
-        renderer.Draw(world, box, Vector2.Zero);
+        renderer.Draw(world, box, Vector2.Zero, 1f / 60f);
         smoothing?.End();
         Raylib.EndDrawing();
     }

@@ -152,7 +152,7 @@ internal sealed class DesktopApp
             bool last = options.Frames is int frames && frame + 1 >= frames;
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset);
+            renderer.Draw(world, box, shake.Offset, seconds);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {

@@ -23,7 +23,7 @@ public static class GameScenes
 
     public static SceneRegistry CreateRegistry()
     {
-        var registry = new SceneRegistry { PauseRules = new GamePause() };
+        var registry = new SceneRegistry { PauseRules = new GamePause(), ActionNames = GameActionNames.Instance };
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
         foreach (var game in GameCatalog.Games)

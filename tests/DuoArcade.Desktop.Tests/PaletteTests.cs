@@ -1,5 +1,6 @@
 using DuoArcade.Desktop.Drawing;
 using DuoArcade.Games;
+using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
 
@@ -22,6 +23,29 @@ public class PaletteTests
     public void No_scene_paints_a_colour_of_the_palette_itself(int scene)
     {
         var host = new HeadlessHost(GameScenes.CreateRegistry()).Load(scene).Step(frames: 3);
+        AssertNoPaletteColours(host);
+    }
+
+    [Fact]
+    public void Neither_engine_overlay_paints_a_colour_of_the_palette_itself()
+    {
+        // The advert and the pause card are the engine's own, kept alive over every scene.
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), advertised: GameScenes.Advertised());
+        GameLaunch.Enter(host.World, GameScenes.Pong);
+        host.Step(frames: 2);
+        host.Adverts.Show();
+        host.Step();
+        Assert.True(host.Click(AdvertOverlay.CloseName));
+        Assert.True(host.Click(GamePanels.PlayButton));
+        host.LoseFocus();
+        Assert.True(host.World.Pause.IsPaused);
+        host.Require(AdvertOverlay.RootName);
+        host.Require(PauseCard.RootName);
+        AssertNoPaletteColours(host);
+    }
+
+    private static void AssertNoPaletteColours(HeadlessHost host)
+    {
         var objects = host.World.Scenes.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

@@ -73,8 +73,8 @@ internal sealed unsafe class LabelPainter
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.X + rect.Width - width,
-                // Centred on its visible letters: a leading space would push the text off the line below.
-                _ => rect.X + (rect.Width - width - block.Lead(i) * fit) / 2f,
+                // Centred on its visible letters: a leading or trailing space would push the text off the line below.
+                _ => rect.X + (rect.Width - (width - block.Lead(i) * fit - block.Trail(i) * fit)) / 2f - block.Lead(i) * fit,
             };
             fixed (byte* p = block.Line(i))
             {

@@ -24,16 +24,18 @@ internal sealed class Renderer
     private readonly SpritePainter sprites = new();
     private readonly WidgetPainter widgets;
     private readonly OverlayPainter overlays;
+    private readonly PanelMotion motion = new();
 
     public Renderer(Fonts fonts)
     {
         labels = new LabelPainter(fonts);
-        widgets = new WidgetPainter(labels, shapes, clip);
+        widgets = new WidgetPainter(labels, shapes, clip, motion);
         overlays = new OverlayPainter(clip);
     }
 
     /// <summary>Draws the world into the window; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, in Letterbox letterbox, Vector2 shake)
+    /// <param name="seconds">The time this frame stands for, which the drawing's own motion follows.</param>
+    public void Draw(World world, in Letterbox letterbox, Vector2 shake, float seconds)
     {
         // One clear in the canvas colour and thin bars beside it: no full-screen fill on top.
         Raylib.ClearBackground(BackgroundColor);
@@ -44,6 +46,7 @@ internal sealed class Renderer
 
         DrawBars(letterbox);
         labels.Begin(world, letterbox.Scale);
+        motion.Begin(world, seconds);
         widgets.BeginFrame();
         clip.Begin(letterbox);
         var camera = new Camera2D
@@ -57,7 +60,8 @@ internal sealed class Renderer
         shapes.Begin();
 
         sprites.Draw(world);
-        DrawWidgets(world);
+        DrawWidgets(world, camera);
+        motion.DrawAfterWidgets();
         overlays.DrawFocusRing(widgets.Focus);
 
         Raylib.EndMode2D();
@@ -81,10 +85,14 @@ internal sealed class Renderer
         }
     }
 
-    /// <summary>The widgets in hierarchy order; the key cursors go in just before the first panel backdrop.</summary>
-    private void DrawWidgets(World world)
+    /// <summary>
+    /// The widgets in hierarchy order; the key cursors go in just before the first panel backdrop.
+    /// A panel that is easing in draws its dim fainter and its contents through a camera of its own.
+    /// </summary>
+    private void DrawWidgets(World world, Camera2D camera)
     {
         bool cursorsDrawn = false;
+        Widget? eased = null;
         var order = world.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -97,8 +105,26 @@ internal sealed class Renderer
                 cursorsDrawn = true;
             }
 
+            var panel = PanelOf(w);
+            float t = panel is null ? 1f : motion.In(panel);
+            var easing = t < 1f && !ReferenceEquals(w, panel) ? panel : null;
+            if (!ReferenceEquals(easing, eased))
+            {
+                Raylib.EndMode2D();
+                Raylib.BeginMode2D(easing is null ? camera : PanelMotion.Easing(camera, easing, t));
+                eased = easing;
+            }
+
             clip.Follow(w);
+            widgets.BackdropFade = ReferenceEquals(w, panel) ? t : 1f;
             widgets.Draw(world, w);
+        }
+
+        widgets.BackdropFade = 1f;
+        if (eased is not null)
+        {
+            Raylib.EndMode2D();
+            Raylib.BeginMode2D(camera);
         }
 
         clip.Release();
@@ -106,5 +132,19 @@ internal sealed class Renderer
         {
             OverlayPainter.DrawCursors(world);
         }
+    }
+
+    /// <summary>The panel a widget belongs to: the nearest backdrop at or above it.</summary>
+    private static Widget? PanelOf(Widget w)
+    {
+        for (var p = w; p is not null; p = p.ParentWidget)
+        {
+            if (p.Style == WidgetStyle.Backdrop)
+            {
+                return p;
+            }
+        }
+
+        return null;
     }
 }

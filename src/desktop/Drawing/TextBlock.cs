@@ -14,6 +14,7 @@ internal sealed unsafe class TextBlock
     private readonly List<byte[]> lines = new();
     private readonly List<float> widths = new();
     private readonly List<float> leads = new();
+    private readonly List<float> trails = new();
     private string? text;
     private float size;
     private FontFace face;
@@ -36,6 +37,9 @@ internal sealed unsafe class TextBlock
 
     /// <summary>The width of the line's leading spaces, which show nothing.</summary>
     public float Lead(int line) => leads[line];
+
+    /// <summary>The width of the line's trailing spaces.</summary>
+    public float Trail(int line) => trails[line];
 
     public float WidestLine { get; private set; }
 
@@ -90,6 +94,7 @@ internal sealed unsafe class TextBlock
         lines.Clear();
         widths.Clear();
         leads.Clear();
+        trails.Clear();
         WidestLine = 0f;
         if (value.Length == 0)
         {
@@ -131,8 +136,17 @@ internal sealed unsafe class TextBlock
         lines.Add(bytes);
         float width = Measure(bytes, font);
         widths.Add(width);
-        int spaces = line.Length - line.TrimStart(' ').Length;
-        leads.Add(spaces == 0 ? 0f : spaces == line.Length ? 0f : width - Measure(line.Substring(spaces), font));
+        string visible = line.Trim(' ');
+        float lead = 0f, trail = 0f;
+        if (visible.Length > 0 && visible.Length < line.Length)
+        {
+            float inner = Measure(visible, font);
+            lead = line[0] == ' ' ? Measure(line.TrimEnd(' '), font) - inner : 0f;
+            trail = width - inner - lead;
+        }
+
+        leads.Add(lead);
+        trails.Add(trail);
         WidestLine = MathF.Max(WidestLine, width);
     }
 

@@ -20,13 +20,18 @@ internal sealed class WidgetPainter
     private readonly LabelPainter labels;
     private readonly ShapeTexture shapes;
     private readonly ScrollClip clip;
+    private readonly PanelMotion motion;
 
-    public WidgetPainter(LabelPainter labels, ShapeTexture shapes, ScrollClip clip)
+    public WidgetPainter(LabelPainter labels, ShapeTexture shapes, ScrollClip clip, PanelMotion motion)
     {
         this.labels = labels;
         this.shapes = shapes;
         this.clip = clip;
+        this.motion = motion;
     }
+
+    /// <summary>How much of a backdrop's dim shows, while its panel eases in.</summary>
+    public float BackdropFade { get; set; } = 1f;
 
     /// <summary>Where the focused button was drawn this frame, if one was.</summary>
     public FocusRing? Focus { get; private set; }
@@ -38,7 +43,8 @@ internal sealed class WidgetPainter
         var rect = Gfx.Down(w.Rect);
         var image = w.Image?.Color ?? Rgba.White;
         var button = w.Button;
-        bool pressed = button is not null && (ReferenceEquals(world.Input.PointerPressedButton, button) || IsHeldByKey(world, button));
+        bool pressed = button is not null && (ReferenceEquals(world.Input.PointerPressedButton, button) || IsHeldByKey(world, button)
+            || motion.ShowsPress(button));
         bool hovered = button is not null && !pressed && ReferenceEquals(world.Ui.Hovered, button);
         float layoutScale = w.Label is null ? 1f : w.LayoutScale;
         if (w.Label is { Text.Length: > 0 } shared)
@@ -52,7 +58,7 @@ internal sealed class WidgetPainter
             case WidgetStyle.Backdrop:
                 if (w.Look != WidgetLook.None)
                 {
-                    Raylib.DrawRectangleRec(rect, Gfx.ToColor(Theme.Backdrop));
+                    Raylib.DrawRectangleRec(rect, Gfx.ToColor(Theme.Backdrop with { A = Theme.Backdrop.A * BackdropFade }));
                 }
 
                 surface = Theme.Over(Theme.Backdrop, Theme.Background);
@@ -112,7 +118,12 @@ internal sealed class WidgetPainter
                 float pulse = 0.5f + 0.5f * MathF.Sin(world.Time.RealSinceStart * 6f);
                 float size = MathF.Min(rect.Width, rect.Height);
                 var ring = Gfx.Inflate(rect, -size * 0.02f + pulse * size * 0.03f);
-                float radius = w.Look is WidgetLook.Circle or WidgetLook.Ring ? MathF.Min(ring.Width, ring.Height) / 2f : RadiusOf(w, rect);
+                float radius = w.Look switch
+                {
+                    WidgetLook.Circle or WidgetLook.Ring => MathF.Min(ring.Width, ring.Height) / 2f,
+                    WidgetLook.None => w.CornerRadius,
+                    _ => RadiusOf(w, rect),
+                };
                 Gfx.RoundedOutline(Gfx.Inflate(ring, 3f), radius + 3f, 10f, InkColor);
                 Gfx.RoundedOutline(ring, radius, 8f, GoldColor);
                 break;

@@ -34,7 +34,4 @@ public sealed record GameEntry(
         var red = Red.Bound(map);
         return this with { Red = red, Blue = KeysShared ? red : Blue.Bound(map) };
     }
-
-    /// <summary>One line of the tutorial panel.</summary>
-    public string TutorialLine => Title + ": " + Rules + "\n    Red: " + Red.Text + ".  Blue: " + Blue.Text + ".";
 }

@@ -52,6 +52,7 @@ public sealed class ChallengeFinalCard : Behaviour
         {
             line.AnchoredPosition = new Vector2(0, 232);
             line.Size = new Vector2(CardSize.X - 160f, 72f);
+            line.Label!.FontSize = 38;
         }
 
         box.AnchoredPosition = new Vector2(0, 20);

@@ -22,9 +22,6 @@ public sealed class KeysPage : Behaviour
     internal Button[] keyButtons = [];
     internal KeySlot[] keySlots = [];
 
-    /// <summary>The How to play card's lines.</summary>
-    internal TextLabel[] guideLines = [];
-
     private KeySlot? choosing;
     private long choosingSince;
 
@@ -37,14 +34,14 @@ public sealed class KeysPage : Behaviour
     public static string ButtonName(KeySlot slot) => "Key " + slot.Owner + " " + slot.Action;
 
     /// <summary>"Up: W".</summary>
-    public static string ButtonText(KeySlot slot, ActionKeys keys) => KeySlots.Info(slot).Label + ": " + KeyText.Display(keys[slot]);
+    public static string ButtonText(KeySlot slot, ActionKeys keys) => keys.NameOf(slot) + ": " + KeyText.Display(keys[slot]);
 
     /// <summary>The action's button was pressed: its next key down becomes its key.</summary>
     public void Choose(KeySlot slot)
     {
         choosing = slot;
         choosingSince = Time.Frame;
-        captureTitle!.Text = KeyClash.HolderName(KeySlots.Info(slot)) + ": press the new key";
+        captureTitle!.Text = Keys.HolderName(slot) + ": press the new key";
         capture?.SetActive(true);
     }
 
@@ -58,7 +55,7 @@ public sealed class KeysPage : Behaviour
     {
         Keys.ResetToDefaults(owner);
         message!.Text = (owner == KeyOwner.Shared ? "The shared keys are" : owner + "'s keys are") + " back to their defaults.";
-        KeysChanged();
+        ShowKeyNames();
     }
 
     public void StopChoosing()
@@ -94,20 +91,10 @@ public sealed class KeysPage : Behaviour
             {
                 StopChoosing();
                 var refusal = Keys.TryBind(slot, key);
-                message!.Text = refusal ?? KeyClash.HolderName(KeySlots.Info(slot)) + " is now " + KeyText.Display(key) + ".";
-                KeysChanged();
+                message!.Text = refusal ?? Keys.HolderName(slot) + " is now " + KeyText.Display(key) + ".";
+                ShowKeyNames();
                 return;
             }
-        }
-    }
-
-    private void KeysChanged()
-    {
-        ShowKeyNames();
-        var games = GameCatalog.Games;
-        for (int i = 0; i < guideLines.Length && i < games.Length; i++)
-        {
-            guideLines[i].Text = games[i].Bound(Keys).TutorialLine;
         }
     }
 

@@ -13,10 +13,16 @@ public sealed class LuckyDraw : Behaviour
     public const float SpinSeconds = 2.4f;
     public const float HoldSeconds = 0.7f;
 
+    // The landing's celebration, inside the hold: the chosen card rises this far while the caption grows to its full size.
+    private const float LiftSeconds = 0.2f;
+    private const float Lift = 28f;
+    private const float CaptionGrowth = 1.3f;
+
     /// <summary>The games on the wheel, one slot each.</summary>
     internal ImmutableArray<GameEntry> games = GameCatalog.RandomDraw;
 
     internal Image[] slots = [];
+    internal Widget[] cards = [];
     internal TextLabel? caption;
     internal SceneObject? go;
 
@@ -25,6 +31,9 @@ public sealed class LuckyDraw : Behaviour
     private float elapsed;
     private float nextStep;
     private bool loading;
+    private bool landed;
+    private float captionSize;
+    private Vector2 cardAt;
 
     /// <summary>The scene index the roulette lands on.</summary>
     public int Chosen => games[target].Scene;
@@ -64,14 +73,13 @@ public sealed class LuckyDraw : Behaviour
             return;
         }
 
-        if (highlighted != target)
+        if (highlighted != target || !landed)
         {
             Highlight(target);
-            if (caption is not null)
-            {
-                caption.Text = games[target].Title + "!";
-            }
+            Land();
         }
+
+        Celebrate(MathF.Min(1f, (elapsed - SpinSeconds) / LiftSeconds));
 
         if (elapsed >= SpinSeconds + HoldSeconds)
         {
@@ -82,6 +90,37 @@ public sealed class LuckyDraw : Behaviour
 
     /// <summary>The back button: ends the hub and returns to the menu, as in a game.</summary>
     public void BackBtn() => MatchEnd.Leave(World, go);
+
+    // The caption lights up in gold with the game's name.
+    private void Land()
+    {
+        landed = true;
+        if (caption is not null)
+        {
+            caption.Text = games[target].Title + "!";
+            caption.Tone = TextTone.Accent;
+            captionSize = caption.FontSize;
+        }
+
+        if (target < cards.Length)
+        {
+            cardAt = cards[target].AnchoredPosition;
+        }
+    }
+
+    private void Celebrate(float t)
+    {
+        float eased = 1f - (1f - t) * (1f - t);
+        if (caption is not null)
+        {
+            caption.FontSize = captionSize * (1f + (CaptionGrowth - 1f) * eased);
+        }
+
+        if (target < cards.Length)
+        {
+            cards[target].AnchoredPosition = cardAt + new Vector2(0f, Lift * eased);
+        }
+    }
 
     private void Highlight(int slot)
     {
@@ -105,6 +144,7 @@ internal static class LuckyDrawScene
 
         var games = GameCatalog.RandomDraw;
         var slots = new Image[games.Length];
+        var cards = new Widget[games.Length];
 
         // Two rows; eight games make four columns of 400, more games narrower ones.
         int columns = (slots.Length + 1) / 2;
@@ -114,6 +154,7 @@ internal static class LuckyDrawScene
             var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, i < columns ? 130 : -150);
             var slot = SceneKit.Rect(world, "Slot " + i, null, at, new Vector2(pitch - 40, 240), Surface.Raised, WidgetLook.RoundedRectangle, corner: 20);
             slots[i] = slot.Widget!.Image!;
+            cards[i] = slot.Widget;
             var pic = world.Scenes.Create("Picture", slot);
             pic.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 26), Size = new Vector2(200, 130), Icon = games[i].Picture });
             SceneKit.Label(world, "Name", slot, new Vector2(0, -82), new Vector2(pitch - 60, 50), games[i].Title, 34, Rgba.White);
@@ -121,6 +162,7 @@ internal static class LuckyDrawScene
 
         draw.games = games;
         draw.slots = slots;
+        draw.cards = cards;
         draw.caption = caption.Widget!.Label;
         SceneKit.Button(world, "BackButton", null, new Vector2(112, -56), new Vector2(176, 72), "Back", draw.BackBtn,
             anchor: new Vector2(0f, 1f), fontSize: 32);

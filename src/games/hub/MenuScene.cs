@@ -60,12 +60,16 @@ internal static class MenuScene
         loading.SetActive(false);
 
         var list = GamesList(world, gc, menu);
-        var tutorial = TutorialPanel(world, gc, out var guideLines);
+        var tutorial = HowToPlay.Build(world, gc.OnClick);
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
         RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
-        SettingsPanel.Build(world, row, guideLines);
+        SettingsPanel.Build(world, row);
         Computer.PlayersSwitch.Build(world, row);
+
+        CloseOnBack(world, list, menu.BackBtn);
+        CloseOnBack(world, tutorial, () => tutorial.SetActive(false));
+        CloseOnBack(world, information, () => information.SetActive(false));
 
         gc.ui = [title, subtitle, grid, row, played];
         gc.loadingText = loading;
@@ -78,6 +82,9 @@ internal static class MenuScene
         // The keyboard starts on the first card, and Enter alone presses nothing.
         SceneKit.BindFocusKeys(world, first: firstCard);
     }
+
+    private static void CloseOnBack(World world, SceneObject panel, Action close) =>
+        world.Scenes.Create(panel.Name + " Back Key").Add(new BackCloses { panel = panel, close = close });
 
     private static Button GameCard(World world, SceneObject parent, GameEntry game, Vector2 at, Vector2 size, Action handler)
     {
@@ -101,43 +108,34 @@ internal static class MenuScene
 
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)
     {
-        var panel = SceneKit.Rect(world, "Games List", null, new Vector2(0, -10), new Vector2(1000, 700), Surface.PlayArea,
+        var panel = Panels.Dimmer(world, "Games List");
+        var card = SceneKit.Rect(world, "Games List Card", panel, new Vector2(0, -10), new Vector2(1000, 760), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 24);
-        SceneKit.Label(world, "ListTitle", panel, new Vector2(0, 300), new Vector2(800, 70), "All games", 52, Rgba.White);
+        SceneKit.Label(world, "ListTitle", card, new Vector2(0, 316), new Vector2(800, 70), "All games", 52, Rgba.White);
 
-        var view = SceneKit.Rect(world, "ListView", panel, new Vector2(0, -20), new Vector2(900, 520), Surface.Background,
+        var view = SceneKit.Rect(world, "ListView", card, new Vector2(0, -30), new Vector2(900, 600), Surface.Background,
             WidgetLook.RoundedRectangle, corner: 16);
         var scroll = view.Widget!.AddScroll();
         const float rowHeight = 124;
         var games = GameCatalog.Games;
+        var order = new Button[games.Length + 1];
+        order[0] = SceneKit.Button(world, "ListBack", card, new Vector2(380, 316), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
         for (int i = 0; i < games.Length; i++)
         {
             var rowButton = SceneKit.Button(world, games[i].Title + " Row", view, new Vector2(0, -70 - i * rowHeight),
                 new Vector2(820, 104), games[i].Title, games[i].MenuButton(gc), anchor: new Vector2(0.5f, 1f));
             var pic = world.Scenes.Create("Picture", rowButton.Object);
             pic.AddWidget(new Widget { Anchor = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(80, 0), Size = new Vector2(110, 76), Icon = games[i].Picture });
+            order[i + 1] = rowButton;
         }
 
         scroll.ContentHeight = games.Length * rowHeight + 20;
-        SceneKit.Button(world, "ListBack", panel, new Vector2(380, 300), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
-        panel.SetActive(false);
-        return panel;
-    }
 
-    private static SceneObject TutorialPanel(World world, GameController gc, out TextLabel[] lines)
-    {
-        var (panel, card) = Panels.TitledCard(world, "Tutorial", new Vector2(1760, 1000), "How to play", 440);
-        var games = GameCatalog.Games;
-        lines = new TextLabel[games.Length];
-        for (int i = 0; i < games.Length; i++)
+        // Keys go down the rows one by one, the list scrolling to follow them.
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: order[1..], navigation: new ListNavigation(order, scroll))
         {
-            lines[i] = SceneKit.Label(world, "TutorialLine", card, new Vector2(40, 350 - i * 84), new Vector2(1640, 80),
-                games[i].Bound(world.Controls.Keys).TutorialLine, 25, Rgba.Black, TextAlign.Left, FontFace.Text).Widget!.Label!;
-        }
-
-        SceneKit.Label(world, "TutorialMouse", card, new Vector2(-200, -430), new Vector2(1200, 50),
-            "The mouse works for both players. Escape goes back to the menu.", 26, TextTone.Secondary, face: FontFace.Text);
-        SceneKit.Button(world, "BackTutorial", card, new Vector2(680, -430), new Vector2(260, 88), "Got it", gc.OnClick, primary: true);
+            Layer = BindingLayer.Panel,
+        });
         panel.SetActive(false);
         return panel;
     }

@@ -11,7 +11,7 @@ internal static class SettingsPanel
     private const float RowStep = 68;
 
     /// <summary>Builds the card (hidden) and the button that opens it, top left of the menu.</summary>
-    public static SettingsBoard Build(World world, SceneObject buttonParent, TextLabel[] guideLines)
+    public static SettingsBoard Build(World world, SceneObject buttonParent)
     {
         var board = world.Scenes.Create(SettingsBoard.ObjectName).Add(new SettingsBoard());
         SceneKit.Button(world, SettingsBoard.OpenButton, buttonParent, new Vector2(136, -80), new Vector2(224, 80), "Settings", board.Open,
@@ -27,7 +27,6 @@ internal static class SettingsPanel
 
         board.panel = panel;
         var keys = BuildKeysPage(world, card);
-        keys.guideLines = guideLines;
         board.keysPage = keys;
         board.soundPage = BuildSoundPage(world, card);
         SceneKit.Button(world, SettingsBoard.CloseButton, card, new Vector2(700, -420), new Vector2(240, 88), "Close", board.Close, primary: true);

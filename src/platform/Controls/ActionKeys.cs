@@ -8,9 +8,12 @@ namespace DuoArcade.Platform;
 public sealed class ActionKeys
 {
     private readonly Key[] bound = new Key[KeySlots.All.Count];
+    private readonly IActionNames names;
 
-    public ActionKeys()
+    /// <param name="names">What the actions are called in the messages; their plain names by default.</param>
+    public ActionKeys(IActionNames? names = null)
     {
+        this.names = names ?? PlainActionNames.Instance;
         for (int i = 0; i < bound.Length; i++)
         {
             bound[i] = KeySlots.All[i].Default;
@@ -23,6 +26,16 @@ public sealed class ActionKeys
     public Key this[KeySlot slot] => bound[KeySlots.IndexOf(slot)];
 
     public Key Bound(KeyOwner owner, KeyAction action) => this[new KeySlot(owner, action)];
+
+    /// <summary>The action's name on screen, such as "Up" or "Pick 1".</summary>
+    public string NameOf(KeySlot slot) => names.Of(slot);
+
+    /// <summary>Whose action it is, by name: "Blue's Up", "the shared Pick 1".</summary>
+    public string HolderName(KeySlot slot) => slot.Owner switch
+    {
+        KeyOwner.Shared => "the shared " + names.Of(slot),
+        var owner => owner + "'s " + names.Of(slot),
+    };
 
     /// <summary>Every key that does the action (the bound one, then any fixed keypad key), for a scene's bindings.</summary>
     public Key[] KeysOf(KeyOwner owner, KeyAction action)
@@ -64,7 +77,7 @@ public sealed class ActionKeys
         }
 
         return HolderOf(slot, key) is { } holder
-            ? KeyText.Display(key) + " is already " + KeyClash.HolderName(holder) + "."
+            ? KeyText.Display(key) + " is already " + HolderName(holder.Slot) + "."
             : null;
     }
 
@@ -134,9 +147,10 @@ public sealed class ActionKeys
     /// Reads the "Keys." lines among <paramref name="lines"/>. An unknown, damaged or clashing line
     /// is ignored with one notice and its action keeps its default; every other line holds.
     /// </summary>
-    public static ActionKeys FromSettings(IEnumerable<KeyValuePair<string, string>> lines, ICollection<string> notices)
+    public static ActionKeys FromSettings(IEnumerable<KeyValuePair<string, string>> lines, ICollection<string> notices,
+        IActionNames? names = null)
     {
-        var keys = new ActionKeys();
+        var keys = new ActionKeys(names);
         var fromFile = new bool[keys.bound.Length];
         var lineOf = new string[keys.bound.Length];
         foreach (var (name, value) in lines)
@@ -155,7 +169,7 @@ public sealed class ActionKeys
             }
 
             var info = KeySlots.All[index];
-            string fallback = $"{KeyClash.HolderName(info)} stays {KeyText.Display(info.Default)}";
+            string fallback = $"{keys.HolderName(info.Slot)} stays {KeyText.Display(info.Default)}";
             if (!KeyText.TryParse(value, out var key))
             {
                 notices.Add($"Settings: {line} is not a key; {fallback}.");
@@ -203,8 +217,8 @@ public sealed class ActionKeys
             var info = KeySlots.All[undo];
             bound[undo] = info.Default;
             fromFile[undo] = false;
-            notices.Add($"Settings: {lineOf[undo]} clashes with {KeyClash.HolderName(KeySlots.All[holder])}; "
-                + $"{KeyClash.HolderName(info)} stays {KeyText.Display(info.Default)}.");
+            notices.Add($"Settings: {lineOf[undo]} clashes with {HolderName(KeySlots.All[holder].Slot)}; "
+                + $"{HolderName(info.Slot)} stays {KeyText.Display(info.Default)}.");
         }
     }
 

@@ -11,11 +11,12 @@ public sealed class ControlSettings
     private readonly ITextSettings? settings;
     private bool fullScreen;
 
-    public ControlSettings(ITextSettings? settings)
+    /// <param name="names">What the actions are called in the notices and on the settings card.</param>
+    public ControlSettings(ITextSettings? settings, IActionNames? names = null)
     {
         this.settings = settings;
         var notices = new List<string>();
-        Keys = settings is null ? new ActionKeys() : ActionKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices);
+        Keys = settings is null ? new ActionKeys(names) : ActionKeys.FromSettings(settings.TextLines(KeySlot.SettingPrefix), notices, names);
         foreach (var notice in notices)
         {
             settings!.Notice(notice);

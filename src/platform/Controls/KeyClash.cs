@@ -45,11 +45,4 @@ public static class KeyClash
         PauseControl.PauseKey => "P pauses the game: it cannot be taken.",
         _ => null,
     };
-
-    /// <summary>"Blue's Up", "Red's Drive / lift", "the shared Pick 1".</summary>
-    public static string HolderName(KeySlotInfo holder) => holder.Slot.Owner switch
-    {
-        KeyOwner.Shared => "the shared " + holder.Label,
-        var owner => owner + "'s " + holder.Label,
-    };
 }

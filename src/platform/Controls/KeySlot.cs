@@ -39,22 +39,22 @@ public enum KeyAction
     ShootAlt,
 }
 
-/// <summary>Which games read an action: two actions of one owner clash only when they share a game.</summary>
+/// <summary>Actions read together: two actions of one owner clash only when they are in one group.</summary>
 public enum KeyGroup
 {
-    /// <summary>Pong (up and down) and Colors (all four and the tap).</summary>
+    /// <summary>A player's four moves and the tap.</summary>
     Moves,
 
-    /// <summary>Race and Keep the ball in.</summary>
+    /// <summary>A player's go key and its second.</summary>
     Go,
 
-    /// <summary>XO, Four in a row and Sticks.</summary>
+    /// <summary>The nine picks of the turn-based games.</summary>
     Picks,
 
-    /// <summary>Checkers.</summary>
+    /// <summary>The board cursor's moves and its press.</summary>
     Board,
 
-    /// <summary>Catch the coins.</summary>
+    /// <summary>The shot and its second key.</summary>
     Shoot,
 }
 

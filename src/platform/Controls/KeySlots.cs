@@ -37,16 +37,16 @@ public static class KeySlots
         Key[] keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
         for (int i = 0; i < digits.Length; i++)
         {
-            list.Add(new KeySlotInfo(Shared(KeyAction.Pick1 + i), digits[i], KeyGroup.Picks, "Pick " + (i + 1), keypad[i]));
+            list.Add(new KeySlotInfo(Shared(KeyAction.Pick1 + i), digits[i], KeyGroup.Picks, keypad[i]));
         }
 
-        list.Add(new KeySlotInfo(Shared(KeyAction.BoardUp), Key.Up, KeyGroup.Board, "Checkers up"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.BoardDown), Key.Down, KeyGroup.Board, "Checkers down"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.BoardLeft), Key.Left, KeyGroup.Board, "Checkers left"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.BoardRight), Key.Right, KeyGroup.Board, "Checkers right"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.BoardPress), Key.Enter, KeyGroup.Board, "Checkers press", Key.KeypadEnter));
-        list.Add(new KeySlotInfo(Shared(KeyAction.Shoot), Key.Space, KeyGroup.Shoot, "Shoot"));
-        list.Add(new KeySlotInfo(Shared(KeyAction.ShootAlt), Key.Enter, KeyGroup.Shoot, "Shoot (2nd)", Key.KeypadEnter));
+        list.Add(new KeySlotInfo(Shared(KeyAction.BoardUp), Key.Up, KeyGroup.Board));
+        list.Add(new KeySlotInfo(Shared(KeyAction.BoardDown), Key.Down, KeyGroup.Board));
+        list.Add(new KeySlotInfo(Shared(KeyAction.BoardLeft), Key.Left, KeyGroup.Board));
+        list.Add(new KeySlotInfo(Shared(KeyAction.BoardRight), Key.Right, KeyGroup.Board));
+        list.Add(new KeySlotInfo(Shared(KeyAction.BoardPress), Key.Enter, KeyGroup.Board, Key.KeypadEnter));
+        list.Add(new KeySlotInfo(Shared(KeyAction.Shoot), Key.Space, KeyGroup.Shoot));
+        list.Add(new KeySlotInfo(Shared(KeyAction.ShootAlt), Key.Enter, KeyGroup.Shoot, Key.KeypadEnter));
         return [.. list];
     }
 
@@ -55,12 +55,12 @@ public static class KeySlots
     private static void PlayerSlots(List<KeySlotInfo> list, KeyOwner owner, Key up, Key down, Key left, Key right, Key tap,
         Key go, Key goAlt, Key[] tapFixed)
     {
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Up), up, KeyGroup.Moves, "Up"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Down), down, KeyGroup.Moves, "Down"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Left), left, KeyGroup.Moves, "Left"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Right), right, KeyGroup.Moves, "Right"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Tap), tap, KeyGroup.Moves, "Tap", tapFixed));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Go), go, KeyGroup.Go, "Drive / lift"));
-        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.GoAlt), goAlt, KeyGroup.Go, "Drive / lift (2nd)"));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Up), up, KeyGroup.Moves));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Down), down, KeyGroup.Moves));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Left), left, KeyGroup.Moves));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Right), right, KeyGroup.Moves));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Tap), tap, KeyGroup.Moves, tapFixed));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Go), go, KeyGroup.Go));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.GoAlt), goAlt, KeyGroup.Go));
     }
 }

@@ -11,6 +11,9 @@ public sealed class SceneRegistry
     /// <summary>When a game can be paused and how it is left from the pause card; without them nothing pauses.</summary>
     public IPauseRules? PauseRules { get; init; }
 
+    /// <summary>What the games call each action on the settings card; without them, the actions' plain names.</summary>
+    public IActionNames? ActionNames { get; init; }
+
     public SceneRegistry Add(int index, SceneBuilder builder)
     {
         builders[index] = builder;

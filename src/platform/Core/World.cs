@@ -43,7 +43,7 @@ public sealed class World
         Vibration = services.Vibration;
         Adverts = services.Adverts;
         Log = services.Log;
-        Controls = new ControlSettings(services.Preferences as ITextSettings);
+        Controls = new ControlSettings(services.Preferences as ITextSettings, scenes.ActionNames);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
         Ui = new UiSystem(Scenes, Time);

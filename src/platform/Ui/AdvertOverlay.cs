@@ -18,8 +18,6 @@ internal sealed class AdvertOverlay
     public const string Kicker = "From DuoArcade";
     public const string Pitch = "Grab a friend and play it next!";
 
-    private static readonly Rgba Ink = Rgba.FromHex(0x1B1D26);
-    private static readonly Rgba Secondary = Rgba.FromHex(0x5A5E70);
     private readonly World world;
     private readonly HouseAdverts adverts;
     private readonly string[] headlines;
@@ -80,29 +78,12 @@ internal sealed class AdvertOverlay
     private void Build()
     {
         var scenes = world.Scenes;
-        root = scenes.Create(RootName);
-        root.AddWidget(new Widget
-        {
-            Stretch = true,
-            Look = WidgetLook.Rectangle,
-            Style = WidgetStyle.Backdrop,
-            Image = new Image { Color = new Rgba(0, 0, 0, 0.55f) },
-        });
-
-        var card = scenes.Create("House Advert Card", root);
-        card.AddWidget(new Widget
-        {
-            Size = new Vector2(960, 700),
-            Look = WidgetLook.RoundedRectangle,
-            Style = WidgetStyle.Card,
-            CornerRadius = 24,
-            Image = new Image { Color = Rgba.FromHex(0xF7F5F0) },
-        });
-
-        Text(card, "House Advert Kicker", 282, 40, Kicker, 32, Secondary, FontFace.Text);
-        headline = Text(card, HeadlineName, 202, 96, Kicker, 76, Ink, FontFace.Display);
-        Text(card, "House Advert Pitch", -204, 48, Pitch, 36, Ink, FontFace.Text);
-        clock = Text(card, CountdownName, -270, 40, countdown[^1], 28, Secondary, FontFace.Text);
+        root = OverlayParts.Backdrop(world, RootName);
+        var card = OverlayParts.Card(world, "House Advert Card", root, new Vector2(960, 700));
+        Text(card, "House Advert Kicker", 282, 40, Kicker, 32, TextTone.Secondary, FontFace.Text);
+        headline = Text(card, HeadlineName, 202, 96, Kicker, 76, TextTone.Own, FontFace.Display);
+        Text(card, "House Advert Pitch", -204, 48, Pitch, 36, TextTone.Own, FontFace.Text);
+        clock = Text(card, CountdownName, -270, 40, countdown[^1], 28, TextTone.Secondary, FontFace.Text);
         picture = scenes.Create(PictureName, card).AddWidget(new Widget { Size = new Vector2(276, 276) });
 
         var close = scenes.Create(CloseName, card);
@@ -121,10 +102,6 @@ internal sealed class AdvertOverlay
         world.Ui.SetOverlay(root, button);
     }
 
-    private TextLabel Text(SceneObject card, string name, float y, float height, string text, float size, Rgba colour, FontFace face)
-    {
-        var label = new TextLabel { Text = text, FontSize = size, Color = colour, Face = face };
-        world.Scenes.Create(name, card).AddWidget(new Widget { AnchoredPosition = new Vector2(0, y), Size = new Vector2(960, height), Label = label });
-        return label;
-    }
+    private TextLabel Text(SceneObject card, string name, float y, float height, string text, float size, TextTone tone, FontFace face) =>
+        OverlayParts.Text(world, card, name, new Vector2(0, y), new Vector2(960, height), text, size, tone, face);
 }

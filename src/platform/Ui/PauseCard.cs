@@ -52,25 +52,8 @@ internal sealed class PauseCard
     private void Build()
     {
         var scenes = world.Scenes;
-        root = scenes.Create(RootName);
-        root.AddWidget(new Widget
-        {
-            Stretch = true,
-            Look = WidgetLook.Rectangle,
-            Style = WidgetStyle.Backdrop,
-            Image = new Image { Surface = Surface.Backdrop },
-        });
-
-        var card = scenes.Create("Pause Card", root);
-        card.AddWidget(new Widget
-        {
-            Size = new Vector2(880, 520),
-            Look = WidgetLook.RoundedRectangle,
-            Style = WidgetStyle.Card,
-            CornerRadius = 24,
-            Image = new Image { Surface = Surface.Card },
-        });
-
+        root = OverlayParts.Backdrop(world, RootName);
+        var card = OverlayParts.Card(world, "Pause Card", root, new Vector2(880, 520));
         Text(card, "Pause Title", 140, 120, Title, 88, TextTone.Own, FontFace.Display);
         Text(card, "Pause Hint", 20, 50, Hint, 30, TextTone.Secondary, FontFace.Text);
         menu = CardButton(card, MenuName, new Vector2(-190, -150), new Vector2(260, 96), "Menu", primary: false);
@@ -79,29 +62,12 @@ internal sealed class PauseCard
         scenes.SetOverlay(root);
     }
 
-    private void Text(SceneObject card, string name, float y, float height, string text, float size, TextTone tone, FontFace face)
-    {
-        var label = new TextLabel { Text = text, FontSize = size, Color = Rgba.Black, Tone = tone, Face = face };
-        world.Scenes.Create(name, card).AddWidget(new Widget { AnchoredPosition = new Vector2(0, y), Size = new Vector2(840, height), Label = label });
-    }
+    private void Text(SceneObject card, string name, float y, float height, string text, float size, TextTone tone, FontFace face) =>
+        OverlayParts.Text(world, card, name, new Vector2(0, y), new Vector2(840, height), text, size, tone, face);
 
     private Widget CardButton(SceneObject card, string name, Vector2 at, Vector2 size, string caption, bool primary)
     {
-        var widget = world.Scenes.Create(name, card).AddWidget(new Widget
-        {
-            AnchoredPosition = at,
-            Size = size,
-            Look = WidgetLook.Pill,
-            Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
-            Image = new Image { Surface = primary ? Surface.Accent : Surface.Raised },
-            Label = new TextLabel
-            {
-                Text = caption,
-                FontSize = primary ? 52 : 40,
-                Color = primary ? Rgba.Black : Rgba.White,
-                Face = FontFace.Display,
-            },
-        });
+        var widget = PillButton.Create(world, name, card, at, size, caption, primary, primary ? 52 : 40);
 
         // A button, so that it looks like one; presses come through the pause control.
         widget.AddButton();

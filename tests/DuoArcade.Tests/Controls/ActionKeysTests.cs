@@ -1,3 +1,4 @@
+using DuoArcade.Games;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Tests.Controls;
@@ -45,7 +46,7 @@ public class PlayerKeysTests
     [MemberData(nameof(Cases))]
     public void A_clashing_or_reserved_key_is_refused_saying_who_holds_it(KeySlot slot, Key key, string? refusal)
     {
-        var keys = new ActionKeys();
+        var keys = new ActionKeys(GameActionNames.Instance);
         var before = keys[slot];
 
         Assert.Equal(refusal, keys.TryBind(slot, key));
@@ -144,5 +145,24 @@ public class PlayerKeysTests
 
         keys.ResetToDefaults(KeyOwner.Red);
         Assert.Equal(new ActionKeys().SettingLines(), keys.SettingLines());
+    }
+
+    [Fact]
+    public void The_engine_names_actions_plainly_and_the_games_own_words_reach_the_worlds_keys()
+    {
+        var plain = new ActionKeys();
+        for (int i = 0; i < KeySlots.All.Count; i++)
+        {
+            string name = plain.NameOf(KeySlots.All[i].Slot);
+            foreach (var game in GameCatalog.Games)
+            {
+                Assert.DoesNotContain(game.Title, name, StringComparison.OrdinalIgnoreCase);
+            }
+        }
+
+        var keys = GameHost.InMenu().World.Controls.Keys;
+        Assert.Equal("the shared Checkers up", keys.HolderName(Shared(KeyAction.BoardUp)));
+        Assert.Equal("Red's Drive / lift", keys.HolderName(Red(KeyAction.Go)));
+        Assert.Equal("Pick 3", keys.NameOf(Shared(KeyAction.Pick3)));
     }
 }

@@ -111,20 +111,21 @@ public class CatalogTests
     public void The_menu_the_tutorial_and_the_lucky_draw_show_the_catalog()
     {
         var host = GameHost.InMenu();
-        var lines = new List<string>();
-        foreach (var o in host.World.Scenes.Objects)
-        {
-            if (o.Name == "TutorialLine")
-            {
-                lines.Add(o.Widget!.Label!.Text);
-            }
-        }
-
-        Assert.Equal(GameCatalog.Games.Select(g => g.TutorialLine), lines);
+        Assert.True(host.Click("Tutorial Button"));
         foreach (var game in GameCatalog.Games)
         {
             var card = host.Require(game.Title + " Button");
             Assert.Equal(game.Picture, card.Children.First(c => c.Name == "Picture").Widget!.Icon);
+
+            // Each game's tile on the How to play card shows its picture and, pressed, its own card.
+            var tile = host.Require(HowToPlay.TileName(game));
+            Assert.Equal(game.Picture, tile.Children.First(c => c.Name == "Picture").Widget!.Icon);
+            Assert.True(host.Click(HowToPlay.TileName(game)));
+            Assert.Equal(
+                (game.Title, game.Rules, game.Red.Text, game.Blue.Text, game.Picture),
+                (host.Label(HowToPlay.GameName).Text, host.Label(HowToPlay.RulesName).Text, host.Label(HowToPlay.RedKeysName).Text,
+                    host.Label(HowToPlay.BlueKeysName).Text, host.Require("TutorialPicture").Widget!.Icon));
+            Assert.Equal(Highlight.Lit, tile.Widget!.Highlight);
         }
 
         Assert.Equal(

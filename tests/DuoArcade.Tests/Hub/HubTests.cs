@@ -119,7 +119,16 @@ public class HubTests
         var host = GameHost.InMenu(new ScriptedRandom().Then(11, 2));
         host.Click("Random Button");
         var draw = host.Behaviour<LuckyDraw>();
-        Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 600));
+        var caption = host.Label("Caption");
+        float restY = host.Require("Slot 2").Widget!.AnchoredPosition.Y;
+
+        // The landing is celebrated within the hold: the chosen card rises, the caption lights up, and the game loads on time.
+        host.StepSeconds(LuckyDraw.SpinSeconds + LuckyDraw.HoldSeconds / 2f);
+        Assert.Equal(GameScenes.LuckyDraw, host.CurrentScene);
+        Assert.Equal(("Race!", TextTone.Accent), (caption.Text, caption.Tone));
+        Assert.True(host.Require("Slot 2").Widget!.AnchoredPosition.Y > restY);
+        Assert.Equal(restY, host.Require("Slot 1").Widget!.AnchoredPosition.Y);
+        Assert.True(host.StepUntil(() => host.CurrentScene != GameScenes.LuckyDraw, 60));
         Assert.Equal(draw.games[2].Scene, host.CurrentScene);
         Assert.Equal(GameScenes.Race, draw.Chosen);
         Assert.NotNull(host.Find(GameController.ObjectName));
@@ -212,6 +221,57 @@ public class HubTests
         Assert.False(host.Require("GameGrid").IsLive);
         host.Click("ListBack");
         Assert.True(host.Require("GameGrid").IsLive);
+    }
+
+    [Theory]
+    [InlineData("Information", null)]
+    [InlineData("Tutorial", "Tutorial Button")]
+    [InlineData("Games List", "Games List Button")]
+    public void The_back_key_closes_a_menu_panel_and_leaves_the_menu_as_it_was(string panel, string? opener)
+    {
+        var host = GameHost.InMenu(keepWelcome: opener is null);
+        if (opener is not null)
+        {
+            Assert.True(host.Click(opener));
+        }
+
+        Assert.True(host.Require(panel).IsLive);
+        host.TapBack();
+        Assert.False(host.Require(panel).IsLive);
+        Assert.True(host.Require("GameGrid").IsLive);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.NotNull(host.Find(GameController.ObjectName));
+    }
+
+    [Fact]
+    public void Keys_walk_the_games_list_to_its_last_row_scrolling_it_and_back_up_to_close()
+    {
+        var host = GameHost.InMenu();
+        host.Click("Games List Button");
+        var scroll = host.Require("ListView").Widget!.Scroll!;
+        for (int i = 0; i < GameCatalog.Games.Length; i++)
+        {
+            host.TapKey(Key.Down);
+            Assert.Equal(GameCatalog.Games[i].Title + " Row", host.World.Ui.Focused?.Object.Name);
+            Assert.True(host.World.Ui.IsReachable(host.World.Ui.Focused!));
+        }
+
+        Assert.True(scroll.Offset > scroll.MaxOffset / 2f);
+        host.TapKey(Key.Down);
+        Assert.Equal("Keep the ball in Row", host.World.Ui.Focused?.Object.Name);
+
+        for (int i = 0; i < GameCatalog.Games.Length; i++)
+        {
+            host.TapKey(Key.Up);
+        }
+
+        Assert.True(scroll.Offset < 20f, "the list is back at its top");
+        Assert.Equal("ListBack", host.World.Ui.Focused?.Object.Name);
+
+        host.TapKey(Key.Down);
+        host.TapKey(Key.Down);
+        host.TapKey(Key.Enter);
+        Assert.Equal(GameCatalog.Games[1].Scene, host.CurrentScene);
     }
 
     [Theory]

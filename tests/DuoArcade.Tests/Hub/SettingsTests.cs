@@ -32,8 +32,6 @@ public class SettingsTests
         Assert.Equal("Red's Up is now I.", Rebind(host, KeyOwner.Red, KeyAction.Up, Key.I));
         Assert.Equal("Up: I", host.Label(KeyButton(KeyOwner.Red, KeyAction.Up)).Text);
         Assert.Equal("I", prefs.GetText("Keys.Red.Up"));
-        Assert.Contains(host.World.Scenes.Objects, o => o.Name == "TutorialLine" && o.Widget!.Label!.Text.StartsWith("Pong: ", StringComparison.Ordinal)
-            && o.Widget.Label.Text.Contains("Red: I / S move the left paddle", StringComparison.Ordinal));
 
         Assert.Equal("I is already Red's Up.", Rebind(host, KeyOwner.Blue, KeyAction.Up, Key.I));
         Assert.Equal("Enter is already Blue's Tap.", Rebind(host, KeyOwner.Red, KeyAction.Tap, Key.Enter));
@@ -54,6 +52,17 @@ public class SettingsTests
 
         host.TapBack();
         Assert.Null(host.Find("Settings"));
+    }
+
+    [Fact]
+    public void The_how_to_play_card_shows_a_rebound_key_as_bound()
+    {
+        var (host, _) = Opened();
+        Assert.Equal("Red's Up is now I.", Rebind(host, KeyOwner.Red, KeyAction.Up, Key.I));
+        host.TapBack();
+        Assert.True(host.Click("Tutorial Button"));
+        Assert.Equal("Pong", host.Label(HowToPlay.GameName).Text);
+        Assert.Equal("I / S move the left paddle", host.Label(HowToPlay.RedKeysName).Text);
     }
 
     [Fact]

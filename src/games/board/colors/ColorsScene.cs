@@ -91,7 +91,8 @@ public static class ColorsScene
             game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn,
+            ResultDock.Below));
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;

@@ -15,6 +15,7 @@ public sealed class XoBoardLook : Behaviour
     internal TextLabel[] cells = [];
     internal TextLabel[] ghosts = [];
     internal SceneObject? ghostLayer;
+    internal Widget[] ghostWidgets = [];
 
     /// <summary>Each cell's key, shown small while the cell is empty.</summary>
     internal SceneObject[] keyHints = [];
@@ -56,6 +57,7 @@ public sealed class XoBoardLook : Behaviour
             }
 
             flashLeft = FlashSeconds;
+            MarkLegLine();
             ghostLayer?.SetActive(true);
         }
         else if (flashLeft > 0f)
@@ -80,7 +82,8 @@ public sealed class XoBoardLook : Behaviour
 
     private void ShowKeys()
     {
-        bool playing = game is not null && !game.IsFinished;
+        // Hidden under a finished leg's ghost too, whose marks stand where they would.
+        bool playing = game is not null && !game.IsFinished && flashLeft <= 0f;
         for (int i = 0; i < keyHints.Length && i < cells.Length; i++)
         {
             bool shown = playing && cells[i].Text == " ";
@@ -88,6 +91,31 @@ public sealed class XoBoardLook : Behaviour
             {
                 keyHints[i].SetActive(shown);
             }
+        }
+    }
+
+    // The finished leg's line, if it had one, is ringed on its ghost for as long as it shows.
+    private void MarkLegLine()
+    {
+        if (ghostWidgets.Length < lastSeen.Length)
+        {
+            return;
+        }
+
+        var line = XoLine.Of(lastSeen, "O");
+        if (line.Count == 0)
+        {
+            line = XoLine.Of(lastSeen, "X");
+        }
+
+        for (int i = 0; i < ghostWidgets.Length; i++)
+        {
+            ghostWidgets[i].Highlight = Highlight.None;
+        }
+
+        for (int i = 0; i < line.Count; i++)
+        {
+            ghostWidgets[line[i]].Highlight = Highlight.Decisive;
         }
     }
 

@@ -54,10 +54,13 @@ internal static class XoScene
         var ghostLayer = world.Scenes.Create("Finished Leg", boardPanel);
         ghostLayer.AddWidget(new Widget { Stretch = true });
         var ghosts = new TextLabel[9];
+        var ghostWidgets = new Widget[9];
         for (int i = 0; i < 9; i++)
         {
             var at = new Vector2((i % 3 - 1) * (Cell + Gap), (1 - i / 3) * (Cell + Gap));
-            ghosts[i] = SceneKit.Label(world, "Ghost " + i, ghostLayer, at, new Vector2(Cell, Cell), " ", 170, Rgba.White).Widget!.Label!;
+            ghostWidgets[i] = SceneKit.Label(world, "Ghost " + i, ghostLayer, at, new Vector2(Cell, Cell), " ", 170, Rgba.White).Widget!;
+            ghostWidgets[i].CornerRadius = 24;
+            ghosts[i] = ghostWidgets[i].Label!;
         }
 
         var left = PlayerLabel(world, "Red Player", new Vector2(-700, -30), Rgba.Red, WidgetLook.Circle);
@@ -89,6 +92,7 @@ internal static class XoScene
         look.cells = labels;
         look.ghosts = ghosts;
         look.ghostLayer = ghostLayer;
+        look.ghostWidgets = ghostWidgets;
         look.keyHints = keyHints;
         look.cellWidgets = widgets;
         look.game = controller;

@@ -1,0 +1,147 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The How to play card: a row of the catalog's games as picture tiles and one game's own card
+/// at a time (its picture, its rule, each player's keys in the player's colour). The keys are
+/// written from the key map each time a game is shown, so a rebound key shows as bound. The card
+/// follows the keyboard's focus over the tiles; Previous and Next step through the games.
+/// </summary>
+public sealed class HowToPlay : Behaviour
+{
+    public const string PanelName = "Tutorial";
+    public const string CloseButton = "BackTutorial";
+    public const string PreviousButton = "TutorialPrevious";
+    public const string NextButton = "TutorialNext";
+    public const string GameName = "TutorialGameName";
+    public const string RulesName = "TutorialRules";
+    public const string RedKeysName = "TutorialRedKeys";
+    public const string BlueKeysName = "TutorialBlueKeys";
+
+    /// <summary>The tile that shows a game: "Tutorial Pong".</summary>
+    public static string TileName(GameEntry game) => "Tutorial " + game.Title;
+
+    internal SceneObject? panel;
+    internal Button[] tiles = [];
+    internal Widget? picture;
+    internal TextLabel? title;
+    internal TextLabel? rules;
+    internal TextLabel? redKeys;
+    internal TextLabel? blueKeys;
+
+    private int shown;
+    private bool wasUp;
+
+    /// <summary>The catalog index of the game on the card.</summary>
+    public int Shown => shown;
+
+    protected override void SceneStart() => Show(0);
+
+    protected override void Tick()
+    {
+        bool up = panel is not null && panel.IsLive;
+        if (up && !wasUp)
+        {
+            // Keys may have been rebound since the card was last open.
+            Show(shown);
+        }
+
+        wasUp = up;
+        if (up && World.Ui.Focused is { } focused)
+        {
+            int i = Array.IndexOf(tiles, focused);
+            if (i >= 0 && i != shown)
+            {
+                Show(i);
+            }
+        }
+    }
+
+    public void Previous() => Show((shown + tiles.Length - 1) % tiles.Length);
+
+    public void Next() => Show((shown + 1) % tiles.Length);
+
+    public void Show(int index)
+    {
+        var games = GameCatalog.Games;
+        if (index < 0 || index >= games.Length || picture is null || title is null || rules is null || redKeys is null || blueKeys is null)
+        {
+            return;
+        }
+
+        shown = index;
+        var game = games[index].Bound(World.Controls.Keys);
+        picture.Icon = game.Picture;
+        title.Text = game.Title;
+        rules.Text = game.Rules;
+        redKeys.Text = game.Red.Text;
+        blueKeys.Text = game.Blue.Text;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            tiles[i].Widget.Highlight = i == index ? Highlight.Lit : Highlight.None;
+        }
+    }
+
+    /// <summary>Builds the card, hidden; <paramref name="close"/> is the hub's handler for its Got it button.</summary>
+    internal static SceneObject Build(World world, Action close)
+    {
+        var (panel, card) = Panels.TitledCard(world, PanelName, new Vector2(1680, 980), "How to play", 410);
+        var guide = world.Scenes.Create("How To Play").Add(new HowToPlay { panel = panel });
+        var games = GameCatalog.Games;
+
+        const float pitch = 156f;
+        guide.tiles = new Button[games.Length];
+        for (int i = 0; i < games.Length; i++)
+        {
+            int index = i;
+            var tile = world.Scenes.Create(TileName(games[i]), card);
+            var widget = tile.AddWidget(new Widget
+            {
+                AnchoredPosition = new Vector2((i - (games.Length - 1) / 2f) * pitch, 286),
+                Size = new Vector2(136, 104),
+                Look = WidgetLook.RoundedRectangle,
+                CornerRadius = 16,
+                Style = WidgetStyle.Button,
+                Image = new Image { Surface = Surface.Raised },
+            });
+            guide.tiles[i] = widget.AddButton().Bind(() => guide.Show(index));
+            var pic = world.Scenes.Create("Picture", tile);
+            pic.AddWidget(new Widget { Size = new Vector2(120, 88), Icon = games[i].Picture });
+        }
+
+        var inset = SceneKit.Rect(world, "TutorialGame", card, new Vector2(0, -56), new Vector2(1560, 520), Surface.CardInset,
+            WidgetLook.RoundedRectangle, corner: 20);
+        var picture = world.Scenes.Create("TutorialPicture", inset);
+        guide.picture = picture.AddWidget(new Widget { AnchoredPosition = new Vector2(-580, 90), Size = new Vector2(300, 240) });
+        guide.title = SceneKit.Label(world, GameName, inset, new Vector2(160, 180), new Vector2(1120, 80), "", 60, Rgba.Black,
+            TextAlign.Left).Widget!.Label;
+        guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(160, 56), new Vector2(1120, 150), "", 44, Rgba.Black,
+            TextAlign.Left, FontFace.Text).Widget!.Label;
+        guide.redKeys = KeysBox(world, inset, "TutorialRed", new Vector2(-384, -160), "Red", Rgba.Red, WidgetLook.Circle, RedKeysName);
+        guide.blueKeys = KeysBox(world, inset, "TutorialBlue", new Vector2(384, -160), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle,
+            BlueKeysName);
+
+        SceneKit.Button(world, PreviousButton, card, new Vector2(-640, -412), new Vector2(240, 88), "Previous", guide.Previous, fontSize: 34);
+        SceneKit.Button(world, NextButton, card, new Vector2(-384, -412), new Vector2(240, 88), "Next", guide.Next, fontSize: 34);
+        SceneKit.Label(world, "TutorialMouse", card, new Vector2(150, -412), new Vector2(640, 60),
+            "The mouse works for both players.", 34, TextTone.Secondary, face: FontFace.Text);
+        var gotIt = SceneKit.Button(world, CloseButton, card, new Vector2(640, -412), new Vector2(260, 96), "Got it", close, primary: true);
+
+        // Keys start on the shown game's tile; Enter alone closes.
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: guide.tiles, primary: [gotIt]) { Layer = BindingLayer.Panel });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static TextLabel KeysBox(World world, SceneObject parent, string name, Vector2 at, string player, Rgba colour, WidgetLook mark,
+        string keysName)
+    {
+        var box = SceneKit.Rect(world, name, parent, at, new Vector2(720, 176), Surface.Card, WidgetLook.RoundedRectangle, corner: 20);
+        SceneKit.Rect(world, name + "Mark", box, new Vector2(-316, 52), new Vector2(40, 40), colour, mark, corner: 8);
+        SceneKit.Label(world, name + "Player", box, new Vector2(24, 52), new Vector2(600, 56), player, 44, colour, TextAlign.Left);
+        return SceneKit.Label(world, keysName, box, new Vector2(12, -30), new Vector2(672, 100), "", 40, colour, TextAlign.Left,
+            FontFace.Text).Widget!.Label!;
+    }
+}
