@@ -66,23 +66,7 @@ public static class SceneKit
     public static Button Button(World world, string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size,
         string caption, Action handler, bool primary = false, Vector2? anchor = null, float fontSize = 40f)
     {
-        var o = world.Scenes.Create(name, parent);
-        var widget = o.AddWidget(new Widget
-        {
-            Anchor = anchor ?? new Vector2(0.5f, 0.5f),
-            AnchoredPosition = anchoredPosition,
-            Size = size,
-            Look = WidgetLook.Pill,
-            Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
-            Image = new Image { Surface = primary ? Surface.Accent : Surface.Raised },
-            Label = new TextLabel
-            {
-                Text = caption,
-                FontSize = fontSize,
-                Color = primary ? Rgba.Black : Rgba.White,
-                Face = FontFace.Display,
-            },
-        });
+        var widget = PillButton.Create(world, name, parent, anchoredPosition, size, caption, primary, fontSize, anchor);
         var button = widget.AddButton();
         button.Bind(handler);
         return button;

@@ -67,21 +67,7 @@ internal sealed class PauseCard
 
     private Widget CardButton(SceneObject card, string name, Vector2 at, Vector2 size, string caption, bool primary)
     {
-        var widget = world.Scenes.Create(name, card).AddWidget(new Widget
-        {
-            AnchoredPosition = at,
-            Size = size,
-            Look = WidgetLook.Pill,
-            Style = primary ? WidgetStyle.PrimaryButton : WidgetStyle.Button,
-            Image = new Image { Surface = primary ? Surface.Accent : Surface.Raised },
-            Label = new TextLabel
-            {
-                Text = caption,
-                FontSize = primary ? 52 : 40,
-                Color = primary ? Rgba.Black : Rgba.White,
-                Face = FontFace.Display,
-            },
-        });
+        var widget = PillButton.Create(world, name, card, at, size, caption, primary, primary ? 52 : 40);
 
         // A button, so that it looks like one; presses come through the pause control.
         widget.AddButton();

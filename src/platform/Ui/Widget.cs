@@ -145,22 +145,22 @@ public sealed class Widget
     }
 
     /// <summary>The widget's rectangle on the canvas: (left, bottom, width, height).</summary>
-    public CanvasRect Rect
-    {
-        get
-        {
-            var parent = ParentRect();
-            if (Stretch)
-            {
-                return new CanvasRect(parent.X + Inset, parent.Y + Inset, parent.Width - 2 * Inset, parent.Height - 2 * Inset);
-            }
+    public CanvasRect Rect => RectAt(out _);
 
-            float scale = LayoutScale;
-            float cx = parent.X + Anchor.X * parent.Width + AnchoredPosition.X * scale;
-            float cy = parent.Y + Anchor.Y * parent.Height + AnchoredPosition.Y * scale;
-            float w = Size.X * scale, h = Size.Y * scale;
-            return new CanvasRect(cx - w / 2f, cy - h / 2f, w, h);
+    // The rectangle, and the canvas units per layout unit of this widget's children, in one walk up.
+    private CanvasRect RectAt(out float childScale)
+    {
+        var parent = ParentRect(out float scale);
+        childScale = scale * ContentScale;
+        if (Stretch)
+        {
+            return new CanvasRect(parent.X + Inset, parent.Y + Inset, parent.Width - 2 * Inset, parent.Height - 2 * Inset);
         }
+
+        float cx = parent.X + Anchor.X * parent.Width + AnchoredPosition.X * scale;
+        float cy = parent.Y + Anchor.Y * parent.Height + AnchoredPosition.Y * scale;
+        float w = Size.X * scale, h = Size.Y * scale;
+        return new CanvasRect(cx - w / 2f, cy - h / 2f, w, h);
     }
 
     public Vector2 Center => Rect.Center;
@@ -182,15 +182,16 @@ public sealed class Widget
         }
     }
 
-    private CanvasRect ParentRect()
+    private CanvasRect ParentRect(out float scale)
     {
         var parent = ParentWidget;
         if (parent is null)
         {
+            scale = 1f;
             return CanvasRect.Canvas;
         }
 
-        var rect = parent.Rect;
+        var rect = parent.RectAt(out scale);
         if (parent.Scroll is not null)
         {
             // Children of a scroll view move with its content.
