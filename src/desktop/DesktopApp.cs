@@ -119,8 +119,11 @@ internal sealed class DesktopApp
         var replay = options.Replay;
         bool hadFocus = true;
         int exitCode = 0;
+        double slowestStep = 0, slowestFrame = 0;
+        int slowFrames = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
+            long frameStarted = Stopwatch.GetTimestamp();
             window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -141,7 +144,9 @@ internal sealed class DesktopApp
             }
 
             float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
+            long stepStarted = Stopwatch.GetTimestamp();
             world.Pause.Frame(seconds);
+            slowestStep = Math.Max(slowestStep, Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds);
             shake.Update(seconds);
             audio.Update(world.MainCamera?.Audio);
 
@@ -156,6 +161,14 @@ internal sealed class DesktopApp
             }
 
             Raylib.EndDrawing();
+            if (frame > 0)
+            {
+                // The first frame pays for loading; the slowest of the others is the one a player would feel.
+                double took = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
+                slowestFrame = Math.Max(slowestFrame, took);
+                slowFrames += took > 16.0 ? 1 : 0;
+            }
+
             if (frame == 0 && report)
             {
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
@@ -170,6 +183,7 @@ internal sealed class DesktopApp
         if (report)
         {
             Console.WriteLine($"peak-rss-mb={PeakResidentMegabytes():F1}");
+            Console.WriteLine($"slowest-step-ms={slowestStep:F1} slowest-frame-ms={slowestFrame:F1} frames-over-16ms={slowFrames}");
         }
 
         window.Remember();

@@ -12,7 +12,6 @@ namespace DuoArcade.Games.ActionGames.Coins;
 /// </summary>
 public sealed class CoinsComputer : ComputerPlayer
 {
-    private const float Frame = 1f / 60f;
     private const float Reach = CoinsScene.BallRadius + CoinsScene.CoinRadius;
     private const float BounceX = CoinsScene.InnerHalfWidth - CoinsScene.BallRadius;
     private const float BounceY = CoinsScene.InnerHalfHeight - CoinsScene.BallRadius;
@@ -114,7 +113,10 @@ public sealed class CoinsComputer : ComputerPlayer
             return 0;
         }
 
-        int earliest = (int)MathF.Ceiling(pause / Frame);
+        // The ball slows by a step per frame and moves by its speed times the frame's length: the
+        // frames to come are taken to last as long as this one.
+        float frame = World.Time.DeltaTime > 0f ? World.Time.DeltaTime : 1f / 60f;
+        int earliest = (int)MathF.Ceiling(pause / frame);
         int turn = (int)MathF.Ceiling(360f / Math.Abs(cannon.rot));
         var centre = new Vector2(cannon.Object.Position.X, cannon.Object.Position.Y);
         var offset = new Vector2(muzzle.Position.X, muzzle.Position.Y) - centre;
@@ -126,7 +128,7 @@ public sealed class CoinsComputer : ComputerPlayer
             float angle = k * cannon.rot * MathF.PI / 180f;
             var (sin, cos) = MathF.SinCos(angle);
             var start = centre + Turn(offset, cos, sin);
-            int n = Simulate(start, Turn(heading, cos, sin));
+            int n = Simulate(start, Turn(heading, cos, sin), frame);
             if (n > bestCoins)
             {
                 bestCoins = n;
@@ -140,14 +142,14 @@ public sealed class CoinsComputer : ComputerPlayer
     private static Vector2 Turn(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
 
     /// <summary>The coins one shot takes, by the ball's rules: it slows by a fixed step each frame and stops below the end speed.</summary>
-    private int Simulate(Vector2 p, Vector2 direction)
+    private int Simulate(Vector2 p, Vector2 direction, float frame)
     {
         Array.Clear(taken, 0, coinCount);
         int count = 0;
         float speed = CoinsScene.ShotSpeed;
         while (speed >= CannonBallController.EndSpeed)
         {
-            p += direction * (speed * Frame);
+            p += direction * (speed * frame);
             if (MathF.Abs(p.X) > BounceX)
             {
                 p.X = MathF.Sign(p.X) * BounceX;

@@ -76,7 +76,10 @@ public sealed class KeepBallComputer : ComputerPlayer
         float x = ball.Position.X;
         float distance = PlaysRed ? x + ContactX : ContactX - x;
         float arrival = distance / MathF.Abs(rules.speedX);
-        if (arrival <= lead)
+
+        // The block stands from the second frame after the tap: Hard keeps three frames in hand even when frames run long.
+        float needed = Level == ComputerLevel.Hard ? MathF.Max(lead, 3f * World.Time.DeltaTime) : lead;
+        if (arrival <= needed)
         {
             Hold(key, true);
             tapped = true;
