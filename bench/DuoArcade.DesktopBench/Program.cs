@@ -8,12 +8,14 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
-// Usage: draw [rounds] [frames per round] | startup [path to DuoArcade.Desktop.dll]; the headless frame is measured by bench/DuoArcade.Bench.
+// Usage: draw [rounds] [frames per round] | startup [path to DuoArcade.Desktop.dll] [rounds]; the headless frame is
+// measured by bench/DuoArcade.Bench. ("bare-window" is the bare program the start-up mode runs beside the real one.)
 string mode = args.Length > 0 ? args[0] : "draw";
 return mode switch
 {
     "draw" => Draw(Count(1, 9), Count(2, 150)),
-    "startup" => Startup(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll")),
+    "startup" => Startup(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll"), Count(2, 7)),
+    "bare-window" => BareWindow(),
     _ => Fail($"unknown mode '{mode}': use draw or startup"),
 };
 
@@ -131,54 +133,105 @@ static unsafe int Draw(int rounds, int framesPerRound)
     }
 }
 
-// (c) Process start to the first drawn frame, and the peak resident memory, of the real program.
-static int Startup(string dll)
+// (c) Process start to the first drawn frame of the real program, beside a bare Raylib-cs program
+// opening the same window and drawing one frame, in alternating rounds; and the program's peak memory.
+static int Startup(string dll, int rounds)
 {
     if (!File.Exists(dll))
     {
         return Fail($"no program at {dll}");
     }
 
-    var times = new List<double>();
+    string bench = Path.Combine(AppContext.BaseDirectory, "DuoArcade.DesktopBench.dll");
+    var ours = new List<double>();
+    var scene = new List<double>();
+    var bare = new List<double>();
     double rss = 0;
-    for (int run = 0; run < 5; run++)
+    string prefs = Path.Combine(Path.GetTempPath(), $"duoarcade-bench-{Environment.ProcessId}.txt");
+    for (int round = 0; round < rounds; round++)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"duoarcade-bench-{Environment.ProcessId}.txt");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { dll, "--scene", "1", "--mute", "--frames", "30", "--prefs", prefs })
+        // Which goes first alternates, so that a busy spell of the machine lands on both.
+        for (int turn = 0; turn < 2; turn++)
         {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["DUOARCADE_REPORT"] = "1";
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(start)!;
-        _ = p.StandardError.ReadToEndAsync();
-        double first = -1;
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) is not null)
-        {
-            if (line.StartsWith("first-frame-ms=", StringComparison.Ordinal) && first < 0)
+            if ((turn == 0) == (round % 2 == 0))
             {
-                first = clock.Elapsed.TotalMilliseconds;
+                var lines = Launch([dll, "--scene", "1", "--mute", "--frames", "30", "--prefs", prefs], out var at);
+                File.Delete(prefs);
+                if (!at.TryGetValue("first-frame-ms", out double first) || !at.TryGetValue("scene-frame-ms", out double shown))
+                {
+                    return Fail("the program never reported its first frame");
+                }
+
+                ours.Add(first);
+                scene.Add(shown);
+                rss = Math.Max(rss, lines.TryGetValue("peak-rss-mb", out var mb) ? double.Parse(mb, CultureInfo.InvariantCulture) : 0);
             }
-            else if (line.StartsWith("peak-rss-mb=", StringComparison.Ordinal))
+            else
             {
-                rss = Math.Max(rss, double.Parse(line["peak-rss-mb=".Length..], CultureInfo.InvariantCulture));
+                Launch([bench, "bare-window"], out var at);
+                if (!at.TryGetValue("first-frame-ms", out double first))
+                {
+                    return Fail("the bare window never drew");
+                }
+
+                bare.Add(first);
             }
         }
-
-        p.WaitForExit();
-        File.Delete(prefs);
-        if (first < 0)
-        {
-            return Fail("the program never reported its first frame");
-        }
-
-        times.Add(first);
     }
 
-    times.Sort();
-    Console.WriteLine($"startup: process start to first drawn frame {times[times.Count / 2]:F0} ms (median of {times.Count}), peak RSS {rss:F1} MB");
+    double o = Median(ours), b = Median(bare);
+    Console.WriteLine($"startup: process start to first drawn frame {o:F0} ms against {b:F0} ms for a bare Raylib-cs window: {o / b:F2} x "
+        + $"(medians of {rounds} rounds); the first scene drawn at {Median(scene):F0} ms; peak RSS {rss:F1} MB");
+    return 0;
+}
+
+// Runs a program and notes, for each "name=value" line it prints, when the line came (ms since the start) and what it said.
+static Dictionary<string, string> Launch(string[] arguments, out Dictionary<string, double> at)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    foreach (var a in arguments)
+    {
+        start.ArgumentList.Add(a);
+    }
+
+    start.Environment["DUOARCADE_REPORT"] = "1";
+    var values = new Dictionary<string, string>();
+    at = new Dictionary<string, double>();
+    var clock = Stopwatch.StartNew();
+    using var p = Process.Start(start)!;
+    _ = p.StandardError.ReadToEndAsync();
+    string? line;
+    while ((line = p.StandardOutput.ReadLine()) is not null)
+    {
+        int eq = line.IndexOf('=');
+        if (eq > 0 && !values.ContainsKey(line[..eq]))
+        {
+            values[line[..eq]] = line[(eq + 1)..];
+            at[line[..eq]] = clock.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    p.WaitForExit();
+    return values;
+}
+
+static double Median(List<double> values)
+{
+    values.Sort();
+    return values[values.Count / 2];
+}
+
+// The bare program: the program's window, opened the same way, and one frame drawn.
+static int BareWindow()
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+    Raylib.SetConfigFlags(MultisampleTarget.UsedHere ? flags : flags | ConfigFlags.Msaa4xHint);
+    Raylib.InitWindow(1280, 720, "DuoArcade");
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(20, 22, 31, 255));
+    Raylib.EndDrawing();
+    Console.WriteLine("first-frame-ms=0");
+    Raylib.CloseWindow();
     return 0;
 }

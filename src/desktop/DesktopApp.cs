@@ -68,6 +68,7 @@ internal sealed class DesktopApp
 
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        FirstFrame(report);
         Raylib.SetTargetFPS(options.ScreenshotPath is null ? 60 : 0);
         Rlgl.DisableBackfaceCulling();
 
@@ -170,7 +171,7 @@ internal sealed class DesktopApp
 
             if (frame == 0 && report)
             {
-                Console.WriteLine($"first-frame-ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
+                Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
             }
 
             if (last)
@@ -188,6 +189,23 @@ internal sealed class DesktopApp
         window.Remember();
         return exitCode;
     }
+
+    /// <summary>
+    /// The window shows the game's background at once, before the fonts, the sounds and the first
+    /// scene are made: a window that has just opened never stands empty or black meanwhile.
+    /// </summary>
+    private static void FirstFrame(bool report)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Gfx.ToColor(Theme.Background));
+        Raylib.EndDrawing();
+        if (report)
+        {
+            Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
+        }
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Asked before the window opens, so that a broken install is one line, not a crash.</summary>
     private static string? FontFolder(out string? problem)
