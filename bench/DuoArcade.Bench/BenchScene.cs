@@ -172,7 +172,7 @@ internal sealed class TouchFollower : Behaviour
         for (int i = 0; i < Input.TouchCount; i++)
         {
             var t = Input.GetTouch(i);
-            var p = Camera.ScreenToWorld(t.Position);
+            var p = World.View.ScreenToWorld(t.Position);
             if (MathF.Abs(p.X - Object.Position.X) < 1f)
             {
                 Object.Position = new Vector3(Object.Position.X, p.Y, 0);

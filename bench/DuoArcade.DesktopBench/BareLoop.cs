@@ -31,7 +31,7 @@ internal sealed unsafe class BareLoop
     // The renderer's choice of steps for each curve of the scene, fixed as a program would fix them.
     private readonly int pillSegments = Gfx.Segments(60f);
     private readonly int cornerSegments = Gfx.Segments(16f);
-    private readonly int spriteCornerSegments = Gfx.Segments(0.1f * Camera.PixelsPerUnit);
+    private readonly int spriteCornerSegments = Gfx.Segments(0.1f * Camera.ScreenHeight / Camera.WorldHeight);
     private readonly int discSegments = Gfx.CircleSegments(27f);
     private readonly int markSegments = Gfx.CircleSegments(27f * 0.32f);
 
@@ -109,9 +109,10 @@ internal sealed unsafe class BareLoop
 
     private void DrawSprite(Sprite s)
     {
-        var p = Camera.WorldToScreen(s.Object.Position);
+        var p = world.View.WorldToScreen(s.Object.Position);
         var c = new Vector2(p.X, Camera.ScreenHeight - p.Y);
-        float size = s.Size.X * Camera.PixelsPerUnit;
+        float ppu = world.View.PixelsPerUnit;
+        float size = s.Size.X * ppu;
         var tone = s.Color.Matches(Rgba.Red) ? Red : Blue;
         var rect = new Rectangle(c.X - size / 2f, c.Y - size / 2f, size, size);
         switch (s.Shape)
@@ -134,7 +135,7 @@ internal sealed unsafe class BareLoop
 
                 break;
             case SpriteShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(rect, 2f * s.CornerRadius * Camera.PixelsPerUnit / size, spriteCornerSegments, tone);
+                Raylib.DrawRectangleRounded(rect, 2f * s.CornerRadius * ppu / size, spriteCornerSegments, tone);
                 break;
             default:
                 Raylib.DrawRectangleRec(rect, tone);

@@ -232,7 +232,7 @@ internal sealed class SceneSoak
             var o = objects[dice.Next(objects.Count)];
             if (o.Collider is not null && o.IsLive)
             {
-                return Camera.WorldToScreen(o.Position);
+                return o.World.View.WorldToScreen(o.Position);
             }
         }
 

@@ -32,8 +32,8 @@ internal sealed class OverlayPainter
             }
 
             var side = player++ == 0 ? Side.Red : Side.Blue;
-            var c = Gfx.Down(Camera.WorldToScreen(new Vector3(cursor.Position, 0f)));
-            float r = CursorRadius * Camera.PixelsPerUnit * (cursor.IsTapping ? 0.82f : 1f);
+            var c = Gfx.Down(world.View.WorldToScreen(cursor.Position));
+            float r = CursorRadius * world.View.PixelsPerUnit * (cursor.IsTapping ? 0.82f : 1f);
             DrawCursor(c, r, side);
         }
     }

@@ -9,7 +9,7 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// Motion, drawing only: a panel eases in (its dim fades up, its card grows and rises into place)
-/// and its dim fades out when it closes; a button a key or a click pressed shows the press for a
+/// and out again when it closes (drawn on from what it last showed); a button a key or a click pressed shows the press for a
 /// moment; the menu fades in from the splash. It reads what the world shows, on a clock of its own
 /// fed by the frames drawn, and changes nothing in the world, so no rule can notice it.
 /// </summary>
@@ -78,11 +78,8 @@ internal sealed class PanelMotion
     /// <summary>True while the button should look pressed after a press that has been delivered.</summary>
     public bool ShowsPress(Button button) => ReferenceEquals(button, pressed) && now - pressedAt < PressSeconds;
 
-    /// <summary>
-    /// After the widgets: the dims of panels that closed this frame or a moment ago fade out, and
-    /// the menu that follows the splash comes up from the background.
-    /// </summary>
-    public void DrawAfterWidgets()
+    /// <summary>Notes the panels that were not drawn this frame: they have just closed, and ease out.</summary>
+    public void EndWidgets()
     {
         for (int i = panels.Count - 1; i >= 0; i--)
         {
@@ -90,26 +87,31 @@ internal sealed class PanelMotion
             if (p.SeenFrame != frame)
             {
                 panels.RemoveAt(i);
-                if (p.Panel.Look != WidgetLook.None)
-                {
-                    closing.Add(new Closing(Gfx.Down(p.Panel.Rect), now));
-                }
+                closing.Add(new Closing(p.Panel, now));
             }
         }
 
         for (int i = closing.Count - 1; i >= 0; i--)
         {
-            float t = (now - closing[i].ClosedAt) / EaseSeconds;
-            if (t >= 1f)
+            if (now - closing[i].ClosedAt >= EaseSeconds)
             {
                 closing.RemoveAt(i);
-                continue;
             }
-
-            var dim = Theme.Backdrop with { A = Theme.Backdrop.A * (1f - EaseOut(t)) };
-            Raylib.DrawRectangleRec(closing[i].Rect, Gfx.ToColor(dim));
         }
+    }
 
+    public int ClosingCount => closing.Count;
+
+    /// <summary>A panel easing out, and how much of it is still in: from 1 as it closed down to 0.</summary>
+    public Widget ClosingPanel(int i, out float t)
+    {
+        t = 1f - EaseOut((now - closing[i].ClosedAt) / EaseSeconds);
+        return closing[i].Panel;
+    }
+
+    /// <summary>Over everything else: the menu that follows the splash comes up from the background.</summary>
+    public void DrawSceneFade()
+    {
         if (fadeScene && now - sceneShownAt < SplashFadeSeconds)
         {
             var cover = Theme.Background with { A = 1f - EaseOut((now - sceneShownAt) / SplashFadeSeconds) };
@@ -139,5 +141,5 @@ internal sealed class PanelMotion
 
     private readonly record struct Shown(Widget Panel, float ShownAt, int SeenFrame);
 
-    private readonly record struct Closing(Rectangle Rect, float ClosedAt);
+    private readonly record struct Closing(Widget Panel, float ClosedAt);
 }

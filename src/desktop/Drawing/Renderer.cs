@@ -61,7 +61,9 @@ internal sealed class Renderer
 
         sprites.Draw(world);
         DrawWidgets(world, camera);
-        motion.DrawAfterWidgets();
+        motion.EndWidgets();
+        DrawClosingPanels(world, camera);
+        motion.DrawSceneFade();
         overlays.DrawFocusRing(widgets.Focus);
 
         Raylib.EndMode2D();
@@ -131,6 +133,49 @@ internal sealed class Renderer
         if (!cursorsDrawn)
         {
             OverlayPainter.DrawCursors(world);
+        }
+    }
+
+    /// <summary>Panels that have just closed, drawn on as they were while they ease out.</summary>
+    private void DrawClosingPanels(World world, Camera2D camera)
+    {
+        var focus = widgets.Focus;
+        for (int i = 0; i < motion.ClosingCount; i++)
+        {
+            var panel = motion.ClosingPanel(i, out float t);
+            widgets.BackdropFade = t;
+            clip.Follow(panel);
+            widgets.Draw(world, panel);
+            Raylib.EndMode2D();
+            Raylib.BeginMode2D(PanelMotion.Easing(camera, panel, t));
+            DrawSubtree(world, panel.Object);
+            Raylib.EndMode2D();
+            Raylib.BeginMode2D(camera);
+        }
+
+        widgets.BackdropFade = 1f;
+        widgets.KeepFocus(focus);
+        clip.Release();
+    }
+
+    private void DrawSubtree(World world, SceneObject o)
+    {
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (child.Widget is { } w)
+            {
+                clip.Follow(w);
+                widgets.Draw(world, w);
+            }
+
+            DrawSubtree(world, child);
         }
     }
 

@@ -29,11 +29,11 @@ internal sealed class SpritePainter
         sprites.Sort(spriteOrder);
         for (int i = 0; i < sprites.Count; i++)
         {
-            DrawSprite(sprites[i].Sprite);
+            DrawSprite(sprites[i].Sprite, world.View);
         }
     }
 
-    private static void DrawSprite(Sprite s)
+    private static void DrawSprite(Sprite s, CameraView view)
     {
         var o = s.Object;
         var q = o.Rotation;
@@ -44,8 +44,9 @@ internal sealed class SpritePainter
         float sx = new Vector2(right.X, right.Y).Length();
         float sy = new Vector2(up.X, up.Y).Length() * (det < 0f ? -1f : 1f);
 
-        var at = Gfx.Down(Camera.WorldToScreen(o.Position));
-        float w = s.Size.X * Camera.PixelsPerUnit, h = s.Size.Y * Camera.PixelsPerUnit;
+        var at = Gfx.Down(view.WorldToScreen(o.Position));
+        float ppu = view.PixelsPerUnit;
+        float w = s.Size.X * ppu, h = s.Size.Y * ppu;
         var tone = Gfx.ToColor(Theme.Tone(s.Color, s.Surface));
 
         Rlgl.PushMatrix();
@@ -54,13 +55,13 @@ internal sealed class SpritePainter
         Rlgl.Scalef(sx, sy, 1f);
         if (s.Icon is null || !IconPainter.DrawSpriteIcon(s.Icon, w, h, tone))
         {
-            DrawShape(s, w, h, tone);
+            DrawShape(s, w, h, ppu, tone);
         }
 
         Rlgl.PopMatrix();
     }
 
-    private static void DrawShape(Sprite s, float w, float h, Color tone)
+    private static void DrawShape(Sprite s, float w, float h, float ppu, Color tone)
     {
         var local = new Rectangle(-w / 2f, -h / 2f, w, h);
         switch (s.Shape)
@@ -69,26 +70,26 @@ internal sealed class SpritePainter
                 Raylib.DrawRectangleRec(local, tone);
                 break;
             case SpriteShape.RoundedRectangle:
-                Gfx.Rounded(local, s.CornerRadius * Camera.PixelsPerUnit, tone);
+                Gfx.Rounded(local, s.CornerRadius * ppu, tone);
                 break;
             case SpriteShape.Circle:
                 Gfx.Disc(Vector2.Zero, w / 2f, tone);
                 PieceMarks.Draw(s.Color, Vector2.Zero, w);
                 break;
             case SpriteShape.Ring:
-                Gfx.Ring(Vector2.Zero, w / 2f - s.Thickness * Camera.PixelsPerUnit, w / 2f, tone);
+                Gfx.Ring(Vector2.Zero, w / 2f - s.Thickness * ppu, w / 2f, tone);
                 break;
             case SpriteShape.Polygon when s.Points is { Length: >= 3 } points:
-                var first = Flip(points[0]);
+                var first = Flip(points[0], ppu);
                 for (int i = 1; i < points.Length - 1; i++)
                 {
-                    Gfx.Triangle(first, Flip(points[i]), Flip(points[i + 1]), tone);
+                    Gfx.Triangle(first, Flip(points[i], ppu), Flip(points[i + 1], ppu), tone);
                 }
 
                 break;
         }
 
-        static Vector2 Flip(Vector2 p) => new(p.X * Camera.PixelsPerUnit, -p.Y * Camera.PixelsPerUnit);
+        static Vector2 Flip(Vector2 p, float ppu) => new(p.X * ppu, -p.Y * ppu);
     }
 
     /// <summary>A sprite and its place in creation order, which breaks ties between equal layers.</summary>

@@ -38,6 +38,9 @@ internal sealed class WidgetPainter
 
     public void BeginFrame() => Focus = null;
 
+    /// <summary>Puts back the focus ring of the frame's live widgets after drawing others (a panel easing out).</summary>
+    public void KeepFocus(FocusRing? ring) => Focus = ring;
+
     public void Draw(World world, Widget w)
     {
         var rect = Gfx.Down(w.Rect);

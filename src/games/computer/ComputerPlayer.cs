@@ -150,7 +150,7 @@ public abstract class ComputerPlayer
     {
         LiftFinger();
         fingerSource = PlaysRed ? 60 : 61;
-        World.Input.TouchDown(fingerSource, Camera.WorldToScreen(new Vector3(worldPoint, 0f)));
+        World.Input.TouchDown(fingerSource, World.View.WorldToScreen(worldPoint));
     }
 
     protected void LiftFinger()

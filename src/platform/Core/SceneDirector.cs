@@ -218,6 +218,7 @@ public sealed class SceneDirector
         CurrentIndex = index;
         LoadCount++;
         var camera = Create(SceneNames.MainCamera);
+        world.View.Reset();
 
         // The music keeps its mute state across a load until the new scene's own code sets it:
         // the sound is heard before the scene's first frame has run.

@@ -59,6 +59,9 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The current scene's main camera view: what world↔screen conversions go through.</summary>
+    public CameraView View { get; } = new();
+
     public InputState Input { get; }
 
     public SceneDirector Scenes { get; }

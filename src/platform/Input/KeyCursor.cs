@@ -55,7 +55,7 @@ public sealed class KeyCursor : KeyBinding
             Position = Vector2.Clamp(Position + step, Min, Max);
         }
 
-        var screen = Camera.WorldToScreen(new Vector3(Position, 0f));
+        var screen = ctx.World.View.WorldToScreen(Position);
         bool held = ctx.AnyDown(TapKeys);
         if (!down && ctx.AnyWentDown(TapKeys))
         {

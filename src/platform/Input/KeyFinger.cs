@@ -53,7 +53,7 @@ public sealed class KeyFinger : KeyBinding
                 var p = target.Position;
                 x = p.X;
                 y = p.Y;
-                input.TouchDown(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
+                input.TouchDown(SourceId, ctx.World.View.WorldToScreen(new Vector2(x, y)));
                 down = true;
             }
 
@@ -71,7 +71,7 @@ public sealed class KeyFinger : KeyBinding
         float direction = (up ? 1f : 0f) - (dn ? 1f : 0f);
         // Outside the reach the keys only bring it back: never further out, never in one jump.
         y = Math.Clamp(y + direction * Speed * ctx.World.Time.UnscaledDeltaTime, MathF.Min(MinY, y), MathF.Max(MaxY, y));
-        input.TouchMove(SourceId, Camera.WorldToScreen(new Vector3(x, y, 0)));
+        input.TouchMove(SourceId, ctx.World.View.WorldToScreen(new Vector2(x, y)));
     }
 
     internal override void Release(InputState input)

@@ -28,7 +28,7 @@ public sealed class KeyTap : KeyBinding
 
         if (ctx.AnyWentDown(Keys))
         {
-            ctx.Input.TouchDown(SourceId, Camera.WorldToScreen(WorldPoint));
+            ctx.Input.TouchDown(SourceId, ctx.World.View.WorldToScreen(WorldPoint));
             down = true;
         }
     }

@@ -183,7 +183,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Puts a finger down at a world point; it shows as began in the next frame.</summary>
-    public int TouchDownAtWorld(Vector2 world) => TouchDownAtScreen(Camera.WorldToScreen(new Vector3(world, 0f)));
+    public int TouchDownAtWorld(Vector2 world) => TouchDownAtScreen(World.View.WorldToScreen(world));
 
     public int TouchDownAtScreen(Vector2 screen)
     {
@@ -192,7 +192,7 @@ public sealed class HeadlessHost
         return id;
     }
 
-    public void TouchMoveToWorld(int id, Vector2 world) => World.Input.TouchMove(id, Camera.WorldToScreen(new Vector3(world, 0f)));
+    public void TouchMoveToWorld(int id, Vector2 world) => World.Input.TouchMove(id, World.View.WorldToScreen(world));
 
     public void TouchMoveToScreen(int id, Vector2 screen) => World.Input.TouchMove(id, screen);
 

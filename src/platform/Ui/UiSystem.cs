@@ -9,7 +9,7 @@ namespace DuoArcade.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    /// <summary>A pointer press this soon after a scene load is the second click of a double click on the scene before.</summary>
+    /// <summary>A pointer press this soon after a scene load (or a click on the pause card's Resume) is the second click of a double click on what was there before.</summary>
     public const float DoubleClickSeconds = 0.5f;
 
     private const int MaxPressesPerFrame = 16;
@@ -169,8 +169,11 @@ public sealed class UiSystem
         LastPressed = null;
         Focused = null;
         Hovered = null;
-        pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
+        IgnoreSecondClick();
     }
+
+    /// <summary>A click just took a button that went away: the double click's second click must not press what lay under it.</summary>
+    internal void IgnoreSecondClick() => pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
 
     private void Enqueue(Vector2 point, Button? target)
     {

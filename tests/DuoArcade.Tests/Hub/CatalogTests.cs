@@ -158,19 +158,21 @@ public class ContractTests
     {
         var host = GameHost.Create();
         GameLaunch.Enter(host.World, scene);
-        var allowedTags = new HashSet<string>(StringComparer.Ordinal) { "Untagged" };
-        if (GameCatalog.Find(scene) is { } game)
-        {
-            allowedTags.UnionWith(game.Tags);
-        }
-
         var tags = new HashSet<string>(StringComparer.Ordinal);
+        var strayTags = new HashSet<string>(StringComparer.Ordinal);
         var pictures = new HashSet<string>(StringComparer.Ordinal);
         void Collect()
         {
+            // Play may lead on (the lucky draw lands on a game): a tag belongs to the game running.
+            var running = GameCatalog.Find(host.CurrentScene);
             foreach (var o in host.World.Scenes.Objects)
             {
                 tags.Add(o.Tag);
+                if (o.Tag != "Untagged" && (running is null || !running.Tags.Contains(o.Tag)))
+                {
+                    strayTags.Add(o.Tag + " in scene " + host.CurrentScene);
+                }
+
                 if (o.Sprite?.Icon is { } sprite)
                 {
                     pictures.Add(sprite);
@@ -211,7 +213,7 @@ public class ContractTests
             Collect();
         }
 
-        Assert.Subset(allowedTags, tags);
+        Assert.Empty(strayTags);
         Assert.Subset(Pictures.All, pictures);
         if (scene == GameScenes.CatchTheCoins)
         {

@@ -20,7 +20,7 @@ public class KeyBindingTests
         return list;
     }
 
-    private static Vector2 Screen(float x, float y) => Camera.WorldToScreen(new Vector3(x, y, 0));
+    private static Vector2 Screen(float x, float y) => new CameraView().WorldToScreen(new Vector2(x, y));
 
     private static HeadlessHost FingerScene(float paddleY = 1f) => Fixtures.Host(world =>
     {

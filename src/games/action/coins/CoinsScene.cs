@@ -16,13 +16,26 @@ public static class CoinsScene
     // Inner edges of the walls: just outside the coin area, so that a ball can reach every coin.
     public const float InnerHalfWidth = 8.75f;
     public const float InnerHalfHeight = 4.85f;
-    private const float WallThickness = 1f;
+
+    // Thin walls, so that the top bar and the shoot button fit in the bands the taller view leaves
+    // above and below them; a ball moves at most a tenth of a unit a tick, far less than this.
+    public const float WallThickness = 0.3f;
+
+    /// <summary>
+    /// The view is taller than the default so that the coin area, drawn over the middle of the
+    /// canvas, leaves room above it for the top bar and below it for the shoot button.
+    /// </summary>
+    public const float ViewHeight = 13f;
+
+    /// <summary>Canvas units from the bottom edge to the centre of the shoot button.</summary>
+    public const float ShootButtonY = 58f;
 
     private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
 
     public static void Build(World world, GameEntry game)
     {
         var scenes = world.Scenes;
+        world.View.Height = ViewHeight;
 
         var field = scenes.Create("Field");
         field.AddSprite(new Sprite
@@ -55,7 +68,7 @@ public static class CoinsScene
         var turn = HudLabel(world, "TurnText", new Vector2(0.5f, 1f), new Vector2(0, -52), "", Rgba.White, null);
         var blue = HudLabel(world, "BlueScore", new Vector2(1f, 1f), new Vector2(-260, -52), "Blue: 0", Rgba.Blue, WidgetLook.RoundedRectangle);
 
-        SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, 64), new Vector2(360, 100), "Shoot", cannon.Shoot,
+        SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, ShootButtonY), new Vector2(360, 100), "Shoot", cannon.Shoot,
             primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
 
         world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
@@ -114,7 +127,7 @@ public static class CoinsScene
 
     private static TextLabel HudLabel(World world, string name, Vector2 anchor, Vector2 at, string text, Rgba colour, WidgetLook? mark)
     {
-        var chip = SceneKit.Rect(world, name + " Chip", null, at, new Vector2(320, 76), Surface.Background, WidgetLook.Pill, anchor: anchor);
+        var chip = SceneKit.Rect(world, name + " Chip", null, at, new Vector2(320, 76), Surface.PlayArea, WidgetLook.Pill, anchor: anchor);
         chip.Widget!.Image!.Color = Rgba.White with { A = 0.82f };
         chip.Widget!.BlocksPresses = false;
         float textX = 0f;

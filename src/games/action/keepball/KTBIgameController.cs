@@ -69,7 +69,7 @@ public sealed class KTBIgameController : Behaviour
                 continue;
             }
 
-            var point = Camera.ScreenToWorld(touch.Position);
+            var point = World.View.ScreenToWorld(touch.Position);
             if (left is not null && left.OverlapPoint(point))
             {
                 IsLeftAcitve = true;

@@ -9,7 +9,7 @@ internal static class PaddleTouch
     /// <summary>The touch as a world point at the paddle's own depth.</summary>
     public static Vector3 ToWorld(Touch touch, SceneObject paddle)
     {
-        var p = Camera.ScreenToWorld(touch.Position);
+        var p = paddle.World.View.ScreenToWorld(touch.Position);
         return new Vector3(p.X, p.Y, paddle.Position.Z);
     }
 

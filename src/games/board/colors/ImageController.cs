@@ -29,7 +29,7 @@ public sealed class ImageController : Behaviour
         for (int i = 0; i < count; i++)
         {
             var touch = Input.GetTouch(i);
-            var point = Camera.ScreenToWorld(touch.Position);
+            var point = World.View.ScreenToWorld(touch.Position);
             if (!circle.OverlapPoint(new Vector2(point.X, point.Y)))
             {
                 continue;

@@ -235,6 +235,48 @@ public class CoinsTests
         Assert.True(CoinsScene.InnerHalfWidth > 8.5f && CoinsScene.InnerHalfHeight > 4.6f);
     }
 
+    [Fact]
+    public void No_coin_is_drawn_under_the_top_bar_the_back_button_or_the_shoot_button()
+    {
+        // The extremes first (corners and the middles of the edges), then many freely drawn turns.
+        double[] extremes = [-8.5, -4.6, 8.5, 4.6, -8.5, 4.6, 8.5, -4.6, 0, 4.6, 0, -4.6, -8.5, 0, 8.5, 0, -4.25, 4.6, 4.25, 4.6, -4.25, -4.6, 4.25, -4.6];
+        var script = new List<double> { 5, 0, 0 };
+        for (int i = 0; i < CannonController.CoinsPerTurn; i++)
+        {
+            script.Add(extremes[2 * (i % 12)]);
+            script.Add(extremes[2 * (i % 12) + 1]);
+        }
+
+        var (host, _) = Start(script.ToArray());
+        var free = GameHost.InGame(GameScenes.CatchTheCoins, new SeededRandom(11));
+        free.Play();
+        for (int turn = 0; turn < 40; turn++)
+        {
+            free.Behaviour<CannonController>().CoinsSpawn();
+        }
+
+        free.Step();
+        foreach (var h in new[] { host, free })
+        {
+            var view = h.World.View;
+            Assert.Equal(CoinsScene.ViewHeight, view.Height);
+            string[] widgets = ["RedScore Chip", "TurnText Chip", "BlueScore Chip", GamePanels.BackButton, CannonController.ShootButtonName];
+            var coins = Live(h, "Coin");
+            Assert.NotEmpty(coins);
+            foreach (var name in widgets)
+            {
+                var r = h.Require(name).Widget!.Rect;
+                foreach (var coin in coins)
+                {
+                    var c = view.WorldToScreen(coin.Position);
+                    float radius = CoinsScene.CoinRadius * view.PixelsPerUnit;
+                    bool apart = c.X + radius <= r.X || c.X - radius >= r.Right || c.Y + radius <= r.Y || c.Y - radius >= r.Top;
+                    Assert.True(apart, $"{name} {r} lies over the coin at {coin.Position}");
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(37)]

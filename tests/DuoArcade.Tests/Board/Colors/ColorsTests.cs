@@ -112,8 +112,8 @@ public class ColorsTests
         foreach (var name in buttons)
         {
             var r = host.Require(name).Widget!.Rect;
-            var lo = Camera.ScreenToWorld(new Vector2(r.X, r.Y));
-            var hi = Camera.ScreenToWorld(new Vector2(r.Right, r.Top));
+            var lo = host.World.View.ScreenToWorld(new Vector2(r.X, r.Y));
+            var hi = host.World.View.ScreenToWorld(new Vector2(r.Right, r.Top));
             foreach (var centre in layout)
             {
                 var nearest = Vector2.Clamp(centre, new Vector2(lo.X, lo.Y), new Vector2(hi.X, hi.Y));
