@@ -69,7 +69,7 @@ internal sealed class PointerInput
             EndTouch();
             if (!dragged && downButton is not null && ui.ButtonAt(canvas) == downButton && ui.TakesPointerPresses)
             {
-                ui.QueuePress(canvas);
+                ui.QueueClick(canvas);
             }
 
             downButton = null;
