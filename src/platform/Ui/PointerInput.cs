@@ -72,7 +72,7 @@ internal sealed class PointerInput
             if (!dragged && downButton is not null && ui.ButtonAt(canvas) == downButton && ui.TakesPointerPresses
                 && (ui.IsModal || !claim.HoldsPress(canvas, downButton)))
             {
-                ui.QueuePress(canvas);
+                ui.QueueClick(canvas);
             }
 
             downButton = null;

@@ -54,6 +54,9 @@ public sealed class UiSystem
     /// <summary>Queues a press at a canvas point for this frame's button step.</summary>
     public void QueuePress(Vector2 canvasPoint) => Enqueue(canvasPoint, null);
 
+    /// <summary>A person's click, released over the button it went down on.</summary>
+    internal void QueueClick(Vector2 canvasPoint) => Enqueue(canvasPoint, null, click: true);
+
     /// <summary>
     /// A key's press of a button: queued only when the button would take a click at its centre
     /// itself and takes keys yet, and delivered only if it still would.
@@ -154,6 +157,11 @@ public sealed class UiSystem
             LastPressed = LastDelivered = button.Object;
             PressCount++;
             button.Invoke();
+            if (queued[i].Click && !button.Object.IsLive && button.Object.Parent is { IsLive: false })
+            {
+                // The click closed the card it was on: a double click's second click would land on what lay under it.
+                IgnoreSecondClick();
+            }
         }
 
         Array.Clear(pressedThisFrame, 0, pressed);
@@ -175,13 +183,13 @@ public sealed class UiSystem
     /// <summary>A click just took a button that went away: the double click's second click must not press what lay under it.</summary>
     internal void IgnoreSecondClick() => pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
 
-    private void Enqueue(Vector2 point, Button? target)
+    private void Enqueue(Vector2 point, Button? target, bool click = false)
     {
         if (queuedCount < MaxPressesPerFrame)
         {
-            queued[queuedCount++] = new QueuedPress(point, target);
+            queued[queuedCount++] = new QueuedPress(point, target, click);
         }
     }
 
-    private readonly record struct QueuedPress(Vector2 Point, Button? Target);
+    private readonly record struct QueuedPress(Vector2 Point, Button? Target, bool Click);
 }
