@@ -13,13 +13,27 @@ namespace DuoArcade.Games.Computer;
 public abstract class ComputerPlayer
 {
     private const string ResultPanelName = "ResultPanel";
+    private static readonly CanvasRect RedHalf = new(0f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
+    private static readonly CanvasRect BlueHalf = new(Camera.ScreenWidth / 2f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private readonly List<Key> held = new();
+    private readonly List<Key> sideKeys = new();
     private int fingerSource = -1;
 
     protected ComputerPlayer(World world, ComputerSetup setup)
     {
         World = world;
         Setup = setup;
+
+        // Every key of the side as its player has bound them, the keypad's fixed keys included.
+        var side = setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue;
+        var slots = KeySlots.All;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Slot.Owner == side)
+            {
+                sideKeys.AddRange(world.Controls.Keys.KeysOf(side, slots[i].Slot.Action));
+            }
+        }
     }
 
     protected World World { get; }
@@ -39,7 +53,41 @@ public abstract class ComputerPlayer
     /// <summary>In a turn-based game, the computer has its move in mind and is about to press it: shown as a chip on its side.</summary>
     public virtual bool IsThinking => false;
 
+    /// <summary>Where the game gives a touch to a side by the half it lands in (a paddle, a zone, a button).</summary>
+    protected virtual bool PlaysByHalf => false;
+
+    /// <summary>The computer's half of the screen.</summary>
+    protected CanvasRect OwnHalf => PlaysRed ? RedHalf : BlueHalf;
+
     public abstract void Act();
+
+    /// <summary>
+    /// Once a frame, after acting: what a person's input may not do for the computer's side. While
+    /// both play at once its keys are its own and, where a touch's half decides the side, its half
+    /// too; the way back to the menu stays open.
+    /// </summary>
+    public virtual void Claim(InputClaim claim)
+    {
+        if (!InPlay)
+        {
+            return;
+        }
+
+        claim.KeepOpen(GamePanels.BackButton);
+        claim.ClaimKeys(sideKeys);
+        if (PlaysByHalf)
+        {
+            claim.ClaimArea(OwnHalf);
+        }
+    }
+
+    /// <summary>The computer's turn: the board and the scene's keys are its alone; Back still works.</summary>
+    protected static void ClaimTurn(InputClaim claim)
+    {
+        claim.KeepOpen(GamePanels.BackButton);
+        claim.ClaimSceneKeys();
+        claim.ClaimArea(CanvasRect.Canvas);
+    }
 
     /// <summary>The scene is going: lift everything it holds.</summary>
     public void Leave()

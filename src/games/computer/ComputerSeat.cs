@@ -73,6 +73,7 @@ public sealed class ComputerSeat : IInputAgent
         }
 
         Player?.Act();
+        Player?.Claim(world.Input.Claim);
     }
 
     public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) => scene switch

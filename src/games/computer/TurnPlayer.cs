@@ -34,6 +34,14 @@ public abstract class TurnPlayer : ComputerPlayer
     /// <summary>Decides the move and writes the names of the buttons to press, in order.</summary>
     protected abstract void Decide(List<string> presses);
 
+    public override void Claim(Platform.InputClaim claim)
+    {
+        if (InPlay && MyTurn())
+        {
+            ClaimTurn(claim);
+        }
+    }
+
     public override void Act()
     {
         if (!InPlay || !MyTurn())

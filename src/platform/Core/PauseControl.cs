@@ -175,6 +175,7 @@ public sealed class PauseControl
         {
             case PauseCard.ResumeName:
                 Resume();
+                world.Ui.IgnoreSecondClick();
                 return true;
             case PauseCard.MenuName:
                 Menu();

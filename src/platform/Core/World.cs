@@ -123,10 +123,13 @@ public sealed class World
         Time.Advance(realSeconds);
         houseAdverts?.Update(Time.UnscaledDeltaTime);
         advertOverlay?.Sync();
+        Input.BeginAgents();
         for (int i = 0; i < agents.Count; i++)
         {
             agents[i].Act(this);
         }
+
+        Input.EndAgents();
 
         Input.Poll();
         StartPending();

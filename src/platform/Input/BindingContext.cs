@@ -8,20 +8,24 @@ public readonly struct BindingContext
 {
     private readonly int owner;
 
-    internal BindingContext(World world, InputState input, int owner)
+    // The turn is not the person's: this binding sees only the keys the input agents hold.
+    private readonly bool agentsOnly;
+
+    internal BindingContext(World world, InputState input, int owner, bool agentsOnly = false)
     {
         World = world;
         Input = input;
         this.owner = owner;
+        this.agentsOnly = agentsOnly;
     }
 
     public World World { get; }
 
     public InputState Input { get; }
 
-    public bool IsDown(Key key) => Input.IsKeyDown(key) && Input.IsFreeFor(key, owner);
+    public bool IsDown(Key key) => (agentsOnly ? Input.IsAgentKeyDown(key) : Input.IsKeyDown(key)) && Input.IsFreeFor(key, owner);
 
-    public bool WentDown(Key key) => Input.KeyWentDown(key) && Input.IsFreeFor(key, owner);
+    public bool WentDown(Key key) => (agentsOnly ? Input.AgentKeyWentDown(key) : Input.KeyWentDown(key)) && Input.IsFreeFor(key, owner);
 
     public bool AnyDown(Key[] keys)
     {

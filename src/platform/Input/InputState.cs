@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly TouchTracker tracker = new();
     private readonly PointerInput pointer;
     private readonly bool[] keysDown = new bool[(int)Key.Count];
+    private readonly bool[] agentKeys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private readonly int[] keyOwner = new int[(int)Key.Count];
     private readonly List<KeyBinding> bindings = new();
@@ -28,13 +29,18 @@ public sealed class InputState
     private int pointerEventCount;
     private bool backLatched;
     private bool wasModal;
+    private bool agentsActing;
+    private bool polling;
     private float pendingWheel;
 
     internal InputState(World world)
     {
         this.world = world;
-        pointer = new PointerInput(world.Ui, tracker);
+        pointer = new PointerInput(world.Ui, tracker, Claim);
     }
+
+    /// <summary>What the input agents hold for their side in this frame; a person's input cannot act for it.</summary>
+    public InputClaim Claim { get; } = new();
 
     public int TouchCount => tracker.Count;
 
@@ -64,6 +70,11 @@ public sealed class InputState
 
     public bool KeyWentUp(Key key) => !keysDown[(int)key] && keysBefore[(int)key];
 
+    /// <summary>The key is held by an input agent (not by a person).</summary>
+    internal bool IsAgentKeyDown(Key key) => agentKeys[(int)key];
+
+    internal bool AgentKeyWentDown(Key key) => agentKeys[(int)key] && !keysBefore[(int)key];
+
     // ---- Device side: raw state only; numbers that are not finite never get in ----
 
     public void SetKey(Key key, bool down)
@@ -71,12 +82,17 @@ public sealed class InputState
         if (key > Key.None && key < Key.Count)
         {
             keysDown[(int)key] = down;
+            if (agentsActing)
+            {
+                agentKeys[(int)key] = down;
+            }
         }
     }
 
     public void TouchDown(int sourceId, Vector2 screen)
     {
-        if (IsFinite(screen))
+        // A person's finger does not go down where the agents play; theirs and the keys' fingers do.
+        if (IsFinite(screen) && !(IsPersons && Claim.HoldsPoint(screen)))
         {
             tracker.Down(sourceId, screen);
         }
@@ -84,10 +100,19 @@ public sealed class InputState
 
     public void TouchMove(int sourceId, Vector2 screen)
     {
-        if (IsFinite(screen))
+        if (!IsFinite(screen))
         {
-            tracker.Move(sourceId, screen);
+            return;
         }
+
+        if (IsPersons && Claim.HoldsPoint(screen))
+        {
+            // A person's finger that goes in lifts where it was, so it acts there for nobody.
+            tracker.Up(sourceId);
+            return;
+        }
+
+        tracker.Move(sourceId, screen);
     }
 
     public void TouchUp(int sourceId) => tracker.Up(sourceId);
@@ -118,6 +143,20 @@ public sealed class InputState
         PointerLeft();
         Array.Clear(keysDown);
     }
+
+    // ---- World side ----
+
+    /// <summary>The input agents act from now until <see cref="EndAgents"/>: what they report is theirs, not a person's.</summary>
+    internal void BeginAgents()
+    {
+        Claim.Clear();
+        agentsActing = true;
+    }
+
+    internal void EndAgents() => agentsActing = false;
+
+    // Devices report between frames; agents while they act and bindings while input is polled.
+    private bool IsPersons => !agentsActing && !polling;
 
     // ---- Scene side ----
 
@@ -165,6 +204,18 @@ public sealed class InputState
     {
         var ui = world.Ui;
         bool modal = ui.IsModal;
+        if (!Claim.IsEmpty)
+        {
+            // The claimed side's keys are as its agent holds them, whatever the devices report.
+            for (int k = 1; k < keysDown.Length; k++)
+            {
+                if (Claim.HoldsKey((Key)k))
+                {
+                    keysDown[k] = agentKeys[k];
+                }
+            }
+        }
+
         if (modal && !wasModal)
         {
             // The overlay takes over: the scene's fingers lift and its focus goes.
@@ -209,11 +260,15 @@ public sealed class InputState
         }
         else
         {
+            polling = true;
             for (int i = 0; i < updateOrder.Count; i++)
             {
                 var binding = updateOrder[i];
-                binding.Update(new BindingContext(world, this, binding.SourceId));
+                bool agentsOnly = Claim.SceneKeys && binding.Layer == BindingLayer.Scene;
+                binding.Update(new BindingContext(world, this, binding.SourceId, agentsOnly));
             }
+
+            polling = false;
         }
 
         tracker.Poll();

@@ -12,23 +12,25 @@ internal sealed class PointerInput
     private const float WheelStep = 80f;
     private readonly UiSystem ui;
     private readonly TouchTracker tracker;
+    private readonly InputClaim claim;
     private Button? downButton;
     private Vector2 downAt;
     private bool dragged;
     private bool touching;
     private ScrollView? dragScroll;
 
-    public PointerInput(UiSystem ui, TouchTracker tracker)
+    public PointerInput(UiSystem ui, TouchTracker tracker, InputClaim claim)
     {
         this.ui = ui;
         this.tracker = tracker;
+        this.claim = claim;
     }
 
     public Vector2? Position { get; private set; }
 
     public bool Held { get; private set; }
 
-    public Button? PressedButton => Held && !dragged ? downButton : null;
+    public Button? PressedButton => Held && !dragged && !(downButton is not null && !ui.IsModal && claim.HoldsPress(downAt, downButton)) ? downButton : null;
 
     /// <summary>The pointer stands at a canvas point, held or not.</summary>
     public void At(Vector2 canvas, bool held, bool modal)
@@ -39,9 +41,9 @@ internal sealed class PointerInput
             downButton = ui.ButtonAt(canvas);
             dragged = false;
             dragScroll = modal ? null : ui.ScrollAt(canvas);
-            if (!modal)
+            if (!modal && !claim.HoldsPoint(canvas))
             {
-                // Under a modal overlay the scene gets no touch.
+                // Under a modal overlay the scene gets no touch, nor where the computer plays.
                 tracker.Down(InputState.PointerSource, canvas);
                 touching = true;
             }
@@ -67,9 +69,10 @@ internal sealed class PointerInput
         {
             MoveTouch(canvas);
             EndTouch();
-            if (!dragged && downButton is not null && ui.ButtonAt(canvas) == downButton && ui.TakesPointerPresses)
+            if (!dragged && downButton is not null && ui.ButtonAt(canvas) == downButton && ui.TakesPointerPresses
+                && (ui.IsModal || !claim.HoldsPress(canvas, downButton)))
             {
-                ui.QueuePress(canvas);
+                ui.QueueClick(canvas);
             }
 
             downButton = null;
@@ -101,7 +104,12 @@ internal sealed class PointerInput
         }
     }
 
-    public void Hover() => ui.Hovered = Position is Vector2 at ? ui.ButtonAt(at) : null;
+    /// <summary>What the pointer stands on; nothing where its click would press nothing (the computer's turn, its half).</summary>
+    public void Hover()
+    {
+        var button = Position is Vector2 at ? ui.ButtonAt(at) : null;
+        ui.Hovered = button is not null && !ui.IsModal && claim.HoldsPress(Position!.Value, button) ? null : button;
+    }
 
     /// <summary>A scene load: nothing of the old scene stays pressed or dragged.</summary>
     public void OnSceneCleared()
@@ -112,7 +120,12 @@ internal sealed class PointerInput
 
     private void MoveTouch(Vector2 canvas)
     {
-        if (touching)
+        if (touching && claim.HoldsPoint(canvas))
+        {
+            // Dragged in where the computer plays: the finger lifts where it was.
+            EndTouch();
+        }
+        else if (touching)
         {
             tracker.Move(InputState.PointerSource, canvas);
         }

@@ -9,7 +9,7 @@ namespace DuoArcade.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    /// <summary>A pointer press this soon after a scene load is the second click of a double click on the scene before.</summary>
+    /// <summary>A pointer press this soon after a scene load (or a click on the pause card's Resume) is the second click of a double click on what was there before.</summary>
     public const float DoubleClickSeconds = 0.5f;
 
     private const int MaxPressesPerFrame = 16;
@@ -53,6 +53,9 @@ public sealed class UiSystem
 
     /// <summary>Queues a press at a canvas point for this frame's button step.</summary>
     public void QueuePress(Vector2 canvasPoint) => Enqueue(canvasPoint, null);
+
+    /// <summary>A person's click, released over the button it went down on.</summary>
+    internal void QueueClick(Vector2 canvasPoint) => Enqueue(canvasPoint, null, click: true);
 
     /// <summary>
     /// A key's press of a button: queued only when the button would take a click at its centre
@@ -154,6 +157,11 @@ public sealed class UiSystem
             LastPressed = LastDelivered = button.Object;
             PressCount++;
             button.Invoke();
+            if (queued[i].Click && !button.Object.IsLive && button.Object.Parent is { IsLive: false })
+            {
+                // The click closed the card it was on: a double click's second click would land on what lay under it.
+                IgnoreSecondClick();
+            }
         }
 
         Array.Clear(pressedThisFrame, 0, pressed);
@@ -169,16 +177,19 @@ public sealed class UiSystem
         LastPressed = null;
         Focused = null;
         Hovered = null;
-        pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
+        IgnoreSecondClick();
     }
 
-    private void Enqueue(Vector2 point, Button? target)
+    /// <summary>A click just took a button that went away: the double click's second click must not press what lay under it.</summary>
+    internal void IgnoreSecondClick() => pointerPressesFrom = time.RealSinceStart + DoubleClickSeconds;
+
+    private void Enqueue(Vector2 point, Button? target, bool click = false)
     {
         if (queuedCount < MaxPressesPerFrame)
         {
-            queued[queuedCount++] = new QueuedPress(point, target);
+            queued[queuedCount++] = new QueuedPress(point, target, click);
         }
     }
 
-    private readonly record struct QueuedPress(Vector2 Point, Button? Target);
+    private readonly record struct QueuedPress(Vector2 Point, Button? Target, bool Click);
 }

@@ -140,6 +140,30 @@ public class PanelInputTests
         Assert.True(host.MouseClick("Pong Button"));
     }
 
+    [Theory]
+    [InlineData(null, "BackInformation")] // the welcome's Let's play lies over Catch the coins
+    [InlineData(RecordsBoard.OpenButton, RecordsBoard.CloseButton)] // the records' Close lies over How to play
+    public void The_second_click_of_a_double_click_that_closes_a_card_presses_nothing_under_it(string? open, string close)
+    {
+        var host = GameHost.InMenu(keepWelcome: true);
+        host.StepSeconds(UiSystem.DoubleClickSeconds);
+        if (open is not null)
+        {
+            Assert.True(host.Click("BackInformation"));
+            Assert.True(host.Click(open));
+        }
+
+        var at = host.Require(close).Widget!.Center;
+        Assert.True(host.MouseClick(close));
+        long presses = host.World.Ui.PressCount;
+        Assert.False(host.MouseClick(at));
+        Assert.Equal(presses, host.World.Ui.PressCount);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+
+        host.StepSeconds(UiSystem.DoubleClickSeconds);
+        Assert.True(host.MouseClick(at));
+    }
+
     [Fact]
     public void In_the_menu_the_first_arrow_focuses_the_first_card_and_Enter_alone_only_shows_the_focus()
     {

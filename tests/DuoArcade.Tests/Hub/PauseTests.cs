@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using DuoArcade.Games;
 using DuoArcade.Games.ActionGames.Pong;
@@ -239,5 +240,29 @@ public class PauseTests
         host.TapKey(Key.P);
         Assert.True(host.World.Pause.IsPaused);
         Assert.Equal(PauseCard.RootName, Root(host.World.Scenes.WidgetDrawOrder[^1]).Name);
+    }
+
+    [Fact]
+    public void The_second_click_of_a_double_click_on_Resume_takes_nothing_in_the_game()
+    {
+        var host = GameHost.InGame(GameScenes.XO);
+        host.Play();
+        host.StepSeconds(UiSystem.DoubleClickSeconds);
+        host.TapKey(Key.P);
+
+        // Resume lies over the board's bottom right cell.
+        var resume = host.Require(PauseCard.ResumeName).Widget!.Rect;
+        var cell = host.Require("8").Widget!;
+        var both = new Vector2(MathF.Max(resume.X, cell.Rect.X) + 10, MathF.Min(resume.Top, cell.Rect.Top) - 10);
+        Assert.True(resume.Contains(both) && cell.Rect.Contains(both));
+
+        host.MouseClick(both);
+        Assert.False(host.World.Pause.IsPaused);
+        Assert.False(host.MouseClick(both));
+        Assert.Equal(" ", cell.Label!.Text);
+
+        host.StepSeconds(UiSystem.DoubleClickSeconds);
+        Assert.True(host.MouseClick(both));
+        Assert.NotEqual(" ", cell.Label!.Text);
     }
 }

@@ -32,6 +32,15 @@ public sealed class CoinsComputer : ComputerPlayer
     /// <summary>Its turn has come and it is waiting for the moment to shoot.</summary>
     public override bool IsThinking => waiting;
 
+    public override void Claim(InputClaim claim)
+    {
+        var cannon = Find<CannonController>(CannonController.ObjectName);
+        if (InPlay && cannon is not null && !cannon.IsFinished && cannon.XTurn == PlaysRed)
+        {
+            ClaimTurn(claim);
+        }
+    }
+
     public override void Act()
     {
         var cannon = Find<CannonController>(CannonController.ObjectName);

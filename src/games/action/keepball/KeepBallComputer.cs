@@ -26,6 +26,9 @@ public sealed class KeepBallComputer : ComputerPlayer
         key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
     }
 
+    // The side's paddle, zone or button lies in its half of the screen.
+    protected override bool PlaysByHalf => true;
+
     public override void Act()
     {
         if (IsHolding(key))

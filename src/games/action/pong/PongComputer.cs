@@ -35,6 +35,9 @@ public sealed class PongComputer : ComputerPlayer
         paddleName = setup.PlaysRed ? PongScene.LeftPaddleName : PongScene.RightPaddleName;
     }
 
+    // The side's paddle, zone or button lies in its half of the screen.
+    protected override bool PlaysByHalf => true;
+
     public override void Act()
     {
         var ball = World.Scenes.FindByName(PongScene.BallName);

@@ -27,6 +27,9 @@ public sealed class RaceComputer : ComputerPlayer
         _ => 4f,
     };
 
+    // The side's paddle, zone or button lies in its half of the screen.
+    protected override bool PlaysByHalf => true;
+
     public override void Act()
     {
         if (IsHolding(key))
