@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Text;
 
@@ -7,7 +6,8 @@ namespace DuoArcade.Platform;
 /// <summary>Key names: the settings file's (the enum's own names) and the ones shown to the players.</summary>
 public static class KeyText
 {
-    private static readonly FrozenDictionary<string, Key> ByName = BuildNames();
+    // A plain dictionary: a frozen one brings about a megabyte of code in at start-up, for a table read a few times.
+    private static readonly IReadOnlyDictionary<string, Key> ByName = BuildNames();
     private static readonly ImmutableArray<string> Shown = BuildShown();
 
     /// <summary>A settings value back to its key; anything but a real key's name (numbers, None) is refused.</summary>
@@ -23,7 +23,7 @@ public static class KeyText
     /// <summary>Keys a player can bind: every real key but the back key, the full-screen key and the pause key.</summary>
     public static bool IsReserved(Key key) => KeyClash.ReservedReason(key) is not null;
 
-    private static FrozenDictionary<string, Key> BuildNames()
+    private static Dictionary<string, Key> BuildNames()
     {
         var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
         for (var k = Key.None + 1; k < Key.Count; k++)
@@ -31,7 +31,7 @@ public static class KeyText
             names[k.ToString()] = k;
         }
 
-        return names.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
+        return names;
     }
 
     private static ImmutableArray<string> BuildShown()
