@@ -27,6 +27,7 @@ internal sealed class WindowKeeper
         {
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
+            TakeNewSize();
         }
         else if (CurrentMonitor() is ScreenRect monitor
             && WindowPlacement.FitDefault(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor) is ScreenRect fitted)
@@ -34,6 +35,7 @@ internal sealed class WindowKeeper
             // A default window larger than a small screen would open partly out of sight.
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
+            TakeNewSize();
         }
 
         windowed = Current();
@@ -71,6 +73,13 @@ internal sealed class WindowKeeper
             WindowPlacement.Write(settings, windowed);
         }
     }
+
+    /// <summary>
+    /// Reads the server's answer to a resize at once: otherwise the first frame's multisampled
+    /// target is made at the size the window opened with and made again a frame later, and the
+    /// two together lift the peak memory by about 10 MB.
+    /// </summary>
+    private static void TakeNewSize() => Raylib.PollInputEvents();
 
     private static ScreenRect Current()
     {
