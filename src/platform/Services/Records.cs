@@ -21,20 +21,23 @@ public readonly record struct RecordRow(int RedWins, int BlueWins, int Draws, in
     {
         MatchOutcome.RedWin => this with
         {
-            RedWins = RedWins + 1,
-            RedStreak = RedStreak + 1,
+            RedWins = OneMore(RedWins),
+            RedStreak = OneMore(RedStreak),
             BlueStreak = 0,
-            RedLongest = Math.Max(RedLongest, RedStreak + 1),
+            RedLongest = Math.Max(RedLongest, OneMore(RedStreak)),
         },
         MatchOutcome.BlueWin => this with
         {
-            BlueWins = BlueWins + 1,
-            BlueStreak = BlueStreak + 1,
+            BlueWins = OneMore(BlueWins),
+            BlueStreak = OneMore(BlueStreak),
             RedStreak = 0,
-            BlueLongest = Math.Max(BlueLongest, BlueStreak + 1),
+            BlueLongest = Math.Max(BlueLongest, OneMore(BlueStreak)),
         },
-        _ => this with { Draws = Draws + 1, RedStreak = 0, BlueStreak = 0 },
+        _ => this with { Draws = OneMore(Draws), RedStreak = 0, BlueStreak = 0 },
     };
+
+    // A count stops at its largest value: wrapped to a negative one, the whole file would read as damaged next time.
+    private static int OneMore(int count) => count == int.MaxValue ? count : count + 1;
 }
 
 /// <summary>The lasting record of who won what, by row (a game, or the challenge); a row never played reads all 0.</summary>

@@ -53,6 +53,22 @@ public sealed class RecordsTests : IDisposable
     }
 
     [Fact]
+    public void Counts_at_their_largest_stay_there_and_the_file_still_reads_next_time()
+    {
+        const int most = int.MaxValue;
+        File.WriteAllLines(RecordsPath, [$"Pong.Red.Wins={most}", $"Pong.Red.Streak={most}", $"Pong.Red.Longest={most}", $"Pong.Draws={most}", "XO.Blue.Wins=7"]);
+        var records = new FileRecords(RecordsPath, console);
+        records.Add("Pong", MatchOutcome.RedWin);
+        records.Add("Pong", MatchOutcome.Draw);
+        records.Add("Pong", MatchOutcome.RedWin);
+
+        var relaunched = new FileRecords(RecordsPath, console);
+        Assert.Equal(new RecordRow(most, 0, most, 1, 0, most, 0), relaunched.Get("Pong"));
+        Assert.Equal(7, relaunched.Get("XO").BlueWins);
+        Assert.Empty(console.ToString());
+    }
+
+    [Fact]
     public void Rows_are_kept_apart_and_clearing_forgets_them_all_across_a_relaunch()
     {
         var records = new FileRecords(RecordsPath, console);
