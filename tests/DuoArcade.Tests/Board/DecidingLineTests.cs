@@ -2,6 +2,7 @@ using System.Globalization;
 using DuoArcade.Games;
 using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -123,6 +124,31 @@ public class DecidingLineTests
         }
 
         Assert.Equal(" Red Win!\nResult: 3 - 0", host.Label(MatchEnd.TitleName).Text);
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 3, 3, 2 }, 2)]
+    [InlineData(new[] { 1, 3, 3, 3, 3, 3, 1 }, 1)]
+    [InlineData(new[] { 2, 3, 3, 3, 3, 3 }, 3)]
+    public void A_won_sticks_match_marks_only_the_sticks_of_its_last_move(int[] takes, int last)
+    {
+        var host = GameHost.InGame(GameScenes.Sticks);
+        host.Play();
+        var game = host.Behaviour<SticksController>();
+        string[] buttons = [SticksScene.OneButton, SticksScene.TwoButton, SticksScene.ThreeButton];
+        foreach (int take in takes)
+        {
+            Assert.True(host.Click(buttons[take - 1]));
+            host.Step();
+        }
+
+        host.Step(frames: 2);
+        Assert.True(game.IsFinished);
+        for (int i = 0; i < game.arr.Length; i++)
+        {
+            bool lastMove = i >= game.arr.Length - last;
+            Assert.Equal(lastMove ? Highlight.Decisive : Highlight.None, game.arr[i].Widget!.Highlight);
+        }
     }
 
     [Fact]
