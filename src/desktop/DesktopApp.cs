@@ -182,7 +182,7 @@ internal sealed class DesktopApp
 
         if (report)
         {
-            Console.WriteLine($"peak-rss-mb={PeakResidentMegabytes():F1}");
+            Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             Console.WriteLine($"slowest-step-ms={slowestStep:F1} slowest-frame-ms={slowestFrame:F1} frames-over-16ms={slowFrames}");
         }
 
@@ -205,7 +205,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private static double SinceProcessStart() => ProcessClock.MillisecondsSinceStart();
 
     /// <summary>Asked before the window opens, so that a broken install is one line, not a crash.</summary>
     private static string? FontFolder(out string? problem)
@@ -285,24 +285,5 @@ internal sealed class DesktopApp
         }
 
         return ok;
-    }
-
-    private static double PeakResidentMegabytes()
-    {
-        // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
-        const string status = "/proc/self/status";
-        if (File.Exists(status))
-        {
-            foreach (var line in File.ReadLines(status))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    var digits = line[6..].Trim().Split(' ')[0];
-                    return double.Parse(digits, System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
-                }
-            }
-        }
-
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 }

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// Time since the process started and its peak memory, for the start-up report. On Linux both come
+/// from /proc and the boot clock: the Process class and the local time zone would add about a
+/// megabyte to the very memory figure reported beside them.
+/// </summary>
+internal static partial class ProcessClock
+{
+    private const int ClockBootTime = 7;
+    private const int ClockTicksName = 2;
+
+    public static double MillisecondsSinceStart()
+    {
+        if (!OperatingSystem.IsLinux() || StartTicks() is not long start || clock_gettime(ClockBootTime, out var now) != 0)
+        {
+            return FromProcess();
+        }
+
+        double ticksPerSecond = sysconf(ClockTicksName);
+        return (now.Seconds + now.Nanoseconds / 1e9 - start / ticksPerSecond) * 1000.0;
+    }
+
+    public static double PeakResidentMegabytes()
+    {
+        // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
+        const string status = "/proc/self/status";
+        if (File.Exists(status))
+        {
+            foreach (var line in File.ReadLines(status))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var digits = line[6..].Trim().Split(' ')[0];
+                    return double.Parse(digits, CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+
+        return PeakFromProcess();
+    }
+
+    /// <summary>The start in clock ticks since boot: the 22nd field of /proc/self/stat, counted after the name's closing bracket.</summary>
+    private static long? StartTicks()
+    {
+        string stat = File.ReadAllText("/proc/self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return fields.Length > 19 && long.TryParse(fields[19], NumberStyles.None, CultureInfo.InvariantCulture, out long ticks) ? ticks : null;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double FromProcess() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double PeakFromProcess() => Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial long sysconf(int name);
+}
