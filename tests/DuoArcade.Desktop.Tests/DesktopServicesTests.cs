@@ -155,4 +155,12 @@ public class KeyMapTests
         map.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Up), Key.I);
         Assert.Equal(Key.I, KeyMap.PadKeys(map, KeyOwner.Red)[0]);
     }
+
+    [Fact]
+    public void Every_pad_pauses_with_start_and_goes_back_with_select_on_buttons_no_player_action_uses()
+    {
+        Assert.Contains((PauseControl.PauseKey, Raylib_cs.GamepadButton.MiddleRight), KeyMap.SharedPad);
+        Assert.Contains((Key.Escape, Raylib_cs.GamepadButton.MiddleLeft), KeyMap.SharedPad);
+        Assert.DoesNotContain(KeyMap.PlayerPad, p => Array.Exists(KeyMap.SharedPad, s => s.Button == p.Button));
+    }
 }

@@ -124,7 +124,10 @@ internal sealed class DesktopInput
             down[(int)keys[i]] |= Raylib.IsGamepadButtonDown(pad, KeyMap.PlayerPad[i].Button);
         }
 
-        down[(int)Key.Escape] |= Raylib.IsGamepadButtonDown(pad, KeyMap.PadBack);
+        for (int i = 0; i < KeyMap.SharedPad.Length; i++)
+        {
+            down[(int)KeyMap.SharedPad[i].Key] |= Raylib.IsGamepadButtonDown(pad, KeyMap.SharedPad[i].Button);
+        }
     }
 
     private void SetAll(InputState input)

@@ -56,8 +56,11 @@ internal static class KeyMap
         (KeyAction.GoAlt, GamepadButton.RightFaceRight), (KeyAction.GoAlt, GamepadButton.LeftTrigger1), (KeyAction.GoAlt, GamepadButton.RightTrigger1),
     ];
 
-    /// <summary>Back/Select is the back key on every pad.</summary>
-    public const GamepadButton PadBack = GamepadButton.MiddleLeft;
+    /// <summary>Buttons every pad shares, whoever it plays: Back/Select is the back key, Start pauses and resumes as P does.</summary>
+    public static readonly (Key Key, GamepadButton Button)[] SharedPad =
+    [
+        (Key.Escape, GamepadButton.MiddleLeft), (PauseControl.PauseKey, GamepadButton.MiddleRight),
+    ];
 
     /// <summary>The key each <see cref="PlayerPad"/> button presses for <paramref name="owner"/>, in the same order.</summary>
     public static Key[] PadKeys(ActionKeys map, KeyOwner owner)

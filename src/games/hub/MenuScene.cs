@@ -51,7 +51,7 @@ internal static class MenuScene
             Style = WidgetStyle.Switch,
             Icon = Pictures.Note,
         });
-        musicWidget.AddButton().Bind(gc.musicOnOffBtn);
+        var musicButton = musicWidget.AddButton().Bind(gc.musicOnOffBtn);
 
         var played = SceneKit.Label(world, "Games Played", null, new Vector2(0, -482), new Vector2(900, 50), "", 32,
             TextTone.Secondary, face: FontFace.Text);
@@ -63,8 +63,9 @@ internal static class MenuScene
         var tutorial = HowToPlay.Build(world, gc.OnClick);
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
-        RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
+        var records = RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
         SettingsPanel.Build(world, row);
+        var settings = world.Scenes.FindByName(SettingsBoard.OpenButton)!.Widget!.Button!;
         Computer.PlayersSwitch.Build(world, row);
 
         CloseOnBack(world, list, menu.BackBtn);
@@ -79,8 +80,9 @@ internal static class MenuScene
         menu.scrollView = list;
         menu.gameobj = [grid];
 
-        // The keyboard starts on the first card, and Enter alone presses nothing.
-        SceneKit.BindFocusKeys(world, first: firstCard);
+        // The keyboard starts on the first card, and Enter alone presses nothing; the top row is walked as it reads.
+        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), first: firstCard is null ? null : [firstCard],
+            navigation: new RowNavigation([settings, records, musicButton])));
     }
 
     private static void CloseOnBack(World world, SceneObject panel, Action close) =>

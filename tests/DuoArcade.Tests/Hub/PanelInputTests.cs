@@ -1,4 +1,5 @@
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
@@ -182,5 +183,23 @@ public class PanelInputTests
         other.TapKey(Key.Enter);
         other.Step();
         Assert.Equal(GameScenes.XO, other.CurrentScene);
+    }
+
+    [Theory]
+    [InlineData(SettingsBoard.OpenButton, Key.Right, RecordsBoard.OpenButton)]
+    [InlineData(RecordsBoard.OpenButton, Key.Right, GameController.MusicButtonName)]
+    [InlineData(GameController.MusicButtonName, Key.Right, GameController.MusicButtonName)]
+    [InlineData(GameController.MusicButtonName, Key.Left, RecordsBoard.OpenButton)]
+    [InlineData(RecordsBoard.OpenButton, Key.Left, SettingsBoard.OpenButton)]
+    [InlineData(SettingsBoard.OpenButton, Key.Left, SettingsBoard.OpenButton)]
+    [InlineData(SettingsBoard.OpenButton, Key.Down, PlayersSwitch.ModeButton)]
+    [InlineData("Pong Button", Key.Left, PlayersSwitch.ModeButton)]
+    [InlineData(PlayersSwitch.ModeButton, Key.Up, SettingsBoard.OpenButton)]
+    public void The_menus_top_row_is_walked_along_as_it_reads_and_the_players_switch_from_where_it_sits(string from, Key key, string to)
+    {
+        var host = GameHost.InMenu();
+        host.World.Ui.Focused = host.Require(from).Widget!.Button;
+        host.TapKey(key);
+        Assert.Equal(to, host.World.Ui.Focused?.Object.Name);
     }
 }
