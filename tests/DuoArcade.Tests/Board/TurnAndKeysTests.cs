@@ -1,5 +1,6 @@
 using System.Globalization;
 using DuoArcade.Games;
+using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Platform;
 
@@ -23,6 +24,26 @@ public class TurnAndKeysTests
         Assert.Equal((Highlight.Dimmed, Highlight.Lit), (red.Highlight, blue.Highlight));
 
         host.Behaviour<xoController>().IsFinished = true;
+        host.Step();
+        Assert.Equal((Highlight.None, Highlight.None), (red.Highlight, blue.Highlight));
+    }
+
+    [Fact]
+    public void The_sticks_card_of_the_side_to_move_is_lit_and_neither_once_the_last_stick_is_taken()
+    {
+        var host = GameHost.InGame(GameScenes.Sticks);
+        host.Play();
+        host.Step();
+        var red = host.Require("Red Player Card").Widget!;
+        var blue = host.Require("Blue Player Card").Widget!;
+        Assert.Equal((Highlight.Lit, Highlight.Dimmed), (red.Highlight, blue.Highlight));
+
+        Assert.True(host.Click(SticksScene.ThreeButton));
+        host.Step();
+        Assert.Equal((Highlight.Dimmed, Highlight.Lit), (red.Highlight, blue.Highlight));
+
+        host.Behaviour<SticksController>().currentIndex = SticksScene.StickCount - 1;
+        Assert.True(host.Click(SticksScene.OneButton));
         host.Step();
         Assert.Equal((Highlight.None, Highlight.None), (red.Highlight, blue.Highlight));
     }

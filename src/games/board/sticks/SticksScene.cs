@@ -26,6 +26,9 @@ public static class SticksScene
         SceneKit.Label(world, "Heading", null, new Vector2(0, 470), new Vector2(900, 90), game.Title, 64, Rgba.White);
         var turn = SceneKit.Label(world, "Turn", null, new Vector2(0, 350), new Vector2(1000, 90), "", 60, Rgba.Red).Widget!.Label!;
 
+        var redCard = SideCard(world, "Red", -620, Rgba.Red, WidgetLook.Circle);
+        var blueCard = SideCard(world, "Blue", 620, Rgba.Blue, WidgetLook.RoundedRectangle);
+
         var area = SceneKit.Rect(world, "Sticks Area", null, new Vector2(0, 30), new Vector2(1560, 480), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 32);
         var sticks = new SceneObject[StickCount];
@@ -63,6 +66,7 @@ public static class SticksScene
             controller.BackBtn,
             ResultDock.Below));
 
+        TurnCards.Attach(world, controller, redCard, blueCard, () => !controller.WhichTurn);
         controller.winMess = panels.ResultPanel;
         controller.arr = sticks;
         controller.turnTxt = turn;
@@ -70,6 +74,18 @@ public static class SticksScene
         look.redMarks = redMarks;
         look.blueMarks = blueMarks;
         look.leftLabel = left;
+    }
+
+    // A player's card beside the turn line, lit while that player is to move.
+    private static SceneObject SideCard(World world, string player, float x, Rgba colour, WidgetLook mark)
+    {
+        var card = SceneKit.Rect(world, player + " Player Card", null, new Vector2(x, 350), new Vector2(240, 80), Surface.PlayArea,
+            WidgetLook.Pill);
+        card.Widget!.BlocksPresses = false;
+        SceneKit.Rect(world, player + " Card Mark", card, new Vector2(-64, 0), new Vector2(30, 30), colour, mark, corner: 6)
+            .Widget!.BlocksPresses = false;
+        SceneKit.Label(world, player + " Card Name", card, new Vector2(22, 0), new Vector2(150, 70), player, 40, colour);
+        return card;
     }
 
     // Under a taken stick: Red's circle or Blue's square, shown with the stick.
