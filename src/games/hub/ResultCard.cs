@@ -69,15 +69,16 @@ public sealed record ResultCardLayout(
         new ButtonSlot(new Vector2(0, -140), new Vector2(400, 112)),
         new ButtonSlot(new Vector2(0, -262), new Vector2(400, 96)));
 
-    // Along the bottom, under a board whose lower edge is 330 units above the canvas bottom.
+    // Along the bottom, under a board whose lower edge is 330 units above the canvas bottom; the
+    // three buttons keep 40 units apart, as on the centred card.
     private static readonly ResultCardLayout Below = new(
         new Vector2(0, -380), new Vector2(1440, 296),
-        new Vector2(-390, 56), new Vector2(600, 48),
-        new Vector2(-390, -44), new Vector2(600, 140), 72,
+        new Vector2(-440, 56), new Vector2(500, 48),
+        new Vector2(-440, -44), new Vector2(500, 140), 72,
         new Vector2(0, 112), new Vector2(1392, 48),
-        new ButtonSlot(new Vector2(540, -30), new Vector2(300, 112)),
-        new ButtonSlot(new Vector2(262, -30), new Vector2(244, 96)),
-        new ButtonSlot(new Vector2(22, -30), new Vector2(200, 96)),
+        new ButtonSlot(new Vector2(524, -30), new Vector2(300, 112)),
+        new ButtonSlot(new Vector2(212, -30), new Vector2(244, 96)),
+        new ButtonSlot(new Vector2(-50, -30), new Vector2(200, 96)),
         new ButtonSlot(new Vector2(480, -30), new Vector2(360, 112)),
         new ButtonSlot(new Vector2(160, -30), new Vector2(220, 96)));
 }
