@@ -31,9 +31,11 @@ public static class RecordRows
     /// its side and level ("XO.Computer.Blue.Hard"), so that neither record mixes with the other.
     /// </summary>
     public static string For(World world, string row) =>
-        Computer.ComputerSeat.Of(world)?.SetupFor(world) is { } computer
-            ? row + ".Computer." + (computer.PlaysRed ? "Red" : "Blue") + "." + computer.Level
-            : row;
+        Computer.ComputerSeat.Of(world)?.SetupFor(world) is { } computer ? AgainstComputer(row, computer.PlaysRed, computer.Level) : row;
+
+    /// <summary>The row of a game (or the challenge) against the computer on one side, at one level.</summary>
+    public static string AgainstComputer(string row, bool computerRed, Computer.ComputerLevel level) =>
+        row + ".Computer." + (computerRed ? "Red" : "Blue") + "." + level;
 
     public static MatchOutcome Outcome(bool redOrBlue, bool isDraw) =>
         isDraw ? MatchOutcome.Draw : redOrBlue ? MatchOutcome.RedWin : MatchOutcome.BlueWin;

@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
 /// The menu's Records card: every game's record and the challenge's, read afresh each time it
-/// opens, and a way to clear them that asks first. The back key closes the question, then the card.
+/// opens, and a way to clear them (two people's and the computer's) that asks first. A switch
+/// shows two people's rows or those against the computer, by its side and level; the card opens
+/// on what the menu's players switch plays now. The back key closes the question, then the card.
 /// </summary>
 public sealed class RecordsBoard : Behaviour
 {
@@ -16,6 +19,9 @@ public sealed class RecordsBoard : Behaviour
     public const string ClearButton = "ClearRecords";
     public const string ConfirmClearButton = "ConfirmClearRecords";
     public const string KeepButton = "KeepRecords";
+    public const string ViewButton = "RecordsView";
+    public const string LevelButton = "RecordsLevel";
+    public const string SideButton = "RecordsSide";
 
     internal SceneObject? panel;
     internal SceneObject? confirm;
@@ -23,17 +29,51 @@ public sealed class RecordsBoard : Behaviour
     /// <summary>Per row (the games in menu order, then the challenge): wins, wins, draws, streak, longest.</summary>
     internal TextLabel[,] cells = new TextLabel[0, 0];
 
-    /// <summary>The row names, in the order of <see cref="cells"/>.</summary>
+    internal Button? view;
+    internal Button? level;
+    internal Button? side;
+
+    private bool againstComputer;
+    private bool computerRed;
+    private ComputerLevel computerLevel = ComputerLevel.Normal;
+
+    /// <summary>Two people's row names, in the order of <see cref="cells"/>.</summary>
     public static string RowName(int row) =>
         row < RecordRows.Games.Length ? RecordRows.Game(RecordRows.Games[row]) : RecordRows.Challenge;
 
     public static int RowCount => RecordRows.Games.Length + 1;
 
+    /// <summary>The row the card shows in place <paramref name="row"/>, in the view it shows now.</summary>
+    public string ShownRow(int row) =>
+        againstComputer ? RecordRows.AgainstComputer(RowName(row), computerRed, computerLevel) : RowName(row);
+
     public void Open()
     {
+        againstComputer = ComputerSettings.Plays(World.Preferences);
+        computerRed = ComputerSettings.Side(World.Preferences) == "Red";
+        computerLevel = ComputerSettings.Level(World.Preferences);
         Fill();
         confirm?.SetActive(false);
         panel?.SetActive(true);
+    }
+
+    public void SwitchView()
+    {
+        againstComputer = !againstComputer;
+        Fill();
+    }
+
+    public void NextLevel()
+    {
+        var levels = ComputerSettings.MenuLevels;
+        computerLevel = levels[(Array.IndexOf(levels, computerLevel) + 1) % levels.Length];
+        Fill();
+    }
+
+    public void SwitchSide()
+    {
+        computerRed = !computerRed;
+        Fill();
     }
 
     public void Close() => panel?.SetActive(false);
@@ -68,9 +108,14 @@ public sealed class RecordsBoard : Behaviour
 
     private void Fill()
     {
+        Caption(view, againstComputer ? "vs computer" : "2 players");
+        Caption(level, "Level: " + computerLevel);
+        Caption(side, "Computer: " + (computerRed ? "Red" : "Blue"));
+        level?.Object.SetActive(againstComputer);
+        side?.Object.SetActive(againstComputer);
         for (int r = 0; r < cells.GetLength(0); r++)
         {
-            var row = World.Records.Get(RowName(r));
+            var row = World.Records.Get(ShownRow(r));
             cells[r, 0].Text = row.RedWins.ToString(CultureInfo.InvariantCulture);
             cells[r, 1].Text = row.BlueWins.ToString(CultureInfo.InvariantCulture);
             cells[r, 2].Text = row.Draws.ToString(CultureInfo.InvariantCulture);
@@ -78,13 +123,24 @@ public sealed class RecordsBoard : Behaviour
             cells[r, 4].Text = RecordRows.Longest(row);
         }
     }
+
+    private static void Caption(Button? button, string text)
+    {
+        if (button?.Widget.Label is { } label)
+        {
+            label.Text = text;
+        }
+    }
 }
 
 /// <summary>Lays out the Records card and its confirmation over the menu.</summary>
 internal static class RecordsPanel
 {
-    private static readonly float[] ColumnX = [-150, 10, 170, 350, 590];
-    private static readonly float[] ColumnWidth = [150, 150, 150, 200, 300];
+    // Wide enough that the largest count a row keeps (ten digits) fits each column, set a little smaller at most.
+    private static readonly float[] ColumnX = [-405, -215, -25, 210, 570];
+    private static readonly float[] ColumnWidth = [180, 180, 180, 270, 430];
+    private const float NameX = -650;
+    private const float NameWidth = 260;
 
     /// <summary>Builds the card (hidden) and the button that opens it, and returns that button.</summary>
     public static Button Build(World world, SceneObject? buttonParent, Vector2 buttonAt, Vector2? buttonAnchor = null)
@@ -95,7 +151,13 @@ internal static class RecordsPanel
 
         var panel = Panels.Dimmer(world, "Records");
         var card = Panels.Card(world, "RecordsCard", panel, new Vector2(1640, 980));
-        SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 420), new Vector2(1000, 90), "Records", 64, Rgba.Black);
+        SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 420), new Vector2(560, 90), "Records", 64, Rgba.Black);
+        board.view = SceneKit.Button(world, RecordsBoard.ViewButton, card, new Vector2(-620, 420), new Vector2(300, 80), "", board.SwitchView,
+            fontSize: 32);
+        board.level = SceneKit.Button(world, RecordsBoard.LevelButton, card, new Vector2(385, 420), new Vector2(240, 80), "", board.NextLevel,
+            fontSize: 30);
+        board.side = SceneKit.Button(world, RecordsBoard.SideButton, card, new Vector2(660, 420), new Vector2(260, 80), "", board.SwitchSide,
+            fontSize: 30);
 
         Header(world, card, 0, "Red", Rgba.Red);
         Header(world, card, 1, "Blue", Rgba.Blue);
@@ -108,7 +170,7 @@ internal static class RecordsPanel
         {
             float y = 250 - r * 58 - (r == RecordRows.Games.Length ? 16 : 0);
             string name = r < RecordRows.Games.Length ? GameScenes.Title(RecordRows.Games[r]) : "Challenge";
-            SceneKit.Label(world, "RecordsGame", card, new Vector2(-520, y), new Vector2(440, 54), name, 32, Rgba.Black, TextAlign.Left);
+            SceneKit.Label(world, "RecordsGame", card, new Vector2(NameX, y), new Vector2(NameWidth, 54), name, 32, Rgba.Black, TextAlign.Left);
             for (int c = 0; c < ColumnX.Length; c++)
             {
                 var cell = SceneKit.Label(world, "RecordsCell", card, new Vector2(ColumnX[c], y), new Vector2(ColumnWidth[c], 54), "0", 30,
@@ -122,12 +184,12 @@ internal static class RecordsPanel
             primary: true);
 
         var confirm = Panels.Dimmer(world, "ClearRecordsConfirm", panel);
-        var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 440));
-        SceneKit.Label(world, "ClearRecordsTitle", ask, new Vector2(0, 120), new Vector2(900, 80), "Clear all records?", 56, Rgba.Black);
-        SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 60),
-            "Every game's wins, draws and streaks are forgotten.", 30, Rgba.Black, face: FontFace.Text);
-        SceneKit.Button(world, RecordsBoard.ConfirmClearButton, ask, new Vector2(-180, -120), new Vector2(300, 96), "Clear", board.ConfirmClear);
-        var keep = SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -120), new Vector2(300, 96), "Keep them", board.Keep,
+        var ask = Panels.Card(world, "ClearRecordsCard", confirm, new Vector2(1000, 480));
+        SceneKit.Label(world, "ClearRecordsTitle", ask, new Vector2(0, 150), new Vector2(900, 80), "Clear all records?", 56, Rgba.Black);
+        SceneKit.Label(world, "ClearRecordsText", ask, new Vector2(0, 30), new Vector2(900, 100),
+            "Every game's wins, draws and streaks are forgotten,\nagainst the computer too.", 30, Rgba.Black, face: FontFace.Text);
+        SceneKit.Button(world, RecordsBoard.ConfirmClearButton, ask, new Vector2(-180, -140), new Vector2(300, 96), "Clear", board.ConfirmClear);
+        var keep = SceneKit.Button(world, RecordsBoard.KeepButton, ask, new Vector2(180, -140), new Vector2(300, 96), "Keep them", board.Keep,
             primary: true);
 
         // The question's keys go first while it is up; Keep is where they start, so no key clears by accident.

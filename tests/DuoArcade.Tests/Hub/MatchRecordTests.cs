@@ -1,5 +1,6 @@
 using DuoArcade.Games;
 using DuoArcade.Games.Board.XO;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
@@ -136,5 +137,69 @@ public class MatchRecordTests
         Assert.Null(host.Find("Records"));
         Assert.Equal(GameScenes.Menu, host.CurrentScene);
         Assert.Equal(1, records.Get("Pong").RedWins);
+    }
+
+    [Fact]
+    public void The_records_card_shows_games_against_the_computer_by_side_and_level_and_clear_forgets_them_too()
+    {
+        var records = new MemoryRecords();
+        records.Add("XO", MatchOutcome.BlueWin);
+        records.Add("XO.Computer.Blue.Hard", MatchOutcome.RedWin);
+        records.Add("XO.Computer.Red.Easy", MatchOutcome.Draw);
+        records.Add("Challenge.Computer.Blue.Hard", MatchOutcome.BlueWin);
+        var preferences = new MemoryPreferences();
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), preferences: preferences, records: records);
+        host.Load(GameScenes.Menu).Step();
+        host.Click("BackInformation");
+        host.Click(RecordsBoard.OpenButton);
+        var board = host.Behaviour<RecordsBoard>();
+        int xo = Array.IndexOf(RecordRows.Games, GameScenes.XO);
+        int challenge = RecordsBoard.RowCount - 1;
+        string Xo() => board.cells[xo, 0].Text + board.cells[xo, 1].Text + board.cells[xo, 2].Text;
+
+        Assert.Equal(("2 players", "010"), (host.Label(RecordsBoard.ViewButton).Text, Xo()));
+        Assert.Null(host.Find(RecordsBoard.LevelButton));
+
+        Assert.True(host.Click(RecordsBoard.ViewButton));
+        Assert.Equal(("vs computer", "Level: Normal", "Computer: Blue", "000"),
+            (host.Label(RecordsBoard.ViewButton).Text, host.Label(RecordsBoard.LevelButton).Text, host.Label(RecordsBoard.SideButton).Text, Xo()));
+        Assert.True(host.Click(RecordsBoard.LevelButton));
+        Assert.Equal(("100", "1"), (Xo(), board.cells[challenge, 1].Text));
+        Assert.True(host.Click(RecordsBoard.SideButton));
+        Assert.True(host.Click(RecordsBoard.LevelButton));
+        Assert.Equal(("Level: Easy", "Computer: Red", "001"), (host.Label(RecordsBoard.LevelButton).Text, host.Label(RecordsBoard.SideButton).Text, Xo()));
+        Assert.True(host.Click(RecordsBoard.CloseButton));
+
+        // It opens on what the players switch plays now.
+        ComputerSettings.Write(preferences, plays: true, red: false, ComputerLevel.Hard);
+        host.Click(RecordsBoard.OpenButton);
+        Assert.Equal(("Level: Hard", "100"), (host.Label(RecordsBoard.LevelButton).Text, Xo()));
+
+        host.Click(RecordsBoard.ClearButton);
+        host.Click(RecordsBoard.ConfirmClearButton);
+        Assert.Equal(("000", default, default), (Xo(), records.Get("XO.Computer.Red.Easy"), records.Get("XO")));
+    }
+
+    [Fact]
+    public void No_two_boxes_of_a_records_row_overlap()
+    {
+        var host = new HeadlessHost(GameScenes.CreateRegistry());
+        host.Load(GameScenes.Menu).Step();
+        host.Click("BackInformation");
+        host.Click(RecordsBoard.OpenButton);
+        var rows = host.World.Scenes.Objects
+            .Where(o => o.IsLive && o.Name is "RecordsGame" or "RecordsCell" or "RecordsHeader")
+            .Select(o => o.Widget!.Rect)
+            .GroupBy(r => r.Y);
+        foreach (var row in rows)
+        {
+            var boxes = row.OrderBy(r => r.X).ToArray();
+            for (int i = 1; i < boxes.Length; i++)
+            {
+                Assert.True(boxes[i - 1].Right <= boxes[i].X, $"{boxes[i - 1]} overlaps {boxes[i]}");
+            }
+        }
+
+        Assert.Equal(RecordsBoard.RowCount + 1, rows.Count());
     }
 }
