@@ -28,6 +28,9 @@ internal sealed class DesktopApp
     public const string ReportVariable = "DUOARCADE_REPORT";
 
     private const float RumbleSeconds = 0.25f;
+
+    // Half a slot late at 60 frames a second: the frame took the next vsync as well.
+    private const double MissedSlotMs = 1000.0 / 60.0 * 1.5;
     private readonly LaunchOptions options;
 
     public DesktopApp(LaunchOptions options) => this.options = options;
@@ -121,6 +124,10 @@ internal sealed class DesktopApp
         int exitCode = 0;
         double slowestStep = 0, slowestFrame = 0;
         int slowFrames = 0;
+        // A paced frame includes its wait for the display's 1/60 s slot, so it is slow only when it
+        // missed that slot; an unpaced frame (a screenshot run) is all work, held to 16 ms.
+        bool paced = options.ScreenshotPath is null;
+        double slowFrameMs = paced ? MissedSlotMs : 16.0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
             long frameStarted = Stopwatch.GetTimestamp();
@@ -166,7 +173,7 @@ internal sealed class DesktopApp
                 // The first frame pays for loading; the slowest of the others is the one a player would feel.
                 double took = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
                 slowestFrame = Math.Max(slowestFrame, took);
-                slowFrames += took > 16.0 ? 1 : 0;
+                slowFrames += took > slowFrameMs ? 1 : 0;
             }
 
             if (frame == 0 && report)
@@ -183,7 +190,8 @@ internal sealed class DesktopApp
         if (report)
         {
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
-            Console.WriteLine($"slowest-step-ms={slowestStep:F1} slowest-frame-ms={slowestFrame:F1} frames-over-16ms={slowFrames}");
+            string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
+            Console.WriteLine($"slowest-step-ms={slowestStep:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames}");
         }
 
         window.Remember();
