@@ -8,8 +8,8 @@ namespace DuoArcade.Tests;
 /// <summary>Builds headless hosts over the real game scenes.</summary>
 internal static class GameHost
 {
-    public static HeadlessHost Create(IRandomSource? random = null, IPreferences? preferences = null) =>
-        new(GameScenes.CreateRegistry(), random, preferences, advertised: GameScenes.Advertised());
+    public static HeadlessHost Create(IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null) =>
+        new(GameScenes.CreateRegistry(), random, preferences, records, advertised: GameScenes.Advertised());
 
     /// <summary>
     /// A host in the menu with its hub started (the first frame has run) and, unless asked to keep
@@ -29,9 +29,9 @@ internal static class GameHost
     }
 
     /// <summary>A host that entered a game from the menu, as single play; the game's scene has started.</summary>
-    public static HeadlessHost InGame(int scene, IRandomSource? random = null, IPreferences? preferences = null)
+    public static HeadlessHost InGame(int scene, IRandomSource? random = null, IPreferences? preferences = null, IRecords? records = null)
     {
-        var host = Create(random, preferences);
+        var host = Create(random, preferences, records);
         GameLaunch.Enter(host.World, scene);
         host.Step();
         host.Step();

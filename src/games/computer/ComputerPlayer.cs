@@ -12,7 +12,6 @@ namespace DuoArcade.Games.Computer;
 /// </summary>
 public abstract class ComputerPlayer
 {
-    private const string ResultPanelName = "ResultPanel";
     private static readonly CanvasRect RedHalf = new(0f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private static readonly CanvasRect BlueHalf = new(Camera.ScreenWidth / 2f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private readonly List<Key> held = new();
@@ -48,7 +47,7 @@ public abstract class ComputerPlayer
 
     /// <summary>Between the start panel and the result panel.</summary>
     protected bool InPlay =>
-        World.Scenes.FindByName(MatchEnd.StartPanelName) is null && World.Scenes.FindByName(ResultPanelName) is null;
+        World.Scenes.FindByName(MatchEnd.StartPanelName) is null && World.Scenes.FindByName(GamePanels.ResultPanelName) is null;
 
     /// <summary>In a turn-based game, the computer has its move in mind and is about to press it: shown as a chip on its side.</summary>
     public virtual bool IsThinking => false;

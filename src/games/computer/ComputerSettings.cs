@@ -13,7 +13,7 @@ public static class ComputerSettings
     public const string SideKey = "Computer.Side";
     public const string LevelKey = "Computer.Level";
 
-    public static readonly ComputerLevel[] MenuLevels = [ComputerLevel.Easy, ComputerLevel.Normal, ComputerLevel.Hard];
+    public static readonly System.Collections.Immutable.ImmutableArray<ComputerLevel> MenuLevels = [ComputerLevel.Easy, ComputerLevel.Normal, ComputerLevel.Hard];
 
     /// <summary>The setup the settings ask for, or null for two players (or settings that cannot hold text).</summary>
     public static ComputerSetup? Read(IPreferences preferences)

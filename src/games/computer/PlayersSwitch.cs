@@ -39,7 +39,7 @@ public sealed class PlayersSwitch : Behaviour
     public void OnLevel()
     {
         var levels = ComputerSettings.MenuLevels;
-        int at = Array.IndexOf(levels, ComputerSettings.Level(World.Preferences));
+        int at = levels.IndexOf(ComputerSettings.Level(World.Preferences));
         Change(true, ComputerSettings.Side(World.Preferences) == "Red", levels[(at + 1) % levels.Length]);
     }
 

@@ -33,6 +33,7 @@ public static class GamePanels
     public const string RecordLine = "StartRecord";
     public const string PlayersLine = "StartPlayers";
     public const string RematchButton = "RematchButton";
+    public const string ResultPanelName = "ResultPanel";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
     public const float ResultKeyDelay = 0.8f;
@@ -88,7 +89,7 @@ public static class GamePanels
     private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content, ResultCardLayout layout)
     {
         // Beside or below a board the panel only holds the game's presses back: the final position stays in full view.
-        var panel = content.Dock == ResultDock.Centre ? Panels.Dimmer(world, "ResultPanel") : Panels.Veil(world, "ResultPanel");
+        var panel = content.Dock == ResultDock.Centre ? Panels.Dimmer(world, ResultPanelName) : Panels.Veil(world, ResultPanelName);
         var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
         card.Widget!.AnchoredPosition = layout.CardAt;
         ResultBandOn(world, panel, card, layout);

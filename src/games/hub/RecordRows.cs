@@ -9,7 +9,7 @@ public static class RecordRows
     public const string Challenge = "Challenge";
 
     /// <summary>The games in the order the Records card lists them: the catalog's, the menu's.</summary>
-    public static readonly int[] Games = GameCatalog.Games.Select(g => g.Scene).ToArray();
+    public static readonly System.Collections.Immutable.ImmutableArray<int> Games = [.. GameCatalog.Games.Select(g => g.Scene)];
 
     /// <summary>The row a game's matches go to; the names are the record file's, so they never change.</summary>
     public static string Game(int scene) => scene switch

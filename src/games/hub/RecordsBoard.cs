@@ -66,7 +66,7 @@ public sealed class RecordsBoard : Behaviour
     public void NextLevel()
     {
         var levels = ComputerSettings.MenuLevels;
-        computerLevel = levels[(Array.IndexOf(levels, computerLevel) + 1) % levels.Length];
+        computerLevel = levels[(levels.IndexOf(computerLevel) + 1) % levels.Length];
         Fill();
     }
 

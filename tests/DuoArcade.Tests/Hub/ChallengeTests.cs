@@ -20,37 +20,11 @@ public class ChallengeTests
         Assert.Equal(1, host.Preferences.GetInt(GameController.GamesNumKey));
     }
 
-    private static HeadlessHost XoInChallenge(string gamelist, int red, int blue)
-    {
-        var host = GameHost.InGame(GameScenes.XO, new ScriptedRandom().Then(1));
-        var hub = host.Hub();
-        hub.gamelist = gamelist;
-        hub.redScore = red;
-        hub.blueScore = blue;
-        host.Play();
-        return host;
-    }
-
-    private static void Win(HeadlessHost host, bool red)
-    {
-        var xo = host.Behaviour<xoController>();
-        if (red)
-        {
-            xo.Oscore = 3;
-        }
-        else
-        {
-            xo.Xscore = 3;
-        }
-
-        host.Step();
-    }
-
     [Fact]
     public void A_match_inside_a_challenge_scores_and_hands_on_the_next_game()
     {
-        var host = XoInChallenge("7 10 ", 0, 0);
-        Win(host, red: true);
+        var host = XoMatch.Start("7 10 ", 0, 0);
+        XoMatch.Win(host, red: true);
         var hub = host.Hub();
         Assert.Equal(("10 ", 1, 0), (hub.gamelist, hub.redScore, hub.blueScore));
         Assert.Equal("7", host.Behaviour<xoController>().index);
@@ -67,8 +41,8 @@ public class ChallengeTests
     [InlineData(0, 1, false, "Blue Player Won in the Challenge!", 0, 2)]
     public void The_last_match_closes_the_challenge_with_its_result(int red, int blue, bool redWins, string message, int finalRed, int finalBlue)
     {
-        var host = XoInChallenge("", red, blue);
-        Win(host, redWins);
+        var host = XoMatch.Start("", red, blue);
+        XoMatch.Win(host, redWins);
 
         var title = host.Label(MatchEnd.TitleName);
         Assert.Equal(message + "\nResult: " + finalRed + " - " + finalBlue, title.Text);
@@ -92,7 +66,7 @@ public class ChallengeTests
     [InlineData(false)]
     public void Leaving_a_challenge_drops_it_for_a_fresh_hub(bool byBackKey)
     {
-        var host = XoInChallenge("7 10 ", 1, 0);
+        var host = XoMatch.Start("7 10 ", 1, 0);
         if (byBackKey)
         {
             host.TapBack();
@@ -126,7 +100,7 @@ public class ChallengeTests
         var single = GameHost.InGame(GameScenes.XO, new ScriptedRandom().Then(1));
         Assert.Null(single.Find(ChallengeStrip.StartStripName));
         single.Play();
-        Win(single, red: true);
+        XoMatch.Win(single, red: true);
         Assert.NotNull(single.Find("ResultHeading"));
         Assert.Null(single.Find(ChallengeStrip.ResultStripName));
 
@@ -137,7 +111,7 @@ public class ChallengeTests
         Assert.Equal("Challenge \u00b7 game 2 of 3 \u00b7 Red 1 \u2013 0 Blue", host.Label(ChallengeStrip.StartStripName + " Text").Text);
 
         host.Play();
-        Win(host, red: false);
+        XoMatch.Win(host, red: false);
         // The result's strip counts the match just decided; a narrow card takes it on two lines.
         Assert.Equal("Challenge \u00b7 game 2 of 3\nRed 1 \u2013 1 Blue", host.Label(ChallengeStrip.ResultStripName).Text);
         Assert.Null(host.Find("ResultHeading"));
@@ -147,8 +121,8 @@ public class ChallengeTests
     [Fact]
     public void A_decided_match_does_not_score_again()
     {
-        var host = XoInChallenge("7 ", 0, 0);
-        Win(host, red: true);
+        var host = XoMatch.Start("7 ", 0, 0);
+        XoMatch.Win(host, red: true);
         var xo = host.Behaviour<xoController>();
         xo.Xscore = 3;
         host.Step(frames: 3);

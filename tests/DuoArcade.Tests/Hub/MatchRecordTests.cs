@@ -9,44 +9,16 @@ namespace DuoArcade.Tests.Hub;
 
 public class MatchRecordTests
 {
-    private static HeadlessHost Xo(string gamelist, int red = 0, int blue = 0, IRecords? records = null)
-    {
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), new ScriptedRandom().Then(1), records: records);
-        GameLaunch.Enter(host.World, GameScenes.XO);
-        host.Step(frames: 2);
-        var hub = host.Hub();
-        hub.gamelist = gamelist;
-        hub.redScore = red;
-        hub.blueScore = blue;
-        host.Play();
-        return host;
-    }
-
-    private static void Win(HeadlessHost host, bool red)
-    {
-        var xo = host.Behaviour<xoController>();
-        if (red)
-        {
-            xo.Oscore = 3;
-        }
-        else
-        {
-            xo.Xscore = 3;
-        }
-
-        host.Step();
-    }
-
     [Fact]
     public void A_single_match_is_recorded_once_and_the_next_start_panel_shows_it()
     {
         var records = new MemoryRecords();
         records.Add("XO", MatchOutcome.RedWin);
         records.Add("XO", MatchOutcome.Draw);
-        var host = Xo("-", records: records);
+        var host = XoMatch.Start("-", records: records);
 
-        Win(host, red: false);
-        Win(host, red: true);
+        XoMatch.Win(host, red: false);
+        XoMatch.Win(host, red: true);
         host.Step(frames: 3);
 
         Assert.Equal(new RecordRow(1, 1, 1, 0, 1, 1, 1), records.Get("XO"));
@@ -72,8 +44,8 @@ public class MatchRecordTests
     public void A_challenge_is_recorded_by_its_points_when_its_last_match_ends(string gamelist, int red, int blue, bool redWins,
         MatchOutcome? challenge)
     {
-        var host = Xo(gamelist, red, blue);
-        Win(host, redWins);
+        var host = XoMatch.Start(gamelist, red, blue);
+        XoMatch.Win(host, redWins);
 
         var xo = host.Records.Get("XO");
         Assert.Equal((redWins ? 1 : 0, redWins ? 0 : 1), (xo.RedWins, xo.BlueWins));
@@ -94,7 +66,7 @@ public class MatchRecordTests
 
         Assert.True(host.Click(RecordsBoard.OpenButton));
         var board = host.Behaviour<RecordsBoard>();
-        int pong = Array.IndexOf(RecordRows.Games, GameScenes.Pong);
+        int pong = RecordRows.Games.IndexOf(GameScenes.Pong);
         int challenge = RecordsBoard.RowCount - 1;
         Assert.Equal(("0", "2", "0", "Blue \u00d72"), (board.cells[pong, 0].Text, board.cells[pong, 1].Text, board.cells[pong, 2].Text,
             board.cells[pong, 3].Text));
@@ -153,7 +125,7 @@ public class MatchRecordTests
         host.Click("BackInformation");
         host.Click(RecordsBoard.OpenButton);
         var board = host.Behaviour<RecordsBoard>();
-        int xo = Array.IndexOf(RecordRows.Games, GameScenes.XO);
+        int xo = RecordRows.Games.IndexOf(GameScenes.XO);
         int challenge = RecordsBoard.RowCount - 1;
         string Xo() => board.cells[xo, 0].Text + board.cells[xo, 1].Text + board.cells[xo, 2].Text;
 
