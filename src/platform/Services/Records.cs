@@ -65,7 +65,7 @@ public sealed class MemoryRecords : IRecords
 
 /// <summary>
 /// Records kept in their own file beside the settings, one "Row.Side.Name=value" line per count
-/// (for example "Pong.Red.Wins=12"), written and read with the same care as the settings
+/// (for example "Duel.Red.Wins=12"), written and read with the same care as the settings
 /// (<see cref="KeyValueFile"/>). A file with a negative count is damaged, like one that does not parse.
 /// </summary>
 public sealed class FileRecords : IRecords

@@ -70,7 +70,7 @@ public sealed class RecordingLog : IDebugLog
 
 /// <summary>
 /// The program's console. A line that only repeats the one before it is not written again, so
-/// that a line logged on every tick (the Pong paddles' touch numbers) shows each change once
+/// that a line logged on every tick (a game's touch numbers, say) shows each change once
 /// instead of sixty times a second; the test host's log still records every line.
 /// </summary>
 public sealed class ConsoleLog(TextWriter output) : IDebugLog
