@@ -92,7 +92,9 @@ internal sealed class DesktopApp
 
     private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
-        var shake = new ScreenShake(Rumble);
+        // The shake is one of the world's services, but it rumbles the pads the world's controls give the players.
+        PadAssignment? pads = null;
+        var shake = new ScreenShake(() => Rumble(pads));
         var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
@@ -105,6 +107,8 @@ internal sealed class DesktopApp
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         });
+        pads = world.Controls.Pads;
+
         // The computer's seat: the command line's, or else the menu's players switch; a seeded or scripted run counts its
         // search in positions instead of milliseconds, so that it repeats exactly.
         var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
@@ -255,14 +259,20 @@ internal sealed class DesktopApp
         return (file, file);
     }
 
-    private static void Rumble()
+    private static void Rumble(PadAssignment? pads)
     {
-        for (int pad = 0; pad < 2; pad++)
+        if (pads is not null)
         {
-            if (Raylib.IsGamepadAvailable(pad))
-            {
-                Raylib.SetGamepadVibration(pad, 0.6f, 0.6f, RumbleSeconds);
-            }
+            RumblePad(pads.RedPad);
+            RumblePad(pads.BluePad);
+        }
+    }
+
+    private static void RumblePad(int pad)
+    {
+        if (Raylib.IsGamepadAvailable(pad))
+        {
+            Raylib.SetGamepadVibration(pad, 0.6f, 0.6f, RumbleSeconds);
         }
     }
 
