@@ -161,6 +161,6 @@ public class KeyMapTests
     {
         Assert.Contains((PauseControl.PauseKey, Raylib_cs.GamepadButton.MiddleRight), KeyMap.SharedPad);
         Assert.Contains((Key.Escape, Raylib_cs.GamepadButton.MiddleLeft), KeyMap.SharedPad);
-        Assert.DoesNotContain(KeyMap.PlayerPad, p => Array.Exists(KeyMap.SharedPad, s => s.Button == p.Button));
+        Assert.DoesNotContain(KeyMap.PlayerPad, p => KeyMap.SharedPad.Any(s => s.Button == p.Button));
     }
 }

@@ -15,6 +15,7 @@ public class WindowPlacementTests
     [InlineData(5000, 100, 1280, 720, false)] // where a monitor used to be
     [InlineData(-40, 0, 1280, 720, false)] // partly off the left edge
     [InlineData(0, 0, 1920, 1080, true)]
+    [InlineData(2147483000, 2147483000, 1280, 720, false)] // far out, where the right edge overflows
     public void A_saved_window_comes_back_only_where_one_monitor_holds_it_whole(int x, int y, int w, int h, bool restored)
     {
         var saved = new ScreenRect(x, y, w, h);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DuoArcade.Platform;
 using Raylib_cs;
 
@@ -7,7 +8,7 @@ namespace DuoArcade.Desktop.Devices;
 internal static class KeyMap
 {
     /// <summary>Keyboard keys, one row per game key; a game key is down while any of its keys is.</summary>
-    public static readonly (Key Key, KeyboardKey Real)[] Keyboard =
+    public static readonly ImmutableArray<(Key Key, KeyboardKey Real)> Keyboard =
     [
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.L, KeyboardKey.L),
@@ -48,7 +49,7 @@ internal static class KeyMap
     /// right face button and the shoulders are the second drive key. A pad presses the key the
     /// action is bound to, so a rebound keyboard and the pad agree.
     /// </summary>
-    public static readonly (KeyAction Action, GamepadButton Button)[] PlayerPad =
+    public static readonly ImmutableArray<(KeyAction Action, GamepadButton Button)> PlayerPad =
     [
         (KeyAction.Up, GamepadButton.LeftFaceUp), (KeyAction.Down, GamepadButton.LeftFaceDown),
         (KeyAction.Left, GamepadButton.LeftFaceLeft), (KeyAction.Right, GamepadButton.LeftFaceRight),
@@ -57,7 +58,7 @@ internal static class KeyMap
     ];
 
     /// <summary>Buttons every pad shares, whoever it plays: Back/Select is the back key, Start pauses and resumes as P does.</summary>
-    public static readonly (Key Key, GamepadButton Button)[] SharedPad =
+    public static readonly ImmutableArray<(Key Key, GamepadButton Button)> SharedPad =
     [
         (Key.Escape, GamepadButton.MiddleLeft), (PauseControl.PauseKey, GamepadButton.MiddleRight),
     ];

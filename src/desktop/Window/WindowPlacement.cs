@@ -6,8 +6,9 @@ namespace DuoArcade.Desktop.Window;
 /// <summary>A rectangle of the desktop in screen pixels: a monitor, or the window's place and size.</summary>
 internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 {
+    // In long: a place read from the settings file may be near the int limit, and its edge would wrap round.
     public bool Holds(ScreenRect inner) =>
-        inner.X >= X && inner.Y >= Y && inner.X + inner.Width <= X + Width && inner.Y + inner.Height <= Y + Height;
+        inner.X >= X && inner.Y >= Y && (long)inner.X + inner.Width <= (long)X + Width && (long)inner.Y + inner.Height <= (long)Y + Height;
 }
 
 /// <summary>

@@ -46,9 +46,10 @@ public sealed class KeyCursor : KeyBinding
 
     internal override void Update(in BindingContext ctx)
     {
+        // Through the context, so that keys another binding took or the computer's turn holds do not move it.
         var input = ctx.Input;
-        float dx = (input.IsKeyDown(RightKey) ? 1f : 0f) - (input.IsKeyDown(LeftKey) ? 1f : 0f);
-        float dy = (input.IsKeyDown(UpKey) ? 1f : 0f) - (input.IsKeyDown(DownKey) ? 1f : 0f);
+        float dx = (ctx.IsDown(RightKey) ? 1f : 0f) - (ctx.IsDown(LeftKey) ? 1f : 0f);
+        float dy = (ctx.IsDown(UpKey) ? 1f : 0f) - (ctx.IsDown(DownKey) ? 1f : 0f);
         if (dx != 0f || dy != 0f)
         {
             var step = new Vector2(dx, dy) * Speed * ctx.World.Time.UnscaledDeltaTime;

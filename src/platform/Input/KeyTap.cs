@@ -33,5 +33,13 @@ public sealed class KeyTap : KeyBinding
         }
     }
 
-    internal override void Release(InputState input) => down = false;
+    internal override void Release(InputState input)
+    {
+        // A finger left down would stay in the next scene and keep this source from tapping again.
+        if (down)
+        {
+            input.TouchUp(SourceId);
+            down = false;
+        }
+    }
 }

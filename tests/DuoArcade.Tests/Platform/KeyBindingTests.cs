@@ -276,4 +276,54 @@ public class KeyBindingTests
         Assert.Empty(host.World.Input.Bindings);
         Assert.Empty(Touches(host));
     }
+
+    [Fact]
+    public void AKeyTapCutShortByALoadLeavesNoTouchAndTapsAgainInTheNextScene()
+    {
+        var registry = new SceneRegistry()
+            .Add(0, world => world.Input.Bind(new KeyTap(new Vector3(2, -1, 0), Key.A)))
+            .Add(1, world => world.Input.Bind(new KeyTap(new Vector3(-2, 1, 0), Key.A)));
+        var host = Fixtures.Host(registry);
+
+        // The tap goes down in the very frame that ends its scene.
+        host.KeyDown(Key.A);
+        host.Load(1);
+        host.Step(frames: 3);
+        Assert.Empty(Touches(host));
+
+        host.KeyUp(Key.A);
+        host.Step();
+        host.KeyDown(Key.A);
+        host.Step();
+        var tap = Assert.Single(Touches(host));
+        Assert.Equal((TouchPhase.Began, Screen(-2, 1)), (tap.Phase, tap.Position));
+    }
+
+    [Fact]
+    public void AKeyCursorIsNotMovedByKeysItDoesNotHave()
+    {
+        KeyCursor? cursor = null;
+        var host = Fixtures.Host(world =>
+        {
+            world.Input.Bind(new FocusScope(world, new FocusKeys([Key.D], [], [], [], [])) { Layer = BindingLayer.Panel });
+            cursor = world.Input.Bind(new KeyCursor(
+                Key.A, Key.D, Key.W, Key.S, [Key.Space], new Vector2(0, 0), Speed, new Vector2(-2, -2), new Vector2(2, 2)));
+        });
+
+        // A panel above took D as it went down.
+        host.KeyDown(Key.D);
+        host.Step(frames: 10);
+        Assert.Equal(Vector2.Zero, cursor!.Position);
+
+        // On the computer's turn a person's keys are not the scene's.
+        host.KeyDown(Key.W);
+        host.World.AddAgent(new SceneKeysClaim());
+        host.Step(frames: 10);
+        Assert.Equal(Vector2.Zero, cursor.Position);
+    }
+
+    private sealed class SceneKeysClaim : IInputAgent
+    {
+        public void Act(World world) => world.Input.Claim.ClaimSceneKeys();
+    }
 }
