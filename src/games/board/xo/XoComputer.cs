@@ -13,11 +13,6 @@ public sealed class XoComputer : TurnPlayer
 {
     private const string ControllerName = "XO Controller";
     private const float NormalSlip = 0.15f;
-    private static readonly int[][] Lines =
-    [
-        [0, 1, 2], [3, 4, 5], [6, 7, 8], [0, 3, 6], [1, 4, 7], [2, 5, 8], [0, 4, 8], [2, 4, 6],
-    ];
-
     private readonly int[] cells = new int[9];
     private readonly int[] best = new int[9];
 
@@ -230,7 +225,7 @@ public sealed class XoComputer : TurnPlayer
 
     private bool HasLine(int who)
     {
-        foreach (var line in Lines)
+        foreach (var line in XoLine.Lines)
         {
             if (cells[line[0]] == who && cells[line[1]] == who && cells[line[2]] == who)
             {

@@ -3,7 +3,7 @@ namespace DuoArcade.Games.Board.XO;
 /// <summary>Which three cells of a board (cells 0–8, row by row from the top) make a complete line.</summary>
 public static class XoLine
 {
-    private static readonly int[][] Lines =
+    internal static readonly int[][] Lines =
     [
         [0, 1, 2], [3, 4, 5], [6, 7, 8],
         [0, 3, 6], [1, 4, 7], [2, 5, 8],
