@@ -17,6 +17,12 @@ public sealed class FourLineLook : Behaviour
         }
 
         marked = true;
+        Mark(game);
+    }
+
+    // Apart from Tick: the lambdas' captured cells would otherwise be allocated on every frame.
+    private static void Mark(FourInRows game)
+    {
         var cells = game.arr;
         var line = game.redWin
             ? FourLine.Of(i => FourInRows.IsRed(cells[i].Image))
