@@ -17,13 +17,17 @@ public sealed class Physics2D
     /// <summary>How far into a touched solid, as a share of the move, a move may point and still count as along it.</summary>
     private const float SlideTolerance = 1e-4f;
 
-    private readonly List<Collider> colliders = new();
+    // Room for a busy scene's colliders and contacts from the start, so the first frames of play
+    // do not grow these sets and lists step by step.
+    private const int Room = 64;
+
+    private readonly List<Collider> colliders = new(Room);
     private readonly Predicate<Collider> isGone = c => !c.Object.InWorld;
-    private HashSet<long> previousContacts = new();
-    private HashSet<long> currentContacts = new();
-    private readonly HashSet<long> sweptCrossings = new();
-    private readonly List<(Collider A, Collider B)> starts = new();
-    private Bounds[] bounds = new Bounds[64];
+    private HashSet<long> previousContacts = new(Room);
+    private HashSet<long> currentContacts = new(Room);
+    private readonly HashSet<long> sweptCrossings = new(Room);
+    private readonly List<(Collider A, Collider B)> starts = new(Room);
+    private Bounds[] bounds = new Bounds[Room];
     private int nextId;
 
     internal void Register(Collider collider)
