@@ -36,14 +36,40 @@ public sealed class PadAssignment
         }
     }
 
+    /// <summary>
+    /// Takes the pads as the lines give them; a line that is missing or damaged follows the other,
+    /// so one line alone ("Pads.Red=1") is kept and the other player gets a pad of their own.
+    /// </summary>
     internal void Load(ITextSettings? settings)
     {
-        int red = SettingNumber.Read(settings, RedSetting, 0, 0, MaxPads - 1);
-        int blue = SettingNumber.Read(settings, BlueSetting, 1, 0, MaxPads - 1);
-        if (red == blue)
+        string? redText = settings?.GetText(RedSetting);
+        string? blueText = settings?.GetText(BlueSetting);
+        bool redGiven = SettingNumber.TryParse(redText, 0, MaxPads - 1, out int red);
+        bool blueGiven = SettingNumber.TryParse(blueText, 0, MaxPads - 1, out int blue);
+        if (redGiven && blueGiven && red == blue)
         {
-            settings?.Notice($"Settings: {RedSetting} and {BlueSetting} name the same pad; Red plays pad 0 and Blue pad 1.");
+            settings!.Notice($"Settings: {RedSetting} and {BlueSetting} name the same pad; Red plays pad 0 and Blue pad 1.");
             (red, blue) = (0, 1);
+        }
+
+        if (!redGiven)
+        {
+            red = blueGiven && blue == 0 ? 1 : 0;
+        }
+
+        if (!blueGiven)
+        {
+            blue = red == 1 ? 0 : 1;
+        }
+
+        if (!redGiven && redText is not null)
+        {
+            SettingNumber.SayDamaged(settings!, RedSetting, redText, 0, MaxPads - 1, red);
+        }
+
+        if (!blueGiven && blueText is not null)
+        {
+            SettingNumber.SayDamaged(settings!, BlueSetting, blueText, 0, MaxPads - 1, blue);
         }
 
         (RedPad, BluePad) = (red, blue);

@@ -12,14 +12,20 @@ internal static class SettingNumber
             return fallback;
         }
 
-        if (int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
+        if (TryParse(text, min, max, out int value))
         {
             return value;
         }
 
-        settings.Notice($"Settings: {name}={text} is not a number from {min} to {max}; {fallback} is used.");
+        SayDamaged(settings, name, text, min, max, fallback);
         return fallback;
     }
+
+    public static bool TryParse(string? text, int min, int max, out int value) =>
+        int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    public static void SayDamaged(ITextSettings settings, string name, string text, int min, int max, int used) =>
+        settings.Notice($"Settings: {name}={text} is not a number from {min} to {max}; {used} is used.");
 
     public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

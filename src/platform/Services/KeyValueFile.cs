@@ -7,7 +7,8 @@ namespace DuoArcade.Platform;
 /// A small text file of "key=value" lines, the way the settings and the records are kept (integers,
 /// and, where the owner keeps them, dotted text lines of our own), through a <see cref="SmallTextFile"/>. Keys and values are trimmed;
 /// '#' starts a comment line. A missing, unreadable or damaged file never stops the game: loading
-/// gives no values, a damaged one is kept aside, and each problem is said once on the console.
+/// gives no values, a damaged one is kept aside (or, when it cannot be, never written over), and
+/// each problem is said once on the console.
 /// </summary>
 public sealed class KeyValueFile
 {
@@ -67,7 +68,8 @@ public sealed class KeyValueFile
         }
         else
         {
-            console.WriteLine($"{what} file {Path} was {why} and could not be moved aside ({moveProblem}); defaults are used.");
+            saveProblemReported = true;
+            console.WriteLine($"{what} file {Path} was {why} and could not be moved aside ({moveProblem}); defaults are used and {what.ToLowerInvariant()} will not be saved.");
         }
     }
 

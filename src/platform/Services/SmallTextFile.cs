@@ -24,7 +24,7 @@ public enum SmallFileState
 /// One small text file of ours, read and written with care. A symbolic link is followed, and its
 /// target is what is read and replaced. Only a regular file is read, and only up to a size limit.
 /// A file that is there but could not be read, or is not a regular file, is never written over, and
-/// neither is a read-only one. Every write is atomic (a temporary file beside the target, flushed,
+/// neither is a read-only one, nor a damaged one that could not be kept aside. Every write is atomic (a temporary file beside the target, flushed,
 /// then renamed over it, keeping the target's permissions), so a crash never leaves half a file;
 /// a temporary file left by a killed run is removed when the file is read.
 /// </summary>
@@ -126,7 +126,7 @@ public sealed class SmallTextFile
     {
         if (!writable)
         {
-            problem = "it could not be read, so it is not written over";
+            problem = "it could not be read or kept aside, so it is not written over";
             return false;
         }
 
@@ -171,7 +171,10 @@ public sealed class SmallTextFile
         }
     }
 
-    /// <summary>Moves a damaged file out of the way, as <c>NAME.bad-TIME</c> beside it.</summary>
+    /// <summary>
+    /// Moves a damaged file out of the way, as <c>NAME.bad-TIME</c> beside it. When that fails the
+    /// file is the only copy of what it holds, so it is never written over.
+    /// </summary>
     public bool TryKeepAside(DateTime now, out string aside, out string? problem)
     {
         aside = "";
@@ -185,6 +188,7 @@ public sealed class SmallTextFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            writable = false;
             problem = e.Message;
             return false;
         }

@@ -41,7 +41,7 @@ public class ControlSettingsTests
     [Theory]
     [InlineData("Volume.Music", "loud")]
     [InlineData("Volume.Music", "101")]
-    [InlineData("Pads.Red", "1")] // the same pad as Blue's
+    [InlineData("Pads.Red", "9")]
     public void A_damaged_line_falls_back_with_a_notice_and_the_rest_holds(string name, string value)
     {
         var prefs = new MemoryPreferences();
@@ -55,5 +55,33 @@ public class ControlSettingsTests
         Assert.Equal((0, 1), (controls.Pads.RedPad, controls.Pads.BluePad));
         Assert.Equal(20, controls.Volumes.EffectsPercent);
         Assert.Equal(Key.I, controls.Keys.Bound(KeyOwner.Blue, KeyAction.Up));
+    }
+
+    [Theory]
+    [InlineData("1", null, 1, 0, false)] // one line alone is kept and the other pad follows
+    [InlineData(null, "0", 1, 0, false)]
+    [InlineData("2", null, 2, 1, false)]
+    [InlineData(null, "3", 0, 3, false)]
+    [InlineData("3", "2", 3, 2, false)]
+    [InlineData("2", "2", 0, 1, true)] // the same pad twice
+    [InlineData("1", "x", 1, 0, true)] // a damaged line follows the good one
+    [InlineData("-1", "0", 1, 0, true)]
+    public void The_pads_are_taken_as_given_and_a_missing_or_damaged_line_follows_the_other(string? red, string? blue, int redPad, int bluePad, bool notice)
+    {
+        var prefs = new MemoryPreferences();
+        if (red is not null)
+        {
+            prefs.SetText(PadAssignment.RedSetting, red);
+        }
+
+        if (blue is not null)
+        {
+            prefs.SetText(PadAssignment.BlueSetting, blue);
+        }
+
+        var pads = new ControlSettings(prefs).Pads;
+
+        Assert.Equal((redPad, bluePad), (pads.RedPad, pads.BluePad));
+        Assert.Equal(notice ? 1 : 0, prefs.Notices.Count);
     }
 }

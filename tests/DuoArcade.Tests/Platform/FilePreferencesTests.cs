@@ -189,6 +189,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, new FilePreferences(PrefsPath, console).GetInt("Music"));
     }
 
+    [Theory]
+    [InlineData("large")]
+    [InlineData("damaged")]
+    public void A_bad_file_that_cannot_be_kept_aside_runs_on_defaults_says_once_it_will_not_save_and_is_never_written_over(string how)
+    {
+        string text = how == "large" ? new string('#', (int)KeyValueFile.MaxBytes) + "\nMusic=1\n" : "Music=1\nGamesNum=lots\n";
+        File.WriteAllText(PrefsPath, text);
+        var now = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        // A folder already holding the name it would be kept under makes the move fail, for root too.
+        Directory.CreateDirectory(PrefsPath + ".bad-20260102030405");
+
+        var file = new KeyValueFile(PrefsPath, "Settings", console, () => now);
+        var values = new Dictionary<string, int>();
+        file.Load(values);
+        Assert.Empty(values);
+        file.Save(new Dictionary<string, int> { ["Music"] = 0 }, null, "DuoArcade settings");
+        file.Save(new Dictionary<string, int> { ["Music"] = 1 }, null, "DuoArcade settings");
+
+        Assert.Equal(text, File.ReadAllText(PrefsPath));
+        Assert.Contains("settings will not be saved", Assert.Single(ConsoleLines()));
+        Assert.Equal(["settings.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_link_is_followed_and_its_target_replaced_atomically_leaving_the_link_a_link()
     {
