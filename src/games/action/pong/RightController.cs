@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DuoArcade.Platform;
 
@@ -94,7 +95,8 @@ public sealed class RightController : Behaviour
     {
         if (lastLine is null || right != lastRight || left != lastLeft)
         {
-            lastLine = "Right: " + right + " Left:" + left;
+            // Formatted straight into the line: a touch number of -1 would otherwise cost a string of its own.
+            lastLine = string.Create(CultureInfo.InvariantCulture, $"Right: {right} Left:{left}");
             lastRight = right;
             lastLeft = left;
         }
