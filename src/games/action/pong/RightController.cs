@@ -17,10 +17,11 @@ public sealed class RightController : Behaviour
     public bool IsTouchRight;
     public int Index;
 
-    // The debug line changes only when a touch number does, so most ticks reuse it.
-    private string? lastLine;
-    private int lastRight;
-    private int lastLeft;
+    // Touch numbers run from -1 (none) to 2 at most, so each pair's debug line is built once
+    // and every later tick reuses it; numbers outside that range are formatted each time.
+    private const int LowestNumber = -1;
+    private const int Numbers = 4;
+    private readonly string?[] lines = new string?[Numbers * Numbers];
 
     protected override void SceneStart()
     {
@@ -93,14 +94,15 @@ public sealed class RightController : Behaviour
 
     private string DebugLine(int right, int left)
     {
-        if (lastLine is null || right != lastRight || left != lastLeft)
+        int rightSlot = right - LowestNumber, leftSlot = left - LowestNumber;
+        if ((uint)rightSlot >= Numbers || (uint)leftSlot >= Numbers)
         {
-            // Formatted straight into the line: a touch number of -1 would otherwise cost a string of its own.
-            lastLine = string.Create(CultureInfo.InvariantCulture, $"Right: {right} Left:{left}");
-            lastRight = right;
-            lastLeft = left;
+            return Format(right, left);
         }
 
-        return lastLine;
+        return lines[rightSlot * Numbers + leftSlot] ??= Format(right, left);
     }
+
+    // Formatted straight into the line: a touch number of -1 would otherwise cost a string of its own.
+    private static string Format(int right, int left) => string.Create(CultureInfo.InvariantCulture, $"Right: {right} Left:{left}");
 }
