@@ -8,6 +8,7 @@ using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.FourInRow;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
+using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games;
@@ -26,20 +27,30 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn)
     {
         Tags = BallController.Tags,
+        RecordName = "Pong",
+        Computer = (world, setup) => new PongComputer(world, setup),
     };
 
     public static readonly GameEntry XO = Turns(
         GameScenes.XO, "XO", Pictures.XO,
         "Three marks in a row win a leg. First to win 3 legs wins the match.",
         new PlayerKeys(KeyUse.Picks("pick a cell (as on a keypad)", 9)),
-        XoScene.Build, gc => gc.XO_Btn);
+        XoScene.Build, gc => gc.XO_Btn) with
+    {
+        RecordName = "XO",
+        Computer = (world, setup) => new XoComputer(world, setup),
+    };
 
     public static readonly GameEntry Colors = new(
         GameScenes.Colors, "Colors", Pictures.Colors,
         "Tap circles to flip them. Red wins when all are red, Blue when none is.",
         new PlayerKeys(Moves(KeyOwner.Red, "move your cursor"), KeyUse.Either("taps", Red(KeyAction.Tap))),
         new PlayerKeys(Moves(KeyOwner.Blue, "move your cursor"), KeyUse.Either("taps", Blue(KeyAction.Tap))),
-        InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn);
+        InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn)
+    {
+        RecordName = "Colors",
+        Computer = (world, setup) => new ColorsComputer(world, setup),
+    };
 
     public static readonly GameEntry Race = new(
         GameScenes.Race, "Race", Pictures.Race,
@@ -49,19 +60,29 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn)
     {
         Tags = RoadController.Tags,
+        RecordName = "Race",
+        Computer = (world, setup) => new RaceComputer(world, setup),
     };
 
     public static readonly GameEntry FourInRow = Turns(
         GameScenes.FourInRow, "Four in a row", Pictures.FourInRow,
         "Drop pieces in turns. Four in a line wins. Red starts.",
         new PlayerKeys(KeyUse.Picks("pick a column", FourInRows.Columns)),
-        FourInRowScene.Build, gc => gc.FourInRowBtn);
+        FourInRowScene.Build, gc => gc.FourInRowBtn) with
+    {
+        RecordName = "FourInRow",
+        Computer = (world, setup) => new FourInRowComputer(world, setup),
+    };
 
     public static readonly GameEntry Sticks = Turns(
         GameScenes.Sticks, "Sticks", Pictures.Sticks,
         "Take 1, 2 or 3 sticks in turns. Whoever takes the last stick wins.",
         new PlayerKeys(KeyUse.Picks("take sticks", 3, asRow: true)),
-        SticksScene.Build, gc => gc.SticksBtn);
+        SticksScene.Build, gc => gc.SticksBtn) with
+    {
+        RecordName = "Sticks",
+        Computer = (world, setup) => new SticksComputer(world, setup),
+    };
 
     public static readonly GameEntry Checkers = Turns(
         GameScenes.Checkers, "Checkers", Pictures.Checkers,
@@ -70,7 +91,11 @@ public static class GameCatalog
             KeyUse.Cross("move the cursor", "move", Shared(KeyAction.BoardUp), Shared(KeyAction.BoardLeft), Shared(KeyAction.BoardDown),
                 Shared(KeyAction.BoardRight)),
             KeyUse.Either("picks", Shared(KeyAction.BoardPress))),
-        CheckersScene.Build, gc => gc.CheckersBtn);
+        CheckersScene.Build, gc => gc.CheckersBtn) with
+    {
+        RecordName = "Checkers",
+        Computer = (world, setup) => new CheckersComputer(world, setup),
+    };
 
     public static readonly GameEntry CatchTheCoins = Turns(
         GameScenes.CatchTheCoins, "Catch the coins", Pictures.CatchTheCoins,
@@ -79,6 +104,8 @@ public static class GameCatalog
         CoinsScene.Build, gc => gc.CatchCoinsBtn) with
     {
         Tags = CoinsTags.All,
+        RecordName = "CatchTheCoins",
+        Computer = (world, setup) => new CoinsComputer(world, setup),
     };
 
     public static readonly GameEntry KeepTheBallIn = new(
@@ -89,6 +116,8 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn)
     {
         Tags = KeepBallTags.All,
+        RecordName = "KeepTheBallIn",
+        Computer = (world, setup) => new KeepBallComputer(world, setup),
     };
 
     /// <summary>Every game, in the menu's order.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
@@ -24,6 +25,12 @@ public sealed record GameEntry(
 {
     /// <summary>The collision tags its scene sets and its behaviours compare: nothing else may appear there.</summary>
     public ImmutableArray<string> Tags { get; init; } = [];
+
+    /// <summary>Its row in the records file; the file keeps these names, so they never change.</summary>
+    public string RecordName { get; init; } = "";
+
+    /// <summary>Makes the computer's player for this game, seated on one side.</summary>
+    public Func<World, ComputerSetup, ComputerPlayer>? Computer { get; init; }
 
     /// <summary>Both players use the same keys, in turns; the scene binds them once.</summary>
     public bool KeysShared => ReferenceEquals(Red, Blue);

@@ -1,12 +1,3 @@
-using DuoArcade.Games.ActionGames.Coins;
-using DuoArcade.Games.ActionGames.KeepBall;
-using DuoArcade.Games.ActionGames.Pong;
-using DuoArcade.Games.ActionGames.Race;
-using DuoArcade.Games.Board.Checkers;
-using DuoArcade.Games.Board.Colors;
-using DuoArcade.Games.Board.FourInRow;
-using DuoArcade.Games.Board.Sticks;
-using DuoArcade.Games.Board.XO;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Computer;
@@ -76,17 +67,6 @@ public sealed class ComputerSeat : IInputAgent
         Player?.Claim(world.Input.Claim);
     }
 
-    public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) => scene switch
-    {
-        GameScenes.Pong => new PongComputer(world, setup),
-        GameScenes.XO => new XoComputer(world, setup),
-        GameScenes.Colors => new ColorsComputer(world, setup),
-        GameScenes.Race => new RaceComputer(world, setup),
-        GameScenes.FourInRow => new FourInRowComputer(world, setup),
-        GameScenes.Sticks => new SticksComputer(world, setup),
-        GameScenes.Checkers => new CheckersComputer(world, setup),
-        GameScenes.CatchTheCoins => new CoinsComputer(world, setup),
-        GameScenes.KeepTheBallIn => new KeepBallComputer(world, setup),
-        _ => null,
-    };
+    public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) =>
+        GameCatalog.Find(scene)?.Computer?.Invoke(world, setup);
 }

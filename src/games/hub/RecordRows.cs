@@ -12,19 +12,8 @@ public static class RecordRows
     public static readonly System.Collections.Immutable.ImmutableArray<int> Games = [.. GameCatalog.Games.Select(g => g.Scene)];
 
     /// <summary>The row a game's matches go to; the names are the record file's, so they never change.</summary>
-    public static string Game(int scene) => scene switch
-    {
-        GameScenes.Pong => "Pong",
-        GameScenes.XO => "XO",
-        GameScenes.Colors => "Colors",
-        GameScenes.Race => "Race",
-        GameScenes.FourInRow => "FourInRow",
-        GameScenes.Sticks => "Sticks",
-        GameScenes.Checkers => "Checkers",
-        GameScenes.CatchTheCoins => "CatchTheCoins",
-        GameScenes.KeepTheBallIn => "KeepTheBallIn",
-        _ => "Scene" + scene.ToString(CultureInfo.InvariantCulture),
-    };
+    public static string Game(int scene) =>
+        GameCatalog.Find(scene)?.RecordName ?? "Scene" + scene.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The row a match in this world goes to: against the computer, apart from two people's, per
