@@ -44,6 +44,20 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// Writes what this behaviour holds that changes while the scene runs (timers, scores, turns,
+    /// spawned objects by serial), for the world's snapshot and state hash. References that the
+    /// scene builder set once are not written: a restore keeps the objects they point to.
+    /// </summary>
+    protected internal virtual void SaveState(StateWriter state)
+    {
+    }
+
+    /// <summary>Reads back, in the same order, what <see cref="SaveState"/> wrote.</summary>
+    protected internal virtual void LoadState(StateReader state)
+    {
+    }
+
     // Shortcuts to the owning world's services, so that game code reads like its rules.
     protected GameTime Time => World.Time;
 
