@@ -252,6 +252,24 @@ public sealed class GameController : Behaviour
     private static bool InChallenge(string entry) =>
         GameCatalog.Find(int.Parse(entry, System.Globalization.CultureInfo.InvariantCulture))?.InChallenge == true;
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(gamelist);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(IsMusicStoped);
+        state.Write(mutedSceneLoad);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        gamelist = state.ReadText();
+        redScore = state.ReadInt();
+        blueScore = state.ReadInt();
+        IsMusicStoped = state.ReadBool();
+        mutedSceneLoad = state.ReadInt();
+    }
+
     private void SetMusicMuted(bool muted)
     {
         if (World.MainCamera?.Audio is { } music)

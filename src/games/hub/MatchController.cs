@@ -1,3 +1,5 @@
+using DuoArcade.Platform;
+
 namespace DuoArcade.Games.Hub;
 
 /// <summary>A game controller whose continue button's scene index is kept as text, starting at "1" (the menu).</summary>
@@ -13,4 +15,16 @@ public abstract class MatchController : MatchCourse
     protected sealed override void KeepNextScene(string entry) => index = entry;
 
     protected sealed override int NextScene => MatchEnd.SceneIndex(index);
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(index);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        index = state.ReadText();
+    }
 }

@@ -62,6 +62,18 @@ public sealed class ResultChoices : Behaviour
         hub.Add(new EnterOnStart { scene = Scenes.CurrentIndex });
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(offered);
+        state.Write(rematchAsked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        offered = state.ReadBool();
+        rematchAsked = state.ReadBool();
+    }
+
     // The look SceneKit gives a button that is not the primary one.
     private static void AsSecondary(Button button)
     {
@@ -85,4 +97,8 @@ internal sealed class EnterOnStart : Behaviour
     internal int scene;
 
     protected override void SceneStart() => Object.Require<GameController>().EnterFromMenu(scene);
+
+    protected override void SaveState(StateWriter state) => state.Write(scene);
+
+    protected override void LoadState(StateReader state) => scene = state.ReadInt();
 }
