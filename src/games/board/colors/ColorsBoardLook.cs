@@ -76,4 +76,20 @@ public sealed class ColorsBoardLook : Behaviour
             buttonsShown = true;
         }
     }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shownRed);
+        state.Write(shownBlue);
+        state.Write(resultShownFor);
+        state.Write(buttonsShown);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        shownRed = state.ReadInt();
+        shownBlue = state.ReadInt();
+        resultShownFor = state.ReadFloat();
+        buttonsShown = state.ReadBool();
+    }
 }
