@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -89,7 +88,7 @@ public abstract class ComputerPlayer
     }
 
     /// <summary>The scene is going: lift everything it holds.</summary>
-    public void Leave()
+    public virtual void Leave()
     {
         for (int i = 0; i < held.Count; i++)
         {
@@ -169,10 +168,29 @@ public abstract class ComputerPlayer
     protected T? Find<T>(string objectName)
         where T : Behaviour => World.Scenes.FindByName(objectName)?.Get<T>();
 
-    /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
-    protected static long StartThinking() => Stopwatch.GetTimestamp();
+    /// <summary>What the computer keeps between ticks: the keys it holds and its finger; players add their timers.</summary>
+    protected internal virtual void SaveState(StateWriter state)
+    {
+        state.Write(held.Count);
+        for (int i = 0; i < held.Count; i++)
+        {
+            state.WriteEnum(held[i]);
+        }
 
-    protected void DoneThinking(long started) => Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        state.Write(fingerSource);
+    }
+
+    protected internal virtual void LoadState(StateReader state)
+    {
+        held.Clear();
+        int count = state.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            held.Add(state.ReadEnum<Key>());
+        }
+
+        fingerSource = state.ReadInt();
+    }
 
     /// <summary>True with the given chance, from the world's random source.</summary>
     protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;

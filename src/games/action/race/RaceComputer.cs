@@ -30,6 +30,18 @@ public sealed class RaceComputer : ComputerPlayer
     // The side's paddle, zone or button lies in its half of the screen.
     protected override bool PlaysByHalf => true;
 
+    protected internal override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(untilNext);
+    }
+
+    protected internal override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        untilNext = state.ReadFloat();
+    }
+
     public override void Act()
     {
         if (IsHolding(key))

@@ -12,6 +12,10 @@ namespace DuoArcade.Games.Board.Checkers;
 public sealed class CheckersComputer : TurnPlayer
 {
     private const string ControllerName = "Checkers Controller";
+
+    /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
+    public const long HardBudget = 60_000;
+    private const long NormalBudget = 20_000;
     private readonly CheckersModel model = new();
     private readonly CheckersSearch search = new();
     private readonly sbyte[] squares = new sbyte[CheckersModel.Squares];
@@ -42,25 +46,30 @@ public sealed class CheckersComputer : TurnPlayer
         return key;
     }
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture()
     {
         var c = Controller!;
         Read(c, squares);
         model.Set(squares, c.xTurn);
+    }
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
+    {
         int count = model.LegalMoves(moves);
         if (count == 0)
         {
-            return;
+            return 0;
         }
 
         int move = Level switch
         {
-            ComputerLevel.Random or ComputerLevel.Easy => moves[Random.Range(0, count)],
-            ComputerLevel.Normal => search.BestMove(model, 3, Setup.Budget, Random, 20),
-            _ => search.BestMove(model, 40, Setup.Budget, Random),
+            ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
+            ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
+            _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
         };
         presses.Add(CheckersModel.From(move).ToString(CultureInfo.InvariantCulture));
         presses.Add(CheckersModel.To(move).ToString(CultureInfo.InvariantCulture));
+        return search.NodesSearched;
     }
 
     /// <summary>Reads the squares' colours: off the board where a square has no button, green points as empty.</summary>
