@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace DuoArcade.Games.Hub;
 
-/// <summary>A game controller whose continue button's scene index is kept as text, starting at "1" (the menu).</summary>
+/// <summary>A game controller whose continue button's scene is shown as text in <c>index</c>, the menu until a challenge names the next game.</summary>
 public abstract class MatchController : MatchCourse
 {
     protected MatchController(MatchTexts texts, bool guarded = true)
@@ -8,9 +10,12 @@ public abstract class MatchController : MatchCourse
     {
     }
 
-    public string index = "1";
+    private int nextScene = GameScenes.Menu;
 
-    protected sealed override void KeepNextScene(string entry) => index = entry;
+    /// <summary>The scene the continue button loads, as text.</summary>
+    public string index => nextScene.ToString(CultureInfo.InvariantCulture);
 
-    protected sealed override int NextScene => MatchEnd.SceneIndex(index);
+    protected sealed override void KeepNextScene(int scene) => nextScene = scene;
+
+    protected sealed override int NextScene => nextScene;
 }
