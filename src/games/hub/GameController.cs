@@ -293,6 +293,26 @@ public sealed class GameController : Behaviour
 
     private static bool InChallenge(int scene) => GameCatalog.Find(scene)?.InChallenge == true;
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(gamelist);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(IsMusicStoped);
+        state.Write(mutedSceneLoad);
+        state.Write(countsOnStart);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        gamelist = state.ReadText();
+        redScore = state.ReadInt();
+        blueScore = state.ReadInt();
+        IsMusicStoped = state.ReadBool();
+        mutedSceneLoad = state.ReadInt();
+        countsOnStart = state.ReadBool();
+    }
+
     private void SetMusicMuted(bool muted)
     {
         if (World.MainCamera?.Audio is { } music)

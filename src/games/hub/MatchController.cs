@@ -1,4 +1,5 @@
 using System.Globalization;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
@@ -18,4 +19,16 @@ public abstract class MatchController : MatchCourse
     protected sealed override void KeepNextScene(int scene) => nextScene = scene;
 
     protected sealed override int NextScene => nextScene;
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(nextScene);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        nextScene = state.ReadInt();
+    }
 }

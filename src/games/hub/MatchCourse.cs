@@ -101,4 +101,19 @@ public abstract class MatchCourse : Behaviour
 
     /// <summary>A back button: ends the hub, and a challenge with it, then loads the menu.</summary>
     public void BackBtn() => MatchEnd.Leave(World, go);
+
+    // A game's own state follows this: a derived class writes its fields after calling the base.
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(IsFinished);
+        state.WriteBehaviour(gc);
+        state.WriteObject(go);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        IsFinished = state.ReadBool();
+        gc = state.ReadBehaviour<GameController>();
+        go = state.ReadObject();
+    }
 }

@@ -56,6 +56,18 @@ public sealed class ResultChoices : Behaviour
         Hubs.Replay(World, Scenes.CurrentIndex);
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(offered);
+        state.Write(rematchAsked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        offered = state.ReadBool();
+        rematchAsked = state.ReadBool();
+    }
+
     // The look SceneKit gives a button that is not the primary one.
     private static void AsSecondary(Button button)
     {

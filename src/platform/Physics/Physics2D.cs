@@ -6,7 +6,7 @@ namespace DuoArcade.Platform;
 /// Collision detection and swept moves. Every pair of shapes reduces to a point against a
 /// rounded box: the Minkowski sum of a box (half extents h) and a circle (radius r).
 /// </summary>
-public sealed class Physics2D
+public sealed partial class Physics2D
 {
     /// <summary>Shapes this close count as touching, so that a body stopped at a wall reports it.</summary>
     internal const float ContactSkin = 1e-3f;

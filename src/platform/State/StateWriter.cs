@@ -26,6 +26,23 @@ public sealed class StateWriter
 
     public void Write(bool value) => Write((byte)(value ? 1 : 0));
 
+    /// <summary>Writes a flag and returns it, for "if there is one, write it" blocks.</summary>
+    public bool WriteFlag(bool value)
+    {
+        Write(value);
+        return value;
+    }
+
+    /// <summary>Starts a block whose length is written in front of it, so that a reader can tell where a part read too much or too little.</summary>
+    public int BeginBlock()
+    {
+        int at = Length;
+        Write(0);
+        return at;
+    }
+
+    public void EndBlock(int at) => BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(at, 4), Length - at - 4);
+
     public void Write(byte value)
     {
         Reserve(1)[0] = value;

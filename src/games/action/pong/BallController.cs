@@ -223,4 +223,30 @@ public sealed class BallController : MatchController
         IsStart = true;
         base.playBtn();
     }
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(speedX);
+        state.Write(time);
+        state.Write(prevTime);
+        state.Write(leftScore);
+        state.Write(rightScore);
+        state.Write(IsHit);
+        state.Write(IsStart);
+        state.Write(prev);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        speedX = state.ReadFloat();
+        time = state.ReadFloat();
+        prevTime = state.ReadFloat();
+        leftScore = (short)state.ReadInt();
+        rightScore = (short)state.ReadInt();
+        IsHit = state.ReadBool();
+        IsStart = state.ReadBool();
+        prev = state.ReadVector2();
+    }
 }
