@@ -249,7 +249,9 @@ public sealed class SceneDirector
         // The music keeps its mute state across a load until the new scene's own code sets it:
         // the sound is heard before the scene's first frame has run.
         camera.AddAudio(new AudioSource { Clip = "music", Loop = true, Mute = musicMuted });
-        registry.Get(index)(world);
+        var build = registry.Get(index);
+        registry.Preparing?.Invoke(world, index);
+        build(world);
         building = false;
         RunCreatedCalls();
     }
