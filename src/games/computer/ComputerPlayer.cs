@@ -9,7 +9,7 @@ namespace DuoArcade.Games.Computer;
 /// would see (the controllers' fields, the widgets' texts and colours) and answers only with
 /// input: presses at buttons, keys held or released, a finger on the screen.
 /// </summary>
-public abstract class ComputerPlayer
+public abstract class ComputerPlayer : IHasState
 {
     private static readonly CanvasRect RedHalf = new(0f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private static readonly CanvasRect BlueHalf = new(Camera.ScreenWidth / 2f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
@@ -168,8 +168,27 @@ public abstract class ComputerPlayer
     protected T? Find<T>(string objectName)
         where T : Behaviour => World.Scenes.FindByName(objectName)?.Get<T>();
 
-    /// <summary>What the computer keeps between ticks: the keys it holds and its finger; players add their timers.</summary>
-    protected internal virtual void SaveState(StateWriter state)
+    /// <summary>The scene's one behaviour of this type: a game's controller, looked up once when the computer sits down to its scene.</summary>
+    protected T? SceneBehaviour<T>()
+        where T : Behaviour
+    {
+        var objects = World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True with the given chance, from the world's random source.</summary>
+    protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;
+
+    /// <summary>The keys it holds and its finger; a player that keeps more (timers, a plan) writes it after this.</summary>
+    public virtual void SaveState(StateWriter state)
     {
         state.Write(held.Count);
         for (int i = 0; i < held.Count; i++)
@@ -180,7 +199,7 @@ public abstract class ComputerPlayer
         state.Write(fingerSource);
     }
 
-    protected internal virtual void LoadState(StateReader state)
+    public virtual void LoadState(StateReader state)
     {
         held.Clear();
         int count = state.ReadInt();
@@ -191,7 +210,4 @@ public abstract class ComputerPlayer
 
         fingerSource = state.ReadInt();
     }
-
-    /// <summary>True with the given chance, from the world's random source.</summary>
-    protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;
 }

@@ -12,9 +12,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     private readonly ComputerSetup? fixedSetup;
     private int sceneIndex = -1;
     private int loadCount = -1;
-
-    // A player's state put back before its scene's player was made again.
-    private byte[]? pending;
+    private World? seated;
 
     /// <summary>A seat that always plays this setup (the command line's, the arena's).</summary>
     public ComputerSeat(ComputerSetup setup) => fixedSetup = setup;
@@ -53,6 +51,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
 
     public void Act(World world)
     {
+        seated = world;
         var scenes = world.Scenes;
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
         {
@@ -61,56 +60,61 @@ public sealed class ComputerSeat : IInputAgent, IHasState
             loadCount = scenes.LoadCount;
             Current = SetupFor(world);
             Player = Current is null ? null : Create(world, sceneIndex, Current);
-            pending = null;
-        }
-        else if (pending is not null)
-        {
-            Current = SetupFor(world);
-            Player = Current is null ? null : Create(world, sceneIndex, Current);
-            Player?.LoadState(new StateReader(pending, _ => null));
-            pending = null;
         }
 
         Player?.Act();
         Player?.Claim(world.Input.Claim);
     }
 
+    public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) =>
+        GameCatalog.Find(scene)?.Computer?.Invoke(world, setup);
+
+    /// <summary>The scene it sat down in, who it plays there, and its player's own state.</summary>
     public void SaveState(StateWriter state)
     {
         state.Write(sceneIndex);
         state.Write(loadCount);
-        if (Player is null)
+        state.Write(Current is not null);
+        if (Current is not null)
         {
-            state.Write(ReadOnlySpan<byte>.Empty);
-            return;
+            state.Write(Current.PlaysRed);
+            state.WriteEnum(Current.Level);
         }
 
-        var own = new StateWriter(256);
-        Player.SaveState(own);
-        state.Write(own.Written);
+        state.Write(Player is not null);
+        Player?.SaveState(state);
     }
 
     public void LoadState(StateReader state)
     {
-        int index = state.ReadInt();
+        int scene = state.ReadInt();
         int load = state.ReadInt();
-        byte[] player = state.ReadBytes();
-        if (Player is not null && index == sceneIndex && load == loadCount && player.Length > 0)
+        ComputerSetup? setup = null;
+        if (state.ReadBool())
         {
-            Player.LoadState(new StateReader(player, _ => null));
-            pending = null;
+            bool red = state.ReadBool();
+            var level = state.ReadEnum<ComputerLevel>();
+            var chosen = Current ?? (seated is null ? null : SetupFor(seated)) ?? new ComputerSetup(red, level);
+            setup = chosen.PlaysRed == red && chosen.Level == level ? chosen : chosen with { PlaysRed = red, Level = level };
+        }
+
+        // A player made for another scene, or for another side, is made again as it was then.
+        bool samePlayer = Player is not null && scene == sceneIndex && load == loadCount && setup == Current;
+        sceneIndex = scene;
+        loadCount = load;
+        Current = setup;
+        if (!state.ReadBool())
+        {
+            Player = null;
             return;
         }
 
-        // Another scene load, or no player then: make the player again on the next tick.
-        Player?.Leave();
-        Player = null;
-        Current = null;
-        sceneIndex = index;
-        loadCount = load;
-        pending = player.Length > 0 ? player : null;
-    }
+        if (!samePlayer)
+        {
+            var world = seated ?? throw new InvalidOperationException("A computer seat is restored before it has sat down in its world.");
+            Player = Create(world, scene, setup!) ?? throw new InvalidDataException($"No computer player plays scene {scene}.");
+        }
 
-    public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) =>
-        GameCatalog.Find(scene)?.Computer?.Invoke(world, setup);
+        Player!.LoadState(state);
+    }
 }

@@ -117,7 +117,7 @@ public abstract class TurnPlayer : ComputerPlayer
         base.Leave();
     }
 
-    protected internal override void SaveState(StateWriter state)
+    public override void SaveState(StateWriter state)
     {
         base.SaveState(state);
         state.Write(decided);
@@ -134,7 +134,7 @@ public abstract class TurnPlayer : ComputerPlayer
         }
     }
 
-    protected internal override void LoadState(StateReader state)
+    public override void LoadState(StateReader state)
     {
         base.LoadState(state);
         Stop();

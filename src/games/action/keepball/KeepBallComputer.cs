@@ -29,24 +29,6 @@ public sealed class KeepBallComputer : ComputerPlayer
     // The side's paddle, zone or button lies in its half of the screen.
     protected override bool PlaysByHalf => true;
 
-    protected internal override void SaveState(StateWriter state)
-    {
-        base.SaveState(state);
-        state.Write(lead);
-        state.Write(wasComing);
-        state.Write(tapped);
-        state.Write(untilRandomTap);
-    }
-
-    protected internal override void LoadState(StateReader state)
-    {
-        base.LoadState(state);
-        lead = state.ReadFloat();
-        wasComing = state.ReadBool();
-        tapped = state.ReadBool();
-        untilRandomTap = state.ReadFloat();
-    }
-
     public override void Act()
     {
         if (IsHolding(key))
@@ -105,5 +87,23 @@ public sealed class KeepBallComputer : ComputerPlayer
             Hold(key, true);
             tapped = true;
         }
+    }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(lead);
+        state.Write(wasComing);
+        state.Write(tapped);
+        state.Write(untilRandomTap);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        lead = state.ReadFloat();
+        wasComing = state.ReadBool();
+        tapped = state.ReadBool();
+        untilRandomTap = state.ReadFloat();
     }
 }

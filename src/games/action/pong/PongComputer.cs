@@ -38,28 +38,6 @@ public sealed class PongComputer : ComputerPlayer
     // The side's paddle, zone or button lies in its half of the screen.
     protected override bool PlaysByHalf => true;
 
-    protected internal override void SaveState(StateWriter state)
-    {
-        base.SaveState(state);
-        state.Write(reaction);
-        state.Write(error);
-        state.Write(randomTarget);
-        state.Write(untilRandomChange);
-        state.Write(wasComing);
-        state.Write(moving);
-    }
-
-    protected internal override void LoadState(StateReader state)
-    {
-        base.LoadState(state);
-        reaction = state.ReadFloat();
-        error = state.ReadFloat();
-        randomTarget = state.ReadFloat();
-        untilRandomChange = state.ReadFloat();
-        wasComing = state.ReadBool();
-        moving = state.ReadBool();
-    }
-
     public override void Act()
     {
         var ball = World.Scenes.FindByName(PongScene.BallName);
@@ -164,5 +142,27 @@ public sealed class PongComputer : ComputerPlayer
         Hold(up, direction > 0f);
         Hold(down, direction < 0f);
         KeepHolding();
+    }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(reaction);
+        state.Write(error);
+        state.Write(randomTarget);
+        state.Write(untilRandomChange);
+        state.Write(wasComing);
+        state.Write(moving);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        reaction = state.ReadFloat();
+        error = state.ReadFloat();
+        randomTarget = state.ReadFloat();
+        untilRandomChange = state.ReadFloat();
+        wasComing = state.ReadBool();
+        moving = state.ReadBool();
     }
 }

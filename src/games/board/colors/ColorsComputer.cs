@@ -30,14 +30,14 @@ public sealed class ColorsComputer : ComputerPlayer
         _ => 3f,
     };
 
-    protected internal override void SaveState(StateWriter state)
+    public override void SaveState(StateWriter state)
     {
         base.SaveState(state);
         state.Write(untilNext);
         state.Write(at);
     }
 
-    protected internal override void LoadState(StateReader state)
+    public override void LoadState(StateReader state)
     {
         base.LoadState(state);
         untilNext = state.ReadFloat();

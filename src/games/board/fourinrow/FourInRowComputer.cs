@@ -5,49 +5,46 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// The computer at Four in a row: it reads the cells' colours into a model and presses a cell of
-/// the chosen column. Hard plays perfectly (an exact solver and its opening book), Normal searches
+/// The computer at Four in a row: it copies the game's model, thinks on the copy and presses a
+/// cell of the chosen column. Hard plays perfectly (an exact solver and its opening book), Normal searches
 /// four plies, Easy two with slips; both of those take a win in one and block one.
 /// </summary>
 public sealed class FourInRowComputer : TurnPlayer
 {
-    private const string ControllerName = "Four In Row Controller";
     private const float EasySlip = 0.3f;
     private const long NormalBudget = 60_000;
     private const long EasyBudget = 5_000;
 
     // Beyond the solver's budget (never met in the arena), the threat-counting search decides.
     private const long FallbackBudget = 500_000;
-    private readonly FourInRowModel seen = new();
     private readonly FourInRowModel model = new();
     private readonly FourInRowSearch search = new();
     private readonly FourInRowPerfect? perfect;
+    private readonly FourInRows? controller;
 
     public FourInRowComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
+        controller = SceneBehaviour<FourInRows>();
         if (setup.Level == ComputerLevel.Hard)
         {
             perfect = new FourInRowPerfect(FourInRowBook.Load(), new FourInRowSolver());
         }
     }
 
-    private FourInRows? Controller => Find<FourInRows>(ControllerName);
-
     protected override bool MyTurn()
     {
-        var c = Controller;
-        return c is not null && !c.IsFinished && !c.IsAnimating && c.Turn != PlaysRed && c.btnImg.Length == FourInRowModel.Cells
-            && (c.winMess is null || !c.winMess.IsLive);
+        var c = controller;
+        return c is not null && !c.IsFinished && !c.IsAnimating && c.Turn != PlaysRed && (c.winMess is null || !c.winMess.IsLive);
     }
 
     protected override long PositionKey()
     {
-        Read(Controller!, seen);
-        return (long)(seen.RedBits * 31 + seen.BlueBits);
+        var board = controller!.Model;
+        return (long)(board.RedBits * 31 + board.BlueBits);
     }
 
-    protected override void Capture() => Read(Controller!, model);
+    protected override void Capture() => Read(controller!, model);
 
     protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
@@ -130,28 +127,8 @@ public sealed class FourInRowComputer : TurnPlayer
         return win == 0 ? -1 : System.Numerics.BitOperations.TrailingZeroCount(win) / (FourInRowModel.Rows + 1);
     }
 
-    /// <summary>Reads the grid's colours (and whose turn it is) into the model.</summary>
-    public static void Read(FourInRows controller, FourInRowModel into)
-    {
-        into.Clear(controller.Turn ? FourInRowModel.Blue : FourInRowModel.Red);
-        for (int row = 0; row < FourInRowModel.Rows; row++)
-        {
-            for (int column = 0; column < FourInRowModel.Columns; column++)
-            {
-                var image = controller.btnImg[row, column];
-                if (FourInRows.IsRed(image))
-                {
-                    into.Place(row, column, FourInRowModel.Red);
-                }
-                else if (FourInRows.IsBlue(image))
-                {
-                    into.Place(row, column, FourInRowModel.Blue);
-                }
-            }
-        }
-
-        into.SetSideToMove(controller.Turn ? FourInRowModel.Blue : FourInRowModel.Red);
-    }
+    /// <summary>Copies the match's grid and turn into a model of the computer's own, which the search may play on.</summary>
+    public static void Read(FourInRows controller, FourInRowModel into) => into.CopyFrom(controller.Model);
 
     // Any free column; the safe ones leave no win in one on top for the other side, while there are any.
     private int RandomColumn(IRandomSource random, bool safeOnly)

@@ -5,13 +5,12 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.XO;
 
 /// <summary>
-/// The computer at XO: it reads the nine cells' texts and presses a cell. Hard plays perfectly
+/// The computer at XO: it reads the grid from the game's model and presses a cell. Hard plays perfectly
 /// (a full search of the grid, remembered by position), Normal slips now and then, Easy plays at
 /// random but takes a win that stands in one move.
 /// </summary>
 public sealed class XoComputer : TurnPlayer
 {
-    private const string ControllerName = "XO Controller";
     private const float NormalSlip = 0.15f;
     private readonly int[] cells = new int[9];
     private readonly int[] best = new int[9];
@@ -19,26 +18,24 @@ public sealed class XoComputer : TurnPlayer
     // Value of a position for the side to move, by its base-3 code; 0 means not yet known.
     private readonly sbyte[] known = new sbyte[19683];
 
-    public XoComputer(World world, ComputerSetup setup)
-        : base(world, setup)
-    {
-    }
+    private readonly xoController? controller;
 
-    private xoController? Controller => Find<xoController>(ControllerName);
+    public XoComputer(World world, ComputerSetup setup)
+        : base(world, setup) => controller = SceneBehaviour<xoController>();
 
     protected override bool MyTurn()
     {
-        var c = Controller;
-        return c is not null && !c.IsFinished && c.Oturn == PlaysRed && !c.XWin && !c.OWin && !c.IsDraw && c.XO.Length == 9;
+        var c = controller;
+        return c is not null && !c.IsFinished && c.Model.OToMove == PlaysRed && !c.XWin && !c.OWin && !c.IsDraw;
     }
 
     protected override long PositionKey()
     {
-        var c = Controller!;
+        var c = controller!;
         return (Code(c) * 8L + c.Xscore) * 8L + c.Oscore;
     }
 
-    protected override void Capture() => Read(Controller!);
+    protected override void Capture() => Read(controller!);
 
     protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
@@ -73,8 +70,8 @@ public sealed class XoComputer : TurnPlayer
 
     private int CellOf(xoController c, int i)
     {
-        string t = c.XO[i].Text;
-        return t == " " ? 0 : t == (PlaysRed ? "O" : "X") ? 1 : 2;
+        byte mark = c.Model[i];
+        return mark == XoModel.Empty ? 0 : mark == (PlaysRed ? XoModel.O : XoModel.X) ? 1 : 2;
     }
 
     /// <summary>The move for the computer (mark 1) in a position of 0 empty, 1 its marks, 2 the other's; −1 when the grid is full.</summary>
