@@ -330,7 +330,7 @@ public sealed class FourInRows : MatchCourse
         }
     }
 
-    protected override void KeepNextScene(string entry) => index = int.Parse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    protected override void KeepNextScene(int scene) => index = scene;
 
     protected override int NextScene => index;
 
