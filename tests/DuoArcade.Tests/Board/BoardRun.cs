@@ -38,10 +38,19 @@ internal sealed class BoardRun(HeadlessHost host, System.Action check)
         After();
     }
 
-    /// <summary>Puts the snapshot back and plays the presses and ticks after it again.</summary>
-    public void ReplayFromSnapshot()
+    /// <summary>
+    /// Puts the snapshot back and plays the presses and ticks after it again; from the menu, when
+    /// <paramref name="fromMenu"/>, so that the restore builds the game's scene anew.
+    /// </summary>
+    public void ReplayFromSnapshot(bool fromMenu)
     {
         Assert.True(saved is not null, "no snapshot was taken");
+        if (fromMenu)
+        {
+            host.Load(Games.GameScenes.Menu);
+            host.Step();
+        }
+
         host.Restore(saved!);
         check();
         for (int i = savedAt; i < actions.Count; i++)

@@ -13,7 +13,8 @@ namespace DuoArcade.Tests.Board;
 /// <summary>
 /// Random games of each board game, played through the scene: after every press and every tick
 /// the widgets show the game's model (cell texts and colours, green points, sticks, labels), the
-/// result panel names the model's winner, and a snapshot taken on the way plays on alike.
+/// result panel names the model's winner, and a snapshot taken on the way plays on alike, put
+/// back in the same scene or from the menu.
 /// </summary>
 public class ShownModelTests
 {
@@ -39,20 +40,22 @@ public class ShownModelTests
         var look = host.Behaviour<XoBoardLook>();
         var run = new BoardRun(host, () =>
         {
+            // Found afresh: a restore from the menu builds the scene's objects anew.
+            var shown = host.Behaviour<xoController>();
             for (int i = 0; i < XoModel.Cells; i++)
             {
-                byte mark = xo.Model[i];
-                Assert.Equal(XoModel.Text(mark), xo.XO[i].Text);
-                if (mark != XoModel.Empty && !xo.IsFinished)
+                byte mark = shown.Model[i];
+                Assert.Equal(XoModel.Text(mark), shown.XO[i].Text);
+                if (mark != XoModel.Empty && !shown.IsFinished)
                 {
                     // The look colours what it saw in its tick; a leg cleared later in the same tick shows blank text.
-                    Assert.Equal(mark == XoModel.O ? Rgba.Red : Rgba.Blue, xo.XO[i].Color);
+                    Assert.Equal(mark == XoModel.O ? Rgba.Red : Rgba.Blue, shown.XO[i].Color);
                 }
 
-                if (xo.Model.Marks() > 0 && !xo.IsFinished)
+                if (shown.Model.Marks() > 0 && !shown.IsFinished)
                 {
                     // The look ticks first: a grid just cleared for the next leg, or a match just decided, it sees in the next tick.
-                    Assert.Equal(mark == XoModel.Empty && !look.IsFlashing, look.keyHints[i].ActiveSelf);
+                    Assert.Equal(mark == XoModel.Empty && !host.Behaviour<XoBoardLook>().IsFlashing, host.Behaviour<XoBoardLook>().keyHints[i].ActiveSelf);
                 }
             }
         });
@@ -78,7 +81,7 @@ public class ShownModelTests
         Assert.Equal(xo.Oscore == 3, Title(host).StartsWith(" Red", StringComparison.Ordinal));
         Assert.Equal(xo.Xscore == 3, Title(host).StartsWith(" Blue", StringComparison.Ordinal));
         run.Step();
-        run.ReplayFromSnapshot();
+        run.ReplayFromSnapshot(fromMenu: seed % 2 == 1);
     }
 
     [Theory]
@@ -89,19 +92,21 @@ public class ShownModelTests
         var game = host.Behaviour<FourInRows>();
         var run = new BoardRun(host, () =>
         {
+            // Found afresh: a restore from the menu builds the scene's objects anew.
+            var shown = host.Behaviour<FourInRows>();
             for (int r = 0; r < FourInRows.Rows; r++)
             {
                 for (int c = 0; c < FourInRows.Columns; c++)
                 {
-                    int cell = game.Model.CellAt(r, c);
-                    var colour = game.btnImg[r, c].Color;
-                    Assert.Equal(cell == 1, FourInRows.IsRed(game.btnImg[r, c]));
-                    Assert.Equal(cell == 2, FourInRows.IsBlue(game.btnImg[r, c]));
+                    int cell = shown.Model.CellAt(r, c);
+                    var colour = shown.btnImg[r, c].Color;
+                    Assert.Equal(cell == 1, FourInRows.IsRed(shown.btnImg[r, c]));
+                    Assert.Equal(cell == 2, FourInRows.IsBlue(shown.btnImg[r, c]));
                     Assert.True(cell != 0 || colour.Matches(FourInRowScene.HoleColour));
                 }
             }
 
-            Assert.Equal(game.Turn ? ("", " Your Turn:") : (" Your Turn:", ""), (game.redTxt!.Text, game.blueTxt!.Text));
+            Assert.Equal(shown.Turn ? ("", " Your Turn:") : (" Your Turn:", ""), (shown.redTxt!.Text, shown.blueTxt!.Text));
         });
 
         var pick = new Random(seed);
@@ -128,7 +133,7 @@ public class ShownModelTests
         Assert.True(game.IsFinished);
         int winner = game.Model.Winner;
         Assert.Equal(winner < 0 ? " Draw" : winner == FourInRowModel.Red ? " Red Win!" : " Blue Win!", Title(host));
-        run.ReplayFromSnapshot();
+        run.ReplayFromSnapshot(fromMenu: seed % 2 == 1);
     }
 
     [Theory]
@@ -141,7 +146,9 @@ public class ShownModelTests
         bool pressed = false;
         var run = new BoardRun(host, () =>
         {
-            int count = game.Model.MovesFrom(CheckersModel.Size * game.preI + game.preJ, moves);
+            // Found afresh: a restore from the menu builds the scene's objects anew.
+            var shown = host.Behaviour<CheckersController>();
+            int count = shown.Model.MovesFrom(CheckersModel.Size * shown.preI + shown.preJ, moves);
             ulong legal = 0;
             for (int i = 0; i < count; i++)
             {
@@ -150,24 +157,24 @@ public class ShownModelTests
 
             for (int s = 0; s < CheckersModel.Squares; s++)
             {
-                Assert.Equal((legal >> s & 1) != 0, game.IsGreenPoint(s));
-                if (game.arr[s] is { } square)
+                Assert.Equal((legal >> s & 1) != 0, shown.IsGreenPoint(s));
+                if (shown.arr[s] is { } square)
                 {
-                    var shown = game.IsGreenPoint(s) ? Rgba.Green : CheckersSquares.Colour(game.Model[s], game.invisibleColor);
-                    Assert.True(shown.Matches(square.Image.Color), $"square {s} shows {square.Image.Color}");
+                    var colour = shown.IsGreenPoint(s) ? Rgba.Green : CheckersSquares.Colour(shown.Model[s], shown.invisibleColor);
+                    Assert.True(colour.Matches(square.Image.Color), $"square {s} shows {square.Image.Color}");
                 }
                 else
                 {
-                    Assert.Equal(CheckersModel.Off, game.Model[s]);
+                    Assert.Equal(CheckersModel.Off, shown.Model[s]);
                 }
             }
 
-            Assert.Equal(PiecesText(game.Model.Count(blue: false)), host.Label("Red Player Pieces").Text);
-            Assert.Equal(PiecesText(game.Model.Count(blue: true)), host.Label("Blue Player Pieces").Text);
+            Assert.Equal(PiecesText(shown.Model.Count(blue: false)), host.Label("Red Player Pieces").Text);
+            Assert.Equal(PiecesText(shown.Model.Count(blue: true)), host.Label("Blue Player Pieces").Text);
             if (pressed)
             {
-                Assert.Equal(game.xTurn ? CheckersController.YourTurn : CheckersController.Wait, game.blueTurnTxt!.Text);
-                Assert.Equal(game.xTurn ? CheckersController.Wait : CheckersController.YourTurn, game.redTurnTxt!.Text);
+                Assert.Equal(shown.xTurn ? CheckersController.YourTurn : CheckersController.Wait, shown.blueTurnTxt!.Text);
+                Assert.Equal(shown.xTurn ? CheckersController.Wait : CheckersController.YourTurn, shown.redTurnTxt!.Text);
             }
         });
 
@@ -211,7 +218,7 @@ public class ShownModelTests
             CheckersResult.BlueWins => " Blue Win!",
             _ => " Draw",
         }, Title(host));
-        run.ReplayFromSnapshot();
+        run.ReplayFromSnapshot(fromMenu: seed % 2 == 1);
     }
 
     private static string PiecesText(int n) => n == 1 ? "1 piece" : Name(n) + " pieces";
@@ -225,15 +232,17 @@ public class ShownModelTests
         bool moved = false;
         var run = new BoardRun(host, () =>
         {
-            var row = game.Model;
+            // Found afresh: a restore from the menu builds the scene's objects anew.
+            var shown = host.Behaviour<SticksController>();
+            var row = shown.Model;
             for (int i = 0; i < row.Count; i++)
             {
-                Assert.Equal(row[i] != SticksModel.InRow, game.arr[i].ActiveSelf);
+                Assert.Equal(row[i] != SticksModel.InRow, shown.arr[i].ActiveSelf);
                 Assert.Equal(row[i] == SticksModel.TakenByRed, host.Require("Red Mark " + i).ActiveSelf);
                 Assert.Equal(row[i] == SticksModel.TakenByBlue, host.World.Scenes.FindAnyByName("Blue Mark " + i)!.ActiveSelf);
                 if (row[i] != SticksModel.InRow)
                 {
-                    Assert.Equal(row[i] == SticksModel.TakenByRed ? Rgba.Red : Rgba.Blue, game.arr[i].Widget!.Image!.Color);
+                    Assert.Equal(row[i] == SticksModel.TakenByRed ? Rgba.Red : Rgba.Blue, shown.arr[i].Widget!.Image!.Color);
                 }
             }
 
@@ -241,7 +250,7 @@ public class ShownModelTests
             Assert.Equal(left, host.Label("Sticks Left").Text);
             if (moved)
             {
-                Assert.Equal(row.BlueToMove ? "Blue Turn:" : "Red Turn:", game.turnTxt!.Text);
+                Assert.Equal(row.BlueToMove ? "Blue Turn:" : "Red Turn:", shown.turnTxt!.Text);
             }
         });
 
@@ -262,6 +271,6 @@ public class ShownModelTests
         Assert.True(game.IsFinished);
         Assert.Equal(game.Model.Winner == SticksModel.TakenByRed ? " Red Win!" : " Blue Win!", Title(host));
         run.Step();
-        run.ReplayFromSnapshot();
+        run.ReplayFromSnapshot(fromMenu: seed % 2 == 1);
     }
 }

@@ -24,7 +24,10 @@ public sealed class ColorsBoardLook : Behaviour
     private float resultShownFor;
     private bool buttonsShown;
 
-    protected override void SceneStart()
+    protected override void SceneStart() => BuildNumbers();
+
+    // The counts' texts, built once; a scene rebuilt by a restore builds them again.
+    private void BuildNumbers()
     {
         numbers = new string[board.Length + 1];
         for (int i = 0; i < numbers.Length; i++)
@@ -87,6 +90,7 @@ public sealed class ColorsBoardLook : Behaviour
 
     protected override void LoadState(StateReader state)
     {
+        BuildNumbers();
         shownRed = state.ReadInt();
         shownBlue = state.ReadInt();
         resultShownFor = state.ReadFloat();
