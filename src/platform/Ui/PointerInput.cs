@@ -118,6 +118,31 @@ internal sealed class PointerInput
         dragScroll = null;
     }
 
+    public void SaveState(StateWriter state)
+    {
+        state.WriteObject(downButton?.Object);
+        state.Write(downAt);
+        state.Write(dragged);
+        state.Write(touching);
+        state.WriteObject(dragScroll?.Widget.Object);
+        state.Write(Position is not null);
+        state.Write(Position ?? Vector2.Zero);
+        state.Write(Held);
+    }
+
+    public void LoadState(StateReader state)
+    {
+        downButton = state.ReadObject()?.Widget?.Button;
+        downAt = state.ReadVector2();
+        dragged = state.ReadBool();
+        touching = state.ReadBool();
+        dragScroll = state.ReadObject()?.Widget?.Scroll;
+        bool hasPosition = state.ReadBool();
+        var position = state.ReadVector2();
+        Position = hasPosition ? position : null;
+        Held = state.ReadBool();
+    }
+
     private void MoveTouch(Vector2 canvas)
     {
         if (touching && claim.HoldsPoint(canvas))

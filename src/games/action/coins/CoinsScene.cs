@@ -71,7 +71,9 @@ public static class CoinsScene
         SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, ShootButtonY), new Vector2(360, 100), "Shoot", cannon.Shoot,
             primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
 
-        world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
+        // The shot keys, and either player's tap, so that a pad shoots too.
+        world.Input.Bind(new ActionPressesButton(CannonController.ShootButtonName,
+            game.Red.Uses[0].MaskOf(0) | ActionMask.Either(KeyAction.Tap)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
