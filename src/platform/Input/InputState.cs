@@ -296,6 +296,11 @@ public sealed class InputState : IHasState
         if (playing is { } log && playTick < log.Count)
         {
             var tick = log[playTick++];
+            if (playTick == log.Count)
+            {
+                playing = null;
+            }
+
             current[0] = tick.Red;
             current[1] = tick.Blue;
             back = tick.Back;
