@@ -455,10 +455,27 @@ public sealed class InputState : IHasState
     /// <summary>Called at the end of the tick, so that key edges are seen exactly once (action edges lie between polls).</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
+    /// <summary>Everything input holds between ticks: keys, pads and agents' holds and their edges, the events not yet polled, touches, the pointer, the bindings' own state.</summary>
     public void SaveState(StateWriter state)
     {
+        WriteFlags(state, keysDown);
+        WriteFlags(state, keysBefore);
+        state.Write(eventCount);
+        for (int i = 0; i < eventCount; i++)
+        {
+            var e = events[i];
+            state.Write((int)e.Kind);
+            state.Write(e.Point);
+            state.Write(e.Source);
+            state.Write(e.Held);
+        }
+
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
+            state.Write((int)padHeld[s]);
+            state.Write((int)agentHeld[s]);
+            state.Write(agentFinger[s] is not null);
+            state.Write(agentFinger[s] ?? Vector2.Zero);
             WriteActions(state, current[s]);
             state.Write((int)heldBefore[s]);
             state.Write((int)agentBefore[s]);
@@ -484,8 +501,21 @@ public sealed class InputState : IHasState
 
     public void LoadState(StateReader state)
     {
+        ReadFlags(state, keysDown);
+        ReadFlags(state, keysBefore);
+        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
+        for (int i = 0; i < eventCount; i++)
+        {
+            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
+        }
+
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
+            padHeld[s] = (uint)state.ReadInt();
+            agentHeld[s] = (uint)state.ReadInt();
+            bool hasFinger = state.ReadBool();
+            var finger = state.ReadVector2();
+            agentFinger[s] = hasFinger ? finger : null;
             current[s] = ReadActions(state);
             heldBefore[s] = (uint)state.ReadInt();
             agentBefore[s] = (uint)state.ReadInt();
@@ -505,15 +535,29 @@ public sealed class InputState : IHasState
         int count = state.ReadInt();
         if (count != bindings.Count)
         {
-            throw new InvalidDataException($"A state holds {count} key bindings where the scene has {bindings.Count}.");
+            throw new InvalidDataException($"The snapshot holds {count} key bindings where the scene has {bindings.Count}.");
         }
 
         for (int i = 0; i < count; i++)
         {
             bindings[i].LoadState(state);
         }
+    }
 
-        eventCount = 0;
+    private static void WriteFlags(StateWriter state, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++)
+        {
+            state.Write(flags[i]);
+        }
+    }
+
+    private static void ReadFlags(StateReader state, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++)
+        {
+            flags[i] = state.ReadBool();
+        }
     }
 
     private static void WriteActions(StateWriter state, PlayerActions actions)

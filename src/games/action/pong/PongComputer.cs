@@ -136,4 +136,26 @@ public sealed class PongComputer : ComputerPlayer
         Hold(KeyAction.Up, direction > 0f);
         Hold(KeyAction.Down, direction < 0f);
     }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(reaction);
+        state.Write(error);
+        state.Write(randomTarget);
+        state.Write(untilRandomChange);
+        state.Write(wasComing);
+        state.Write(moving);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        reaction = state.ReadFloat();
+        error = state.ReadFloat();
+        randomTarget = state.ReadFloat();
+        untilRandomChange = state.ReadFloat();
+        wasComing = state.ReadBool();
+        moving = state.ReadBool();
+    }
 }
