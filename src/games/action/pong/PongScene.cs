@@ -110,6 +110,7 @@ public static class PongScene
         });
         controller.countDownTxt = countDown.Widget!.Label;
         controller.winMess = panels.ResultPanel;
+        CountdownSounds.Attach(world, controller, countDown.Widget!.Label!);
     }
 
     private static void Drive(SceneObject paddle, KeyUse keys) =>

@@ -74,6 +74,7 @@ public static class SticksScene
         controller.winMess = panels.ResultPanel;
         controller.arr = sticks;
         controller.turnTxt = turn;
+        SticksSounds.Attach(world, controller);
         look.game = controller;
         look.redMarks = redMarks;
         look.blueMarks = blueMarks;
@@ -112,6 +113,7 @@ public static class SticksScene
     private static Button TakeButton(World world, SceneObject layer, string name, float x, string caption, Action handler, ActionMask actions)
     {
         var button = SceneKit.Button(world, name, layer, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
+        PressSound.On(button, null);
         world.Input.Bind(new ActionPressesButton(name, actions));
         return button;
     }
