@@ -169,6 +169,22 @@ public abstract class ComputerPlayer : IHasState
     protected T? Find<T>(string objectName)
         where T : Behaviour => World.Scenes.FindByName(objectName)?.Get<T>();
 
+    /// <summary>The scene's one behaviour of this type: a game's controller, looked up once when the computer sits down to its scene.</summary>
+    protected T? SceneBehaviour<T>()
+        where T : Behaviour
+    {
+        var objects = World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
     protected static long StartThinking() => Stopwatch.GetTimestamp();
 

@@ -317,6 +317,9 @@ public sealed partial class Physics2D
         radius = mover.Radius + other.Radius;
     }
 
+    /// <summary>Whether two live colliders touch now (within the contact skin), as a collision start would count it.</summary>
+    public bool Touching(Collider a, Collider b) => a.Object.IsLive && b.Object.IsLive && SignedDistance(a, b) <= ContactSkin;
+
     internal static float SignedDistance(Collider a, Collider b)
     {
         Minkowski(a, b, out var h, out float r);

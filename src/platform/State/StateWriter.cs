@@ -150,13 +150,16 @@ public sealed class StateWriter
         Length += values.Length;
     }
 
-    /// <summary>An object by its creation serial (−1 for none): objects are put back by serial, so references survive a restore.</summary>
-    public void WriteObject(SceneObject? obj) => Write(obj is null ? -1L : obj.Serial);
+    /// <summary>
+    /// An object by its creation serial (−1 for none): objects are put back by serial, so references
+    /// survive a restore. One that has left the world is none: no restore can find it again.
+    /// </summary>
+    public void WriteObject(SceneObject? obj) => Write(obj is null || !obj.InWorld ? -1L : obj.Serial);
 
     /// <summary>A behaviour by its object and its place on it.</summary>
     public void WriteBehaviour(Behaviour? behaviour)
     {
-        if (behaviour is null)
+        if (behaviour is null || !behaviour.Object.InWorld)
         {
             Write(-1L);
             return;
