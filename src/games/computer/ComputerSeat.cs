@@ -13,6 +13,7 @@ public sealed class ComputerSeat : IInputAgent
     private readonly ThinkBudget budget;
     private int sceneIndex = -1;
     private int loadCount = -1;
+    private bool settingsChecked;
 
     /// <summary>A seat that always plays this setup (the command line's, the arena's).</summary>
     public ComputerSeat(ComputerSetup setup)
@@ -53,6 +54,12 @@ public sealed class ComputerSeat : IInputAgent
 
     public void Act(World world)
     {
+        if (fixedSetup is null && !settingsChecked)
+        {
+            settingsChecked = true;
+            ComputerSettings.SayUnclear(world.Preferences);
+        }
+
         var scenes = world.Scenes;
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
         {
