@@ -23,7 +23,18 @@ public static class GameScenes
 
     public static SceneRegistry CreateRegistry()
     {
-        var registry = new SceneRegistry { PauseRules = new GamePause(), ActionNames = GameActionNames.Instance };
+        var registry = new SceneRegistry
+        {
+            PauseRules = new GamePause(),
+            ActionNames = GameActionNames.Instance,
+            Preparing = (world, scene) =>
+            {
+                if (GameCatalog.Find(scene) is not null)
+                {
+                    Hubs.EnsureFor(world);
+                }
+            },
+        };
         registry.Add(StartUp, StartUpScene.Build);
         registry.Add(Menu, MenuScene.Build);
         foreach (var game in GameCatalog.Games)

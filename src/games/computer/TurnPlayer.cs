@@ -80,4 +80,37 @@ public abstract class TurnPlayer : ComputerPlayer
         nextPress++;
         wait = GapBetweenPresses;
     }
+
+    public override void SaveState(Platform.StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(plan.Count);
+        for (int i = 0; i < plan.Count; i++)
+        {
+            state.Write(plan[i]);
+        }
+
+        state.Write(decided);
+        state.Write(nextPress);
+        state.Write(wait);
+        state.Write(idle);
+        state.Write(planFor);
+    }
+
+    public override void LoadState(Platform.StateReader state)
+    {
+        base.LoadState(state);
+        plan.Clear();
+        int count = state.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            plan.Add(state.ReadText());
+        }
+
+        decided = state.ReadBool();
+        nextPress = state.ReadInt();
+        wait = state.ReadFloat();
+        idle = state.ReadFloat();
+        planFor = state.ReadLong();
+    }
 }

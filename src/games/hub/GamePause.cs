@@ -25,5 +25,5 @@ internal sealed class GamePause : IPauseRules
     }
 
     /// <summary>As a back button: the hub ends, and a challenge with it.</summary>
-    public void LeaveToMenu(World world) => MatchEnd.Leave(world, world.Scenes.FindByName(GameController.ObjectName));
+    public void LeaveToMenu(World world) => MatchEnd.Leave(world, Hubs.Find(world));
 }

@@ -42,6 +42,30 @@ public sealed class PauseControl
 
     public IPauseRules? Rules { get; }
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(IsPaused);
+        state.Write(pauseBefore);
+        state.Write(enterBefore);
+        state.Write(escapeBefore);
+        state.WriteObject(focusBefore?.Object);
+        state.WriteObject(hoverBefore?.Object);
+        state.Write(pointerHeld);
+        state.Write(pressedOn);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        IsPaused = state.ReadBool();
+        pauseBefore = state.ReadBool();
+        enterBefore = state.ReadBool();
+        escapeBefore = state.ReadBool();
+        focusBefore = state.ReadObject()?.Widget?.Button;
+        hoverBefore = state.ReadObject()?.Widget?.Button;
+        pointerHeld = state.ReadBool();
+        pressedOn = state.ReadString();
+    }
+
     public bool IsPaused { get; private set; }
 
     /// <summary>One frame of a host's loop, in its place of <see cref="World.Step"/>: steps the world unless the game is paused.</summary>

@@ -19,6 +19,8 @@ public sealed class StateReader
 
     public bool AtEnd => position >= data.Length;
 
+    public int Position => position;
+
     public bool ReadBool() => ReadByte() != 0;
 
     public byte ReadByte() => Take(1)[0];

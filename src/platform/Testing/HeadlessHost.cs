@@ -76,6 +76,17 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>The world's whole state, to put back with <see cref="Restore"/>.</summary>
+    public byte[] Snapshot() => World.Snapshot();
+
+    public HeadlessHost Restore(byte[] state)
+    {
+        World.Restore(state);
+        return this;
+    }
+
+    public ulong StateHash() => World.StateHash();
+
     public HeadlessHost Step(float seconds = Frame, int frames = 1)
     {
         for (int i = 0; i < frames; i++)

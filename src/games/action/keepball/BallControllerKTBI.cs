@@ -135,4 +135,24 @@ public sealed class BallControllerKTBI : MatchController
     protected override bool LogsGameList => true;
 
     private static string Whole(float points) => points.ToString("0", CultureInfo.InvariantCulture);
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(speedX);
+        state.Write(speedY);
+        state.WriteBehaviour(gc1);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        redScore = state.ReadFloat();
+        blueScore = state.ReadFloat();
+        speedX = state.ReadFloat();
+        speedY = state.ReadFloat();
+        gc1 = state.ReadBehaviour<KTBIgameController>();
+    }
 }

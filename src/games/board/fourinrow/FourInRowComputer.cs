@@ -5,40 +5,36 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// The computer at Four in a row: it reads the cells' colours into a model and presses a cell of
-/// the chosen column. Hard searches as deep as its budget allows, Normal a few plies, Easy two
+/// The computer at Four in a row: it copies the game's model, searches the copy and presses a
+/// cell of the chosen column. Hard searches as deep as its budget allows, Normal a few plies, Easy two
 /// plies with slips.
 /// </summary>
 public sealed class FourInRowComputer : TurnPlayer
 {
-    private const string ControllerName = "Four In Row Controller";
     private const float EasySlip = 0.3f;
     private readonly FourInRowModel model = new();
     private readonly FourInRowSearch search = new();
 
-    public FourInRowComputer(World world, ComputerSetup setup)
-        : base(world, setup)
-    {
-    }
+    private readonly FourInRows? controller;
 
-    private FourInRows? Controller => Find<FourInRows>(ControllerName);
+    public FourInRowComputer(World world, ComputerSetup setup)
+        : base(world, setup) => controller = SceneBehaviour<FourInRows>();
 
     protected override bool MyTurn()
     {
-        var c = Controller;
-        return c is not null && !c.IsFinished && !c.IsAnimating && c.Turn != PlaysRed && c.btnImg.Length == FourInRowModel.Cells
-            && (c.winMess is null || !c.winMess.IsLive);
+        var c = controller;
+        return c is not null && !c.IsFinished && !c.IsAnimating && c.Turn != PlaysRed && (c.winMess is null || !c.winMess.IsLive);
     }
 
     protected override long PositionKey()
     {
-        Read(Controller!, model);
-        return (long)(model.RedBits * 31 + model.BlueBits);
+        var board = controller!.Model;
+        return (long)(board.RedBits * 31 + board.BlueBits);
     }
 
     protected override void Decide(List<string> presses)
     {
-        Read(Controller!, model);
+        Read(controller!, model);
         if (model.IsOver)
         {
             return;
@@ -54,28 +50,8 @@ public sealed class FourInRowComputer : TurnPlayer
         presses.Add(column.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads the grid's colours (and whose turn it is) into the model.</summary>
-    public static void Read(FourInRows controller, FourInRowModel into)
-    {
-        into.Clear(controller.Turn ? FourInRowModel.Blue : FourInRowModel.Red);
-        for (int row = 0; row < FourInRowModel.Rows; row++)
-        {
-            for (int column = 0; column < FourInRowModel.Columns; column++)
-            {
-                var image = controller.btnImg[row, column];
-                if (FourInRows.IsRed(image))
-                {
-                    into.Place(row, column, FourInRowModel.Red);
-                }
-                else if (FourInRows.IsBlue(image))
-                {
-                    into.Place(row, column, FourInRowModel.Blue);
-                }
-            }
-        }
-
-        into.SetSideToMove(controller.Turn ? FourInRowModel.Blue : FourInRowModel.Red);
-    }
+    /// <summary>Copies the match's grid and turn into a model of the computer's own, which the search may play on.</summary>
+    public static void Read(FourInRows controller, FourInRowModel into) => into.CopyFrom(controller.Model);
 
     private int RandomColumn()
     {

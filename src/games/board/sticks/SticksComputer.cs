@@ -4,34 +4,31 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.Sticks;
 
 /// <summary>
-/// The computer at Sticks: it counts the sticks left and presses Take 1, 2 or 3. Hard leaves a
+/// The computer at Sticks: it reads the sticks left from the game's model and presses Take 1, 2 or 3. Hard leaves a
 /// multiple of four whenever it can, which wins every start that can be won; Normal slips now
 /// and then; Easy takes at random.
 /// </summary>
 public sealed class SticksComputer : TurnPlayer
 {
-    private const string ControllerName = "Sticks Controller";
     private const float NormalSlip = 0.25f;
     private static readonly string[] Buttons = [SticksScene.OneButton, SticksScene.TwoButton, SticksScene.ThreeButton];
 
-    public SticksComputer(World world, ComputerSetup setup)
-        : base(world, setup)
-    {
-    }
+    private readonly SticksController? controller;
 
-    private SticksController? Controller => Find<SticksController>(ControllerName);
+    public SticksComputer(World world, ComputerSetup setup)
+        : base(world, setup) => controller = SceneBehaviour<SticksController>();
 
     protected override bool MyTurn()
     {
-        var c = Controller;
-        return c is not null && !c.IsFinished && c.Remaining > 0 && c.WhichTurn != PlaysRed;
+        var c = controller;
+        return c is not null && !c.IsFinished && c.Model.Remaining > 0 && c.Model.BlueToMove != PlaysRed;
     }
 
-    protected override long PositionKey() => Controller!.currentIndex;
+    protected override long PositionKey() => controller!.Model.Taken;
 
     protected override void Decide(List<string> presses)
     {
-        int left = Controller!.Remaining;
+        int left = controller!.Model.Remaining;
         int most = Math.Min(3, left);
         bool perfect = Level == ComputerLevel.Hard || (Level == ComputerLevel.Normal && !Chance(NormalSlip));
         int take = perfect && left % 4 != 0 ? left % 4 : Random.Range(1, most + 1);

@@ -5,13 +5,12 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.XO;
 
 /// <summary>
-/// The computer at XO: it reads the nine cells' texts and presses a cell. Hard plays perfectly
+/// The computer at XO: it reads the grid from the game's model and presses a cell. Hard plays perfectly
 /// (a full search of the grid, remembered by position), Normal slips now and then, Easy plays at
 /// random but takes a win that stands in one move.
 /// </summary>
 public sealed class XoComputer : TurnPlayer
 {
-    private const string ControllerName = "XO Controller";
     private const float NormalSlip = 0.15f;
     private readonly int[] cells = new int[9];
     private readonly int[] best = new int[9];
@@ -19,28 +18,26 @@ public sealed class XoComputer : TurnPlayer
     // Value of a position for the side to move, by its base-3 code; 0 means not yet known.
     private readonly sbyte[] known = new sbyte[19683];
 
-    public XoComputer(World world, ComputerSetup setup)
-        : base(world, setup)
-    {
-    }
+    private readonly xoController? controller;
 
-    private xoController? Controller => Find<xoController>(ControllerName);
+    public XoComputer(World world, ComputerSetup setup)
+        : base(world, setup) => controller = SceneBehaviour<xoController>();
 
     protected override bool MyTurn()
     {
-        var c = Controller;
-        return c is not null && !c.IsFinished && c.Oturn == PlaysRed && !c.XWin && !c.OWin && !c.IsDraw && c.XO.Length == 9;
+        var c = controller;
+        return c is not null && !c.IsFinished && c.Model.OToMove == PlaysRed && !c.XWin && !c.OWin && !c.IsDraw;
     }
 
     protected override long PositionKey()
     {
-        var c = Controller!;
+        var c = controller!;
         return (Read(c) * 8L + c.Xscore) * 8L + c.Oscore;
     }
 
     protected override void Decide(List<string> presses)
     {
-        Read(Controller!);
+        Read(controller!);
         int move = Choose();
         if (move >= 0)
         {
@@ -51,12 +48,12 @@ public sealed class XoComputer : TurnPlayer
     /// <summary>Cells as 0 empty, 1 the computer's mark, 2 the other's; returns the position's code.</summary>
     private int Read(xoController c)
     {
-        string mine = PlaysRed ? "O" : "X";
+        byte mine = PlaysRed ? XoModel.O : XoModel.X;
         int code = 0;
         for (int i = 0; i < 9; i++)
         {
-            string t = c.XO[i].Text;
-            cells[i] = t == " " ? 0 : t == mine ? 1 : 2;
+            byte mark = c.Model[i];
+            cells[i] = mark == XoModel.Empty ? 0 : mark == mine ? 1 : 2;
             code = code * 3 + cells[i];
         }
 
