@@ -85,8 +85,8 @@ public static class CoinsScene
             cannon.WhileFinished,
             cannon.BackBtn));
 
-        cannon.CannonBall = new ObjectTemplate("CannonBall", BuildBall);
-        cannon.Coin = new ObjectTemplate("Coin", BuildCoin);
+        cannon.CannonBall = scenes.Template("CannonBall", BuildBall);
+        cannon.Coin = scenes.Template("Coin", BuildCoin);
         cannon.spawnPoint = muzzle;
         cannon.redScoreTxt = red;
         cannon.blueScoreTxt = blue;
