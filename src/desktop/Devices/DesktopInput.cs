@@ -17,7 +17,6 @@ internal sealed class DesktopInput
     private readonly ControlSettings controls;
     private Key[] redPadKeys = [];
     private Key[] bluePadKeys = [];
-    private bool hadFocus = true;
     private bool pointerHeld;
 
     public DesktopInput(ControlSettings controls)
@@ -30,23 +29,16 @@ internal sealed class DesktopInput
     /// <summary>Reports this frame's devices as raw state; the engine's UI stage makes presses, scrolling and hover of it.</summary>
     public void Feed(InputState input, in Letterbox box)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (!focused)
+        if (!Raylib.IsWindowFocused())
         {
-            if (hadFocus)
-            {
-                // Keys and the mouse may come up while another window has them: lift everything.
-                input.PointerLost();
-                pointerHeld = false;
-            }
-
-            hadFocus = false;
+            // The loop has told the world (World.LoseFocus); while another window has the keys and
+            // the mouse, nothing of theirs is reported here.
+            pointerHeld = false;
             Array.Clear(down);
             SetAll(input);
             return;
         }
 
-        hadFocus = true;
         Array.Clear(down);
         foreach (var (key, real) in KeyMap.Keyboard)
         {
