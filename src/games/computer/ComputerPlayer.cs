@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -10,7 +9,7 @@ namespace DuoArcade.Games.Computer;
 /// would see (the controllers' fields, the widgets' texts and colours) and answers only with
 /// input: presses at buttons, keys held or released, a finger on the screen.
 /// </summary>
-public abstract class ComputerPlayer
+public abstract class ComputerPlayer : IHasState
 {
     private static readonly CanvasRect RedHalf = new(0f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private static readonly CanvasRect BlueHalf = new(Camera.ScreenWidth / 2f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
@@ -89,7 +88,7 @@ public abstract class ComputerPlayer
     }
 
     /// <summary>The scene is going: lift everything it holds.</summary>
-    public void Leave()
+    public virtual void Leave()
     {
         for (int i = 0; i < held.Count; i++)
         {
@@ -169,11 +168,46 @@ public abstract class ComputerPlayer
     protected T? Find<T>(string objectName)
         where T : Behaviour => World.Scenes.FindByName(objectName)?.Get<T>();
 
-    /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
-    protected static long StartThinking() => Stopwatch.GetTimestamp();
+    /// <summary>The scene's one behaviour of this type: a game's controller, looked up once when the computer sits down to its scene.</summary>
+    protected T? SceneBehaviour<T>()
+        where T : Behaviour
+    {
+        var objects = World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
 
-    protected void DoneThinking(long started) => Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return null;
+    }
 
     /// <summary>True with the given chance, from the world's random source.</summary>
     protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;
+
+    /// <summary>The keys it holds and its finger; a player that keeps more (timers, a plan) writes it after this.</summary>
+    public virtual void SaveState(StateWriter state)
+    {
+        state.Write(held.Count);
+        for (int i = 0; i < held.Count; i++)
+        {
+            state.WriteEnum(held[i]);
+        }
+
+        state.Write(fingerSource);
+    }
+
+    public virtual void LoadState(StateReader state)
+    {
+        held.Clear();
+        int count = state.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            held.Add(state.ReadEnum<Key>());
+        }
+
+        fingerSource = state.ReadInt();
+    }
 }

@@ -7,21 +7,19 @@ namespace DuoArcade.Games.Computer;
 /// game scene, sits down as that game's computer player for its side. Added to a world with
 /// <see cref="World.AddAgent"/>; the games never learn of it.
 /// </summary>
-public sealed class ComputerSeat : IInputAgent
+public sealed class ComputerSeat : IInputAgent, IHasState
 {
     private readonly ComputerSetup? fixedSetup;
-    private readonly ThinkBudget budget;
     private int sceneIndex = -1;
     private int loadCount = -1;
+    private World? seated;
 
     /// <summary>A seat that always plays this setup (the command line's, the arena's).</summary>
-    public ComputerSeat(ComputerSetup setup)
-    {
-        fixedSetup = setup;
-        budget = setup.Budget;
-    }
+    public ComputerSeat(ComputerSetup setup) => fixedSetup = setup;
 
-    private ComputerSeat(ThinkBudget budget) => this.budget = budget;
+    private ComputerSeat()
+    {
+    }
 
     /// <summary>The setup in force in the current scene, or null while two people play.</summary>
     public ComputerSetup? Current { get; private set; }
@@ -30,7 +28,7 @@ public sealed class ComputerSeat : IInputAgent
     public ComputerPlayer? Player { get; private set; }
 
     /// <summary>A seat that follows the menu's players switch, read from the settings as each scene begins.</summary>
-    public static ComputerSeat FollowingSettings(ThinkBudget budget) => new(budget);
+    public static ComputerSeat FollowingSettings() => new();
 
     /// <summary>The first computer seat of the world, if any.</summary>
     public static ComputerSeat? Of(World world)
@@ -49,10 +47,11 @@ public sealed class ComputerSeat : IInputAgent
 
     /// <summary>Who the computer would play in a scene built now (the start panel asks while the scene is built).</summary>
     public ComputerSetup? SetupFor(World world) =>
-        fixedSetup ?? (ComputerSettings.Read(world.Preferences) is { } chosen ? chosen with { Budget = budget } : null);
+        fixedSetup ?? ComputerSettings.Read(world.Preferences);
 
     public void Act(World world)
     {
+        seated = world;
         var scenes = world.Scenes;
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
         {
@@ -69,4 +68,53 @@ public sealed class ComputerSeat : IInputAgent
 
     public static ComputerPlayer? Create(World world, int scene, ComputerSetup setup) =>
         GameCatalog.Find(scene)?.Computer?.Invoke(world, setup);
+
+    /// <summary>The scene it sat down in, who it plays there, and its player's own state.</summary>
+    public void SaveState(StateWriter state)
+    {
+        state.Write(sceneIndex);
+        state.Write(loadCount);
+        state.Write(Current is not null);
+        if (Current is not null)
+        {
+            state.Write(Current.PlaysRed);
+            state.WriteEnum(Current.Level);
+        }
+
+        state.Write(Player is not null);
+        Player?.SaveState(state);
+    }
+
+    public void LoadState(StateReader state)
+    {
+        int scene = state.ReadInt();
+        int load = state.ReadInt();
+        ComputerSetup? setup = null;
+        if (state.ReadBool())
+        {
+            bool red = state.ReadBool();
+            var level = state.ReadEnum<ComputerLevel>();
+            var chosen = Current ?? (seated is null ? null : SetupFor(seated)) ?? new ComputerSetup(red, level);
+            setup = chosen.PlaysRed == red && chosen.Level == level ? chosen : chosen with { PlaysRed = red, Level = level };
+        }
+
+        // A player made for another scene, or for another side, is made again as it was then.
+        bool samePlayer = Player is not null && scene == sceneIndex && load == loadCount && setup == Current;
+        sceneIndex = scene;
+        loadCount = load;
+        Current = setup;
+        if (!state.ReadBool())
+        {
+            Player = null;
+            return;
+        }
+
+        if (!samePlayer)
+        {
+            var world = seated ?? throw new InvalidOperationException("A computer seat is restored before it has sat down in its world.");
+            Player = Create(world, scene, setup!) ?? throw new InvalidDataException($"No computer player plays scene {scene}.");
+        }
+
+        Player!.LoadState(state);
+    }
 }

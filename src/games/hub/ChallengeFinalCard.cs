@@ -62,6 +62,10 @@ public sealed class ChallengeFinalCard : Behaviour
         Place(menu, new Vector2(-250, -272), new Vector2(260, 100));
     }
 
+    protected override void SaveState(StateWriter state) => state.Write(IsShown);
+
+    protected override void LoadState(StateReader state) => IsShown = state.ReadBool();
+
     private static void Place(Button? button, Vector2 at, Vector2 size)
     {
         if (button is not null)

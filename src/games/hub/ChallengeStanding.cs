@@ -17,26 +17,9 @@ public readonly record struct ChallengeStanding(int Game, int Red, int Blue)
     private string Points => "Red " + Red + " \u2013 " + Blue + " Blue";
 
     /// <summary>
-    /// The standing of the match under way, read from the hub: the game list holds the games still
-    /// to come after it. Null outside a challenge (the list "-") or without a hub.
+    /// The standing of the match under way, read from the hub: its challenge holds the games still
+    /// to come after it. Null outside a challenge or without a hub.
     /// </summary>
-    public static ChallengeStanding? Of(GameController? gc)
-    {
-        if (gc is null || gc.gamelist == "-")
-        {
-            return null;
-        }
-
-        int toCome = 0;
-        var list = gc.gamelist;
-        for (int i = 0; i < list.Length; i++)
-        {
-            if (list[i] == ' ')
-            {
-                toCome++;
-            }
-        }
-
-        return new ChallengeStanding(Math.Max(1, Games - toCome), gc.redScore, gc.blueScore);
-    }
+    public static ChallengeStanding? Of(GameController? gc) =>
+        gc?.course is Challenge challenge ? new ChallengeStanding(Math.Max(1, Games - challenge.Ahead.Length), gc.redScore, gc.blueScore) : null;
 }

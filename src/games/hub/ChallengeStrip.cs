@@ -65,6 +65,24 @@ public sealed class ChallengeStrip : Behaviour
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.WriteBehaviour(gc);
+        state.Write(shown.HasValue);
+        if (shown is { } s)
+        {
+            state.Write(s.Game);
+            state.Write(s.Red);
+            state.Write(s.Blue);
+        }
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        gc = state.ReadBehaviour<GameController>();
+        shown = state.ReadBool() ? new ChallengeStanding(state.ReadInt(), state.ReadInt(), state.ReadInt()) : null;
+    }
+
     /// <summary>A pill above the start card, on the dimmed backdrop.</summary>
     internal static void AboveStartCard(World world, SceneObject panel, SceneObject card, float cardHeight)
     {

@@ -23,10 +23,29 @@ public sealed class GameController : Behaviour
     public SceneObject? tutMess;
     public SceneObject? infoMess;
     public TextLabel? gamesNum;
-    public string gamelist = "-";
+
+    /// <summary>What is being played: single play, or the challenge with its games still to come.</summary>
+    public Course course = SinglePlay.Instance;
+
+    /// <summary>The course as the game list's text: "-" outside a challenge, else the games still to come.</summary>
+    public string gamelist
+    {
+        get => course.GameList;
+        set => course = Course.FromGameList(value);
+    }
+
     public int redScore;
     public int blueScore;
     public bool IsMusicStoped;
+
+    // A hub made by a game scene that found none (a rematch): it counts that game once it has started.
+    internal bool countsOnStart;
+
+    // The four panel buttons that OnClick serves, as the menu built them.
+    internal Button? tutorialButton;
+    internal Button? informationButton;
+    internal Button? closeTutorialButton;
+    internal Button? closeInformationButton;
 
     // The scene whose music the hub last muted: a game entered from a result panel or from the
     // lucky draw is a new scene, so the setting has to be applied to it as well.
@@ -65,10 +84,17 @@ public sealed class GameController : Behaviour
             Preferences.SetInt(IsShownKey, 0);
         }
 
-        gamelist = "-";
+        course = SinglePlay.Instance;
         if (gamesNum is not null)
         {
             gamesNum.Text = "Games Played: " + n + " Games.";
+        }
+
+        if (countsOnStart)
+        {
+            countsOnStart = false;
+            IsMusicStoped = false;
+            CountGamePlayed(Preferences);
         }
     }
 
@@ -92,9 +118,10 @@ public sealed class GameController : Behaviour
             ShowAd();
         }
 
+        // The back key of every game: the hub ends, and a challenge with it, and the menu loads.
         if (Input.BackHeld && !inMenu)
         {
-            Scenes.Destroy(Object);
+            MatchEnd.Leave(World, Object);
         }
     }
 
@@ -119,76 +146,79 @@ public sealed class GameController : Behaviour
 
         loadingText?.SetActive(true);
         IsMusicStoped = false;
-        // The count stops at its largest value rather than wrap round to a negative one.
-        int played = Preferences.GetInt(GamesNumKey);
-        Preferences.SetInt(GamesNumKey, played == int.MaxValue ? played : played + 1);
+        CountGamePlayed(Preferences);
     }
 
-    private void StartGame(int scene)
+    /// <summary>One more game played; the count stops at its largest value rather than wrap round to a negative one.</summary>
+    private static void CountGamePlayed(IPreferences preferences)
+    {
+        int played = preferences.GetInt(GamesNumKey);
+        preferences.SetInt(GamesNumKey, played == int.MaxValue ? played : played + 1);
+    }
+
+    /// <summary>Plays one game of the catalog on its own: what every game's card and button does.</summary>
+    public void Play(GameEntry entry) => Play(entry.Scene, SinglePlay.Instance);
+
+    /// <summary>The one way from the menu into play: the menu gives way, one more game is played, the first game loads.</summary>
+    private void Play(int scene, Course next)
     {
         setLoadingScreen();
+        course = next;
         Scenes.Load(scene);
     }
 
-    /// <summary>Starts a game from the menu: what every game's button does.</summary>
-    public void Play(int scene) => StartGame(scene);
+    public void PongGame_Btn() => Play(GameCatalog.Pong);
 
-    public void PongGame_Btn() => StartGame(GameScenes.Pong);
+    public void XO_Btn() => Play(GameCatalog.XO);
 
-    public void XO_Btn() => StartGame(GameScenes.XO);
+    public void Colors_Btn() => Play(GameCatalog.Colors);
 
-    public void Colors_Btn() => StartGame(GameScenes.Colors);
+    public void Race_Btn() => Play(GameCatalog.Race);
 
-    public void Race_Btn() => StartGame(GameScenes.Race);
+    public void FourInRowBtn() => Play(GameCatalog.FourInRow);
 
-    public void FourInRowBtn() => StartGame(GameScenes.FourInRow);
+    public void SticksBtn() => Play(GameCatalog.Sticks);
 
-    public void SticksBtn() => StartGame(GameScenes.Sticks);
+    public void CheckersBtn() => Play(GameCatalog.Checkers);
 
-    public void CheckersBtn() => StartGame(GameScenes.Checkers);
+    public void CatchCoinsBtn() => Play(GameCatalog.CatchTheCoins);
 
-    public void CatchCoinsBtn() => StartGame(GameScenes.CatchTheCoins);
+    public void KeepTheBallInBtn() => Play(GameCatalog.KeepTheBallIn);
 
-    public void KeepTheBallInBtn() => StartGame(GameScenes.KeepTheBallIn);
+    public void RandomBtn() => Play(DrawRandomPlay(), SinglePlay.Instance);
 
-    public void RandomBtn()
+    public void ChallengeMode()
     {
-        setLoadingScreen();
+        var games = DrawChallenge();
+        Play(games[0], new Challenge(games.RemoveAt(0)));
+    }
 
-        // Drawn over every scene index from the first game to the last scene, again as long as
-        // it lands on one that random play leaves out (Colors).
+    // Drawn over every scene index from the first game to the last scene, again as long as it
+    // lands on one that random play leaves out (Colors).
+    private int DrawRandomPlay()
+    {
         int scene = Random.Range(GameCatalog.FirstScene, GameScenes.Last + 1);
         while (!InRandomPlay(scene))
         {
             scene = Random.Range(GameCatalog.FirstScene, GameScenes.Last + 1);
         }
 
-        Scenes.Load(scene);
+        return scene;
     }
 
-    public void ChallengeMode()
+    // Three distinct games, all drawn again whenever two agree or one is left out of the challenge.
+    private System.Collections.Immutable.ImmutableArray<int> DrawChallenge()
     {
-        gamelist = "";
-        string s;
-        string[] entries;
+        int a, b, c;
         do
         {
-            s = "";
-            for (int i = 0; i < 3; i++)
-            {
-                s += Random.Range(GameCatalog.FirstScene, GameCatalog.LastScene + 1) + " ";
-            }
-
-            entries = s.Split(' ');
+            a = Random.Range(GameCatalog.FirstScene, GameCatalog.LastScene + 1);
+            b = Random.Range(GameCatalog.FirstScene, GameCatalog.LastScene + 1);
+            c = Random.Range(GameCatalog.FirstScene, GameCatalog.LastScene + 1);
         }
-        while (entries[0] == entries[1] || entries[2] == entries[1] || entries[0] == entries[2]
-            || !InChallenge(entries[0]) || !InChallenge(entries[1]) || !InChallenge(entries[2]));
+        while (a == b || c == b || a == c || !InChallenge(a) || !InChallenge(b) || !InChallenge(c));
 
-        string first = entries[0];
-        setLoadingScreen();
-        s = s.Substring(first.Length + 1);
-        gamelist = s;
-        Scenes.Load(int.Parse(first, System.Globalization.CultureInfo.InvariantCulture));
+        return [a, b, c];
     }
 
     public void musicOnOffBtn()
@@ -207,24 +237,36 @@ public sealed class GameController : Behaviour
         }
     }
 
+    /// <summary>The tutorial and information panels' four buttons, told apart by which was pressed.</summary>
     public void OnClick()
     {
-        switch (World.Ui.LastPressed?.Name)
+        var pressed = World.Ui.LastPressed;
+        if (pressed is null)
         {
-            case "Tutorial Button":
-                tutMess?.SetActive(true);
-                break;
-            case "Information Button":
-                infoMess?.SetActive(true);
-                break;
-            case "BackTutorial":
-                tutMess?.SetActive(false);
-                break;
-            case "BackInformation":
-                infoMess?.SetActive(false);
-                break;
+            return;
+        }
+
+        if (pressed == tutorialButton?.Object)
+        {
+            ShowTutorial(true);
+        }
+        else if (pressed == informationButton?.Object)
+        {
+            ShowInformation(true);
+        }
+        else if (pressed == closeTutorialButton?.Object)
+        {
+            ShowTutorial(false);
+        }
+        else if (pressed == closeInformationButton?.Object)
+        {
+            ShowInformation(false);
         }
     }
+
+    public void ShowTutorial(bool shown) => tutMess?.SetActive(shown);
+
+    public void ShowInformation(bool shown) => infoMess?.SetActive(shown);
 
     /// <summary>Loads the menu without ending the hub. No menu button is bound to it: it would leave two hubs.</summary>
     public void BackBtn()
@@ -244,13 +286,32 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        StartGame(scene);
+        Play(scene, SinglePlay.Instance);
     }
 
     private static bool InRandomPlay(int scene) => scene == GameScenes.LuckyDraw || GameCatalog.Find(scene)?.InRandomDraw == true;
 
-    private static bool InChallenge(string entry) =>
-        GameCatalog.Find(int.Parse(entry, System.Globalization.CultureInfo.InvariantCulture))?.InChallenge == true;
+    private static bool InChallenge(int scene) => GameCatalog.Find(scene)?.InChallenge == true;
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(gamelist);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(IsMusicStoped);
+        state.Write(mutedSceneLoad);
+        state.Write(countsOnStart);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        gamelist = state.ReadText();
+        redScore = state.ReadInt();
+        blueScore = state.ReadInt();
+        IsMusicStoped = state.ReadBool();
+        mutedSceneLoad = state.ReadInt();
+        countsOnStart = state.ReadBool();
+    }
 
     private void SetMusicMuted(bool muted)
     {

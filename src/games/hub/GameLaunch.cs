@@ -20,6 +20,6 @@ public static class GameLaunch
         world.Start(GameScenes.Menu);
         // One tick lets the hub start in its menu before the game is entered.
         world.Tick();
-        world.Scenes.FindByName(GameController.ObjectName)!.Require<GameController>().EnterFromMenu(scene);
+        Hubs.Find(world)!.Require<GameController>().EnterFromMenu(scene);
     }
 }

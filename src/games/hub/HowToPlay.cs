@@ -84,6 +84,18 @@ public sealed class HowToPlay : Behaviour
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shown);
+        state.Write(wasUp);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        shown = state.ReadInt();
+        wasUp = state.ReadBool();
+    }
+
     /// <summary>Builds the card, hidden; <paramref name="close"/> is the hub's handler for its Got it button.</summary>
     internal static SceneObject Build(World world, Action close)
     {

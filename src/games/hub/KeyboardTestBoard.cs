@@ -66,6 +66,72 @@ public sealed class KeyboardTestBoard : Behaviour
         Show();
     }
 
+    // The check is written with the keys it tests, which a later rebinding may have changed.
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(litCount);
+        state.Write(peakSeen);
+        state.Write(check is not null);
+        if (check is null)
+        {
+            return;
+        }
+
+        var keys = check.Keys;
+        state.Write(keys.Count);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            state.WriteEnum(keys[i].Owner);
+            state.WriteEnum(keys[i].Key);
+        }
+
+        check.SaveState(state);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        litCount = state.ReadInt();
+        peakSeen = state.ReadInt();
+        if (!state.ReadBool())
+        {
+            check = null;
+            return;
+        }
+
+        int count = state.ReadInt();
+        var keys = new CheckedKey[count];
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = new CheckedKey(state.ReadEnum<KeyOwner>(), state.ReadEnum<Key>());
+        }
+
+        if (check is null || !SameKeys(check.Keys, keys))
+        {
+            check = new KeyboardCheck(keys);
+        }
+
+        isDown ??= Input.IsKeyDown;
+        check.LoadState(state);
+    }
+
+    private static bool SameKeys(IReadOnlyList<CheckedKey> a, CheckedKey[] b)
+    {
+        if (a.Count != b.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < b.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void LayOutChips()
     {
         var keys = check!.Keys;

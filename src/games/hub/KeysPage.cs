@@ -98,6 +98,24 @@ public sealed class KeysPage : Behaviour
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(choosing.HasValue);
+        if (choosing is { } slot)
+        {
+            state.WriteEnum(slot.Owner);
+            state.WriteEnum(slot.Action);
+        }
+
+        state.Write(choosingSince);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        choosing = state.ReadBool() ? new KeySlot(state.ReadEnum<KeyOwner>(), state.ReadEnum<KeyAction>()) : null;
+        choosingSince = state.ReadLong();
+    }
+
     private void ShowKeyNames()
     {
         for (int i = 0; i < keyButtons.Length; i++)

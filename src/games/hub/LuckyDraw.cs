@@ -91,6 +91,32 @@ public sealed class LuckyDraw : Behaviour
     /// <summary>The back button: ends the hub and returns to the menu, as in a game.</summary>
     public void BackBtn() => MatchEnd.Leave(World, go);
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.WriteObject(go);
+        state.Write(target);
+        state.Write(highlighted);
+        state.Write(elapsed);
+        state.Write(nextStep);
+        state.Write(loading);
+        state.Write(landed);
+        state.Write(captionSize);
+        state.Write(cardAt);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        go = state.ReadObject();
+        target = state.ReadInt();
+        highlighted = state.ReadInt();
+        elapsed = state.ReadFloat();
+        nextStep = state.ReadFloat();
+        loading = state.ReadBool();
+        landed = state.ReadBool();
+        captionSize = state.ReadFloat();
+        cardAt = state.ReadVector2();
+    }
+
     // The caption lights up in gold with the game's name.
     private void Land()
     {

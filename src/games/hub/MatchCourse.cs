@@ -50,15 +50,16 @@ public abstract class MatchCourse : Behaviour
         }
 
         IsFinished = true;
+        World.Audio.PlayOneShot(EndSound(World, RedOrBlue, IsDraw));
         World.Records.Add(RecordRows.For(World, RecordRows.Game(Scenes.CurrentIndex)), RecordRows.Outcome(RedOrBlue, IsDraw));
-        bool singlePlay = gc is null || gc.gamelist == "-";
+        bool singlePlay = gc?.course is not Challenge;
         winMess?.SetActive(true);
         winMess?.Get<ResultChoices>()?.Arrange(singlePlay);
         FixWinMessage(RedOrBlue, IsDraw);
         winMess?.Get<ResultBand>()?.Show(RedOrBlue, IsDraw);
         var standing = ChallengeStanding.Of(gc);
-        bool lastOfChallenge = standing is not null && gc!.gamelist.Length == 0;
-        string? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
+        bool lastOfChallenge = gc?.course is Challenge { IsLast: true };
+        int? next = MatchEnd.Conclude(World, gc, go, RedOrBlue, IsDraw, EndChallengeMessage, LogsGameList);
         if (standing is { } s && gc is not null)
         {
             if (lastOfChallenge)
@@ -69,13 +70,19 @@ public abstract class MatchCourse : Behaviour
             winMess?.Get<ChallengeStrip>()?.Show(s with { Red = gc.redScore, Blue = gc.blueScore });
         }
 
-        if (next is not null)
+        if (next is int scene)
         {
-            KeepNextScene(next);
+            KeepNextScene(scene);
         }
 
         StopPlay();
     }
+
+    /// <summary>The fanfare for a win, a falling phrase for a loss to the computer, a level one for a draw.</summary>
+    public static string EndSound(World world, bool redWon, bool isDraw) =>
+        isDraw ? Sfx.Draw
+        : Computer.ComputerSeat.Of(world)?.Current is { } computer && computer.PlaysRed == redWon ? Sfx.Lose
+        : Sfx.Win;
 
     private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, texts, RedOrBlue, IsDraw, ResultLine);
 
@@ -88,7 +95,7 @@ public abstract class MatchCourse : Behaviour
     }
 
     /// <summary>Keeps the next game of a challenge for the continue button.</summary>
-    protected abstract void KeepNextScene(string entry);
+    protected abstract void KeepNextScene(int scene);
 
     /// <summary>The scene the continue button loads.</summary>
     protected abstract int NextScene { get; }
@@ -101,4 +108,19 @@ public abstract class MatchCourse : Behaviour
 
     /// <summary>A back button: ends the hub, and a challenge with it, then loads the menu.</summary>
     public void BackBtn() => MatchEnd.Leave(World, go);
+
+    // A game's own state follows this: a derived class writes its fields after calling the base.
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(IsFinished);
+        state.WriteBehaviour(gc);
+        state.WriteObject(go);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        IsFinished = state.ReadBool();
+        gc = state.ReadBehaviour<GameController>();
+        go = state.ReadObject();
+    }
 }

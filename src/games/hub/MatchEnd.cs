@@ -31,7 +31,7 @@ public static class MatchEnd
     /// <summary>Finds the hub object and its controller when a game scene starts.</summary>
     public static SceneObject? FindHub(World world, out GameController? controller)
     {
-        var go = world.Scenes.FindByName(GameController.ObjectName);
+        var go = Hubs.Find(world);
         controller = go?.Get<GameController>();
         return go;
     }
@@ -67,10 +67,10 @@ public static class MatchEnd
 
     /// <summary>
     /// After the title: ends the hub in single play, or carries the challenge on. Returns the
-    /// scene index the continue button should load next, or null to keep the controller's own.
+    /// scene the continue button should load next, or null to keep the controller's own.
     /// The final message of a challenge is the hub's, unless the game has its own.
     /// </summary>
-    public static string? Conclude(World world, GameController? gc, SceneObject? go, bool redOrBlue, bool isDraw,
+    public static int? Conclude(World world, GameController? gc, SceneObject? go, bool redOrBlue, bool isDraw,
         Action? ownFinalMessage = null, bool logGameList = false)
     {
         if (gc is null)
@@ -78,7 +78,7 @@ public static class MatchEnd
             return null;
         }
 
-        if (gc.gamelist == "-")
+        if (gc.course is not Challenge challenge)
         {
             world.Scenes.Destroy(go);
             return null;
@@ -86,13 +86,7 @@ public static class MatchEnd
 
         if (logGameList)
         {
-            world.Log.Line(gc.gamelist);
-        }
-
-        string? next = null;
-        if (gc.gamelist.Length > 0)
-        {
-            next = FirstEntry(gc.gamelist);
+            world.Log.Line(challenge.GameList);
         }
 
         if (!isDraw)
@@ -107,27 +101,25 @@ public static class MatchEnd
             }
         }
 
-        if (gc.gamelist.Length == 0)
+        if (!challenge.IsLast)
         {
-            if (ownFinalMessage is not null)
-            {
-                ownFinalMessage();
-            }
-            else
-            {
-                gc.EndChallengeMessage();
-            }
+            gc.course = challenge.Passed;
+            return challenge.Next;
+        }
 
-            world.Scenes.Destroy(go);
-            world.Log.Line("Red: " + gc.redScore + " / Blue: " + gc.blueScore + ".");
-            world.Records.Add(RecordRows.For(world, RecordRows.Challenge), RecordRows.Outcome(gc.redScore > gc.blueScore, gc.redScore == gc.blueScore));
+        if (ownFinalMessage is not null)
+        {
+            ownFinalMessage();
         }
         else
         {
-            gc.gamelist = gc.gamelist.Substring(FirstEntry(gc.gamelist).Length + 1);
+            gc.EndChallengeMessage();
         }
 
-        return next;
+        world.Scenes.Destroy(go);
+        world.Log.Line("Red: " + gc.redScore + " / Blue: " + gc.blueScore + ".");
+        world.Records.Add(RecordRows.For(world, RecordRows.Challenge), RecordRows.Outcome(gc.redScore > gc.blueScore, gc.redScore == gc.blueScore));
+        return null;
     }
 
     /// <summary>
@@ -162,15 +154,10 @@ public static class MatchEnd
         world.Vibration.Vibrate();
     }
 
-    /// <summary>The scene index a controller keeps as text for its continue button.</summary>
-    public static int SceneIndex(string index) => int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
     /// <summary>A back button: ends the hub (and any challenge with it), then loads the menu.</summary>
     public static void Leave(World world, SceneObject? go)
     {
         world.Scenes.Destroy(go);
         world.Scenes.Load(GameScenes.Menu);
     }
-
-    private static string FirstEntry(string list) => list.Substring(0, list.IndexOf(' '));
 }

@@ -8,6 +8,7 @@ internal static class MenuScene
 {
     public static void Build(World world)
     {
+        Hubs.RetireAll(world);
         var hubObject = world.Scenes.Create(GameController.ObjectName);
         var gc = hubObject.Add(new GameController());
         var menu = hubObject.Add(new MenuController());
@@ -38,8 +39,8 @@ internal static class MenuScene
         SceneKit.Button(world, "Random Button", row, new Vector2(-540, -392), new Vector2(250, 88), "Random", gc.RandomBtn, primary: true);
         SceneKit.Button(world, "Challenge Button", row, new Vector2(-270, -392), new Vector2(250, 88), "Challenge", gc.ChallengeMode, primary: true);
         SceneKit.Button(world, "Games List Button", row, new Vector2(0, -392), new Vector2(250, 88), "All games", menu.OpenMenu);
-        SceneKit.Button(world, "Tutorial Button", row, new Vector2(270, -392), new Vector2(250, 88), "How to play", gc.OnClick);
-        SceneKit.Button(world, "Information Button", row, new Vector2(540, -392), new Vector2(250, 88), "About", gc.OnClick);
+        gc.tutorialButton = SceneKit.Button(world, "Tutorial Button", row, new Vector2(270, -392), new Vector2(250, 88), "How to play", gc.OnClick);
+        gc.informationButton = SceneKit.Button(world, "Information Button", row, new Vector2(540, -392), new Vector2(250, 88), "About", gc.OnClick);
 
         var music = world.Scenes.Create(GameController.MusicButtonName, row);
         var musicWidget = music.AddWidget(new Widget
@@ -61,6 +62,7 @@ internal static class MenuScene
 
         var list = GamesList(world, gc, menu);
         var tutorial = HowToPlay.Build(world, gc.OnClick);
+        gc.closeTutorialButton = world.Scenes.FindAnyByName(HowToPlay.CloseButton)?.Widget?.Button;
         var information = InformationPanel(world, gc);
         QuitPrompt.Build(world, row);
         var records = RecordsPanel.Build(world, row, new Vector2(-272, -80), new Vector2(1f, 1f));
@@ -149,7 +151,8 @@ internal static class MenuScene
             char.ToUpperInvariant(GameCatalog.CountInWords[0]) + GameCatalog.CountInWords[1..] + " quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
             + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
             34, Rgba.Black, face: FontFace.Text);
-        SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play", gc.OnClick, primary: true);
+        gc.closeInformationButton = SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play",
+            gc.OnClick, primary: true);
         panel.SetActive(false);
         return panel;
     }

@@ -106,6 +106,20 @@ public sealed class RecordsBoard : Behaviour
         confirm?.SetActive(false);
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(againstComputer);
+        state.Write(computerRed);
+        state.WriteEnum(computerLevel);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        againstComputer = state.ReadBool();
+        computerRed = state.ReadBool();
+        computerLevel = state.ReadEnum<ComputerLevel>();
+    }
+
     private void Fill()
     {
         Caption(view, againstComputer ? "vs computer" : "2 players");

@@ -44,11 +44,7 @@ public sealed class ResultChoices : Behaviour
         }
     }
 
-    /// <summary>
-    /// The Rematch button. The match end has ended the hub, so a fresh one is made here, as the menu
-    /// would bring; once it has started (with its advert rule) it enters this game as the game's
-    /// menu button would, counting one more game played.
-    /// </summary>
+    /// <summary>The Rematch button: this game again on its own, as its menu card would play it.</summary>
     public void Again()
     {
         if (rematchAsked)
@@ -57,9 +53,19 @@ public sealed class ResultChoices : Behaviour
         }
 
         rematchAsked = true;
-        var hub = Scenes.Create(GameController.ObjectName);
-        hub.Add(new GameController());
-        hub.Add(new EnterOnStart { scene = Scenes.CurrentIndex });
+        Hubs.Replay(World, Scenes.CurrentIndex);
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(offered);
+        state.Write(rematchAsked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        offered = state.ReadBool();
+        rematchAsked = state.ReadBool();
     }
 
     // The look SceneKit gives a button that is not the primary one.
@@ -77,12 +83,4 @@ public sealed class ResultChoices : Behaviour
         button.Widget.AnchoredPosition = slot.At;
         button.Widget.Size = slot.Size;
     }
-}
-
-/// <summary>On a fresh hub made outside the menu: enters one game as its menu button would, once the hub has started.</summary>
-internal sealed class EnterOnStart : Behaviour
-{
-    internal int scene;
-
-    protected override void SceneStart() => Object.Require<GameController>().EnterFromMenu(scene);
 }

@@ -17,7 +17,7 @@ public sealed record KeyLoss(CheckedKey Lost, IReadOnlyList<CheckedKey> HeldWith
 /// (ghosting): a key that lit on its own but is dark at the fullest moment, beside keys it was
 /// never seen with, is lost in that company.
 /// </summary>
-public sealed class KeyboardCheck
+public sealed class KeyboardCheck : IHasState
 {
     private const int MostNamed = 3;
 
@@ -103,6 +103,37 @@ public sealed class KeyboardCheck
         Array.Clear(peak);
         Array.Clear(together);
         peakCount = 0;
+    }
+
+    /// <summary>What has been seen so far; the keys under test are the check's own and are not written.</summary>
+    public void SaveState(StateWriter state)
+    {
+        state.Write(peakCount);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            state.Write(lit[i]);
+            state.Write(seen[i]);
+            state.Write(peak[i]);
+            for (int j = 0; j < keys.Length; j++)
+            {
+                state.Write(together[i, j]);
+            }
+        }
+    }
+
+    public void LoadState(StateReader state)
+    {
+        peakCount = state.ReadInt();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            lit[i] = state.ReadBool();
+            seen[i] = state.ReadBool();
+            peak[i] = state.ReadBool();
+            for (int j = 0; j < keys.Length; j++)
+            {
+                together[i, j] = state.ReadBool();
+            }
+        }
     }
 
     /// <summary>The keys dark at the fullest moment, each with the held keys it was never reported beside.</summary>

@@ -32,6 +32,26 @@ public sealed class GameTime
     /// <summary>Ticks run so far, this one included.</summary>
     public long Frame { get; private set; }
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(DeltaTime);
+        state.Write(UnscaledDeltaTime);
+        state.Write(SinceStart);
+        state.Write(RealSinceStart);
+        state.Write(TimeScale);
+        state.Write(Frame);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        DeltaTime = state.ReadFloat();
+        UnscaledDeltaTime = state.ReadFloat();
+        SinceStart = state.ReadFloat();
+        RealSinceStart = state.ReadFloat();
+        TimeScale = state.ReadFloat();
+        Frame = state.ReadLong();
+    }
+
     internal void Advance()
     {
         UnscaledDeltaTime = TickSeconds;

@@ -10,6 +10,11 @@ public interface IPauseRules
 
     /// <summary>Leaves the game for the menu, as its back button would.</summary>
     void LeaveToMenu(World world);
+
+    /// <summary>The game has just paused or resumed (a sound can say so); the world is not stepped for either.</summary>
+    void Paused(World world, bool paused)
+    {
+    }
 }
 
 /// <summary>
@@ -41,6 +46,30 @@ public sealed class PauseControl
     }
 
     public IPauseRules? Rules { get; }
+
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(IsPaused);
+        state.Write(pauseBefore);
+        state.Write(enterBefore);
+        state.Write(escapeBefore);
+        state.WriteObject(focusBefore?.Object);
+        state.WriteObject(hoverBefore?.Object);
+        state.Write(pointerHeld);
+        state.Write(pressedOn);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        IsPaused = state.ReadBool();
+        pauseBefore = state.ReadBool();
+        enterBefore = state.ReadBool();
+        escapeBefore = state.ReadBool();
+        focusBefore = state.ReadObject()?.Widget?.Button;
+        hoverBefore = state.ReadObject()?.Widget?.Button;
+        pointerHeld = state.ReadBool();
+        pressedOn = state.ReadString();
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -129,6 +158,7 @@ public sealed class PauseControl
         card.Show();
         world.Ui.Focused = card.ResumeButton;
         world.Ui.Hovered = null;
+        Rules.Paused(world, true);
         return true;
     }
 
@@ -145,6 +175,7 @@ public sealed class PauseControl
         world.Ui.Focused = focusBefore;
         world.Ui.Hovered = hoverBefore;
         world.Input.HoldPressedKeys();
+        Rules?.Paused(world, false);
     }
 
     /// <summary>Leaves the game for the menu at once: the load happens without another frame of the game.</summary>

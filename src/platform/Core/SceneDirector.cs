@@ -16,8 +16,18 @@ public sealed class SceneDirector
     private readonly List<SceneObject> overlays = new();
     private bool building;
     private bool layoutDirty = true;
+    private readonly Dictionary<string, ObjectTemplate> templates = new();
+
+    // Objects removed while this scene runs, by serial, so that a restore can bring them back.
+    private readonly Dictionary<long, SceneObject> removedThisLoad = new();
+
+    // Kept-alive objects removed in earlier loads (the hub a back button ended), the latest few:
+    // a snapshot of an earlier scene brings them back after the load that followed their end.
+    private const int RemovedKeptRemembered = 4;
+    private readonly List<SceneObject> removedKept = new();
     private int? requestedLoad;
     private long nextSerial;
+    private long sceneFirstSerial;
 
     internal SceneDirector(World world, SceneRegistry registry)
     {
@@ -109,12 +119,24 @@ public sealed class SceneDirector
         return obj;
     }
 
+    /// <summary>
+    /// A recipe for objects made while the scene runs, kept with the scene under its name, so
+    /// that a restore that rebuilds the scene can make them again.
+    /// </summary>
+    public ObjectTemplate Template(string name, Func<World, SceneObject> build)
+    {
+        var template = new ObjectTemplate(name, build);
+        templates[name] = template;
+        return template;
+    }
+
     /// <summary>Creates an object from a template at a position and orientation; its creation calls run at once.</summary>
     public SceneObject Instantiate(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
     {
         bool wasBuilding = building;
         building = true;
         var obj = template.Build(world);
+        obj.TemplateName = template.Name;
         obj.Position = position;
         obj.Rotation = rotation;
         building = wasBuilding;
@@ -215,6 +237,10 @@ public sealed class SceneDirector
     internal void BuildScene(int index, bool musicMuted = false)
     {
         building = true;
+        templates.Clear();
+        RememberRemovedKept();
+        removedThisLoad.Clear();
+        sceneFirstSerial = nextSerial;
         CurrentIndex = index;
         LoadCount++;
         var camera = Create(SceneNames.MainCamera);
@@ -223,7 +249,9 @@ public sealed class SceneDirector
         // The music keeps its mute state across a load until the new scene's own code sets it:
         // the sound is heard before the scene's first frame has run.
         camera.AddAudio(new AudioSource { Clip = "music", Loop = true, Mute = musicMuted });
-        registry.Get(index)(world);
+        var build = registry.Get(index);
+        registry.Preparing?.Invoke(world, index);
+        build(world);
         building = false;
         RunCreatedCalls();
     }
@@ -240,6 +268,14 @@ public sealed class SceneDirector
 
             pendingDestroy.Clear();
             DetachRemovedFromParents();
+            foreach (var o in objects)
+            {
+                if (!o.InWorld)
+                {
+                    removedThisLoad[o.Serial] = o;
+                }
+            }
+
             objects.RemoveAll(isRemoved);
             layoutDirty = true;
         }
@@ -262,6 +298,147 @@ public sealed class SceneDirector
             BuildScene(index, musicMuted);
             layoutDirty = true;
         }
+    }
+
+    // ---- Snapshots ----
+
+    internal long NextSerial => nextSerial;
+
+    internal long SceneFirstSerial => sceneFirstSerial;
+
+    /// <summary>The object with this serial in the world, or removed while this scene ran.</summary>
+    internal SceneObject? FindBySerial(long serial)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Serial == serial)
+            {
+                return objects[i];
+            }
+        }
+
+        if (removedThisLoad.TryGetValue(serial, out var removed))
+        {
+            return removed;
+        }
+
+        for (int i = 0; i < removedKept.Count; i++)
+        {
+            if (removedKept[i].Serial == serial)
+            {
+                return removedKept[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void RememberRemovedKept()
+    {
+        foreach (var o in removedThisLoad.Values)
+        {
+            if (o.KeptAlive && !removedKept.Contains(o))
+            {
+                removedKept.Add(o);
+            }
+        }
+
+        if (removedKept.Count > RemovedKeptRemembered)
+        {
+            removedKept.RemoveRange(0, removedKept.Count - RemovedKeptRemembered);
+        }
+    }
+
+    /// <summary>Rebuilds a scene for a restore: as a load does, numbering its objects from the serial they had.</summary>
+    internal void RebuildForRestore(int index, long firstSerial, int loadCount)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.KeptAlive)
+            {
+                o.InWorld = false;
+            }
+        }
+
+        DetachRemovedFromParents();
+        objects.RemoveAll(isRemoved);
+        world.OnSceneCleared();
+        nextSerial = firstSerial;
+        BuildScene(index, world.MainCamera?.Audio?.Mute ?? false);
+        LoadCount = loadCount;
+        layoutDirty = true;
+    }
+
+    /// <summary>Makes an object again from its scene's template under the serial it had.</summary>
+    internal SceneObject Remake(string templateName, long serial)
+    {
+        if (!templates.TryGetValue(templateName, out var template))
+        {
+            throw new InvalidDataException($"The scene has no template '{templateName}' to make an object of the snapshot again.");
+        }
+
+        long kept = nextSerial;
+        nextSerial = serial;
+        var obj = Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        nextSerial = Math.Max(kept, serial + 1);
+        return obj;
+    }
+
+    /// <summary>Puts back the world's objects as the snapshot listed them, in that order; the rest leave.</summary>
+    internal void RestoreObjects(List<SceneObject> listed, long snapshotNextSerial, int? load)
+    {
+        foreach (var o in objects)
+        {
+            o.InWorld = false;
+        }
+
+        for (int i = 0; i < listed.Count; i++)
+        {
+            listed[i].InWorld = true;
+            removedThisLoad.Remove(listed[i].Serial);
+            removedKept.Remove(listed[i]);
+        }
+
+        foreach (var o in objects)
+        {
+            if (!o.InWorld && o.Serial < snapshotNextSerial)
+            {
+                removedThisLoad[o.Serial] = o;
+            }
+        }
+
+        // Objects made after the snapshot will be made again, under the same serials.
+        List<long>? later = null;
+        foreach (var serial in removedThisLoad.Keys)
+        {
+            if (serial >= snapshotNextSerial)
+            {
+                (later ??= new()).Add(serial);
+            }
+        }
+
+        if (later is not null)
+        {
+            foreach (var serial in later)
+            {
+                removedThisLoad.Remove(serial);
+            }
+        }
+
+        objects.Clear();
+        objects.AddRange(listed);
+        pendingDestroy.Clear();
+        pendingCreated.Clear();
+        nextSerial = snapshotNextSerial;
+        requestedLoad = load;
+        layoutDirty = true;
+    }
+
+    internal void RestoreCounters(int index, int loadCount, long firstSerial)
+    {
+        CurrentIndex = index;
+        LoadCount = loadCount;
+        sceneFirstSerial = firstSerial;
     }
 
     private void RunCreatedCalls()

@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public bool KeptAlive { get; internal set; }
 
+    /// <summary>The template this object was made from while its scene ran, or null for one its scene built.</summary>
+    public string? TemplateName { get; internal set; }
+
     public bool IsDestroyed { get; internal set; }
 
     internal bool InWorld { get; set; }
@@ -199,6 +202,17 @@ public sealed class SceneObject
 
         var moved = World.Physics.Sweep(collider, new Vector2(delta.X, delta.Y));
         Position += new Vector3(moved.X, moved.Y, delta.Z);
+    }
+
+    /// <summary>A restore puts the flag back as it was; the layout is marked by the restore as a whole.</summary>
+    internal void RestoreActive(bool active) => activeSelf = active;
+
+    /// <summary>A restore puts the hierarchy back as it was: the parent and the children in their order.</summary>
+    internal void RestoreHierarchy(SceneObject? parent, List<SceneObject> orderedChildren)
+    {
+        Parent = parent;
+        children.Clear();
+        children.AddRange(orderedChildren);
     }
 
     /// <summary>Leaves the parent's children when this object goes and the parent stays.</summary>

@@ -14,6 +14,9 @@ public sealed class SceneRegistry
     /// <summary>What the games call each action on the settings card; without them, the actions' plain names.</summary>
     public IActionNames? ActionNames { get; init; }
 
+    /// <summary>Runs before every scene's builder, with the scene's index: what every scene of the game needs first.</summary>
+    public Action<World, int>? Preparing { get; init; }
+
     public SceneRegistry Add(int index, SceneBuilder builder)
     {
         builders[index] = builder;

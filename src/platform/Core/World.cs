@@ -32,17 +32,19 @@ public sealed class World
     private readonly HouseAdverts? houseAdverts;
     private readonly AdvertOverlay? advertOverlay;
     private readonly List<IInputAgent> agents = new();
+    private readonly WorldSnapshot snapshot;
 
     public World(SceneRegistry scenes, WorldServices? services = null)
     {
         services ??= new WorldServices();
         Random = services.Random;
         Preferences = services.Preferences;
-        Records = services.Records;
-        Audio = services.Audio;
-        Vibration = services.Vibration;
+        var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log, services.Records);
+        Records = gate;
+        Audio = gate;
+        Vibration = gate;
         Adverts = services.Adverts;
-        Log = services.Log;
+        Log = gate;
         Controls = new ControlSettings(services.Preferences as ITextSettings, scenes.ActionNames);
         Physics = new Physics2D();
         Scenes = new SceneDirector(this, scenes);
@@ -55,6 +57,69 @@ public sealed class World
         }
 
         Pause = new PauseControl(this, scenes.PauseRules);
+        snapshot = new WorldSnapshot(this);
+    }
+
+    /// <summary>
+    /// True while ticks run again after a restore (a rollback, a jump in a replay): their
+    /// sounds, vibrations and log lines were given the first time and are not given again.
+    /// </summary>
+    public bool Resimulating { get; set; }
+
+    /// <summary>The world's whole state between ticks, compact: <see cref="Restore"/> puts it back.</summary>
+    public byte[] Snapshot() => snapshot.Write().ToArray();
+
+    /// <summary>
+    /// Writes the state into a buffer the caller keeps (grown when too small) and returns its
+    /// length: a snapshot every tick allocates nothing once the buffers have grown.
+    /// </summary>
+    public int SnapshotInto(ref byte[] buffer)
+    {
+        var state = snapshot.Write();
+        if (buffer.Length < state.Length)
+        {
+            buffer = new byte[state.Length * 2];
+        }
+
+        state.CopyTo(buffer);
+        return state.Length;
+    }
+
+    /// <summary>Puts back a state taken by <see cref="Snapshot"/>; the same input then gives the same ticks.</summary>
+    public void Restore(ReadOnlyMemory<byte> state) => snapshot.Restore(state);
+
+    /// <summary>A 64-bit hash of the whole state; equal states hash equal in any process.</summary>
+    public ulong StateHash() => Platform.StateHash.Of(snapshot.Write());
+
+    internal HouseAdverts? HouseAdverts => houseAdverts;
+
+    internal void RestoreQuit(bool requested) => QuitRequested = requested;
+
+    internal void WithEffectsMuted(Action action)
+    {
+        bool was = Resimulating;
+        Resimulating = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Resimulating = was;
+        }
+    }
+
+    internal T MakeWithEffectsMuted<T>(Func<T> make)
+    {
+        T result = default!;
+        WithEffectsMuted(() => { result = make(); });
+        return result;
+    }
+
+    internal void AfterRestore()
+    {
+        advertOverlay?.Sync();
+        Scenes.MarkLayoutDirty();
     }
 
     public GameTime Time { get; } = new();

@@ -146,6 +146,84 @@ public sealed class InputState
 
     // ---- World side ----
 
+    /// <summary>Everything input holds between ticks: keys and their edges, touches, the pointer, the bindings' own state.</summary>
+    internal void SaveState(StateWriter state)
+    {
+        WriteFlags(state, keysDown);
+        WriteFlags(state, agentKeys);
+        WriteFlags(state, keysBefore);
+        state.Write(keyOwner);
+        state.Write(backLatched);
+        state.Write(wasModal);
+        state.Write(BackHeld);
+        state.Write(BackWentDown);
+        state.Write(Wheel);
+        state.Write(pendingWheel);
+        state.Write(pointerEventCount);
+        for (int i = 0; i < pointerEventCount; i++)
+        {
+            state.Write(pointerEvents[i].Position);
+            state.Write(pointerEvents[i].Held);
+            state.Write(pointerEvents[i].Left);
+        }
+
+        tracker.SaveState(state);
+        pointer.SaveState(state);
+        state.Write(bindings.Count);
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            bindings[i].SaveState(state);
+        }
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        ReadFlags(state, keysDown);
+        ReadFlags(state, agentKeys);
+        ReadFlags(state, keysBefore);
+        state.ReadInts(keyOwner);
+        backLatched = state.ReadBool();
+        wasModal = state.ReadBool();
+        BackHeld = state.ReadBool();
+        BackWentDown = state.ReadBool();
+        Wheel = state.ReadFloat();
+        pendingWheel = state.ReadFloat();
+        pointerEventCount = state.ReadInt();
+        for (int i = 0; i < pointerEventCount; i++)
+        {
+            pointerEvents[i] = new PointerEvent(state.ReadVector2(), state.ReadBool(), state.ReadBool());
+        }
+
+        tracker.LoadState(state);
+        pointer.LoadState(state);
+        int count = state.ReadInt();
+        if (count != bindings.Count)
+        {
+            throw new InvalidDataException($"The snapshot holds {count} key bindings where the scene has {bindings.Count}.");
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            bindings[i].LoadState(state);
+        }
+    }
+
+    private static void WriteFlags(StateWriter state, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++)
+        {
+            state.Write(flags[i]);
+        }
+    }
+
+    private static void ReadFlags(StateReader state, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++)
+        {
+            flags[i] = state.ReadBool();
+        }
+    }
+
     /// <summary>The input agents act from now until <see cref="EndAgents"/>: what they report is theirs, not a person's.</summary>
     internal void BeginAgents()
     {

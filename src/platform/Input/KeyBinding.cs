@@ -29,4 +29,13 @@ public abstract class KeyBinding
     internal virtual void Release(InputState input)
     {
     }
+
+    /// <summary>What the binding holds between ticks (a finger down, a cursor's place), for the world's snapshot.</summary>
+    internal virtual void SaveState(StateWriter state)
+    {
+    }
+
+    internal virtual void LoadState(StateReader state)
+    {
+    }
 }

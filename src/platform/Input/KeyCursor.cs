@@ -44,6 +44,18 @@ public sealed class KeyCursor : KeyBinding
 
     public bool IsTapping => down;
 
+    internal override void SaveState(StateWriter state)
+    {
+        state.Write(down);
+        state.Write(Position);
+    }
+
+    internal override void LoadState(StateReader state)
+    {
+        down = state.ReadBool();
+        Position = state.ReadVector2();
+    }
+
     internal override void Update(in BindingContext ctx)
     {
         // Through the context, so that keys another binding took or the computer's turn holds do not move it.

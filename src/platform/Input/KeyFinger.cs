@@ -27,6 +27,22 @@ public sealed class KeyFinger : KeyBinding
 
     public string ObjectName { get; }
 
+    internal override void SaveState(StateWriter state)
+    {
+        state.Write(down);
+        state.Write(y);
+        state.Write(x);
+        state.Write(earliestFrame);
+    }
+
+    internal override void LoadState(StateReader state)
+    {
+        down = state.ReadBool();
+        y = state.ReadFloat();
+        x = state.ReadFloat();
+        earliestFrame = state.ReadLong();
+    }
+
     public Key[] UpKeys { get; }
 
     public Key[] DownKeys { get; }

@@ -17,6 +17,10 @@ public sealed class KeyTap : KeyBinding
 
     public Key[] Keys { get; }
 
+    internal override void SaveState(StateWriter state) => state.Write(down);
+
+    internal override void LoadState(StateReader state) => down = state.ReadBool();
+
     internal override void Update(in BindingContext ctx)
     {
         if (down)

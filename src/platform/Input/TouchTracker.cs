@@ -86,6 +86,52 @@ internal sealed class TouchTracker
         }
     }
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(slotCount);
+        for (int i = 0; i < slotCount; i++)
+        {
+            ref readonly var s = ref slots[i];
+            state.Write(s.SourceId);
+            state.Write(s.Position);
+            state.Write(s.Previous);
+            state.Write(s.IsNew);
+            state.Write(s.UpRequested);
+            state.Write(s.ShownEnded);
+        }
+
+        state.Write(Count);
+        for (int i = 0; i < Count; i++)
+        {
+            state.Write(frame[i].SourceId);
+            state.Write(frame[i].Position);
+            state.WriteEnum(frame[i].Phase);
+        }
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        slotCount = state.ReadInt();
+        for (int i = 0; i < slotCount; i++)
+        {
+            slots[i] = new Slot
+            {
+                SourceId = state.ReadInt(),
+                Position = state.ReadVector2(),
+                Previous = state.ReadVector2(),
+                IsNew = state.ReadBool(),
+                UpRequested = state.ReadBool(),
+                ShownEnded = state.ReadBool(),
+            };
+        }
+
+        Count = state.ReadInt();
+        for (int i = 0; i < Count; i++)
+        {
+            frame[i] = new Touch(state.ReadInt(), state.ReadVector2(), state.ReadEnum<TouchPhase>());
+        }
+    }
+
     private int Find(int sourceId)
     {
         for (int i = 0; i < slotCount; i++)

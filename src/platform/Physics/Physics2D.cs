@@ -6,7 +6,7 @@ namespace DuoArcade.Platform;
 /// Collision detection and swept moves. Every pair of shapes reduces to a point against a
 /// rounded box: the Minkowski sum of a box (half extents h) and a circle (radius r).
 /// </summary>
-public sealed class Physics2D
+public sealed partial class Physics2D
 {
     /// <summary>Shapes this close count as touching, so that a body stopped at a wall reports it.</summary>
     internal const float ContactSkin = 1e-3f;
@@ -316,6 +316,9 @@ public sealed class Physics2D
         halfExtents = mover.HalfExtents + other.HalfExtents;
         radius = mover.Radius + other.Radius;
     }
+
+    /// <summary>Whether two live colliders touch now (within the contact skin), as a collision start would count it.</summary>
+    public bool Touching(Collider a, Collider b) => a.Object.IsLive && b.Object.IsLive && SignedDistance(a, b) <= ContactSkin;
 
     internal static float SignedDistance(Collider a, Collider b)
     {

@@ -30,6 +30,22 @@ public sealed class HouseAdverts : IAdverts
     /// <summary>The place in <see cref="Promoted"/> of the game shown now, or -1 when there is none.</summary>
     public int Current { get; private set; } = -1;
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(next);
+        state.Write(SecondsLeft);
+        state.Write(Requests);
+        state.Write(Current);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        next = state.ReadInt();
+        SecondsLeft = state.ReadFloat();
+        Requests = state.ReadInt();
+        Current = state.ReadInt();
+    }
+
     public void Show()
     {
         Requests++;

@@ -26,6 +26,23 @@ public sealed class StateWriter
 
     public void Write(bool value) => Write((byte)(value ? 1 : 0));
 
+    /// <summary>Writes a flag and returns it, for "if there is one, write it" blocks.</summary>
+    public bool WriteFlag(bool value)
+    {
+        Write(value);
+        return value;
+    }
+
+    /// <summary>Starts a block whose length is written in front of it, so that a reader can tell where a part read too much or too little.</summary>
+    public int BeginBlock()
+    {
+        int at = Length;
+        Write(0);
+        return at;
+    }
+
+    public void EndBlock(int at) => BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(at, 4), Length - at - 4);
+
     public void Write(byte value)
     {
         Reserve(1)[0] = value;
@@ -133,13 +150,16 @@ public sealed class StateWriter
         Length += values.Length;
     }
 
-    /// <summary>An object by its creation serial (−1 for none): objects are put back by serial, so references survive a restore.</summary>
-    public void WriteObject(SceneObject? obj) => Write(obj is null ? -1L : obj.Serial);
+    /// <summary>
+    /// An object by its creation serial (−1 for none): objects are put back by serial, so references
+    /// survive a restore. One that has left the world is none: no restore can find it again.
+    /// </summary>
+    public void WriteObject(SceneObject? obj) => Write(obj is null || !obj.InWorld ? -1L : obj.Serial);
 
     /// <summary>A behaviour by its object and its place on it.</summary>
     public void WriteBehaviour(Behaviour? behaviour)
     {
-        if (behaviour is null)
+        if (behaviour is null || !behaviour.Object.InWorld)
         {
             Write(-1L);
             return;

@@ -79,6 +79,17 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>The world's whole state, to put back with <see cref="Restore"/>.</summary>
+    public byte[] Snapshot() => World.Snapshot();
+
+    public HeadlessHost Restore(byte[] state)
+    {
+        World.Restore(state);
+        return this;
+    }
+
+    public ulong StateHash() => World.StateHash();
+
     /// <summary>
     /// Runs frames of <paramref name="seconds"/> each: a frame runs the ticks its seconds owe, the
     /// remainder carried to the next (two frames of 1/120 s make one tick), and a stall at most

@@ -17,6 +17,10 @@ public sealed class FocusScope : KeyBinding
     private readonly float keyDelaySeconds;
     private bool wasUp;
 
+    internal override void SaveState(StateWriter state) => state.Write(wasUp);
+
+    internal override void LoadState(StateReader state) => wasUp = state.ReadBool();
+
     /// <param name="world">The world the scope's buttons live in.</param>
     /// <param name="keys">The keys that move the focus and press.</param>
     /// <param name="root">The part of the scene it covers; null for the whole scene.</param>

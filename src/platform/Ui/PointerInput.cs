@@ -32,6 +32,31 @@ internal sealed class PointerInput
 
     public Button? PressedButton => Held && !dragged && !(downButton is not null && !ui.IsModal && claim.HoldsPress(downAt, downButton)) ? downButton : null;
 
+    public void SaveState(StateWriter state)
+    {
+        state.WriteObject(downButton?.Object);
+        state.Write(downAt);
+        state.Write(dragged);
+        state.Write(touching);
+        state.WriteObject(dragScroll?.Widget.Object);
+        state.Write(Position.HasValue);
+        state.Write(Position ?? Vector2.Zero);
+        state.Write(Held);
+    }
+
+    public void LoadState(StateReader state)
+    {
+        downButton = state.ReadObject()?.Widget?.Button;
+        downAt = state.ReadVector2();
+        dragged = state.ReadBool();
+        touching = state.ReadBool();
+        dragScroll = state.ReadObject()?.Widget?.Scroll;
+        bool has = state.ReadBool();
+        var at = state.ReadVector2();
+        Position = has ? at : null;
+        Held = state.ReadBool();
+    }
+
     /// <summary>The pointer stands at a canvas point, held or not.</summary>
     public void At(Vector2 canvas, bool held, bool modal)
     {

@@ -32,7 +32,8 @@ public sealed class UiSystem
     /// <summary>Every press delivered so far, kept across scene loads (for the test host).</summary>
     internal SceneObject? LastDelivered { get; private set; }
 
-    internal long PressCount { get; private set; }
+    /// <summary>How many presses have been delivered, so that a sound or a look can follow each one.</summary>
+    public long PressCount { get; private set; }
 
     /// <summary>The button the keyboard focus stands on, drawn with a ring.</summary>
     public Button? Focused { get; internal set; }
@@ -131,6 +132,39 @@ public sealed class UiSystem
         }
 
         return null;
+    }
+
+    internal void SaveState(StateWriter state)
+    {
+        state.WriteObject(LastPressed);
+        state.WriteObject(LastDelivered);
+        state.Write(PressCount);
+        state.WriteObject(Focused?.Object);
+        state.WriteObject(Hovered?.Object);
+        state.Write(pointerPressesFrom);
+        state.Write(queuedCount);
+        for (int i = 0; i < queuedCount; i++)
+        {
+            state.Write(queued[i].Point);
+            state.WriteObject(queued[i].Target?.Object);
+            state.Write(queued[i].Click);
+        }
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        LastPressed = state.ReadObject();
+        LastDelivered = state.ReadObject();
+        PressCount = state.ReadLong();
+        Focused = state.ReadObject()?.Widget?.Button;
+        Hovered = state.ReadObject()?.Widget?.Button;
+        pointerPressesFrom = state.ReadFloat();
+        Array.Clear(queued);
+        queuedCount = state.ReadInt();
+        for (int i = 0; i < queuedCount; i++)
+        {
+            queued[i] = new QueuedPress(state.ReadVector2(), state.ReadObject()?.Widget?.Button, state.ReadBool());
+        }
     }
 
     internal void SetOverlay(SceneObject root, Button close)

@@ -311,7 +311,7 @@ public sealed class ScrollView
     public float ContentHeight { get; set; }
 
     /// <summary>How far the content has moved up, from 0 to <see cref="MaxOffset"/>.</summary>
-    public float Offset { get; private set; }
+    public float Offset { get; internal set; }
 
     public float MaxOffset => MathF.Max(0f, ContentHeight - Widget.Size.Y);
 

@@ -74,9 +74,54 @@ public class RematchTests
         host.Click(GamePanels.RematchButton);
         host.Step();
 
-        int hubs = host.World.Scenes.Objects.Count(o => o.InWorld && o.Name == GameController.ObjectName);
-        Assert.Equal(1, hubs);
+        Assert.Equal(1, Hubs(host));
         Assert.Equal(2, host.Preferences.GetInt(GameController.GamesNumKey));
+    }
+
+    private static int Hubs(HeadlessHost host) => host.World.Scenes.Objects.Count(o => o.InWorld && o.Name == GameController.ObjectName);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Menu_pressed_right_after_Rematch_leaves_one_hub_and_the_next_challenge_is_one(int framesApart)
+    {
+        var host = SticksWonByRed();
+        Assert.True(host.Click(GamePanels.RematchButton));
+        if (framesApart > 1)
+        {
+            host.Step(frames: framesApart - 1);
+        }
+
+        // Pressed while the panel still stands, or, once Sticks has loaded again, its start panel's Back.
+        if (!host.Click(GamePanels.ResultBackButton))
+        {
+            Assert.True(host.Click(GamePanels.StartBackButton));
+        }
+
+        host.Step(frames: 3);
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(1, Hubs(host));
+
+        host.Hub().ChallengeMode();
+        host.Step(frames: 2);
+        Assert.Equal(1, Hubs(host));
+        var game = host.World.Scenes.Objects.Select(o => o.Get<MatchCourse>()).First(m => m is not null)!;
+        Assert.Same(host.Hub(), game.gc);
+        Assert.NotEqual("-", game.gc!.gamelist);
+    }
+
+    [Fact]
+    public void A_hub_carried_into_the_menu_gives_way_to_the_menu_own()
+    {
+        var host = GameHost.InGame(GameScenes.Sticks);
+        var old = host.Hub();
+        old.BackBtn();
+        host.Step(frames: 2);
+
+        Assert.Equal(GameScenes.Menu, host.CurrentScene);
+        Assert.Equal(1, Hubs(host));
+        Assert.NotSame(old, host.Hub());
+        Assert.Equal("-", host.Hub().gamelist);
     }
 
     [Theory]

@@ -79,4 +79,20 @@ public sealed class CannonBallController : Behaviour
                 break;
         }
     }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(speed);
+        state.WriteObject(go);
+        state.WriteObject(shootBtn);
+        state.WriteBehaviour(gc);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        speed = state.ReadFloat();
+        go = state.ReadObject();
+        shootBtn = state.ReadObject();
+        gc = state.ReadBehaviour<CannonController>();
+    }
 }

@@ -122,4 +122,25 @@ public sealed class CannonController : MatchController
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(rot);
+        state.Write(XTurn);
+        state.Write(shownRed);
+        state.Write(shownBlue);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        redScore = state.ReadInt();
+        blueScore = state.ReadInt();
+        rot = state.ReadInt();
+        XTurn = state.ReadBool();
+        shownRed = state.ReadInt();
+        shownBlue = state.ReadInt();
+    }
 }

@@ -45,4 +45,18 @@ public sealed class CoinScript : Behaviour
 
         Scenes.Destroy(Object);
     }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.WriteObject(go);
+        state.WriteBehaviour(gc);
+        state.Write(turn);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        go = state.ReadObject();
+        gc = state.ReadBehaviour<CannonController>();
+        turn = state.ReadBool();
+    }
 }

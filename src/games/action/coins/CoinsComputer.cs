@@ -58,9 +58,9 @@ public sealed class CoinsComputer : ComputerPlayer
             pause = HumanPause();
             if (Level == ComputerLevel.Hard)
             {
-                long started = StartThinking();
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 framesToShot = BestFrame(cannon);
-                DoneThinking(started);
+                Setup.Log?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, 0);
             }
         }
 
@@ -211,5 +211,24 @@ public sealed class CoinsComputer : ComputerPlayer
         }
 
         return n;
+    }
+
+    // The coins it read are read afresh before every use, so only its waiting is written.
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(waiting);
+        state.Write(framesToShot);
+        state.Write(waited);
+        state.Write(pause);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        waiting = state.ReadBool();
+        framesToShot = state.ReadInt();
+        waited = state.ReadFloat();
+        pause = state.ReadFloat();
     }
 }

@@ -66,11 +66,13 @@ public sealed class BallControllerKTBI : MatchController
         string tag = other.Tag;
         if (tag == KeepBallTags.Walls)
         {
+            World.Audio.PlayOneShot(Sfx.Bounce);
             speedY = -speedY;
         }
 
         if (tag == KeepBallTags.Blocks)
         {
+            World.Audio.PlayOneShot(Sfx.Hit);
             speedX = speedX > 0f ? -(speedX + BlockSpeedUp) : -(speedX - BlockSpeedUp);
         }
 
@@ -87,6 +89,7 @@ public sealed class BallControllerKTBI : MatchController
             return;
         }
 
+        World.Audio.PlayOneShot(Sfx.Point);
         resetTheBall();
         checkWin();
     }
@@ -135,4 +138,24 @@ public sealed class BallControllerKTBI : MatchController
     protected override bool LogsGameList => true;
 
     private static string Whole(float points) => points.ToString("0", CultureInfo.InvariantCulture);
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(redScore);
+        state.Write(blueScore);
+        state.Write(speedX);
+        state.Write(speedY);
+        state.WriteBehaviour(gc1);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        redScore = state.ReadFloat();
+        blueScore = state.ReadFloat();
+        speedX = state.ReadFloat();
+        speedY = state.ReadFloat();
+        gc1 = state.ReadBehaviour<KTBIgameController>();
+    }
 }

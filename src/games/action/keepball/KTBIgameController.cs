@@ -158,4 +158,26 @@ public sealed class KTBIgameController : Behaviour
     }
 
     public void BackBtn() => MatchEnd.Leave(World, Find(GameController.ObjectName));
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(IsPaused);
+        state.Write(IsStarted);
+        state.Write(time1);
+        state.Write(time2);
+        state.Write(time);
+        state.Write(IsRightActive);
+        state.Write(IsLeftAcitve);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        IsPaused = state.ReadBool();
+        IsStarted = state.ReadBool();
+        time1 = state.ReadFloat();
+        time2 = state.ReadFloat();
+        time = state.ReadFloat();
+        IsRightActive = state.ReadBool();
+        IsLeftAcitve = state.ReadBool();
+    }
 }

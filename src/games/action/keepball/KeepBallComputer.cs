@@ -88,4 +88,22 @@ public sealed class KeepBallComputer : ComputerPlayer
             tapped = true;
         }
     }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(lead);
+        state.Write(wasComing);
+        state.Write(tapped);
+        state.Write(untilRandomTap);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        lead = state.ReadFloat();
+        wasComing = state.ReadBool();
+        tapped = state.ReadBool();
+        untilRandomTap = state.ReadFloat();
+    }
 }

@@ -42,6 +42,9 @@ public sealed class BallController : MatchController
     public bool IsStart;
     public Vector2 prev;
 
+    // The top and bottom walls, as the scene built them.
+    internal Collider[] walls = [];
+
     protected override void SceneStart()
     {
         FindHub();
@@ -79,18 +82,21 @@ public sealed class BallController : MatchController
         string tag = other.Tag;
         if (tag == WallTag)
         {
+            World.Audio.PlayOneShot(Sfx.Bounce);
             var e = Object.EulerAngles;
             Object.EulerAngles = new Vector3(e.X + 180f, e.Y, e.Z);
         }
 
         if (tag == RightBlockTag || tag == LeftBlockTag)
         {
+            World.Audio.PlayOneShot(Sfx.Hit);
             setBallAngle(other);
             setDirection();
         }
 
         if (tag == RightBorderTag || tag == LeftBorderTag)
         {
+            World.Audio.PlayOneShot(Sfx.Point);
             ResetGame();
             if (tag == RightBorderTag)
             {
@@ -160,9 +166,29 @@ public sealed class BallController : MatchController
     {
         float y = Object.Position.Y;
         int b = Random.Range(10, 80);
-        int s = y > prev.Y ? 1 : -1;
+        int s = AwayFromWall(y > prev.Y ? 1 : -1);
         float d = barrier.Tag == RightBlockTag ? 180f : 0f;
         Object.EulerAngles = new Vector3(0f, d, s * b);
+    }
+
+    // A return made while the ball touches a wall leaves that wall: aimed back into it, the ball
+    // would start no new contact there and run along it into a goal.
+    private int AwayFromWall(int sign)
+    {
+        if (Object.Collider is not { } own)
+        {
+            return sign;
+        }
+
+        foreach (var wall in walls)
+        {
+            if (World.Physics.Touching(own, wall))
+            {
+                return wall.Center.Y > Object.Position.Y ? -1 : 1;
+            }
+        }
+
+        return sign;
     }
 
     private void setDirection()
@@ -199,5 +225,31 @@ public sealed class BallController : MatchController
     {
         IsStart = true;
         base.playBtn();
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(speedX);
+        state.Write(time);
+        state.Write(prevTime);
+        state.Write(leftScore);
+        state.Write(rightScore);
+        state.Write(IsHit);
+        state.Write(IsStart);
+        state.Write(prev);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        speedX = state.ReadFloat();
+        time = state.ReadFloat();
+        prevTime = state.ReadFloat();
+        leftScore = (short)state.ReadInt();
+        rightScore = (short)state.ReadInt();
+        IsHit = state.ReadBool();
+        IsStart = state.ReadBool();
+        prev = state.ReadVector2();
     }
 }

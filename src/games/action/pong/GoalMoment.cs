@@ -67,6 +67,29 @@ public sealed class GoalMoment : Behaviour
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(seenLeft);
+        state.Write(seenRight);
+        state.Write(flashLeft);
+        state.Write(flashing is null ? 0 : ReferenceEquals(flashing, leftFlash) ? 1 : 2);
+        state.Write(baseSize);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        seenLeft = (short)state.ReadInt();
+        seenRight = (short)state.ReadInt();
+        flashLeft = state.ReadFloat();
+        flashing = state.ReadInt() switch
+        {
+            1 => leftFlash,
+            2 => rightFlash,
+            _ => null,
+        };
+        baseSize = state.ReadFloat();
+    }
+
     private static void Show(Sprite? flash, float alpha)
     {
         if (flash is not null)

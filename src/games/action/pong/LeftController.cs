@@ -83,4 +83,23 @@ public sealed class LeftController : Behaviour
             PaddleTouch.FollowHeight(Object, wp.Y);
         }
     }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(wp);
+        state.WriteObject(go);
+        state.WriteBehaviour(r);
+        state.Write(IsTouchLeft);
+        state.Write(Index);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        LeftColl = Object.Collider as BoxCollider;
+        wp = state.ReadVector3();
+        go = state.ReadObject();
+        r = state.ReadBehaviour<RightController>();
+        IsTouchLeft = state.ReadBool();
+        Index = state.ReadInt();
+    }
 }

@@ -143,4 +143,26 @@ public sealed class PongComputer : ComputerPlayer
         Hold(down, direction < 0f);
         KeepHolding();
     }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(reaction);
+        state.Write(error);
+        state.Write(randomTarget);
+        state.Write(untilRandomChange);
+        state.Write(wasComing);
+        state.Write(moving);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        reaction = state.ReadFloat();
+        error = state.ReadFloat();
+        randomTarget = state.ReadFloat();
+        untilRandomChange = state.ReadFloat();
+        wasComing = state.ReadBool();
+        moving = state.ReadBool();
+    }
 }

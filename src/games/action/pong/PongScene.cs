@@ -63,8 +63,7 @@ public static class PongScene
         var ring = Sprite(scenes.Create("Centre Circle"), SpriteShape.Ring, new Vector2(2.4f, 2.4f), Line, 1);
         ring.Thickness = 0.08f;
 
-        Wall(world, "Top Wall", HalfHeight + WallThickness / 2f);
-        Wall(world, "Bottom Wall", -HalfHeight - WallThickness / 2f);
+        var walls = new[] { Wall(world, "Top Wall", HalfHeight + WallThickness / 2f), Wall(world, "Bottom Wall", -HalfHeight - WallThickness / 2f) };
         var leftGoal = Goal(world, "Left Goal", BallController.LeftBorderTag, -1f, RedGoal);
         var rightGoal = Goal(world, "Right Goal", BallController.RightBorderTag, 1f, BlueGoal);
 
@@ -76,7 +75,7 @@ public static class PongScene
         var ball = scenes.Create(BallName);
         Sprite(ball, SpriteShape.Circle, new Vector2(2 * BallRadius, 2 * BallRadius), Rgba.White, 3);
         ball.AddCollider(new CircleCollider { CircleRadius = BallRadius });
-        var controller = ball.Add(new BallController { startSpeed = StartSpeed, MaxSpeed = MaxSpeed });
+        var controller = ball.Add(new BallController { startSpeed = StartSpeed, MaxSpeed = MaxSpeed, walls = walls });
 
         var score = SceneKit.Label(world, ScoreName, null, new Vector2(0, -52), new Vector2(360, 88), "0 - 0", 72, Rgba.White,
             anchor: new Vector2(0.5f, 1f));
@@ -114,19 +113,20 @@ public static class PongScene
         });
         controller.countDownTxt = countDown.Widget!.Label;
         controller.winMess = panels.ResultPanel;
+        CountdownSounds.Attach(world, controller, countDown.Widget!.Label!);
     }
 
     private static Sprite Sprite(SceneObject o, SpriteShape shape, Vector2 size, Rgba colour, int layer, float corner = 0.1f) =>
         o.AddSprite(new Sprite { Shape = shape, Size = size, Color = colour, Layer = layer, CornerRadius = corner });
 
-    private static void Wall(World world, string name, float y)
+    private static Collider Wall(World world, string name, float y)
     {
         var wall = world.Scenes.Create(name);
         wall.Tag = BallController.WallTag;
         wall.Position = new Vector3(0f, y, 0f);
         var size = new Vector2(2 * FieldHalfWidth, WallThickness);
         Sprite(wall, SpriteShape.RoundedRectangle, size, WallTone, 2, corner: 0.12f);
-        wall.AddCollider(new BoxCollider { Size = size });
+        return wall.AddCollider(new BoxCollider { Size = size });
     }
 
     /// <returns>The goal's flash: a sprite over it, clear until a goal is scored in it.</returns>

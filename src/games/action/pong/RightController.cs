@@ -105,4 +105,23 @@ public sealed class RightController : Behaviour
 
     // Formatted straight into the line: a touch number of -1 would otherwise cost a string of its own.
     private static string Format(int right, int left) => string.Create(CultureInfo.InvariantCulture, $"Right: {right} Left:{left}");
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(wp);
+        state.WriteObject(go);
+        state.WriteBehaviour(l);
+        state.Write(IsTouchRight);
+        state.Write(Index);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        RightColl = Object.Collider as BoxCollider;
+        wp = state.ReadVector3();
+        go = state.ReadObject();
+        l = state.ReadBehaviour<LeftController>();
+        IsTouchRight = state.ReadBool();
+        Index = state.ReadInt();
+    }
 }

@@ -11,12 +11,12 @@ public sealed class RaceComputer : ComputerPlayer
 {
     private readonly Key key;
     private float untilNext;
+    private bool sat;
 
     public RaceComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
         key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
-        untilNext = HumanPause();
     }
 
     /// <summary>Presses a second for each level; the random presser averages Easy's rate but very unevenly.</summary>
@@ -32,6 +32,13 @@ public sealed class RaceComputer : ComputerPlayer
 
     public override void Act()
     {
+        // The first pause is drawn as the player sits down, not as it is made: a restored player is made again.
+        if (!sat)
+        {
+            sat = true;
+            untilNext = HumanPause();
+        }
+
         if (IsHolding(key))
         {
             // One frame down is one press; the key comes up before the next.
@@ -53,5 +60,19 @@ public sealed class RaceComputer : ComputerPlayer
         Hold(key, true);
         float mean = 1f / Rate(Level);
         untilNext = Level == ComputerLevel.Random ? Random.Range(0.3f, 1.7f) * mean : Random.Range(0.9f, 1.1f) * mean;
+    }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(untilNext);
+        state.Write(sat);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        untilNext = state.ReadFloat();
+        sat = state.ReadBool();
     }
 }

@@ -44,4 +44,17 @@ public sealed class RaceLook : Behaviour
             shown = toGo;
         }
     }
+
+    // What the labels show is the engine's; these say what was written, so that a restored look writes again when it must.
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shownRed);
+        state.Write(shownBlue);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        shownRed = state.ReadInt();
+        shownBlue = state.ReadInt();
+    }
 }

@@ -76,4 +76,17 @@ public sealed class RoadController : MatchController
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.WriteObject(redCar);
+        state.WriteObject(blueCar);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        redCar = state.ReadObject();
+        blueCar = state.ReadObject();
+    }
 }

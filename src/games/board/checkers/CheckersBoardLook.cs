@@ -5,7 +5,7 @@ namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
 /// Drawing only: rings the selected piece and keeps each side's piece count. It reads the
-/// squares and changes none.
+/// game's model and changes no square.
 /// </summary>
 public sealed class CheckersBoardLook : Behaviour
 {
@@ -21,8 +21,9 @@ public sealed class CheckersBoardLook : Behaviour
     private int shownRed = -1;
     private int shownBlue = -1;
 
-    // Each square's colour in the previous frame, to see a capture as it happens.
-    private Rgba[] seen = [];
+    // Each square in the previous frame, to see a capture as it happens.
+    private readonly sbyte[] seen = new sbyte[CheckersModel.Squares];
+    private bool seenAny;
     private readonly int[] captured = new int[12];
     private int capturedCount;
     private int landing = -1;
@@ -35,7 +36,7 @@ public sealed class CheckersBoardLook : Behaviour
             return;
         }
 
-        var (red, blue) = CheckersSquares.CountPieces(controller.arr);
+        int red = controller.Model.Count(blue: false), blue = controller.Model.Count(blue: true);
         WatchCaptures();
         ShowSelection();
         ShowCursor();
@@ -59,16 +60,17 @@ public sealed class CheckersBoardLook : Behaviour
     {
         var c = controller!;
         Button? selected = null;
+        sbyte piece = CheckersModel.Empty;
         if (c.preI >= 0 && c.preI < c.board.GetLength(0) && c.preJ >= 0 && c.preJ < c.board.GetLength(1))
         {
             selected = c.board[c.preI, c.preJ];
+            piece = c.Model[CheckersModel.Size * c.preI + c.preJ];
         }
 
         // A move leaves the selection on the square it emptied, so nothing is ringed until the
         // next piece is pressed; every move starts with a press on its piece.
         // Only a piece of the side to move shows as chosen.
-        bool show = selected is not null
-            && (c.xTurn ? CheckersSquares.IsBluePiece(selected.Image.Color) : CheckersSquares.IsRedPiece(selected.Image.Color));
+        bool show = selected is not null && (c.xTurn ? CheckersModel.IsBlue(piece) : CheckersModel.IsRed(piece));
         RingedSquare = show ? selected : null;
         if (selection is null)
         {
@@ -95,18 +97,19 @@ public sealed class CheckersBoardLook : Behaviour
     /// </summary>
     private void WatchCaptures()
     {
-        var squares = controller!.arr;
-        if (seen.Length != squares.Length)
+        var model = controller!.Model;
+        var squares = controller.arr;
+        if (!seenAny)
         {
-            seen = new Rgba[squares.Length];
-            Remember(squares);
+            seenAny = true;
+            Remember(model);
             return;
         }
 
         int gained = -1, gains = 0;
-        for (int i = 0; i < squares.Length; i++)
+        for (int i = 0; i < CheckersModel.Squares; i++)
         {
-            if (squares[i] is { } b && CheckersSquares.IsPiece(b.Image.Color) && !CheckersSquares.IsPiece(seen[i]))
+            if (CheckersModel.IsPiece(model[i]) && !CheckersModel.IsPiece(seen[i]))
             {
                 gained = i;
                 gains++;
@@ -115,12 +118,12 @@ public sealed class CheckersBoardLook : Behaviour
 
         if (gains == 1)
         {
-            bool moverRed = CheckersSquares.IsRedPiece(squares[gained]!.Image.Color);
+            bool moverRed = CheckersModel.IsRed(model[gained]);
             int taken = 0;
-            for (int i = 0; i < squares.Length && taken < captured.Length; i++)
+            for (int i = 0; i < CheckersModel.Squares && taken < captured.Length; i++)
             {
-                bool wasOther = moverRed ? CheckersSquares.IsBluePiece(seen[i]) : CheckersSquares.IsRedPiece(seen[i]);
-                if (wasOther && squares[i] is { } b && !CheckersSquares.IsPiece(b.Image.Color))
+                bool wasOther = moverRed ? CheckersModel.IsBlue(seen[i]) : CheckersModel.IsRed(seen[i]);
+                if (wasOther && !CheckersModel.IsPiece(model[i]))
                 {
                     captured[taken++] = i;
                 }
@@ -133,23 +136,30 @@ public sealed class CheckersBoardLook : Behaviour
             }
         }
 
-        Remember(squares);
-        if (!captureMarked && controller.IsFinished && landing >= 0)
+        Remember(model);
+        if (!captureMarked && controller.IsFinished && landing >= 0 && landing < squares.Length)
         {
             captureMarked = true;
-            squares[landing]!.Widget.Highlight = Highlight.Decisive;
+            if (squares[landing] is { } landed)
+            {
+                landed.Widget.Highlight = Highlight.Decisive;
+            }
+
             for (int i = 0; i < capturedCount; i++)
             {
-                squares[captured[i]]!.Widget.Highlight = Highlight.Decisive;
+                if (squares[captured[i]] is { } taken)
+                {
+                    taken.Widget.Highlight = Highlight.Decisive;
+                }
             }
         }
     }
 
-    private void Remember(Button?[] squares)
+    private void Remember(CheckersModel model)
     {
-        for (int i = 0; i < squares.Length; i++)
+        for (int i = 0; i < CheckersModel.Squares; i++)
         {
-            seen[i] = squares[i]?.Image.Color ?? Rgba.Clear;
+            seen[i] = model[i];
         }
     }
 
@@ -177,6 +187,46 @@ public sealed class CheckersBoardLook : Behaviour
         {
             cursor.SetActive(shown);
         }
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shownRed);
+        state.Write(shownBlue);
+        state.Write(seenAny);
+        for (int i = 0; i < seen.Length; i++)
+        {
+            state.Write((byte)seen[i]);
+        }
+
+        state.Write(captured.AsSpan(0, capturedCount));
+        state.Write(landing);
+        state.Write(captureMarked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        shownRed = state.ReadInt();
+        shownBlue = state.ReadInt();
+        seenAny = state.ReadBool();
+        for (int i = 0; i < seen.Length; i++)
+        {
+            seen[i] = (sbyte)state.ReadByte();
+        }
+
+        capturedCount = state.ReadInt();
+        for (int i = 0; i < capturedCount; i++)
+        {
+            int square = state.ReadInt();
+            if (i < captured.Length)
+            {
+                captured[i] = square;
+            }
+        }
+
+        capturedCount = Math.Min(capturedCount, captured.Length);
+        landing = state.ReadInt();
+        captureMarked = state.ReadBool();
     }
 
     private static string PiecesText(int n) => n == 1 ? "1 piece" : n.ToString(CultureInfo.InvariantCulture) + " pieces";

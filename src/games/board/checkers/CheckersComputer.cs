@@ -5,82 +5,68 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
-/// The computer at Checkers: it reads the squares' colours into a model, decides a step or a
-/// jump, and presses its piece, then the green landing. Hard searches as deep as its budget
+/// The computer at Checkers: it copies the game's model, decides a step or a jump on the copy,
+/// and presses its piece, then the green landing. Hard searches as deep as its budget
 /// allows, Normal three moves ahead, Easy plays any legal move (captures, being forced, included).
 /// </summary>
 public sealed class CheckersComputer : TurnPlayer
 {
-    private const string ControllerName = "Checkers Controller";
+    /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
+    public const long HardBudget = 60_000;
+    private const long NormalBudget = 20_000;
     private readonly CheckersModel model = new();
     private readonly CheckersSearch search = new();
-    private readonly sbyte[] squares = new sbyte[CheckersModel.Squares];
     private readonly int[] moves = new int[CheckersModel.MaxMoves];
+    private readonly CheckersController? controller;
 
     public CheckersComputer(World world, ComputerSetup setup)
-        : base(world, setup)
-    {
-    }
-
-    private CheckersController? Controller => Find<CheckersController>(ControllerName);
+        : base(world, setup) => controller = SceneBehaviour<CheckersController>();
 
     protected override bool MyTurn()
     {
-        var c = Controller;
+        var c = controller;
         return c is not null && !c.IsFinished && c.xTurn != PlaysRed && (c.winMess is null || !c.winMess.IsLive);
     }
 
     protected override long PositionKey()
     {
-        Read(Controller!, squares);
-        long key = Controller!.xTurn ? 1 : 2;
-        for (int s = 0; s < squares.Length; s++)
+        var board = controller!.Model;
+        long key = board.BlueToMove ? 1 : 2;
+        for (int s = 0; s < CheckersModel.Squares; s++)
         {
-            key = key * 31 + squares[s] + 1;
+            key = key * 31 + board[s] + 1;
         }
 
         return key;
     }
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture() => model.CopyFrom(controller!.Model);
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
-        var c = Controller!;
-        Read(c, squares);
-        model.Set(squares, c.xTurn);
         int count = model.LegalMoves(moves);
         if (count == 0)
         {
-            return;
+            return 0;
         }
 
         int move = Level switch
         {
-            ComputerLevel.Random or ComputerLevel.Easy => moves[Random.Range(0, count)],
-            ComputerLevel.Normal => search.BestMove(model, 3, Setup.Budget, Random, 20),
-            _ => search.BestMove(model, 40, Setup.Budget, Random),
+            ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
+            ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
+            _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
         };
         presses.Add(CheckersModel.From(move).ToString(CultureInfo.InvariantCulture));
         presses.Add(CheckersModel.To(move).ToString(CultureInfo.InvariantCulture));
+        return search.NodesSearched;
     }
 
-    /// <summary>Reads the squares' colours: off the board where a square has no button, green points as empty.</summary>
+    /// <summary>The match's squares as the model holds them: off the board where a square has no button.</summary>
     public static void Read(CheckersController controller, sbyte[] into)
     {
         for (int s = 0; s < CheckersModel.Squares; s++)
         {
-            var button = controller.arr[s];
-            if (button is null)
-            {
-                into[s] = CheckersModel.Off;
-                continue;
-            }
-
-            var colour = button.Image.Color;
-            into[s] = colour.Matches(Rgba.Blue) ? CheckersModel.BlueMan
-                : colour.Matches(Rgba.Cyan) ? CheckersModel.BlueQueen
-                : colour.Matches(Rgba.Red) ? CheckersModel.RedMan
-                : colour.Matches(Rgba.Magenta) ? CheckersModel.RedQueen
-                : CheckersModel.Empty;
+            into[s] = controller.Model[s];
         }
     }
 }

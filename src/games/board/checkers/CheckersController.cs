@@ -1,15 +1,14 @@
 using System.Globalization;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
-using static DuoArcade.Games.Board.Checkers.CheckersSquares;
 
 namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
-/// Checkers, Blue against Red, Blue first. The board is the colours of the squares' images:
-/// empty, green (a destination of the selected piece), blue / red men, cyan / magenta queens.
-/// Men move and capture one step forwards, queens one step in all four directions; captures
-/// are compulsory, and a capture that can be continued keeps the turn.
+/// Checkers, Blue against Red, Blue first. The board and its rules live in <see cref="Model"/>;
+/// the squares' images show it: empty, green (a destination of the selected piece), blue / red
+/// men, cyan / magenta queens. Men move and capture one step forwards, queens one step in all
+/// four directions; captures are compulsory, and a capture that can be continued keeps the turn.
 /// </summary>
 public sealed partial class CheckersController : MatchController
 {
@@ -30,7 +29,34 @@ public sealed partial class CheckersController : MatchController
     public Button?[,] board = new Button?[0, 0];
     public int preI;
     public int preJ;
-    public bool xTurn = true;
+
+    // The green points: the squares the selected piece may move to, one bit a square.
+    private ulong greenPoints;
+    private readonly int[] moves = new int[CheckersModel.MaxMoves];
+
+    /// <summary>The match's board, its side to move and its result; the squares show it.</summary>
+    public CheckersModel Model { get; } = new();
+
+    /// <summary>True while it is Blue's turn.</summary>
+    public bool xTurn
+    {
+        get => Model.BlueToMove;
+        set => Model.BlueToMove = value;
+    }
+
+    /// <summary>Whether the square shows a green point.</summary>
+    public bool IsGreenPoint(int square) => square >= 0 && square < CheckersModel.Squares && (greenPoints >> square & 1) != 0;
+
+    /// <summary>The green points as one bit a square; set at once (a position put back), the squares show them.</summary>
+    internal ulong GreenPoints
+    {
+        get => greenPoints;
+        set
+        {
+            greenPoints = value;
+            ShowBoard();
+        }
+    }
 
     private int Rows => board.GetLength(0);
 
@@ -41,20 +67,16 @@ public sealed partial class CheckersController : MatchController
     protected override void SceneStart()
     {
         FindHub();
+        Model.SetOpening(k => k < arr.Length && arr[k] is not null);
         for (int r = 0; r < Rows; r++)
         {
             for (int c = 0; c < Columns; c++)
             {
-                int k = Columns * r + c;
-                var square = arr[k];
-                if (square is not null)
-                {
-                    square.Image.Color = k <= 23 ? Rgba.Blue : k <= 39 ? invisibleColor : Rgba.Red;
-                }
-
-                board[r, c] = square;
+                board[r, c] = arr[Columns * r + c];
             }
         }
+
+        ShowBoard();
     }
 
     protected override void Tick()
@@ -86,30 +108,69 @@ public sealed partial class CheckersController : MatchController
         }
     }
 
-    private int PressedIndex() => int.Parse(World.Ui.LastPressed!.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-    /// <summary>The first square of the board, row by row, that holds this button.</summary>
-    private (int Row, int Column) Locate(Button button)
+    /// <summary>Sets a position at once (squares as <see cref="CheckersModel"/> writes them), with no green points; the squares show it.</summary>
+    public void SetPosition(ReadOnlySpan<sbyte> squares, bool blueToMove)
     {
-        for (int r = 0; r < Rows; r++)
-        {
-            for (int c = 0; c < Columns; c++)
-            {
-                if (board[r, c] == button)
-                {
-                    return (r, c);
-                }
-            }
-        }
-
-        return (preI, preJ);
+        Model.Set(squares, blueToMove);
+        greenPoints = 0;
+        ShowBoard();
     }
 
-    private bool IsEmpty(int r, int c) => board[r, c] is { } square && square.Image.Color.Matches(invisibleColor);
+    /// <summary>Paints every square from the model and the green points.</summary>
+    public void ShowBoard()
+    {
+        for (int k = 0; k < arr.Length && k < CheckersModel.Squares; k++)
+        {
+            if (arr[k] is { } square)
+            {
+                square.Image.Color = IsGreenPoint(k) ? Rgba.Green : CheckersSquares.Colour(Model[k], invisibleColor);
+            }
+        }
+    }
 
-    private bool Holds(int r, int c, Rgba colour) => board[r, c] is { } square && square.Image.Color.Matches(colour);
+    private int PressedIndex() => int.Parse(World.Ui.LastPressed!.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    private bool HoldsBlue(int r, int c) => board[r, c] is { } square && IsBluePiece(square.Image.Color);
+    /// <summary>After every move: no Blue piece, Red wins; one piece each, a draw; no Red piece, Blue wins; a side to move that cannot move has lost.</summary>
+    private void CheckWin()
+    {
+        switch (Model.Result)
+        {
+            case CheckersResult.RedWins:
+                PassToNextScene(true, false);
+                break;
+            case CheckersResult.Draw:
+                PassToNextScene(false, true);
+                break;
+            case CheckersResult.BlueWins:
+                PassToNextScene(false, false);
+                break;
+        }
+    }
 
-    private bool HoldsRed(int r, int c) => board[r, c] is { } square && IsRedPiece(square.Image.Color);
+    // This game keeps a final message of its own; like the hub's, it colours the title by the challenge's winner.
+    protected override void EndChallengeMessage()
+    {
+        if (gc is not null)
+        {
+            MatchEnd.ShowChallengeResult(World, gc);
+        }
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        Model.Save(state);
+        state.Write(preI);
+        state.Write(preJ);
+        state.Write(greenPoints);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        Model.Load(state);
+        preI = state.ReadInt();
+        preJ = state.ReadInt();
+        greenPoints = state.ReadULong();
+    }
 }

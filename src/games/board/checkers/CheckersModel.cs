@@ -1,7 +1,8 @@
 namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
-/// The rules of this game's Checkers as plain squares that a search can play and take back. A
+/// The board and rules of this game's Checkers, once: the match's board, which the scene shows,
+/// and the board a search plays and takes back, as plain squares. A
 /// move is one step or one jump; while any piece of the side to move can capture, only captures
 /// are legal, and a capture after which the same piece can capture again leaves the turn with that
 /// side, when any of its capturing pieces may go on. A man crowned by a capture ends the turn.
@@ -25,7 +26,7 @@ public sealed class CheckersModel
     private readonly sbyte[] squares = new sbyte[Squares];
     private readonly Stack<Undo> history = new();
 
-    public bool BlueToMove { get; private set; } = true;
+    public bool BlueToMove { get; set; } = true;
 
     public CheckersResult Result { get; private set; }
 
@@ -43,6 +44,8 @@ public sealed class CheckersModel
 
     public static bool IsQueen(sbyte piece) => piece == BlueQueen || piece == RedQueen;
 
+    public static bool IsPiece(sbyte square) => IsBlue(square) || IsRed(square);
+
     /// <summary>Sets a position: <paramref name="board"/> holds 64 squares as the constants above.</summary>
     public void Set(ReadOnlySpan<sbyte> board, bool blueToMove)
     {
@@ -52,14 +55,96 @@ public sealed class CheckersModel
         Result = CheckersResult.Playing;
     }
 
-    /// <summary>Writes the legal moves into <paramref name="moves"/> and returns their count.</summary>
-    public int LegalMoves(Span<int> moves)
+    /// <summary>The opening: Blue's men on rows 0 to 2, Red's on rows 5 to 7, where <paramref name="playable"/> holds; Blue to move.</summary>
+    public void SetOpening(Func<int, bool> playable)
     {
-        if (Result != CheckersResult.Playing)
+        for (int s = 0; s < Squares; s++)
+        {
+            squares[s] = !playable(s) ? Off : s <= 23 ? BlueMan : s <= 39 ? Empty : RedMan;
+        }
+
+        BlueToMove = true;
+        history.Clear();
+        Result = CheckersResult.Playing;
+    }
+
+    /// <summary>Takes another model's position, so that a search plays on a copy and the match's board stays as it is.</summary>
+    public void CopyFrom(CheckersModel other)
+    {
+        other.squares.CopyTo(squares, 0);
+        BlueToMove = other.BlueToMove;
+        Result = other.Result;
+        history.Clear();
+    }
+
+    /// <summary>Writes the legal moves into <paramref name="moves"/> and returns their count; none once the match is decided.</summary>
+    public int LegalMoves(Span<int> moves) => Result != CheckersResult.Playing ? 0 : Available(moves);
+
+    /// <summary>
+    /// The moves of the piece on <paramref name="square"/> for the side to move: its captures while
+    /// any piece of that side can capture (none if it cannot), its steps otherwise; nothing for a
+    /// piece of the other side. The board keeps taking moves after a decision, so this does not
+    /// look at the result.
+    /// </summary>
+    public int MovesFrom(int square, Span<int> moves)
+    {
+        if (square < 0 || square >= Squares || !Owns(squares[square]))
         {
             return 0;
         }
 
+        return HasCapture() ? Captures(square, moves, 0) : Steps(square, moves, 0);
+    }
+
+    /// <summary>Whether any piece of the side to move can capture.</summary>
+    public bool HasCapture()
+    {
+        Span<int> one = stackalloc int[4];
+        for (int s = 0; s < Squares; s++)
+        {
+            if (Owns(squares[s]) && Captures(s, one, 0) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A move of the match: played for good, nothing kept to take it back.</summary>
+    public void Apply(int move)
+    {
+        Play(move);
+        history.Clear();
+    }
+
+    /// <summary>The board in 66 bytes: each square, the side to move and the result.</summary>
+    public void Save(Platform.StateWriter state)
+    {
+        for (int s = 0; s < Squares; s++)
+        {
+            state.Write((byte)squares[s]);
+        }
+
+        state.Write(BlueToMove);
+        state.Write((byte)Result);
+    }
+
+    public void Load(Platform.StateReader state)
+    {
+        for (int s = 0; s < Squares; s++)
+        {
+            squares[s] = (sbyte)state.ReadByte();
+        }
+
+        BlueToMove = state.ReadBool();
+        Result = (CheckersResult)state.ReadByte();
+        history.Clear();
+    }
+
+    /// <summary>The moves of the side to move as the board stands, decided or not: captures when there are any, otherwise steps.</summary>
+    public int Available(Span<int> moves)
+    {
         int count = 0;
         for (int s = 0; s < Squares; s++)
         {
@@ -107,17 +192,22 @@ public sealed class CheckersModel
             BlueToMove = !BlueToMove;
         }
 
-        int row = to / Size;
-        if (piece == BlueMan && row == Size - 1)
-        {
-            squares[to] = BlueQueen;
-        }
-        else if (piece == RedMan && row == 0)
-        {
-            squares[to] = RedQueen;
-        }
-
+        // Crowned after the turn is decided: a man that reaches its far row by a capture stops there.
+        CheckQueen(to);
         Result = Decide();
+    }
+
+    private void CheckQueen(int square)
+    {
+        int row = square / Size;
+        if (squares[square] == BlueMan && row == Size - 1)
+        {
+            squares[square] = BlueQueen;
+        }
+        else if (squares[square] == RedMan && row == 0)
+        {
+            squares[square] = RedQueen;
+        }
     }
 
     public void TakeBack()
@@ -167,7 +257,7 @@ public sealed class CheckersModel
         }
 
         Span<int> any = stackalloc int[MaxMoves];
-        if (LegalMoves(any) == 0)
+        if (Available(any) == 0)
         {
             return BlueToMove ? CheckersResult.RedWins : CheckersResult.BlueWins;
         }

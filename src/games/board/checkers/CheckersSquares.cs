@@ -2,7 +2,7 @@ using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Board.Checkers;
 
-/// <summary>What a square's colour says: shared by the controller and its board look.</summary>
+/// <summary>How a square shows: the colour of each piece, and what a colour says.</summary>
 public static class CheckersSquares
 {
     public static bool IsBluePiece(Rgba c) => c.Matches(Rgba.Blue) || c.Matches(Rgba.Cyan);
@@ -12,6 +12,16 @@ public static class CheckersSquares
     public static bool IsQueen(Rgba c) => c.Matches(Rgba.Cyan) || c.Matches(Rgba.Magenta);
 
     public static bool IsPiece(Rgba c) => IsBluePiece(c) || IsRedPiece(c);
+
+    /// <summary>The colour that shows a square of <see cref="CheckersModel"/>: its piece's, or <paramref name="empty"/>.</summary>
+    public static Rgba Colour(sbyte square, Rgba empty) => square switch
+    {
+        CheckersModel.BlueMan => Rgba.Blue,
+        CheckersModel.BlueQueen => Rgba.Cyan,
+        CheckersModel.RedMan => Rgba.Red,
+        CheckersModel.RedQueen => Rgba.Magenta,
+        _ => empty,
+    };
 
     /// <summary>Each side's pieces on the board, queens included.</summary>
     public static (int Red, int Blue) CountPieces(Button?[] squares)

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// The rules of Four in a row as two bit boards that a search can play and take back: a piece
-/// falls to the lowest free cell of its column, four in a line wins, a full grid is a draw.
-/// Bit 7·column + height is a cell, height 0 the bottom row (row 5 of the controller's grid).
+/// The grid and rules of Four in a row, once, as two bit boards: the match's board, which the
+/// scene shows, and the board a search plays and takes back. A piece falls to the lowest free
+/// cell of its column, four in a line wins, a full grid is a draw. Bit 7·column + height is a
+/// cell, height 0 the bottom row (row 5 of the controller's grid).
 /// </summary>
 public sealed class FourInRowModel
 {
@@ -67,6 +68,42 @@ public sealed class FourInRowModel
     }
 
     public void SetSideToMove(int side) => SideToMove = side;
+
+    /// <summary>The row (0 the top) a piece dropped in <paramref name="column"/> comes to rest in, or −1 when it is full.</summary>
+    public int LandingRow(int column) => CanPlay(column) ? Rows - 1 - height[column] : -1;
+
+    /// <summary>Takes another model's position, so that a search plays on a copy and the match's board stays as it is.</summary>
+    public void CopyFrom(FourInRowModel other)
+    {
+        pieces[Red] = other.pieces[Red];
+        pieces[Blue] = other.pieces[Blue];
+        other.height.CopyTo(height, 0);
+        Moves = other.Moves;
+        SideToMove = other.SideToMove;
+    }
+
+    /// <summary>The position in 17 bytes: the two bit boards and the side to move; heights and the count follow from them.</summary>
+    public void Save(Platform.StateWriter state)
+    {
+        state.Write(pieces[Red]);
+        state.Write(pieces[Blue]);
+        state.Write((byte)SideToMove);
+    }
+
+    public void Load(Platform.StateReader state)
+    {
+        pieces[Red] = state.ReadULong();
+        pieces[Blue] = state.ReadULong();
+        SideToMove = state.ReadByte();
+        ulong occupied = Occupied;
+        for (int c = 0; c < Columns; c++)
+        {
+            ulong column = (occupied >> (c * Stride)) & ((1UL << Rows) - 1);
+            height[c] = 64 - BitOperations.LeadingZeroCount(column);
+        }
+
+        Moves = Count(occupied);
+    }
 
     public void Play(int column)
     {

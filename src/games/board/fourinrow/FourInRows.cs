@@ -6,9 +6,9 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// Four in a row on a 6 × 7 grid of buttons, Red first. A cell is red or blue when its image is
-/// that named colour and empty otherwise; the images are the whole board. A dropped piece is the
-/// landing cell's own image, lifted above the grid and falling back into place.
+/// Four in a row on a 6 × 7 grid of buttons, Red first. The grid and its turn live in
+/// <see cref="Model"/>; each cell's image shows its cell, red, blue or empty. A dropped piece is
+/// the landing cell's own image, lifted above the grid and falling back into place.
 /// </summary>
 public sealed class FourInRows : MatchCourse
 {
@@ -33,7 +33,17 @@ public sealed class FourInRows : MatchCourse
     public TextLabel? blueTxt;
     public Button[,] board = new Button[0, 0];
     public Image[,] btnImg = new Image[0, 0];
-    public bool Turn;
+
+    /// <summary>The match's grid and whose turn it is; the cells' images show it.</summary>
+    public FourInRowModel Model { get; } = new();
+
+    /// <summary>True while it is Blue's turn.</summary>
+    public bool Turn
+    {
+        get => Model.SideToMove == FourInRowModel.Blue;
+        set => Model.SetSideToMove(value ? FourInRowModel.Blue : FourInRowModel.Red);
+    }
+
     public int index = 1;
     public bool redWin;
     public bool blueWin;
@@ -41,8 +51,10 @@ public sealed class FourInRows : MatchCourse
     public Vector2 dest;
     public Image? animatedImg;
 
-    // The widget that carries animatedImg: an image has no position of its own here.
-    private Widget? animatedCell;
+    // The cell whose image is animatedImg: an image has no position of its own here.
+    private int animatedIndex = -1;
+
+    private Widget? AnimatedCell => animatedIndex >= 0 && animatedIndex < arr.Length ? arr[animatedIndex].Widget : null;
 
     protected override void Created()
     {
@@ -62,13 +74,36 @@ public sealed class FourInRows : MatchCourse
                 btnImg[row, column] = board[row, column].Image;
             }
         }
+
+        ShowBoard();
     }
 
     public static bool IsRed(Image image) => image.Color.Matches(Rgba.Red);
 
     public static bool IsBlue(Image image) => image.Color.Matches(Rgba.Blue);
 
-    private static bool IsEmpty(Image image) => !IsRed(image) && !IsBlue(image);
+    /// <summary>Paints every cell's image from the model: red, blue, or the colour the scene gave its empty cells.</summary>
+    public void ShowBoard()
+    {
+        for (int row = 0; row < Rows && Columns * row < arr.Length; row++)
+        {
+            for (int column = 0; column < Columns; column++)
+            {
+                ShowCell(row, column);
+            }
+        }
+    }
+
+    private void ShowCell(int row, int column)
+    {
+        var image = arr[Columns * row + column].Image;
+        image.Color = Model.CellAt(row, column) switch
+        {
+            1 => Rgba.Red,
+            2 => Rgba.Blue,
+            _ => FourInRowScene.HoleColour,
+        };
+    }
 
     private void ResetText()
     {
@@ -96,8 +131,8 @@ public sealed class FourInRows : MatchCourse
             return;
         }
 
-        int i = int.Parse(World.Ui.LastPressed!.Name, CultureInfo.InvariantCulture);
-        var pressed = arr[i];
+        // The pressed button itself says which column it is in.
+        var pressed = World.Ui.LastPressed?.Widget?.Button;
         int c = -1;
         for (int row = 0; row < board.GetLength(0); row++)
         {
@@ -110,49 +145,39 @@ public sealed class FourInRows : MatchCourse
             }
         }
 
-        if (c < 0)
+        if (c >= 0)
         {
-            return;
-        }
-
-        for (int r = board.GetLength(0) - 1; r >= 0; r--)
-        {
-            var image = board[r, c].Image;
-            if (IsEmpty(image))
-            {
-                image.Color = Turn ? Rgba.Blue : Rgba.Red;
-                animateMovement(image);
-                Turn = !Turn;
-                return;
-            }
+            Drop(c);
         }
     }
 
-    private void animateMovement(Image img)
+    /// <summary>The move in a column: its piece lands in the lowest free cell and starts falling; a full column takes nothing.</summary>
+    public void Drop(int column)
     {
-        animatedCell = CellOf(img);
-        if (animatedCell is null)
+        int r = Model.LandingRow(column);
+        if (r < 0 || IsAnimating)
         {
             return;
         }
 
-        dest = animatedCell.AnchoredPosition;
-        animatedCell.AnchoredPosition = new Vector2(dest.X, DropHeight);
-        animatedImg = img;
+        Model.Play(column);
+        ShowCell(r, column);
+        animateMovement(Columns * r + column);
+    }
+
+    private void animateMovement(int cell)
+    {
+        animatedIndex = cell;
+        var widget = AnimatedCell;
+        if (widget is null)
+        {
+            return;
+        }
+
+        dest = widget.AnchoredPosition;
+        widget.AnchoredPosition = new Vector2(dest.X, DropHeight);
+        animatedImg = arr[cell].Image;
         IsAnimating = true;
-    }
-
-    private Widget? CellOf(Image img)
-    {
-        foreach (var cell in board)
-        {
-            if (cell.Image == img)
-            {
-                return cell.Widget;
-            }
-        }
-
-        return null;
     }
 
     protected override void Tick()
@@ -177,15 +202,16 @@ public sealed class FourInRows : MatchCourse
             return;
         }
 
-        if (animatedCell is null)
+        var cell = AnimatedCell;
+        if (cell is null)
         {
             IsAnimating = false;
             return;
         }
 
-        var p = animatedCell.AnchoredPosition;
-        animatedCell.AnchoredPosition = Motion.MoveTowards(p, dest, FallSpeed * Time.DeltaTime);
-        if (animatedCell.AnchoredPosition.Y == dest.Y)
+        var p = cell.AnchoredPosition;
+        cell.AnchoredPosition = Motion.MoveTowards(p, dest, FallSpeed * Time.DeltaTime);
+        if (cell.AnchoredPosition.Y == dest.Y)
         {
             IsAnimating = false;
         }
@@ -194,15 +220,13 @@ public sealed class FourInRows : MatchCourse
     // A window of four: red first, then blue, as every test below asks.
     private bool Window(int r0, int c0, int dr, int dc)
     {
-        if (IsRed(btnImg[r0, c0]) && IsRed(btnImg[r0 + dr, c0 + dc])
-            && IsRed(btnImg[r0 + 2 * dr, c0 + 2 * dc]) && IsRed(btnImg[r0 + 3 * dr, c0 + 3 * dc]))
+        if (Four(r0, c0, dr, dc, 1))
         {
             redWin = true;
             return true;
         }
 
-        if (IsBlue(btnImg[r0, c0]) && IsBlue(btnImg[r0 + dr, c0 + dc])
-            && IsBlue(btnImg[r0 + 2 * dr, c0 + 2 * dc]) && IsBlue(btnImg[r0 + 3 * dr, c0 + 3 * dc]))
+        if (Four(r0, c0, dr, dc, 2))
         {
             blueWin = true;
             return true;
@@ -210,6 +234,10 @@ public sealed class FourInRows : MatchCourse
 
         return false;
     }
+
+    private bool Four(int r0, int c0, int dr, int dc, int side) =>
+        Model.CellAt(r0, c0) == side && Model.CellAt(r0 + dr, c0 + dc) == side
+        && Model.CellAt(r0 + 2 * dr, c0 + 2 * dc) == side && Model.CellAt(r0 + 3 * dr, c0 + 3 * dc) == side;
 
     private bool CheckRowWin()
     {
@@ -282,11 +310,11 @@ public sealed class FourInRows : MatchCourse
     private bool CheckDraw()
     {
         int filled = 0;
-        foreach (var image in btnImg)
+        for (int r = 0; r < Rows; r++)
         {
-            if (IsRed(image) || IsBlue(image))
+            for (int c = 0; c < Columns; c++)
             {
-                filled++;
+                filled += Model.CellAt(r, c) != 0 ? 1 : 0;
             }
         }
 
@@ -302,7 +330,32 @@ public sealed class FourInRows : MatchCourse
         }
     }
 
-    protected override void KeepNextScene(string entry) => index = int.Parse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    protected override void KeepNextScene(int scene) => index = scene;
 
     protected override int NextScene => index;
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        Model.Save(state);
+        state.Write(index);
+        state.Write(redWin);
+        state.Write(blueWin);
+        state.Write(IsAnimating);
+        state.Write(dest);
+        state.Write(animatedIndex);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        Model.Load(state);
+        index = state.ReadInt();
+        redWin = state.ReadBool();
+        blueWin = state.ReadBool();
+        IsAnimating = state.ReadBool();
+        dest = state.ReadVector2();
+        animatedIndex = state.ReadInt();
+        animatedImg = animatedIndex >= 0 && animatedIndex < arr.Length ? arr[animatedIndex].Image : null;
+    }
 }

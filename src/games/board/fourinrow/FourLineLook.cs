@@ -20,16 +20,19 @@ public sealed class FourLineLook : Behaviour
         Mark(game);
     }
 
-    // Apart from Tick: the lambdas' captured cells would otherwise be allocated on every frame.
+    // Apart from Tick: the lambdas' captured grid would otherwise be allocated on every frame.
     private static void Mark(FourInRows game)
     {
-        var cells = game.arr;
-        var line = game.redWin
-            ? FourLine.Of(i => FourInRows.IsRed(cells[i].Image))
-            : game.blueWin ? FourLine.Of(i => FourInRows.IsBlue(cells[i].Image)) : [];
+        var model = game.Model;
+        int side = game.redWin ? 1 : game.blueWin ? 2 : 0;
+        var line = side == 0 ? [] : FourLine.Of(i => model.CellAt(i / FourInRows.Columns, i % FourInRows.Columns) == side);
         for (int i = 0; i < line.Count; i++)
         {
-            cells[line[i]].Widget.Highlight = Highlight.Decisive;
+            game.arr[line[i]].Widget.Highlight = Highlight.Decisive;
         }
     }
+
+    protected override void SaveState(StateWriter state) => state.Write(marked);
+
+    protected override void LoadState(StateReader state) => marked = state.ReadBool();
 }

@@ -5,7 +5,7 @@ namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
 /// Drawing only: while the pointer is over a column, rings where the mover's piece would start
-/// and where it would come to rest. It reads the cells' colours and changes no cell, turn or press.
+/// and where it would come to rest. It reads the game's model and changes no cell, turn or press.
 /// </summary>
 public sealed class LandingPreview : Behaviour
 {
@@ -58,16 +58,7 @@ public sealed class LandingPreview : Behaviour
             return -1;
         }
 
-        for (int row = FourInRows.Rows - 1; row >= 0; row--)
-        {
-            var image = game.arr[FourInRows.Columns * row + column].Image;
-            if (!FourInRows.IsRed(image) && !FourInRows.IsBlue(image))
-            {
-                return row;
-            }
-        }
-
-        return -1;
+        return game.Model.LandingRow(column);
     }
 
     private void ShowLanding(int column)

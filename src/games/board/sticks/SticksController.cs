@@ -5,12 +5,14 @@ namespace DuoArcade.Games.Board.Sticks;
 
 /// <summary>
 /// Take-away sticks: Red first, each turn takes one, two or three of the next sticks in the row,
-/// and whoever takes the last stick wins. A taken stick is shown in its taker's colour, and that
-/// colour is how the last stick names the winner.
+/// and whoever takes the last stick wins. The rules and the row live in <see cref="Model"/>; each
+/// taken stick is shown in its taker's colour, and the last stick's taker is the winner.
 /// </summary>
 public sealed class SticksController : MatchController
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
+
+    private SticksModel? model;
 
     public SticksController()
         : base(Texts)
@@ -19,11 +21,26 @@ public sealed class SticksController : MatchController
 
     public SceneObject[] arr = [];
     public TextLabel? turnTxt;
-    public int currentIndex;
-    public bool WhichTurn;
+
+    /// <summary>The row and its turn: one stick per object of <see cref="arr"/>.</summary>
+    public SticksModel Model => model ??= new SticksModel(arr.Length);
+
+    /// <summary>The number of sticks taken so far, also the index of the next one.</summary>
+    public int currentIndex
+    {
+        get => Model.Taken;
+        set => Model.Taken = value;
+    }
+
+    /// <summary>True while it is Blue's turn.</summary>
+    public bool WhichTurn
+    {
+        get => Model.BlueToMove;
+        set => Model.BlueToMove = value;
+    }
 
     /// <summary>The sticks not taken yet.</summary>
-    public int Remaining => arr.Length - currentIndex;
+    public int Remaining => Model.Remaining;
 
     protected override void SceneStart()
     {
@@ -51,51 +68,45 @@ public sealed class SticksController : MatchController
 
     private void Take(int k)
     {
-        if (currentIndex + k - 1 >= arr.Length)
+        int from = Model.Taken;
+        if (!Model.Take(k))
         {
             return;
         }
 
-        for (int i = currentIndex; i < currentIndex + k; i++)
+        // The taken sticks take their taker's colour first, then show, in the row's order.
+        for (int i = from; i < from + k; i++)
         {
-            var image = arr[i].Widget?.Image;
-            if (image is not null)
-            {
-                image.Color = WhichTurn ? Rgba.Blue : Rgba.Red;
-            }
+            ShowColour(i);
         }
 
-        for (int i = currentIndex; i < currentIndex + k; i++)
+        for (int i = from; i < from + k; i++)
         {
             arr[i].SetActive(true);
         }
 
-        WhichTurn = !WhichTurn;
-        currentIndex += k;
         CheckWin();
         setTurnTxt();
     }
 
+    private void ShowColour(int i)
+    {
+        if (arr[i].Widget?.Image is { } image && Model[i] != SticksModel.InRow)
+        {
+            image.Color = Model[i] == SticksModel.TakenByBlue ? Rgba.Blue : Rgba.Red;
+        }
+    }
+
     private void CheckWin()
     {
-        if (currentIndex != arr.Length)
+        switch (Model.Winner)
         {
-            return;
-        }
-
-        var last = arr[arr.Length - 1].Widget?.Image;
-        if (last is null)
-        {
-            return;
-        }
-
-        if (last.Color.Matches(Rgba.Red))
-        {
-            PassToNextScene(true);
-        }
-        else if (last.Color.Matches(Rgba.Blue))
-        {
-            PassToNextScene(false);
+            case SticksModel.TakenByRed:
+                PassToNextScene(true);
+                break;
+            case SticksModel.TakenByBlue:
+                PassToNextScene(false);
+                break;
         }
     }
 
@@ -118,4 +129,15 @@ public sealed class SticksController : MatchController
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        Model.Save(state);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        Model.Load(state);
+    }
 }

@@ -50,14 +50,14 @@ public sealed class SticksLook : Behaviour
             return;
         }
 
+        var row = game.Model;
         int takenNow = 0;
-        for (int i = 0; i < game.arr.Length && i < redMarks.Length; i++)
+        for (int i = 0; i < row.Count && i < redMarks.Length && i < blueMarks.Length; i++)
         {
-            var image = game.arr[i].Widget?.Image;
-            bool taken = game.arr[i].ActiveSelf && image is not null;
-            takenNow += taken ? 1 : 0;
-            SetShown(redMarks[i], taken && image!.Color.Matches(Rgba.Red));
-            SetShown(blueMarks[i], taken && image!.Color.Matches(Rgba.Blue));
+            byte taker = row[i];
+            takenNow += taker != SticksModel.InRow ? 1 : 0;
+            SetShown(redMarks[i], taker == SticksModel.TakenByRed);
+            SetShown(blueMarks[i], taker == SticksModel.TakenByBlue);
         }
 
         if (takenNow > takenBefore)
@@ -92,6 +92,24 @@ public sealed class SticksLook : Behaviour
                 stick.Highlight = Highlight.Decisive;
             }
         }
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shownLeft);
+        state.Write(takenBefore);
+        state.Write(lastFrom);
+        state.Write(lastTo);
+        state.Write(lastMarked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        shownLeft = state.ReadInt();
+        takenBefore = state.ReadInt();
+        lastFrom = state.ReadInt();
+        lastTo = state.ReadInt();
+        lastMarked = state.ReadBool();
     }
 
     private static void SetShown(SceneObject o, bool shown)

@@ -4,7 +4,7 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.XO;
 
 /// <summary>
-/// Drawing only: colours each mark by its side, and because a finished leg is cleared in the
+/// Drawing only: colours each mark of the game's model by its side, and because a finished leg is cleared in the
 /// tick that sees it, shows the finished position for a moment over the fresh grid. It must tick
 /// before the controller, and it takes no presses and changes no cell.
 /// </summary>
@@ -24,7 +24,8 @@ public sealed class XoBoardLook : Behaviour
 
     private bool lineMarked;
 
-    private readonly string[] lastSeen = new string[9];
+    // The grid as it stood at the previous tick, to see a leg end when the controller clears it.
+    private readonly byte[] lastSeen = new byte[XoModel.Cells];
     private float flashLeft;
 
     public bool IsFlashing => flashLeft > 0f;
@@ -32,27 +33,30 @@ public sealed class XoBoardLook : Behaviour
     protected override void SceneStart()
     {
         ghostLayer?.SetActive(false);
-        for (int i = 0; i < lastSeen.Length; i++)
-        {
-            lastSeen[i] = " ";
-        }
+        Array.Clear(lastSeen);
     }
 
     protected override void Tick()
     {
-        bool hadMarks = false, emptyNow = true;
-        for (int i = 0; i < cells.Length; i++)
+        if (game is null)
         {
-            hadMarks |= lastSeen[i] != " ";
-            emptyNow &= cells[i].Text == " ";
+            return;
+        }
+
+        var grid = game.Model;
+        bool hadMarks = false, emptyNow = true;
+        for (int i = 0; i < XoModel.Cells; i++)
+        {
+            hadMarks |= lastSeen[i] != XoModel.Empty;
+            emptyNow &= grid[i] == XoModel.Empty;
         }
 
         if (hadMarks && emptyNow)
         {
             // The grid was cleared: a leg just ended.
-            for (int i = 0; i < ghosts.Length; i++)
+            for (int i = 0; i < ghosts.Length && i < XoModel.Cells; i++)
             {
-                ghosts[i].Text = lastSeen[i];
+                ghosts[i].Text = XoModel.Text(lastSeen[i]);
                 ghosts[i].Color = MarkColour(lastSeen[i]);
             }
 
@@ -70,10 +74,10 @@ public sealed class XoBoardLook : Behaviour
             }
         }
 
-        for (int i = 0; i < cells.Length; i++)
+        grid.CopyTo(lastSeen);
+        for (int i = 0; i < cells.Length && i < XoModel.Cells; i++)
         {
-            lastSeen[i] = cells[i].Text;
-            cells[i].Color = MarkColour(cells[i].Text);
+            cells[i].Color = MarkColour(grid[i]);
         }
 
         ShowKeys();
@@ -84,9 +88,9 @@ public sealed class XoBoardLook : Behaviour
     {
         // Hidden under a finished leg's ghost too, whose marks stand where they would.
         bool playing = game is not null && !game.IsFinished && flashLeft <= 0f;
-        for (int i = 0; i < keyHints.Length && i < cells.Length; i++)
+        for (int i = 0; i < keyHints.Length && i < XoModel.Cells; i++)
         {
-            bool shown = playing && cells[i].Text == " ";
+            bool shown = playing && game!.Model[i] == XoModel.Empty;
             if (keyHints[i].ActiveSelf != shown)
             {
                 keyHints[i].SetActive(shown);
@@ -102,10 +106,10 @@ public sealed class XoBoardLook : Behaviour
             return;
         }
 
-        var line = XoLine.Of(lastSeen, "O");
+        var line = XoLine.Of(lastSeen, XoModel.O);
         if (line.Count == 0)
         {
-            line = XoLine.Of(lastSeen, "X");
+            line = XoLine.Of(lastSeen, XoModel.X);
         }
 
         for (int i = 0; i < ghostWidgets.Length; i++)
@@ -128,17 +132,40 @@ public sealed class XoBoardLook : Behaviour
         }
 
         lineMarked = true;
-        var line = XoLine.Of(lastSeen, game.OWin ? "O" : "X");
+        var line = XoLine.Of(lastSeen, game.OWin ? XoModel.O : XoModel.X);
         for (int i = 0; i < line.Count; i++)
         {
             cellWidgets[line[i]].Highlight = Highlight.Decisive;
         }
     }
 
-    private static Rgba MarkColour(string mark) => mark switch
+    private static Rgba MarkColour(byte mark) => mark switch
     {
-        "O" => Rgba.Red,
-        "X" => Rgba.Blue,
+        XoModel.O => Rgba.Red,
+        XoModel.X => Rgba.Blue,
         _ => Rgba.White,
     };
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(lastSeen);
+        state.Write(flashLeft);
+        state.Write(lineMarked);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        int count = state.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            byte mark = state.ReadByte();
+            if (i < lastSeen.Length)
+            {
+                lastSeen[i] = mark;
+            }
+        }
+
+        flashLeft = state.ReadFloat();
+        lineMarked = state.ReadBool();
+    }
 }

@@ -24,4 +24,19 @@ public static class XoLine
 
         return [];
     }
+
+    /// <summary>The first complete line of <paramref name="mark"/> on cells written as <see cref="XoModel"/> marks, or an empty list.</summary>
+    public static IReadOnlyList<int> Of(ReadOnlySpan<byte> cells, byte mark)
+    {
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            var line = Lines[i];
+            if (cells[line[0]] == mark && cells[line[1]] == mark && cells[line[2]] == mark)
+            {
+                return line;
+            }
+        }
+
+        return [];
+    }
 }

@@ -6,7 +6,8 @@ namespace DuoArcade.Games.Board.XO;
 
 /// <summary>
 /// Noughts and crosses in legs: Red plays "O" on the left, Blue plays "X" on the right; the
-/// first to win three legs wins the match. The cells' label texts are the whole board.
+/// first to win three legs wins the match. The grid lives in <see cref="Model"/>; the cells'
+/// labels show it.
 /// </summary>
 public sealed class xoController : MatchController
 {
@@ -17,7 +18,16 @@ public sealed class xoController : MatchController
     {
     }
 
-    public bool Oturn;
+    /// <summary>The grid of the leg in play and the side to mark next.</summary>
+    public XoModel Model { get; } = new();
+
+    /// <summary>True while it is O's (Red's) turn.</summary>
+    public bool Oturn
+    {
+        get => Model.OToMove;
+        set => Model.OToMove = value;
+    }
+
     public bool XWin;
     public bool OWin;
     public bool IsDraw;
@@ -35,10 +45,8 @@ public sealed class xoController : MatchController
         FindHub();
         ChangeTurn = Oturn = Random.Range(0, 2) != 0;
         board = new TextLabel[3, 3];
-        foreach (var cell in XO)
-        {
-            cell.Text = " ";
-        }
+        Model.Clear();
+        ShowCells();
 
         for (int row = 0; row < 3; row++)
         {
@@ -52,10 +60,25 @@ public sealed class xoController : MatchController
     public void onClickTxt()
     {
         int i = int.Parse(World.Ui.LastPressed!.Name, CultureInfo.InvariantCulture);
-        if (XO[i].Text == " ")
+        if (Model.Mark(i))
         {
-            XO[i].Text = Oturn ? "O" : "X";
-            Oturn = !Oturn;
+            ShowCell(i);
+        }
+    }
+
+    private void ShowCells()
+    {
+        for (int i = 0; i < XO.Length && i < XoModel.Cells; i++)
+        {
+            ShowCell(i);
+        }
+    }
+
+    private void ShowCell(int i)
+    {
+        if (i < XO.Length)
+        {
+            XO[i].Text = XoModel.Text(Model[i]);
         }
     }
 
@@ -66,8 +89,8 @@ public sealed class xoController : MatchController
             int rowX = 0, rowO = 0, columnX = 0, columnO = 0;
             for (int k = 0; k < 3; k++)
             {
-                Count(board[i, k].Text, ref rowX, ref rowO);
-                Count(board[k, i].Text, ref columnX, ref columnO);
+                Count(Model[3 * i + k], ref rowX, ref rowO);
+                Count(Model[3 * k + i], ref columnX, ref columnO);
             }
 
             if (rowX == 3 || columnX == 3)
@@ -84,8 +107,8 @@ public sealed class xoController : MatchController
         int mainX = 0, mainO = 0, otherX = 0, otherO = 0;
         for (int k = 0; k < 3; k++)
         {
-            Count(board[k, k].Text, ref mainX, ref mainO);
-            Count(board[k, 2 - k].Text, ref otherX, ref otherO);
+            Count(Model[3 * k + k], ref mainX, ref mainO);
+            Count(Model[3 * k + 2 - k], ref otherX, ref otherO);
         }
 
         if (mainX == 3 || otherX == 3)
@@ -98,31 +121,19 @@ public sealed class xoController : MatchController
             OWin = true;
         }
 
-        if (!XWin && !OWin)
+        if (!XWin && !OWin && Model.IsFull)
         {
-            int marked = 0;
-            foreach (var cell in board)
-            {
-                if (cell.Text != " ")
-                {
-                    marked++;
-                }
-            }
-
-            if (marked == board.GetLength(0) * board.GetLength(1))
-            {
-                IsDraw = true;
-            }
+            IsDraw = true;
         }
     }
 
-    private static void Count(string text, ref int x, ref int o)
+    private static void Count(byte mark, ref int x, ref int o)
     {
-        if (text == "X")
+        if (mark == XoModel.X)
         {
             x++;
         }
-        else if (text == "O")
+        else if (mark == XoModel.O)
         {
             o++;
         }
@@ -216,10 +227,8 @@ public sealed class xoController : MatchController
     {
         ChangeTurn = !ChangeTurn;
         Oturn = ChangeTurn;
-        foreach (var cell in board)
-        {
-            cell.Text = " ";
-        }
+        Model.Clear();
+        ShowCells();
 
         XWin = false;
         OWin = false;
@@ -227,4 +236,28 @@ public sealed class xoController : MatchController
     }
 
     protected override string? ResultLine => MatchEnd.ResultLine(Oscore, Xscore);
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        Model.Save(state);
+        state.Write(XWin);
+        state.Write(OWin);
+        state.Write(IsDraw);
+        state.Write(ChangeTurn);
+        state.Write(Xscore);
+        state.Write(Oscore);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        Model.Load(state);
+        XWin = state.ReadBool();
+        OWin = state.ReadBool();
+        IsDraw = state.ReadBool();
+        ChangeTurn = state.ReadBool();
+        Xscore = (short)state.ReadInt();
+        Oscore = (short)state.ReadInt();
+    }
 }

@@ -38,7 +38,7 @@ public class CheckersCountTests
             var shown = State.Of(game);
             for (int g = 0; g < 64; g++)
             {
-                if (shown.Colours[g] is not { } colour || !colour.Matches(Rgba.Green))
+                if (!shown.Greens[g])
                 {
                     continue;
                 }
@@ -64,30 +64,27 @@ public class CheckersCountTests
         }
     }
 
-    private sealed record State(Rgba?[] Colours, bool XTurn, int PreI, int PreJ)
+    /// <summary>The board, the green points shown and the selection, to put back between branches.</summary>
+    private sealed record State(sbyte[] Squares, bool[] Greens, ulong GreenPoints, bool XTurn, int PreI, int PreJ)
     {
         public static State Of(CheckersController game)
         {
-            var colours = new Rgba?[64];
+            var squares = new sbyte[64];
+            var greens = new bool[64];
             for (int k = 0; k < 64; k++)
             {
-                colours[k] = game.arr[k]?.Image.Color;
+                squares[k] = game.Model[k];
+                greens[k] = game.arr[k] is { } square && square.Image.Color.Matches(Rgba.Green);
+                Assert.Equal(greens[k], game.IsGreenPoint(k));
             }
 
-            return new State(colours, game.xTurn, game.preI, game.preJ);
+            return new State(squares, greens, game.GreenPoints, game.xTurn, game.preI, game.preJ);
         }
 
         public void Restore(CheckersController game)
         {
-            for (int k = 0; k < 64; k++)
-            {
-                if (game.arr[k] is { } square)
-                {
-                    square.Image.Color = Colours[k]!.Value;
-                }
-            }
-
-            game.xTurn = XTurn;
+            game.SetPosition(Squares, XTurn);
+            game.GreenPoints = GreenPoints;
             game.preI = PreI;
             game.preJ = PreJ;
         }

@@ -47,10 +47,11 @@ internal sealed class CheckersTable
     /// <summary>A table over a host already past its start panel.</summary>
     public static CheckersTable Attach(HeadlessHost host) => new(host);
 
-    /// <summary>Paints the squares' images directly; green points written as "g" are painted empty.</summary>
+    /// <summary>Sets the position at once; green points written as "g" are empty squares. The squares then show it.</summary>
     public CheckersTable Paint(string picture, bool blueToMove = true)
     {
         var rows = Rows(picture);
+        var squares = new sbyte[CheckersModel.Squares];
         for (int r = 0; r < 8; r++)
         {
             for (int c = 0; c < 8; c++)
@@ -60,22 +61,24 @@ internal sealed class CheckersTable
                 if (square is null)
                 {
                     Assert.True(ch == '.', $"square {r},{c} is not playable");
+                    squares[8 * r + c] = CheckersModel.Off;
                     continue;
                 }
 
-                square.Image.Color = ch switch
+                squares[8 * r + c] = ch switch
                 {
-                    'b' => Rgba.Blue,
-                    'B' => Rgba.Cyan,
-                    'r' => Rgba.Red,
-                    'R' => Rgba.Magenta,
-                    '.' or 'g' => Game.invisibleColor,
+                    'b' => CheckersModel.BlueMan,
+                    'B' => CheckersModel.BlueQueen,
+                    'r' => CheckersModel.RedMan,
+                    'R' => CheckersModel.RedQueen,
+                    '.' or 'g' => CheckersModel.Empty,
                     _ => throw new ArgumentException($"unknown square '{ch}'"),
                 };
             }
         }
 
-        Game.xTurn = blueToMove;
+        Game.SetPosition(squares, blueToMove);
+        Assert.Equal(Normal(picture).Replace('g', '.'), Picture());
         return this;
     }
 

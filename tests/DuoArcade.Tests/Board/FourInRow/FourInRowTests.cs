@@ -52,14 +52,27 @@ public class FourInRowTests
         _ => FourInRowScene.HoleColour,
     };
 
-    /// <summary>Paints the grid from rows of 'R', 'B' and '.' (empty), top row first.</summary>
+    /// <summary>Sets the grid from rows of 'R', 'B' and '.' (empty), top row first, the turn kept; the cells show it.</summary>
     private static void Paint(FourInRows game, params string[] rows)
     {
+        game.Model.Clear(game.Model.SideToMove);
+        for (int r = Rows - 1; r >= 0; r--)
+        {
+            for (int c = 0; c < Columns; c++)
+            {
+                if (rows[r][c] != '.')
+                {
+                    game.Model.Place(r, c, rows[r][c] == 'R' ? FourInRowModel.Red : FourInRowModel.Blue);
+                }
+            }
+        }
+
+        game.ShowBoard();
         for (int r = 0; r < Rows; r++)
         {
             for (int c = 0; c < Columns; c++)
             {
-                game.btnImg[r, c].Color = Colour(rows[r][c]);
+                Assert.Equal(Colour(rows[r][c]), game.btnImg[r, c].Color);
             }
         }
     }

@@ -1,0 +1,59 @@
+using DuoArcade.Platform;
+
+namespace DuoArcade.Tests.Snapshot;
+
+/// <summary>What a behaviour or an agent writes it reads back whole, and reading it changes nothing it would write.</summary>
+public class BehaviourStateTests
+{
+    [Theory]
+    [MemberData(nameof(SnapshotTests.Moments), MemberType = typeof(SnapshotTests))]
+    public void Every_behaviour_and_agent_reads_back_exactly_what_it_wrote(int scene, Moment moment)
+    {
+        var host = SnapshotTests.Reach(scene, moment, 3);
+        var world = host.World;
+        var written = new StateWriter();
+        var again = new StateWriter();
+        foreach (var o in world.Scenes.Objects)
+        {
+            foreach (var b in o.Behaviours)
+            {
+                RoundTrip(world, $"{b.GetType().Name} on '{o.Name}'", b.SaveState, b.LoadState, written, again);
+            }
+        }
+
+        foreach (var agent in world.Agents)
+        {
+            if (agent is IHasState state)
+            {
+                RoundTrip(world, agent.GetType().Name, state.SaveState, state.LoadState, written, again);
+            }
+        }
+    }
+
+    private static void RoundTrip(World world, string what, Action<StateWriter> save, Action<StateReader> load, StateWriter written,
+        StateWriter again)
+    {
+        written.Clear();
+        save(written);
+        var bytes = written.ToArray();
+        var reader = new StateReader(bytes, serial => Find(world, serial));
+        load(reader);
+        Assert.True(reader.AtEnd, what + " left some of its state unread.");
+        again.Clear();
+        save(again);
+        Assert.True(bytes.AsSpan().SequenceEqual(again.Written), what + " writes another state once it has read its own.");
+    }
+
+    private static SceneObject? Find(World world, long serial)
+    {
+        foreach (var o in world.Scenes.Objects)
+        {
+            if (o.Serial == serial)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+}
