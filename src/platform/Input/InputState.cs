@@ -92,7 +92,8 @@ public sealed class InputState
     public void TouchDown(int sourceId, Vector2 screen)
     {
         // A person's finger does not go down where the agents play; theirs and the keys' fingers do.
-        if (IsFinite(screen) && !(IsPersons && Claim.HoldsPoint(screen)))
+        // Nor off the canvas, whichever source reports it: there is nothing there to touch.
+        if (IsFinite(screen) && OnCanvas(screen) && !(IsPersons && Claim.HoldsPoint(screen)))
         {
             tracker.Down(sourceId, screen);
         }
@@ -104,6 +105,9 @@ public sealed class InputState
         {
             return;
         }
+
+        // A finger dragged off the canvas stays at its edge, as the mouse does on the desktop.
+        screen = ToCanvas(screen);
 
         if (IsPersons && Claim.HoldsPoint(screen))
         {
@@ -130,7 +134,7 @@ public sealed class InputState
     {
         if (IsFinite(canvas))
         {
-            AddPointerEvent(new PointerEvent(canvas, held, Left: false));
+            AddPointerEvent(new PointerEvent(ToCanvas(canvas), held, Left: false));
         }
     }
 
@@ -143,6 +147,11 @@ public sealed class InputState
         PointerLeft();
         Array.Clear(keysDown);
     }
+
+    private static bool OnCanvas(Vector2 screen) => screen.X >= 0f && screen.X <= Camera.ScreenWidth && screen.Y >= 0f && screen.Y <= Camera.ScreenHeight;
+
+    private static Vector2 ToCanvas(Vector2 screen) =>
+        Vector2.Clamp(screen, Vector2.Zero, new Vector2(Camera.ScreenWidth, Camera.ScreenHeight));
 
     // ---- World side ----
 
