@@ -36,15 +36,22 @@ public static class GameScenes
             },
         };
         registry.Add(StartUp, StartUpScene.Build);
-        registry.Add(Menu, MenuScene.Build);
+        registry.Add(Menu, WithSounds(MenuScene.Build));
         foreach (var game in GameCatalog.Games)
         {
-            registry.Add(game.Scene, world => game.Build(world, game.Bound(world.Controls.Keys)));
+            registry.Add(game.Scene, WithSounds(world => game.Build(world, game.Bound(world.Controls.Keys))));
         }
 
-        registry.Add(LuckyDraw, LuckyDrawScene.Build);
+        registry.Add(LuckyDraw, WithSounds(LuckyDrawScene.Build));
         return registry;
     }
+
+    // Every scene with buttons clicks, ticks its focus and opens its panels with the same sounds.
+    private static SceneBuilder WithSounds(SceneBuilder build) => world =>
+    {
+        build(world);
+        UiSounds.Attach(world);
+    };
 
     public static string Title(int index) => GameCatalog.Find(index)?.Title ?? index switch
     {

@@ -73,13 +73,21 @@ public class ScreenShakeTests
 
 public class SoundSynthTests
 {
+    public static TheoryData<string> Clips()
+    {
+        var clips = new TheoryData<string>();
+        foreach (var clip in DuoArcade.Games.Hub.Sfx.All)
+        {
+            clips.Add(clip);
+        }
+
+        clips.Add("someClipNobodyMade");
+        return clips;
+    }
+
     [Theory]
-    [InlineData("click")]
-    [InlineData("tick")]
-    [InlineData("coin")]
-    [InlineData("chime")]
-    [InlineData("someClipNobodyMade")]
-    public void Effects_are_short_soft_and_start_and_end_in_silence(string clip)
+    [MemberData(nameof(Clips))]
+    public void Effects_are_short_no_louder_than_the_music_and_start_and_end_in_silence(string clip)
     {
         var pcm = SoundSynth.Effect(clip);
 
@@ -88,6 +96,17 @@ public class SoundSynthTests
         Assert.True(pcm.Max(s => Math.Abs((int)s)) > 1000, "the effect is silent");
         Assert.InRange(Math.Abs((int)pcm[0]), 0, 200);
         Assert.InRange(Math.Abs((int)pcm[^1]), 0, 200);
+    }
+
+    [Fact]
+    public void The_music_and_as_many_effects_as_may_sound_at_once_stay_below_full_scale()
+    {
+        int musicPeak = Enumerable.Range(0, SoundSynth.MusicLoopSamples).Max(i => Math.Abs((int)SoundSynth.MusicSample(i)));
+        double music = musicPeak * SoundSynth.MusicStreamVolume;
+        int loudest = DuoArcade.Games.Hub.Sfx.All.Max(clip => SoundSynth.Effect(clip).Max(s => Math.Abs((int)s)));
+
+        Assert.True(loudest <= music + 1, "an effect is louder than the music");
+        Assert.True(music + RaylibAudio.MaxVoices * loudest < short.MaxValue, "the mix could clip");
     }
 
     [Fact]

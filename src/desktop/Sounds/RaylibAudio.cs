@@ -8,12 +8,20 @@ namespace DuoArcade.Desktop.Sounds;
 /// use, and the music of the scene's main camera streamed from the main thread. Without a
 /// device every call does nothing, and the console says so once.
 /// </summary>
+/// <remarks>
+/// A one-shot plays on a voice of its own, so that two goals or a shower of coins overlap rather
+/// than cut each other off; at most <see cref="MaxVoices"/> sound at once (more are dropped),
+/// which keeps the mix with the music below full scale.
+/// </remarks>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private const int ChunkFrames = 2048;
-    private const float MusicVolume = 0.5f;
     private const int MaxRefillsPerFrame = 2;
-    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+
+    /// <summary>Voices of one effect: a second goal while the first still rings gets one more.</summary>
+    private const int VoicesPerEffect = 3;
+
+    private readonly Dictionary<string, Voices> sounds = new(StringComparer.Ordinal);
     private readonly short[] chunk = new short[ChunkFrames];
     private AudioStream music;
     private bool hasMusic;
@@ -21,6 +29,9 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private long musicPosition;
     private float musicGain = -1f;
     private SoundVolumes volumes = new();
+
+    /// <summary>Effects sounding at once, at most: with each at most the music's peak, they and the music never clip.</summary>
+    public const int MaxVoices = 6;
 
     public RaylibAudio(bool mute, TextWriter console)
     {
@@ -46,7 +57,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         hasMusic = Raylib.IsAudioStreamValid(music);
         if (hasMusic)
         {
-            Raylib.SetAudioStreamVolume(music, MusicVolume);
+            Raylib.SetAudioStreamVolume(music, SoundSynth.MusicStreamVolume);
         }
     }
 
@@ -59,22 +70,37 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void PlayOneShot(string clip)
     {
-        if (!Ready || string.IsNullOrEmpty(clip))
+        float level = volumes.EffectsLevel;
+        if (!Ready || string.IsNullOrEmpty(clip) || level <= 0f)
         {
             return;
         }
 
-        if (!sounds.TryGetValue(clip, out var sound))
+        if (!sounds.TryGetValue(clip, out var voices))
         {
-            sound = Load(SoundSynth.Effect(clip));
-            sounds[clip] = sound;
+            voices = new Voices(Load(SoundSynth.Effect(clip)));
+            sounds[clip] = voices;
         }
 
-        if (Raylib.IsSoundValid(sound))
+        if (!Raylib.IsSoundValid(voices.Source) || Sounding() >= MaxVoices)
         {
-            Raylib.SetSoundVolume(sound, volumes.EffectsLevel);
-            Raylib.PlaySound(sound);
+            return;
         }
+
+        var voice = voices.Free();
+        Raylib.SetSoundVolume(voice, level);
+        Raylib.PlaySound(voice);
+    }
+
+    private int Sounding()
+    {
+        int n = 0;
+        foreach (var voices in sounds.Values)
+        {
+            n += voices.Sounding();
+        }
+
+        return n;
     }
 
     /// <summary>Once a frame: follow the main camera's music source and keep the stream fed.</summary>
@@ -90,7 +116,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         if (level != musicGain)
         {
             musicGain = level;
-            Raylib.SetAudioStreamVolume(music, MusicVolume * level);
+            Raylib.SetAudioStreamVolume(music, SoundSynth.MusicStreamVolume * level);
         }
 
         bool wanted = level > 0f && musicSource!.Clip.Length > 0;
@@ -119,9 +145,9 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             return;
         }
 
-        foreach (var s in sounds.Values)
+        foreach (var voices in sounds.Values)
         {
-            Raylib.UnloadSound(s);
+            voices.Unload();
         }
 
         sounds.Clear();
@@ -160,6 +186,64 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             // The wave is copied into the sound, so the array need not outlive this call.
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    /// <summary>One effect's sound and the aliases that let it sound more than once at a time.</summary>
+    private sealed class Voices(Sound source)
+    {
+        private readonly List<Sound> aliases = new(VoicesPerEffect - 1);
+        private int next;
+
+        public Sound Source { get; } = source;
+
+        public int Sounding()
+        {
+            int n = Raylib.IsSoundPlaying(Source) ? 1 : 0;
+            foreach (var alias in aliases)
+            {
+                n += Raylib.IsSoundPlaying(alias) ? 1 : 0;
+            }
+
+            return n;
+        }
+
+        /// <summary>A voice that is silent, a new one while there is room, else the one that started longest ago.</summary>
+        public Sound Free()
+        {
+            if (!Raylib.IsSoundPlaying(Source))
+            {
+                return Source;
+            }
+
+            foreach (var alias in aliases)
+            {
+                if (!Raylib.IsSoundPlaying(alias))
+                {
+                    return alias;
+                }
+            }
+
+            if (aliases.Count < VoicesPerEffect - 1)
+            {
+                var alias = Raylib.LoadSoundAlias(Source);
+                aliases.Add(alias);
+                return alias;
+            }
+
+            next = (next + 1) % aliases.Count;
+            return aliases[next];
+        }
+
+        public void Unload()
+        {
+            foreach (var alias in aliases)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+
+            aliases.Clear();
+            Raylib.UnloadSound(Source);
         }
     }
 }

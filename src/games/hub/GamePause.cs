@@ -26,4 +26,6 @@ internal sealed class GamePause : IPauseRules
 
     /// <summary>As a back button: the hub ends, and a challenge with it.</summary>
     public void LeaveToMenu(World world) => MatchEnd.Leave(world, Hubs.Find(world));
+
+    public void Paused(World world, bool paused) => world.Audio.PlayOneShot(paused ? Sfx.Pause : Sfx.Resume);
 }

@@ -54,6 +54,7 @@ public abstract class MatchCourse : Behaviour
 
         IsFinished = true;
         Result ??= new MatchResult(RedOrBlue, IsDraw);
+        World.Audio.PlayOneShot(EndSound(World, RedOrBlue, IsDraw));
         World.Records.Add(RecordRows.For(World, RecordRows.Game(Scenes.CurrentIndex)), RecordRows.Outcome(RedOrBlue, IsDraw));
         bool singlePlay = gc?.course is not Challenge;
         winMess?.SetActive(true);
@@ -80,6 +81,12 @@ public abstract class MatchCourse : Behaviour
 
         StopPlay();
     }
+
+    /// <summary>The fanfare for a win, a falling phrase for a loss to the computer, a level one for a draw.</summary>
+    public static string EndSound(World world, bool redWon, bool isDraw) =>
+        isDraw ? Sfx.Draw
+        : Computer.ComputerSeat.Of(world)?.Current is { } computer && computer.PlaysRed == redWon ? Sfx.Lose
+        : Sfx.Win;
 
     private void FixWinMessage(bool RedOrBlue, bool IsDraw) => MatchEnd.WriteTitle(World, texts, RedOrBlue, IsDraw, ResultLine);
 

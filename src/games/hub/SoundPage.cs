@@ -65,11 +65,9 @@ public sealed class SoundPage : Behaviour
 
     private void SetEffects(int percent)
     {
+        // The press's own click follows, at the new level, so the players hear what they chose.
         Controls.Volumes.SetEffects(percent);
         Refresh();
-
-        // A click at the new level, so the players hear what they chose.
-        World.Audio.PlayOneShot("click");
     }
 
     private void ShowPads()

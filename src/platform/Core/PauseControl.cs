@@ -10,6 +10,11 @@ public interface IPauseRules
 
     /// <summary>Leaves the game for the menu, as its back button would.</summary>
     void LeaveToMenu(World world);
+
+    /// <summary>The game has just paused or resumed (a sound can say so); the world is not stepped for either.</summary>
+    void Paused(World world, bool paused)
+    {
+    }
 }
 
 /// <summary>
@@ -153,6 +158,7 @@ public sealed class PauseControl
         card.Show();
         world.Ui.Focused = card.ResumeButton;
         world.Ui.Hovered = null;
+        Rules.Paused(world, true);
         return true;
     }
 
@@ -169,6 +175,7 @@ public sealed class PauseControl
         world.Ui.Focused = focusBefore;
         world.Ui.Hovered = hoverBefore;
         world.Input.HoldPressedKeys();
+        Rules?.Paused(world, false);
     }
 
     /// <summary>Leaves the game for the menu at once: the load happens without another frame of the game.</summary>

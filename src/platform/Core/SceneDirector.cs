@@ -20,6 +20,11 @@ public sealed class SceneDirector
 
     // Objects removed while this scene runs, by serial, so that a restore can bring them back.
     private readonly Dictionary<long, SceneObject> removedThisLoad = new();
+
+    // Kept-alive objects removed in earlier loads (the hub a back button ended), the latest few:
+    // a snapshot of an earlier scene brings them back after the load that followed their end.
+    private const int RemovedKeptRemembered = 4;
+    private readonly List<SceneObject> removedKept = new();
     private int? requestedLoad;
     private long nextSerial;
     private long sceneFirstSerial;
@@ -233,6 +238,7 @@ public sealed class SceneDirector
     {
         building = true;
         templates.Clear();
+        RememberRemovedKept();
         removedThisLoad.Clear();
         sceneFirstSerial = nextSerial;
         CurrentIndex = index;
@@ -311,7 +317,36 @@ public sealed class SceneDirector
             }
         }
 
-        return removedThisLoad.GetValueOrDefault(serial);
+        if (removedThisLoad.TryGetValue(serial, out var removed))
+        {
+            return removed;
+        }
+
+        for (int i = 0; i < removedKept.Count; i++)
+        {
+            if (removedKept[i].Serial == serial)
+            {
+                return removedKept[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void RememberRemovedKept()
+    {
+        foreach (var o in removedThisLoad.Values)
+        {
+            if (o.KeptAlive && !removedKept.Contains(o))
+            {
+                removedKept.Add(o);
+            }
+        }
+
+        if (removedKept.Count > RemovedKeptRemembered)
+        {
+            removedKept.RemoveRange(0, removedKept.Count - RemovedKeptRemembered);
+        }
     }
 
     /// <summary>Rebuilds a scene for a restore: as a load does, numbering its objects from the serial they had.</summary>
@@ -361,6 +396,7 @@ public sealed class SceneDirector
         {
             listed[i].InWorld = true;
             removedThisLoad.Remove(listed[i].Serial);
+            removedKept.Remove(listed[i]);
         }
 
         foreach (var o in objects)

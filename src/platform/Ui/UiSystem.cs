@@ -32,7 +32,8 @@ public sealed class UiSystem
     /// <summary>Every press delivered so far, kept across scene loads (for the test host).</summary>
     internal SceneObject? LastDelivered { get; private set; }
 
-    internal long PressCount { get; private set; }
+    /// <summary>How many presses have been delivered, so that a sound or a look can follow each one.</summary>
+    public long PressCount { get; private set; }
 
     /// <summary>The button the keyboard focus stands on, drawn with a ring.</summary>
     public Button? Focused { get; internal set; }

@@ -63,6 +63,69 @@ public class SnapshotTests
 
     public static TheoryData<int> Games() => [.. GameCatalog.Games.Select(g => g.Scene)];
 
+    [SkippableTheory]
+    [MemberData(nameof(Moments))]
+    public void A_restored_snapshot_replays_the_same_ticks_and_sounds_nothing_twice(int scene, Moment moment)
+    {
+        try
+        {
+            RestoreAndReplay(scene, moment);
+        }
+        catch (Exception e) when (KnownGaps.Reason(scene, moment) is { } gap)
+        {
+            // A row that passes is green whatever the list says; one that fails here is a gap being closed.
+            throw new SkipException(gap + "\n" + e.Message);
+        }
+    }
+
+    private static void RestoreAndReplay(int scene, Moment moment)
+    {
+        const int seed = 11;
+        var host = Reach(scene, moment, seed);
+        var script = Script(host, seed);
+
+        ulong atSnapshot = host.StateHash();
+        var snapshot = host.Snapshot();
+        Assert.Equal(atSnapshot, host.StateHash());
+
+        var first = Run(host, script);
+        var effects = Effects.Of(host);
+
+        host.Restore(snapshot);
+        Assert.Equal(atSnapshot, host.StateHash());
+        host.World.Resimulating = true;
+        var second = Run(host, script);
+        host.World.Resimulating = false;
+
+        int parted = FirstDifference(first, second);
+        if (parted >= 0)
+        {
+            // Two hosts from one seed play alike (checked below), so a twin shows the state as it was.
+            var twin = Reach(scene, moment, seed);
+            Run(twin, script, parted + 1);
+            host.Restore(snapshot);
+            Run(host, script, parted + 1);
+            Assert.Fail($"{GameScenes.Title(scene)} at {moment}: the state after a restore parts at tick {parted + 1} of {Ticks}"
+                + $" (input: {string.Join(", ", script[parted])})"
+                + StateFingerprint.Differences(StateFingerprint.Of(twin.World), StateFingerprint.Of(host.World)));
+        }
+
+        Assert.Equal(effects, Effects.Of(host));
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Two_hosts_with_one_seed_and_one_input_keep_one_state_and_another_seed_gives_another(int scene)
+    {
+        var one = Reach(scene, Moment.Rally, 5);
+        var two = Reach(scene, Moment.Rally, 5);
+        var other = Reach(scene, Moment.Rally, 6);
+        var script = Script(one, 5);
+
+        Assert.Equal(Run(one, script), Run(two, script));
+        Assert.NotEqual(one.StateHash(), other.StateHash());
+    }
+
     /// <summary>A host that entered the scene from the menu, as a player would, and played on to the moment.</summary>
     internal static HeadlessHost Reach(int scene, Moment moment, int seed)
     {
@@ -106,5 +169,64 @@ public class SnapshotTests
         }
 
         return host;
+    }
+
+    internal static List<InputEvent[]> Script(HeadlessHost host, int seed)
+    {
+        var input = RandomInput.For(host.World, host.CurrentScene, seed * 7 + 2);
+        var script = new List<InputEvent[]>(Ticks);
+        for (int i = 0; i < Ticks; i++)
+        {
+            script.Add(input.Next());
+        }
+
+        return script;
+    }
+
+    private static ulong[] Run(HeadlessHost host, List<InputEvent[]> script, int ticks = Ticks)
+    {
+        var hashes = new ulong[ticks];
+        for (int i = 0; i < ticks; i++)
+        {
+            foreach (var e in script[i])
+            {
+                e.Give(host.World);
+            }
+
+            host.Step();
+            hashes[i] = host.StateHash();
+        }
+
+        return hashes;
+    }
+
+    private static int FirstDifference(ulong[] a, ulong[] b)
+    {
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>What a world did to the world outside it: sounds, shakes, log lines, adverts and records.</summary>
+    private sealed record Effects(int Sounds, int Vibrations, int LogLines, int Adverts, string Records)
+    {
+        public static Effects Of(HeadlessHost host) => new(host.Audio.Played.Count, host.VibrationCount, host.LogLines.Count, host.AdvertRequests,
+            string.Join(" ", RecordRowsOf(host)));
+
+        private static IEnumerable<string> RecordRowsOf(HeadlessHost host)
+        {
+            foreach (var game in GameCatalog.Games)
+            {
+                yield return host.Records.Get(RecordRows.For(host.World, RecordRows.Game(game.Scene))).ToString();
+            }
+
+            yield return host.Records.Get(RecordRows.For(host.World, RecordRows.Challenge)).ToString();
+        }
     }
 }

@@ -68,8 +68,9 @@ public static class CoinsScene
         var turn = HudLabel(world, "TurnText", new Vector2(0.5f, 1f), new Vector2(0, -52), "", Rgba.White, null);
         var blue = HudLabel(world, "BlueScore", new Vector2(1f, 1f), new Vector2(-260, -52), "Blue: 0", Rgba.Blue, WidgetLook.RoundedRectangle);
 
-        SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, ShootButtonY), new Vector2(360, 100), "Shoot", cannon.Shoot,
-            primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
+        var shoot = SceneKit.Button(world, CannonController.ShootButtonName, null, new Vector2(0, ShootButtonY), new Vector2(360, 100), "Shoot",
+            cannon.Shoot, primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
+        PressSound.On(shoot, Sfx.Shoot);
 
         world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
 
@@ -85,8 +86,8 @@ public static class CoinsScene
             cannon.WhileFinished,
             cannon.BackBtn));
 
-        cannon.CannonBall = new ObjectTemplate("CannonBall", BuildBall);
-        cannon.Coin = new ObjectTemplate("Coin", BuildCoin);
+        cannon.CannonBall = scenes.Template("CannonBall", BuildBall);
+        cannon.Coin = scenes.Template("Coin", BuildCoin);
         cannon.spawnPoint = muzzle;
         cannon.redScoreTxt = red;
         cannon.blueScoreTxt = blue;
@@ -101,7 +102,7 @@ public static class CoinsScene
         ball.Tag = CoinsTags.CannonBall;
         ball.AddCollider(new CircleCollider { CircleRadius = BallRadius });
         ball.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Ball, Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 4 });
-        ball.AddAudio(new AudioSource { Clip = "coin" });
+        ball.AddAudio(new AudioSource { Clip = Sfx.Coin });
         ball.Add(new CannonBallController { speed = ShotSpeed });
         return ball;
     }

@@ -66,11 +66,13 @@ public sealed class BallControllerKTBI : MatchController
         string tag = other.Tag;
         if (tag == KeepBallTags.Walls)
         {
+            World.Audio.PlayOneShot(Sfx.Bounce);
             speedY = -speedY;
         }
 
         if (tag == KeepBallTags.Blocks)
         {
+            World.Audio.PlayOneShot(Sfx.Hit);
             speedX = speedX > 0f ? -(speedX + BlockSpeedUp) : -(speedX - BlockSpeedUp);
         }
 
@@ -87,6 +89,7 @@ public sealed class BallControllerKTBI : MatchController
             return;
         }
 
+        World.Audio.PlayOneShot(Sfx.Point);
         resetTheBall();
         checkWin();
     }

@@ -55,7 +55,7 @@ public static class KeepBallScene
 
         var controller = scenes.FindAnyByName(SceneNames.MainCamera)!.Add(new KTBIgameController());
 
-        var count = SceneKit.Label(world, "CountDown", null, new Vector2(0, 200), new Vector2(600, 240), "3", 200, Rgba.White);
+        var count = SceneKit.Label(world, "CountDown", null, new Vector2(0, 200), new Vector2(600, 240), "3", 200, TextTone.Accent);
         var score = SceneKit.Label(world, "Score", null, new Vector2(0, -52), new Vector2(400, 84), "0 - 0", 60, Rgba.White,
             anchor: new Vector2(0.5f, 1f));
         SideCaption(world, "RedCaption", new Vector2(-260, -52), "Red", Rgba.Red, WidgetLook.Circle, new Vector2(0.5f, 1f));
@@ -88,6 +88,7 @@ public static class KeepBallScene
         controller.countDownTxt = count.Widget!.Label;
         ball.winMess = panels.ResultPanel;
         ball.scoreTxt = score.Widget!.Label;
+        CountdownSounds.Attach(world, ball, count.Widget!.Label!);
     }
 
     private static Sprite Decor(World world, string name, Vector2 at, Vector2 size, Rgba colour, int layer)

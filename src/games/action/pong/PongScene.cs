@@ -113,6 +113,7 @@ public static class PongScene
         });
         controller.countDownTxt = countDown.Widget!.Label;
         controller.winMess = panels.ResultPanel;
+        CountdownSounds.Attach(world, controller, countDown.Widget!.Label!);
     }
 
     private static Sprite Sprite(SceneObject o, SpriteShape shape, Vector2 size, Rgba colour, int layer, float corner = 0.1f) =>

@@ -115,6 +115,7 @@ internal static class CheckersScene
         look.startPanel = panels.StartPanel;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
+        CheckersSounds.Attach(world, squares);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)

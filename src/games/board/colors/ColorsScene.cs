@@ -96,6 +96,7 @@ public static class ColorsScene
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;
+        ColorsSounds.Attach(world, controller);
         look.board = board;
         look.redCount = redCount;
         look.blueCount = blueCount;

@@ -113,6 +113,7 @@ public static class FourInRowScene
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.Turn);
         world.Scenes.Create("Winning Four").Add(new FourLineLook { game = controller });
+        FourInRowSounds.Attach(world, controller);
     }
 
     // The key of each column above it, as the key map binds it.

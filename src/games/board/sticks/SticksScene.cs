@@ -70,6 +70,7 @@ public static class SticksScene
         controller.winMess = panels.ResultPanel;
         controller.arr = sticks;
         controller.turnTxt = turn;
+        SticksSounds.Attach(world, controller);
         look.game = controller;
         look.redMarks = redMarks;
         look.blueMarks = blueMarks;
@@ -107,7 +108,8 @@ public static class SticksScene
 
     private static void TakeButton(World world, string name, float x, string caption, Action handler, Key[] keys)
     {
-        SceneKit.Button(world, name, null, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
+        var button = SceneKit.Button(world, name, null, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
+        PressSound.On(button, null);
         world.Input.Bind(new KeyPressesButton(name, keys));
     }
 }

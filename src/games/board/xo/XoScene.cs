@@ -98,6 +98,7 @@ internal static class XoScene
         look.game = controller;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => controller.Oturn);
+        XoSounds.Attach(world, controller, labels);
     }
 
     /// <summary>The number key that takes a cell: the inverse of <see cref="CellForKey"/>.</summary>
