@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -89,7 +88,7 @@ public abstract class ComputerPlayer : IHasState
     }
 
     /// <summary>The scene is going: lift everything it holds.</summary>
-    public void Leave()
+    public virtual void Leave()
     {
         for (int i = 0; i < held.Count; i++)
         {
@@ -184,11 +183,6 @@ public abstract class ComputerPlayer : IHasState
 
         return null;
     }
-
-    /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
-    protected static long StartThinking() => Stopwatch.GetTimestamp();
-
-    protected void DoneThinking(long started) => Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
     /// <summary>True with the given chance, from the world's random source.</summary>
     protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;

@@ -39,8 +39,8 @@ public sealed class World
         services ??= new WorldServices();
         Random = services.Random;
         Preferences = services.Preferences;
-        Records = services.Records;
-        var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log);
+        var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log, services.Records);
+        Records = gate;
         Audio = gate;
         Vibration = gate;
         Adverts = services.Adverts;
