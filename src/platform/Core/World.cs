@@ -194,7 +194,6 @@ public sealed class World
             agents[i].Act(this);
         }
 
-        Input.EndAgents();
 
         Input.Poll();
         StartPending();

@@ -26,7 +26,7 @@ public class ComputerSettingsTests
     {
         var preferences = Settings("on", "green\u001b[2J", "expert");
         var host = GameHost.Create(new SeededRandom(3), preferences);
-        host.World.AddAgent(ComputerSeat.FollowingSettings(ComputerMatch.Budget));
+        host.World.AddAgent(ComputerSeat.FollowingSettings());
         Games.Hub.GameLaunch.Enter(host.World, GameScenes.Sticks);
         host.Step();
         host.Load(GameScenes.Menu);
