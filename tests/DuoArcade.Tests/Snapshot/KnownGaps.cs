@@ -8,30 +8,16 @@ namespace DuoArcade.Tests.Snapshot;
 /// </summary>
 internal static class KnownGaps
 {
-    private const string BoardState = "the board's own state is still moving out of the widgets into a model that writes it";
-
     private const string Settings = "the settings the hub reads and writes (games played, the advert's turn, the music switch) are kept outside the snapshot";
 
     private static readonly Dictionary<(int Scene, Moment Moment), string> Rows = Build();
 
     public static string? Reason(int scene, Moment moment) => Rows.GetValueOrDefault((scene, moment));
 
-    private static Dictionary<(int, Moment), string> Build()
+    private static Dictionary<(int, Moment), string> Build() => new()
     {
-        var rows = new Dictionary<(int, Moment), string>
-        {
-            [(GameScenes.LuckyDraw, Moment.Spin)] = Settings,
-            [(GameScenes.LuckyDraw, Moment.Landing)] = Settings,
-            [(GameScenes.Pong, Moment.Result)] = Settings,
-        };
-        foreach (int board in new[] { GameScenes.XO, GameScenes.Colors, GameScenes.FourInRow, GameScenes.Sticks, GameScenes.Checkers })
-        {
-            foreach (var moment in Enum.GetValues<Moment>())
-            {
-                rows.TryAdd((board, moment), BoardState);
-            }
-        }
-
-        return rows;
-    }
+        [(GameScenes.LuckyDraw, Moment.Spin)] = Settings,
+        [(GameScenes.LuckyDraw, Moment.Landing)] = Settings,
+        [(GameScenes.Pong, Moment.Result)] = Settings,
+    };
 }
