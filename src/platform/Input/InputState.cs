@@ -51,6 +51,9 @@ public sealed class InputState : IHasState
     private InputLog? recording;
     private InputLog? playing;
     private int playTick;
+    private bool fed;
+    private PlayerActions fedRed;
+    private PlayerActions fedBlue;
 
     internal InputState(World world)
     {
@@ -130,7 +133,8 @@ public sealed class InputState : IHasState
 
     public void TouchDown(int sourceId, Vector2 screen)
     {
-        if (IsFinite(screen))
+        // Not off the canvas, whichever source reports it: there is nothing there to touch.
+        if (IsFinite(screen) && OnCanvas(screen))
         {
             AddEvent(new InputEvent(InputEventKind.TouchDown, screen, sourceId));
         }
@@ -138,9 +142,10 @@ public sealed class InputState : IHasState
 
     public void TouchMove(int sourceId, Vector2 screen)
     {
+        // A finger dragged off the canvas stays at its edge, as the mouse does on the desktop.
         if (IsFinite(screen))
         {
-            AddEvent(new InputEvent(InputEventKind.TouchMove, screen, sourceId));
+            AddEvent(new InputEvent(InputEventKind.TouchMove, ToCanvas(screen), sourceId));
         }
     }
 
@@ -168,7 +173,7 @@ public sealed class InputState : IHasState
     {
         if (IsFinite(canvas))
         {
-            AddEvent(new InputEvent(InputEventKind.Pointer, canvas, Held: held));
+            AddEvent(new InputEvent(InputEventKind.Pointer, ToCanvas(canvas), Held: held));
         }
     }
 
@@ -198,6 +203,20 @@ public sealed class InputState : IHasState
         }
     }
 
+    /// <summary>What the keys (through the key map) and the side's pad hold now: the side's actions as the next poll would take them from the devices.</summary>
+    public PlayerActions FromDevices(PlayerSide side) => new(keyMap.Held(keysDown).Of(side) | padHeld[(int)side]);
+
+    /// <summary>
+    /// The next poll takes both players' actions from here (a peer's over the network, a tick run
+    /// again), in place of the keys, pads and agents; the devices' own events (the mouse) still come.
+    /// </summary>
+    public void Feed(PlayerActions red, PlayerActions blue)
+    {
+        fed = true;
+        fedRed = red;
+        fedBlue = blue;
+    }
+
     // ---- Logs ----
 
     /// <summary>Every poll from now on adds its tick to the log (null stops).</summary>
@@ -209,6 +228,11 @@ public sealed class InputState : IHasState
         playing = log;
         playTick = 0;
     }
+
+    private static bool OnCanvas(Vector2 screen) => screen.X >= 0f && screen.X <= Camera.ScreenWidth && screen.Y >= 0f && screen.Y <= Camera.ScreenHeight;
+
+    private static Vector2 ToCanvas(Vector2 screen) =>
+        Vector2.Clamp(screen, Vector2.Zero, new Vector2(Camera.ScreenWidth, Camera.ScreenHeight));
 
     // ---- World side ----
 
@@ -307,9 +331,17 @@ public sealed class InputState : IHasState
             agentNow[0] = agentNow[1] = 0;
             tickEvents = PlayedEvents(log, tick);
         }
+        else if (fed)
+        {
+            fed = false;
+            current[0] = fedRed;
+            current[1] = fedBlue;
+            agentNow[0] = agentNow[1] = 0;
+            back = keysDown[(int)Key.Escape];
+            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
+        }
         else
         {
-            playing = null;
             var keys = keyMap.Held(keysDown);
             for (int s = 0; s < PlayerActions.Sides; s++)
             {
