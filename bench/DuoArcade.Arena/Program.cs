@@ -28,6 +28,11 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "book")
+        {
+            return BookMaker.Run(args[1..]);
+        }
+
         int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3);
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
