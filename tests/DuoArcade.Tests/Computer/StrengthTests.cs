@@ -153,6 +153,23 @@ public class StrengthTests
         }
     }
 
+    [Fact]
+    public void TheBookOpensInTheCentreColumnThatWinsAndReadsBackWhatWasWritten()
+    {
+        var book = FourInRowBook.Load();
+        Assert.True(book.Count > 100);
+        Assert.Equal(1 << 3, book.Columns(0, 0));
+
+        // A position and its mirror image share an entry; the mirror's columns come out mirrored.
+        var (key, _) = FourInRowBook.Canonical(0, 0);
+        var copy = FourInRowBook.Read(FourInRowBook.Write(new Dictionary<ulong, byte> { [key] = 0b0000011 }));
+        var (current, mask) = FourInRowSolver.Play(0, 0, 0);
+        var (mirrorCurrent, mirrorMask) = FourInRowSolver.Play(0, 0, 6);
+        var pair = FourInRowBook.Read(FourInRowBook.Write(new Dictionary<ulong, byte> { [FourInRowBook.Canonical(current, mask).Key] = 0b0000100 }));
+        Assert.Equal(0b0000011, copy.Columns(0, 0));
+        Assert.Equal(FourInRowBook.MirrorColumns(pair.Columns(current, mask)), pair.Columns(mirrorCurrent, mirrorMask));
+    }
+
     [Theory]
     [InlineData(ComputerLevel.Normal)]
     [InlineData(ComputerLevel.Easy)]

@@ -12,7 +12,7 @@ namespace DuoArcade.Games.Board.Checkers;
 public sealed class CheckersComputer : TurnPlayer
 {
     /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
-    public const long HardBudget = 60_000;
+    public const long HardBudget = 40_000;
     private const long NormalBudget = 20_000;
     private readonly CheckersModel model = new();
     private readonly CheckersSearch search = new();

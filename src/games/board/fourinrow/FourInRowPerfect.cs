@@ -8,7 +8,7 @@ namespace DuoArcade.Games.Board.FourInRow;
 public sealed class FourInRowPerfect
 {
     /// <summary>Positions one decision may visit: well within a person's pause on a loaded machine.</summary>
-    public const long Budget = 1_500_000;
+    public const long Budget = 1_000_000;
 
     private readonly FourInRowSolver solver;
     private readonly FourInRowBook book;
