@@ -251,7 +251,7 @@ internal sealed class DesktopApp
             return (memory, memory);
         }
 
-        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
         return (file, file);
     }
 

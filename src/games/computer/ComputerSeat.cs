@@ -12,6 +12,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     private readonly ComputerSetup? fixedSetup;
     private int sceneIndex = -1;
     private int loadCount = -1;
+    private bool settingsChecked;
     private World? seated;
 
     /// <summary>A seat that always plays this setup (the command line's, the arena's).</summary>
@@ -51,6 +52,12 @@ public sealed class ComputerSeat : IInputAgent, IHasState
 
     public void Act(World world)
     {
+        if (fixedSetup is null && !settingsChecked)
+        {
+            settingsChecked = true;
+            ComputerSettings.SayUnclear(world.Preferences);
+        }
+
         seated = world;
         var scenes = world.Scenes;
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
