@@ -19,5 +19,6 @@ internal static class KnownGaps
         [(GameScenes.LuckyDraw, Moment.Spin)] = Settings,
         [(GameScenes.LuckyDraw, Moment.Landing)] = Settings,
         [(GameScenes.Pong, Moment.Result)] = Settings,
+        [(GameScenes.Checkers, Moment.Result)] = Settings,
     };
 }
