@@ -8,7 +8,7 @@ public interface IPreferences
     void SetInt(string key, int value);
 }
 
-public sealed class MemoryPreferences : IPreferences, ITextSettings
+public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
 {
     private readonly Dictionary<string, int> values = new();
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
@@ -37,6 +37,10 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
     public List<string> Notices { get; } = new();
 
     public void Notice(string message) => Notices.Add(message);
+
+    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
+
+    public void LoadState(StateReader state) => PreferenceState.Read(state, values, texts);
 }
 
 /// <summary>
@@ -45,7 +49,7 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
 /// missing, unreadable, damaged or odd file never stops the game. Lines of our own under dotted
 /// names ("Keys.Red.Up=W") are kept and written back untouched.
 /// </summary>
-public sealed class FilePreferences : IPreferences, ITextSettings
+public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
 {
     private const string Comment = "DuoArcade settings";
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
@@ -101,4 +105,15 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     }
 
     public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
+
+    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
+
+    /// <summary>The settings as a snapshot held them; the file follows, as after any change.</summary>
+    public void LoadState(StateReader state)
+    {
+        if (PreferenceState.Read(state, values, texts))
+        {
+            file.Save(values, texts, Comment);
+        }
+    }
 }
