@@ -29,7 +29,6 @@ internal static class Program
     public static int Main(string[] args)
     {
         int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3);
-        var budget = ThinkBudget.Default;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -38,8 +37,6 @@ internal static class Program
                 case "--matches": matches = value; break;
                 case "--xo-matches": xoMatches = value; break;
                 case "--game": only = value; break;
-                case "--nodes": budget = ThinkBudget.Counted(value); break;
-                case "--ms": budget = ThinkBudget.Timed(value); break;
                 case "--seed": seed = value; break;
                 case "--threads": threads = value; break;
                 default:
@@ -48,7 +45,7 @@ internal static class Program
             }
         }
 
-        Console.WriteLine($"budget: {(budget.IsCounted ? budget.Nodes + " nodes" : budget.Milliseconds + " ms")} a decision; {threads} matches at a time; sides alternate match by match");
+        Console.WriteLine($"{threads} matches at a time; sides alternate match by match");
         foreach (int game in Games)
         {
             if (only >= 0 && game != only)
@@ -62,7 +59,7 @@ internal static class Program
             foreach (var (a, b) in Pairings)
             {
                 int n = game == GameScenes.XO && b == ComputerLevel.Random ? xoMatches : matches;
-                RunPairing(game, a, b, n, seed, budget, threads, thinking);
+                RunPairing(game, a, b, n, seed, threads, thinking);
             }
 
             foreach (var level in new[] { ComputerLevel.Hard, ComputerLevel.Normal, ComputerLevel.Easy, ComputerLevel.Random })
@@ -80,7 +77,7 @@ internal static class Program
         return 0;
     }
 
-    private static void RunPairing(int game, ComputerLevel a, ComputerLevel b, int n, int seed, ThinkBudget budget, int threads,
+    private static void RunPairing(int game, ComputerLevel a, ComputerLevel b, int n, int seed, int threads,
         ConcurrentDictionary<ComputerLevel, ConcurrentBag<double>> thinking)
     {
         var outcomes = new MatchOutcome[n];
@@ -89,8 +86,8 @@ internal static class Program
             bool aRed = m % 2 == 0;
             var logA = new ThinkLog();
             var logB = new ThinkLog();
-            var setupA = new ComputerSetup(aRed, a) { Budget = budget, Log = logA };
-            var setupB = new ComputerSetup(!aRed, b) { Budget = budget, Log = logB };
+            var setupA = new ComputerSetup(aRed, a) { Log = logA };
+            var setupB = new ComputerSetup(!aRed, b) { Log = logB };
             outcomes[m] = Match.Play(game, setupA, setupB, seed * 100_003 + m, 60 * 60 * 15, 20);
             var bagA = thinking.GetOrAdd(a, _ => new ConcurrentBag<double>());
             var bagB = thinking.GetOrAdd(b, _ => new ConcurrentBag<double>());

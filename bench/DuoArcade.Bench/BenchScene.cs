@@ -55,7 +55,7 @@ internal static class BenchScene
             o.Add(new Spinner());
         }
 
-        // A few paddles driven by key fingers, read through the touches.
+        // Two cursors driven by the players' actions, whose taps the paddles read through the touches.
         var red = scenes.Create("red paddle");
         red.Position = new Vector3(-6.5f, 0, 0);
         red.Add(new TouchFollower());
@@ -63,9 +63,9 @@ internal static class BenchScene
         blue.Position = new Vector3(6.5f, 0, 0);
         blue.Add(new TouchFollower());
         made += 2;
-        world.Input.Bind(new KeyFinger("red paddle", [Key.W], [Key.S], 8f, -3.5f, 3.5f));
-        world.Input.Bind(new KeyFinger("blue paddle", [Key.Up], [Key.Down], 8f, -3.5f, 3.5f));
-        world.Input.Bind(new KeyTap(new Vector3(0, 0, 0), Key.Space));
+        world.Input.Bind(Cursor(PlayerSide.Red, new Vector2(-6.5f, 0f)));
+        world.Input.Bind(Cursor(PlayerSide.Blue, new Vector2(6.5f, 0f)));
+        world.Input.Bind(new ActionTap(new Vector3(0, 0, 0), ActionMask.For(PlayerSide.Red, KeyAction.Tap)));
 
         // A block shown and hidden every frame, as Keep the ball in's are, and a small panel of
         // buttons with it: each toggle changes the colliders met and rebuilds the widget draw order.
@@ -102,8 +102,14 @@ internal static class BenchScene
             widget.AddButton().Bind(counter.Pressed);
         }
 
-        world.Input.Bind(new FocusScope(world, new FocusKeys([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter])));
+        world.Input.Bind(new FocusScope(world, FocusActions.Players()));
     }
+
+    // Held up or down, a cursor taps all the while: a finger down on its paddle that moves with it.
+    private static ActionCursor Cursor(PlayerSide side, Vector2 start) => new(
+        ActionMask.For(side, KeyAction.Left), ActionMask.For(side, KeyAction.Right), ActionMask.For(side, KeyAction.Up),
+        ActionMask.For(side, KeyAction.Down), ActionMask.For(side, KeyAction.Up, KeyAction.Down), start, 8f,
+        new Vector2(start.X, -3.5f), new Vector2(start.X, 3.5f));
 
     private static int Wall(World world, string name, Vector2 at, Vector2 size)
     {

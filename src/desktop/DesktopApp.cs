@@ -109,12 +109,8 @@ internal sealed class DesktopApp
         });
         pads = world.Controls.Pads;
 
-        // The computer's seat: the command line's, or else the menu's players switch; a seeded or scripted run counts its
-        // search in positions instead of milliseconds, so that it repeats exactly.
-        var thinking = options.Seed is not null || options.Replay is not null ? ThinkBudget.Repeatable : ThinkBudget.Default;
-        world.AddAgent(options.Computer is { } computer
-            ? new ComputerSeat(computer with { Budget = thinking })
-            : ComputerSeat.FollowingSettings(thinking));
+        // The computer's seat: the command line's, or else the menu's players switch.
+        world.AddAgent(options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings());
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);
@@ -255,7 +251,7 @@ internal sealed class DesktopApp
             return (memory, memory);
         }
 
-        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound);
+        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
         return (file, file);
     }
 

@@ -158,6 +158,28 @@ public sealed class CommandLinePathTests : IDisposable
     }
 
     [Fact]
+    public void Paths_too_long_for_the_system_and_an_empty_replay_are_refused_in_one_short_line()
+    {
+        var cases = new (string[] Args, string Mentioned)[]
+        {
+            (["--prefs", At(new string('a', 256) + "/settings.txt")], "too long"),
+            (["--prefs", At(new string('b', 240))], "leaving room to keep a damaged file aside"),
+            (["--prefs", At("\u001b[2J" + new string('c', 100_000))], "too long"),
+            (["--screenshot", At(new string('d', 252) + ".png")], "too long"),
+            (["--replay", At(new string('e', 300))], "too long"),
+            (["--replay", ""], "--replay needs the path of a replay file"),
+        };
+        foreach (var (args, mentioned) in cases)
+        {
+            string? error = ErrorOf(args);
+            Assert.True(error is not null && error.Contains(mentioned, StringComparison.Ordinal), $"{args[0]}: {error}");
+            Assert.True(error.Length < 300 && !error.Contains('\u001b') && !error.Contains('\n'), error);
+        }
+
+        Assert.Null(ErrorOf("--prefs", At(new string('f', 236)), "--screenshot", At(new string('g', 251) + ".png")));
+    }
+
+    [Fact]
     public void A_replay_file_over_16_MB_is_refused_without_being_read()
     {
         using (var big = File.Create(At("big.txt")))

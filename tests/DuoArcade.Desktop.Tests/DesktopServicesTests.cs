@@ -164,15 +164,11 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void Each_gamepad_presses_its_own_players_keys_as_they_are_bound()
+    public void Each_gamepad_holds_its_players_moves_tap_and_drive()
     {
-        var map = new ActionKeys();
-        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.LeftShift, Key.LeftShift], KeyMap.PadKeys(map, KeyOwner.Red));
-        Assert.Equal([Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.RightShift, Key.RightShift, Key.RightShift],
-            KeyMap.PadKeys(map, KeyOwner.Blue));
-
-        map.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Up), Key.I);
-        Assert.Equal(Key.I, KeyMap.PadKeys(map, KeyOwner.Red)[0]);
+        var actions = KeyMap.PlayerPad.Select(p => p.Action).ToHashSet();
+        Assert.Equal([KeyAction.Up, KeyAction.Down, KeyAction.Left, KeyAction.Right, KeyAction.Tap, KeyAction.GoAlt], actions);
+        Assert.Equal(KeyMap.PlayerPad.Length, KeyMap.PlayerPad.Select(p => p.Button).Distinct().Count());
     }
 
     [Fact]

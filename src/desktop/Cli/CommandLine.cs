@@ -1,6 +1,7 @@
 using System.Globalization;
 using DuoArcade.Games;
 using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Desktop.Cli;
 
@@ -88,12 +89,12 @@ internal static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--computer":
-                    if (!value.Equals("red", StringComparison.OrdinalIgnoreCase) && !value.Equals("blue", StringComparison.OrdinalIgnoreCase))
+                    if (!ComputerSettings.TryParseSide(value, out bool red))
                     {
                         return ParseResult.Fail($"--computer takes the side the computer plays, red or blue, not {Quote.Of(value)}.");
                     }
 
-                    options = options with { ComputerRed = value.Equals("red", StringComparison.OrdinalIgnoreCase) };
+                    options = options with { ComputerRed = red };
                     break;
                 case "--level":
                     if (!ComputerSettings.TryParseLevel(value, out var level))
@@ -128,6 +129,11 @@ internal static class CommandLine
                     options = options with { ScreenshotPath = value };
                     break;
                 case "--replay":
+                    if (PathChecks.ReplayFile(value) is { } replayProblem)
+                    {
+                        return ParseResult.Fail(replayProblem);
+                    }
+
                     string text;
                     try
                     {
@@ -135,7 +141,7 @@ internal static class CommandLine
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                     {
-                        return ParseResult.Fail($"--replay: cannot read {Quote.Of(value)} ({e.Message}).");
+                        return ParseResult.Fail($"--replay: cannot read {Quote.Of(value)} ({Quote.Reason(e.Message, value, Path.GetFullPath(value))}).");
                     }
 
                     var script = ReplayScript.Parse(text);

@@ -7,24 +7,21 @@ namespace DuoArcade.Desktop.Devices;
 
 /// <summary>
 /// Reads the keyboard, the mouse and the players' two gamepads once a frame and reports them into
-/// the world's input: key states (the engine finds the edges), the mouse as a touch, the wheel.
-/// Which pad plays Red and which Blue, and which pads are plugged in, go through the controls.
+/// the world's input: key states (the key map makes actions of them, the engine finds the edges),
+/// each pad as its player's actions, the mouse as a touch, the wheel. Which pad plays Red and
+/// which Blue, and which pads are plugged in, go through the controls.
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly bool[] down = new bool[(int)Key.Count];
     private readonly bool[] padPresent = new bool[PadAssignment.MaxPads];
     private readonly ControlSettings controls;
-    private Key[] redPadKeys = [];
-    private Key[] bluePadKeys = [];
     private bool hadFocus = true;
     private bool pointerHeld;
 
     public DesktopInput(ControlSettings controls)
     {
         this.controls = controls;
-        FollowKeys();
-        controls.Keys.Changed += FollowKeys;
     }
 
     /// <summary>Reports this frame's devices as raw state; the engine's UI stage makes presses, scrolling and hover of it.</summary>
@@ -43,6 +40,8 @@ internal sealed class DesktopInput
             hadFocus = false;
             Array.Clear(down);
             SetAll(input);
+            input.SetPad(PlayerSide.Red, 0u);
+            input.SetPad(PlayerSide.Blue, 0u);
             return;
         }
 
@@ -54,8 +53,8 @@ internal sealed class DesktopInput
         }
 
         NotePads();
-        ReadPad(controls.Pads.RedPad, redPadKeys);
-        ReadPad(controls.Pads.BluePad, bluePadKeys);
+        input.SetPad(PlayerSide.Red, ReadPad(controls.Pads.RedPad));
+        input.SetPad(PlayerSide.Blue, ReadPad(controls.Pads.BluePad));
         SetAll(input);
         FeedPointer(input, box);
     }
@@ -93,12 +92,6 @@ internal sealed class DesktopInput
         }
     }
 
-    private void FollowKeys()
-    {
-        redPadKeys = KeyMap.PadKeys(controls.Keys, KeyOwner.Red);
-        bluePadKeys = KeyMap.PadKeys(controls.Keys, KeyOwner.Blue);
-    }
-
     private void NotePads()
     {
         for (int pad = 0; pad < padPresent.Length; pad++)
@@ -112,22 +105,29 @@ internal sealed class DesktopInput
         }
     }
 
-    private void ReadPad(int pad, Key[] keys)
+    /// <returns>The actions the pad holds for its player.</returns>
+    private uint ReadPad(int pad)
     {
         if (!padPresent[pad])
         {
-            return;
+            return 0u;
         }
 
-        for (int i = 0; i < keys.Length; i++)
+        uint held = 0u;
+        for (int i = 0; i < KeyMap.PlayerPad.Length; i++)
         {
-            down[(int)keys[i]] |= Raylib.IsGamepadButtonDown(pad, KeyMap.PlayerPad[i].Button);
+            if (Raylib.IsGamepadButtonDown(pad, KeyMap.PlayerPad[i].Button))
+            {
+                held |= PlayerActions.Bit(KeyMap.PlayerPad[i].Action);
+            }
         }
 
         for (int i = 0; i < KeyMap.SharedPad.Length; i++)
         {
             down[(int)KeyMap.SharedPad[i].Key] |= Raylib.IsGamepadButtonDown(pad, KeyMap.SharedPad[i].Button);
         }
+
+        return held;
     }
 
     private void SetAll(InputState input)

@@ -45,9 +45,9 @@ internal static class KeyMap
     ];
 
     /// <summary>
-    /// A gamepad plays its player's actions: the d-pad moves, the bottom face button taps, the
-    /// right face button and the shoulders are the second drive key. A pad presses the key the
-    /// action is bound to, so a rebound keyboard and the pad agree.
+    /// A gamepad plays its player's actions: the d-pad moves (a cursor over a board, the focus of
+    /// a menu), the bottom face button taps (and presses), the right face button and the
+    /// shoulders drive. The pad holds the actions themselves, so a rebound keyboard changes nothing on it.
     /// </summary>
     public static readonly ImmutableArray<(KeyAction Action, GamepadButton Button)> PlayerPad =
     [
@@ -62,16 +62,4 @@ internal static class KeyMap
     [
         (Key.Escape, GamepadButton.MiddleLeft), (PauseControl.PauseKey, GamepadButton.MiddleRight),
     ];
-
-    /// <summary>The key each <see cref="PlayerPad"/> button presses for <paramref name="owner"/>, in the same order.</summary>
-    public static Key[] PadKeys(ActionKeys map, KeyOwner owner)
-    {
-        var keys = new Key[PlayerPad.Length];
-        for (int i = 0; i < keys.Length; i++)
-        {
-            keys[i] = map.Bound(owner, PlayerPad[i].Action);
-        }
-
-        return keys;
-    }
 }

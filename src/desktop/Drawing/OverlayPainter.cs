@@ -26,7 +26,7 @@ internal sealed class OverlayPainter
         var bindings = world.Input.Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
-            if (bindings[i] is not KeyCursor cursor)
+            if (bindings[i] is not ActionCursor cursor)
             {
                 continue;
             }

@@ -257,24 +257,20 @@ internal sealed class WidgetPainter
         return tone.A >= 0.99f ? tone : Theme.Over(tone, SurfaceBelow(w));
     }
 
-    /// <summary>A button pressed by a key looks pressed while that key is held, as under a held click.</summary>
+    /// <summary>A button pressed by an action looks pressed while that action is held, as under a held click.</summary>
     private static bool IsHeldByKey(World world, Button button)
     {
         var bindings = world.Input.Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
-            if (bindings[i] is not KeyPressesButton binding || !string.Equals(binding.ButtonName, button.Object.Name, StringComparison.Ordinal))
+            if (bindings[i] is not ActionPressesButton binding || !string.Equals(binding.ButtonName, button.Object.Name, StringComparison.Ordinal))
             {
                 continue;
             }
 
-            var keys = binding.Keys;
-            for (int k = 0; k < keys.Length; k++)
+            if (world.Input.IsHeld(binding.Actions))
             {
-                if (world.Input.IsKeyDown(keys[k]))
-                {
-                    return world.Ui.IsReachable(button);
-                }
+                return world.Ui.IsReachable(button);
             }
         }
 

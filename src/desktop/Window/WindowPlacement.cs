@@ -23,6 +23,9 @@ internal static class WindowPlacement
     public const string Width = "Window.Width";
     public const string Height = "Window.Height";
 
+    /// <summary>The lines, least needed of all the settings: a window without them opens in the default place.</summary>
+    public static readonly IReadOnlyList<string> Lines = [X, Y, Width, Height];
+
     /// <summary>Below this the letterboxed picture is too small to play on.</summary>
     public const int MinWidth = 320;
     public const int MinHeight = 180;

@@ -113,10 +113,34 @@ public sealed record KeyUse(KeyLayout Layout, ImmutableArray<ImmutableArray<Key>
         return slots.MoveToImmutable();
     }
 
-    /// <summary>The keys of one slot, for a binding.</summary>
-    public Key[] KeysOf(int slot) => [.. Slots[slot]];
+    /// <summary>The players' actions of one slot, for a binding: its owner's, or every player's for a shared one.</summary>
+    public ActionMask MaskOf(int slot)
+    {
+        var mask = ActionMask.None;
+        foreach (var a in Actions[slot])
+        {
+            mask |= ActionMask.Of(a);
+        }
 
-    /// <summary>The one key of a slot, for bindings that take a single key a way.</summary>
+        return mask;
+    }
+
+    /// <summary>The actions of every slot together.</summary>
+    public ActionMask Mask
+    {
+        get
+        {
+            var mask = ActionMask.None;
+            for (int i = 0; i < Actions.Length; i++)
+            {
+                mask |= MaskOf(i);
+            }
+
+            return mask;
+        }
+    }
+
+    /// <summary>The one key of a slot, for a hint that names it.</summary>
     public Key KeyOf(int slot) => Slots[slot][0];
 
     /// <summary>"W / S move the left paddle".</summary>

@@ -32,7 +32,22 @@ public sealed record PlayerKeys(ImmutableArray<KeyUse> Uses)
     /// <summary>"W / S": the keys alone, for a hint at the edge of the screen.</summary>
     public string Hint => Join(u => u.Keys, ", ");
 
-    /// <summary>Every key of every use, twins included: what the scene binds for this player.</summary>
+    /// <summary>Every action of every use: what the scene's bindings read for this player.</summary>
+    public ActionMask Mask
+    {
+        get
+        {
+            var mask = ActionMask.None;
+            foreach (var use in Uses)
+            {
+                mask |= use.Mask;
+            }
+
+            return mask;
+        }
+    }
+
+    /// <summary>Every key of every use, twins included: the keys that play this player's part.</summary>
     public ImmutableArray<Key> AllKeys
     {
         get

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
@@ -8,31 +7,19 @@ namespace DuoArcade.Games.Computer;
 /// <summary>
 /// The computer at one game: once a frame, before input is polled, it looks at what a person
 /// would see (the controllers' fields, the widgets' texts and colours) and answers only with
-/// input: presses at buttons, keys held or released, a finger on the screen.
+/// input: presses at buttons, its side's actions held or let go, its side's finger on the screen.
 /// </summary>
 public abstract class ComputerPlayer : IHasState
 {
     private static readonly CanvasRect RedHalf = new(0f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
     private static readonly CanvasRect BlueHalf = new(Camera.ScreenWidth / 2f, 0f, Camera.ScreenWidth / 2f, Camera.ScreenHeight);
-    private readonly List<Key> held = new();
-    private readonly List<Key> sideKeys = new();
-    private int fingerSource = -1;
+    private uint held;
+    private bool fingerDown;
 
     protected ComputerPlayer(World world, ComputerSetup setup)
     {
         World = world;
         Setup = setup;
-
-        // Every key of the side as its player has bound them, the keypad's fixed keys included.
-        var side = setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue;
-        var slots = KeySlots.All;
-        for (int i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Slot.Owner == side)
-            {
-                sideKeys.AddRange(world.Controls.Keys.KeysOf(side, slots[i].Slot.Action));
-            }
-        }
     }
 
     protected World World { get; }
@@ -40,6 +27,8 @@ public abstract class ComputerPlayer : IHasState
     protected ComputerSetup Setup { get; }
 
     protected bool PlaysRed => Setup.PlaysRed;
+
+    protected PlayerSide Side => Setup.PlaysRed ? PlayerSide.Red : PlayerSide.Blue;
 
     protected ComputerLevel Level => Setup.Level;
 
@@ -62,7 +51,7 @@ public abstract class ComputerPlayer : IHasState
 
     /// <summary>
     /// Once a frame, after acting: what a person's input may not do for the computer's side. While
-    /// both play at once its keys are its own and, where a touch's half decides the side, its half
+    /// both play at once its side's actions are its own and, where a touch's half decides the side, its half
     /// too; the way back to the menu stays open.
     /// </summary>
     public virtual void Claim(InputClaim claim)
@@ -73,7 +62,7 @@ public abstract class ComputerPlayer : IHasState
         }
 
         claim.KeepOpen(GamePanels.BackButton);
-        claim.ClaimKeys(sideKeys);
+        claim.ClaimSide(Side);
         if (PlaysByHalf)
         {
             claim.ClaimArea(OwnHalf);
@@ -89,14 +78,17 @@ public abstract class ComputerPlayer : IHasState
     }
 
     /// <summary>The scene is going: lift everything it holds.</summary>
-    public void Leave()
+    public virtual void Leave()
     {
-        for (int i = 0; i < held.Count; i++)
+        for (int a = 0; a < 32; a++)
         {
-            World.Input.SetKey(held[i], false);
+            if ((held & (1u << a)) != 0)
+            {
+                World.Input.AgentHold(Side, (KeyAction)a, false);
+            }
         }
 
-        held.Clear();
+        held = 0;
         LiftFinger();
     }
 
@@ -109,59 +101,36 @@ public abstract class ComputerPlayer : IHasState
             return false;
         }
 
-        World.Ui.QueuePress(button.Widget.Center);
+        World.Input.Press(button.Widget.Center);
         return true;
     }
 
-    /// <summary>Holds or releases one of the player's keys; a held key is reported again every frame.</summary>
-    protected void Hold(Key key, bool down)
+    /// <summary>Holds or lets go of one of its side's actions; a held action stays held until let go.</summary>
+    protected void Hold(KeyAction action, bool down)
     {
-        int at = held.IndexOf(key);
-        if (down)
-        {
-            if (at < 0)
-            {
-                held.Add(key);
-            }
-
-            World.Input.SetKey(key, true);
-        }
-        else if (at >= 0)
-        {
-            held.RemoveAt(at);
-            World.Input.SetKey(key, false);
-        }
+        held = down ? held | PlayerActions.Bit(action) : held & ~PlayerActions.Bit(action);
+        World.Input.AgentHold(Side, action, down);
     }
 
-    /// <summary>Keeps the held keys down against a device that reports its own (released) state each frame.</summary>
-    protected void KeepHolding()
-    {
-        for (int i = 0; i < held.Count; i++)
-        {
-            World.Input.SetKey(held[i], true);
-        }
-    }
+    protected bool IsHolding(KeyAction action) => (held & PlayerActions.Bit(action)) != 0;
 
-    protected bool IsHolding(Key key) => held.Contains(key);
-
-    /// <summary>Puts the computer's finger down at a world point (it shows as began in this frame).</summary>
+    /// <summary>Puts the computer's finger down at a world point (it shows as began in this tick).</summary>
     protected void FingerDown(Vector2 worldPoint)
     {
-        LiftFinger();
-        fingerSource = PlaysRed ? 60 : 61;
-        World.Input.TouchDown(fingerSource, World.View.WorldToScreen(worldPoint));
+        World.Input.AgentFinger(Side, World.View.WorldToScreen(worldPoint));
+        fingerDown = true;
     }
 
     protected void LiftFinger()
     {
-        if (fingerSource >= 0)
+        if (fingerDown)
         {
-            World.Input.TouchUp(fingerSource);
-            fingerSource = -1;
+            World.Input.AgentFinger(Side, null);
+            fingerDown = false;
         }
     }
 
-    protected bool FingerIsDown => fingerSource >= 0;
+    protected bool FingerIsDown => fingerDown;
 
     /// <summary>A person's pause before a decided move is pressed, from the world's random source.</summary>
     protected float HumanPause() => Setup.HumanPause ? Random.Range(0.4f, 0.8f) : 0f;
@@ -185,35 +154,19 @@ public abstract class ComputerPlayer : IHasState
         return null;
     }
 
-    /// <summary>Marks the start of a decision; <see cref="DoneThinking"/> logs how long it took.</summary>
-    protected static long StartThinking() => Stopwatch.GetTimestamp();
-
-    protected void DoneThinking(long started) => Setup.Log?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-
     /// <summary>True with the given chance, from the world's random source.</summary>
     protected bool Chance(float probability) => Random.Range(0f, 1f) < probability;
 
-    /// <summary>The keys it holds and its finger; a player that keeps more (timers, a plan) writes it after this.</summary>
+    /// <summary>The actions it holds and its finger; a player that keeps more (timers, a plan) writes it after this.</summary>
     public virtual void SaveState(StateWriter state)
     {
-        state.Write(held.Count);
-        for (int i = 0; i < held.Count; i++)
-        {
-            state.WriteEnum(held[i]);
-        }
-
-        state.Write(fingerSource);
+        state.Write((int)held);
+        state.Write(fingerDown);
     }
 
     public virtual void LoadState(StateReader state)
     {
-        held.Clear();
-        int count = state.ReadInt();
-        for (int i = 0; i < count; i++)
-        {
-            held.Add(state.ReadEnum<Key>());
-        }
-
-        fingerSource = state.ReadInt();
+        held = (uint)state.ReadInt();
+        fingerDown = state.ReadBool();
     }
 }

@@ -10,19 +10,17 @@ namespace DuoArcade.Games.Computer;
 public sealed class ComputerSeat : IInputAgent, IHasState
 {
     private readonly ComputerSetup? fixedSetup;
-    private readonly ThinkBudget budget;
     private int sceneIndex = -1;
     private int loadCount = -1;
+    private bool settingsChecked;
     private World? seated;
 
     /// <summary>A seat that always plays this setup (the command line's, the arena's).</summary>
-    public ComputerSeat(ComputerSetup setup)
-    {
-        fixedSetup = setup;
-        budget = setup.Budget;
-    }
+    public ComputerSeat(ComputerSetup setup) => fixedSetup = setup;
 
-    private ComputerSeat(ThinkBudget budget) => this.budget = budget;
+    private ComputerSeat()
+    {
+    }
 
     /// <summary>The setup in force in the current scene, or null while two people play.</summary>
     public ComputerSetup? Current { get; private set; }
@@ -31,7 +29,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     public ComputerPlayer? Player { get; private set; }
 
     /// <summary>A seat that follows the menu's players switch, read from the settings as each scene begins.</summary>
-    public static ComputerSeat FollowingSettings(ThinkBudget budget) => new(budget);
+    public static ComputerSeat FollowingSettings() => new();
 
     /// <summary>The first computer seat of the world, if any.</summary>
     public static ComputerSeat? Of(World world)
@@ -50,10 +48,16 @@ public sealed class ComputerSeat : IInputAgent, IHasState
 
     /// <summary>Who the computer would play in a scene built now (the start panel asks while the scene is built).</summary>
     public ComputerSetup? SetupFor(World world) =>
-        fixedSetup ?? (ComputerSettings.Read(world.Preferences) is { } chosen ? chosen with { Budget = budget } : null);
+        fixedSetup ?? ComputerSettings.Read(world.Preferences);
 
     public void Act(World world)
     {
+        if (fixedSetup is null && !settingsChecked)
+        {
+            settingsChecked = true;
+            ComputerSettings.SayUnclear(world.Preferences);
+        }
+
         seated = world;
         var scenes = world.Scenes;
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
@@ -97,7 +101,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
         {
             bool red = state.ReadBool();
             var level = state.ReadEnum<ComputerLevel>();
-            var chosen = Current ?? (seated is null ? null : SetupFor(seated)) ?? new ComputerSetup(red, level) { Budget = budget };
+            var chosen = Current ?? (seated is null ? null : SetupFor(seated)) ?? new ComputerSetup(red, level);
             setup = chosen.PlaysRed == red && chosen.Level == level ? chosen : chosen with { PlaysRed = red, Level = level };
         }
 

@@ -5,7 +5,8 @@ namespace DuoArcade.Games.Computer;
 /// <summary>
 /// The menu's players switch as it is kept in the settings file, in lines of our own beside the
 /// integer keys: "Computer.Plays" (On or Off), "Computer.Side" (Red or Blue, Blue unless chosen)
-/// and "Computer.Level" (Easy, Normal or Hard, Normal unless chosen).
+/// and "Computer.Level" (Easy, Normal or Hard, Normal unless chosen), read in any case and with
+/// the command line's spellings (on or off, 1 or 0, red or blue).
 /// </summary>
 public static class ComputerSettings
 {
@@ -18,7 +19,7 @@ public static class ComputerSettings
     /// <summary>The setup the settings ask for, or null for two players (or settings that cannot hold text).</summary>
     public static ComputerSetup? Read(IPreferences preferences)
     {
-        if (preferences is not ITextSettings texts || texts.GetText(PlaysKey) != "On")
+        if (preferences is not ITextSettings texts || !PlaysIn(texts))
         {
             return null;
         }
@@ -26,7 +27,48 @@ public static class ComputerSettings
         return new ComputerSetup(SideOf(texts) == "Red", LevelOf(texts));
     }
 
-    public static bool Plays(IPreferences preferences) => preferences is ITextSettings texts && texts.GetText(PlaysKey) == "On";
+    public static bool Plays(IPreferences preferences) => preferences is ITextSettings texts && PlaysIn(texts);
+
+    /// <summary>
+    /// Says, where the settings' notices go, each players-switch line that is there but not
+    /// understood, and what is used instead; asked once, as the settings are first followed.
+    /// </summary>
+    public static void SayUnclear(IPreferences preferences)
+    {
+        if (preferences is not ITextSettings texts)
+        {
+            return;
+        }
+
+        if (texts.GetText(PlaysKey) is { } plays && !TryParsePlays(plays, out _))
+        {
+            texts.Notice($"Settings: {Quote.Of(PlaysKey + "=" + plays)} is not On or Off; Off is used (two players).");
+        }
+
+        if (texts.GetText(SideKey) is { } side && !TryParseSide(side, out _))
+        {
+            texts.Notice($"Settings: {Quote.Of(SideKey + "=" + side)} is not Red or Blue; Blue is used.");
+        }
+
+        if (texts.GetText(LevelKey) is { } level && !TryParseLevel(level, out _))
+        {
+            texts.Notice($"Settings: {Quote.Of(LevelKey + "=" + level)} is not Easy, Normal or Hard; Normal is used.");
+        }
+    }
+
+    /// <summary>Whether the computer plays, as the settings write it: on or off, 1 or 0, in any case.</summary>
+    public static bool TryParsePlays(string? text, out bool plays)
+    {
+        plays = string.Equals(text, "On", StringComparison.OrdinalIgnoreCase) || text == "1";
+        return plays || string.Equals(text, "Off", StringComparison.OrdinalIgnoreCase) || text == "0";
+    }
+
+    /// <summary>The computer's side, as the settings and the command line write it: red or blue, in any case.</summary>
+    public static bool TryParseSide(string? text, out bool red)
+    {
+        red = string.Equals(text, "Red", StringComparison.OrdinalIgnoreCase);
+        return red || string.Equals(text, "Blue", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>The side the computer takes when it plays, as shown: "Red" or "Blue".</summary>
     public static string Side(IPreferences preferences) => preferences is ITextSettings texts ? SideOf(texts) : "Blue";
@@ -75,7 +117,9 @@ public static class ComputerSettings
         return setup.PlaysRed ? "Red: " + computer + " · Blue: you" : "Red: you · Blue: " + computer;
     }
 
-    private static string SideOf(ITextSettings texts) => texts.GetText(SideKey) == "Red" ? "Red" : "Blue";
+    private static bool PlaysIn(ITextSettings texts) => TryParsePlays(texts.GetText(PlaysKey), out bool plays) && plays;
+
+    private static string SideOf(ITextSettings texts) => TryParseSide(texts.GetText(SideKey), out bool red) && red ? "Red" : "Blue";
 
     private static ComputerLevel LevelOf(ITextSettings texts) =>
         TryParseLevel(texts.GetText(LevelKey), out var level) ? level : ComputerLevel.Normal;

@@ -1,10 +1,8 @@
 namespace DuoArcade.Games.Computer;
 
-/// <summary>Who the computer plays and how: its side, its level, its thinking budget and where its thinking times go.</summary>
+/// <summary>Who the computer plays and how: its side, its level and where its thinking costs go.</summary>
 public sealed record ComputerSetup(bool PlaysRed, ComputerLevel Level)
 {
-    public ThinkBudget Budget { get; init; } = ThinkBudget.Default;
-
     public ThinkLog? Log { get; init; }
 
     /// <summary>Waits a person's pause before a decision is pressed; the arena may go faster.</summary>

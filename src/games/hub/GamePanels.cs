@@ -39,12 +39,15 @@ public static class GamePanels
     public const float ResultKeyDelay = 0.8f;
 
     /// <summary>
-    /// Builds the panels and their keys: while a panel is up the arrows move its focus and Enter
-    /// or Space press (Play, Rematch or Continue when nothing is focused), and the game under it sees none
-    /// of those keys; during play the keyboard belongs to the game alone.
+    /// Builds the panels and their actions: while a panel is up either player's moves (at their
+    /// keys or on their pads) move its focus and a tap presses (Play, Rematch or Continue when
+    /// nothing is focused), and the game under it sees none of those; during play the keys belong
+    /// to the game alone. A key that is also a player's drive in this game (Red's A in Race) drives,
+    /// it moves no focus.
     /// </summary>
     public static GamePanelObjects Build(World world, PanelSpec content)
     {
+        var focus = PanelFocus(GameCatalog.Find(world.Scenes.CurrentIndex));
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
@@ -52,12 +55,18 @@ public static class GamePanels
         ThinkingChip(world);
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
+        world.Input.Bind(new FocusScope(world, focus, start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, focus, result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {
             Layer = BindingLayer.Panel,
         });
         return new GamePanelObjects(start, result, title);
+    }
+
+    private static FocusActions PanelFocus(GameEntry? game)
+    {
+        var plays = game is null ? ActionMask.None : game.Red.Mask | game.Blue.Mask;
+        return FocusActions.Players(notWith: plays & ActionMask.Either(KeyAction.Go, KeyAction.GoAlt));
     }
 
     private static (SceneObject Panel, Button Play) BuildStartPanel(World world, PanelSpec content)

@@ -142,7 +142,7 @@ public sealed class HowToPlay : Behaviour
         var gotIt = SceneKit.Button(world, CloseButton, card, new Vector2(640, -412), new Vector2(260, 96), "Got it", close, primary: true);
 
         // Keys start on the shown game's tile; Enter alone closes.
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: guide.tiles, primary: [gotIt]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: guide.tiles, primary: [gotIt]) { Layer = BindingLayer.Panel });
         panel.SetActive(false);
         return panel;
     }

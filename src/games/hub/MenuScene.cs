@@ -83,7 +83,7 @@ internal static class MenuScene
         menu.gameobj = [grid];
 
         // The keyboard starts on the first card, and Enter alone presses nothing; the top row is walked as it reads.
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), first: firstCard is null ? null : [firstCard],
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), first: firstCard is null ? null : [firstCard],
             navigation: new RowNavigation([settings, records, musicButton])));
     }
 
@@ -136,7 +136,7 @@ internal static class MenuScene
         scroll.ContentHeight = games.Length * rowHeight + 20;
 
         // Keys go down the rows one by one, the list scrolling to follow them.
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: order[1..], navigation: new ListNavigation(order, scroll))
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: order[1..], navigation: new ListNavigation(order, scroll))
         {
             Layer = BindingLayer.Panel,
         });

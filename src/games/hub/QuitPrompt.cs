@@ -45,7 +45,7 @@ public sealed class QuitPrompt : Behaviour
         var (panel, card) = Panels.TitledCard(world, PanelName, new Vector2(896, 416), Question, 88);
         SceneKit.Button(world, YesButton, card, new Vector2(-200, -88), new Vector2(304, 96), "Yes", prompt.Yes);
         var no = SceneKit.Button(world, NoButton, card, new Vector2(200, -88), new Vector2(304, 96), "No", prompt.No, primary: true);
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: [no], primary: [no]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: [no], primary: [no]) { Layer = BindingLayer.Panel });
         panel.SetActive(false);
         prompt.panel = panel;
     }

@@ -207,8 +207,8 @@ internal static class RecordsPanel
             primary: true);
 
         // The question's keys go first while it is up; Keep is where they start, so no key clears by accident.
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), confirm, first: [keep], primary: [keep]) { Layer = BindingLayer.Panel });
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: [close], primary: [close]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), confirm, first: [keep], primary: [keep]) { Layer = BindingLayer.Panel });
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: [close], primary: [close]) { Layer = BindingLayer.Panel });
         confirm.SetActive(false);
         panel.SetActive(false);
 

@@ -77,5 +77,5 @@ public static class SceneKit
     /// Space presses the focused one (with nothing focused, they only show where the focus starts).
     /// </summary>
     public static void BindFocusKeys(World world, Button? first = null) =>
-        world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), first: first is null ? null : [first]));
+        world.Input.Bind(new FocusScope(world, FocusActions.Players(), first: first is null ? null : [first]));
 }

@@ -160,7 +160,8 @@ public sealed class ActionKeys
                 continue;
             }
 
-            string line = name + "=" + value;
+            // Quoted: the line may be huge or hold a terminal escape sequence.
+            string line = Quote.Of(name + "=" + value);
             int index = ParseSlot(name);
             if (index < 0)
             {

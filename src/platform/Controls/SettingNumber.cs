@@ -25,7 +25,7 @@ internal static class SettingNumber
         int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     public static void SayDamaged(ITextSettings settings, string name, string text, int min, int max, int used) =>
-        settings.Notice($"Settings: {name}={text} is not a number from {min} to {max}; {used} is used.");
+        settings.Notice($"Settings: {Quote.Of(name + "=" + text)} is not a number from {min} to {max}; {used} is used.");
 
     public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

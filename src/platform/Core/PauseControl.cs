@@ -118,8 +118,8 @@ public sealed class PauseControl
         for (int i = 0; i < events.Length && IsPaused; i++)
         {
             var e = events[i];
-            world.Ui.Hovered = e.Left ? null : card.ButtonUnder(e.Position);
-            if (e.Left)
+            world.Ui.Hovered = e.Kind == InputEventKind.PointerLeft ? null : card.ButtonUnder(e.Point);
+            if (e.Kind == InputEventKind.PointerLeft)
             {
                 pointerHeld = false;
                 pressedOn = null;
@@ -127,14 +127,14 @@ public sealed class PauseControl
             else if (e.Held && !pointerHeld)
             {
                 pointerHeld = true;
-                pressedOn = card.ButtonAt(e.Position);
+                pressedOn = card.ButtonAt(e.Point);
             }
             else if (!e.Held && pointerHeld)
             {
                 pointerHeld = false;
-                if (pressedOn is not null && card.ButtonAt(e.Position) == pressedOn)
+                if (pressedOn is not null && card.ButtonAt(e.Point) == pressedOn)
                 {
-                    ClickAt(e.Position);
+                    ClickAt(e.Point);
                 }
 
                 pressedOn = null;

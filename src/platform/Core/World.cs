@@ -69,8 +69,24 @@ public sealed class World
     /// <summary>The world's whole state between ticks, compact: <see cref="Restore"/> puts it back.</summary>
     public byte[] Snapshot() => snapshot.Write().ToArray();
 
+    /// <summary>
+    /// Writes the state into a buffer the caller keeps (grown when too small) and returns its
+    /// length: a snapshot every tick allocates nothing once the buffers have grown.
+    /// </summary>
+    public int SnapshotInto(ref byte[] buffer)
+    {
+        var state = snapshot.Write();
+        if (buffer.Length < state.Length)
+        {
+            buffer = new byte[state.Length * 2];
+        }
+
+        state.CopyTo(buffer);
+        return state.Length;
+    }
+
     /// <summary>Puts back a state taken by <see cref="Snapshot"/>; the same input then gives the same ticks.</summary>
-    public void Restore(byte[] state) => snapshot.Restore(state);
+    public void Restore(ReadOnlyMemory<byte> state) => snapshot.Restore(state);
 
     /// <summary>A 64-bit hash of the whole state; equal states hash equal in any process.</summary>
     public ulong StateHash() => Platform.StateHash.Of(snapshot.Write());
@@ -178,7 +194,6 @@ public sealed class World
             agents[i].Act(this);
         }
 
-        Input.EndAgents();
 
         Input.Poll();
         StartPending();

@@ -3,41 +3,34 @@ using System.Numerics;
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// What the input agents hold for the side they play in this frame, so that a person's input
-/// cannot act for it: the side's keys (the devices' reports of them are ignored), a part of the
-/// screen (a person's finger does not go in, a person's click there presses nothing) and the
-/// scene's own keys (scene-layer bindings see only the agents' keys). Buttons named open still
+/// What the input agents hold for the side they play in this tick, so that a person's input
+/// cannot act for it: the side's actions (a person's keys and pad do nothing for it), a part of
+/// the screen (a person's finger does not go in, a person's click there presses nothing) and the
+/// scene's own bindings (scene-layer bindings see only the agents' actions). Buttons named open still
 /// take a person's clicks. Agents claim afresh every frame; the world clears the claim before
 /// they act, so nothing outlives the agent that made it.
 /// </summary>
 public sealed class InputClaim
 {
     private const int MaxOpenButtons = 8;
-    private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] sides = new bool[PlayerActions.Sides];
     private readonly string?[] open = new string?[MaxOpenButtons];
     private int openCount;
-    private bool anyKey;
+    private bool anySide;
 
     /// <summary>The part of the canvas a person's fingers and clicks do not reach, if any.</summary>
     public CanvasRect? Area { get; private set; }
 
-    /// <summary>The scene's own key bindings see only the agents' keys (a turn that is not the person's).</summary>
+    /// <summary>The scene's own bindings see only the agents' actions (a turn that is not the person's).</summary>
     public bool SceneKeys { get; private set; }
 
-    public bool IsEmpty => !anyKey && Area is null && !SceneKeys;
+    public bool IsEmpty => !anySide && Area is null && !SceneKeys;
 
-    public void ClaimKeys(IReadOnlyList<Key> claimed)
+    /// <summary>The side's actions are the agents' alone (the back key stays everybody's).</summary>
+    public void ClaimSide(PlayerSide side)
     {
-        for (int i = 0; i < claimed.Count; i++)
-        {
-            var key = claimed[i];
-            if (key > Key.None && key < Key.Count && key != Key.Escape)
-            {
-                // The back key stays everybody's.
-                keys[(int)key] = true;
-                anyKey = true;
-            }
-        }
+        sides[(int)side] = true;
+        anySide = true;
     }
 
     public void ClaimArea(CanvasRect area) => Area = area;
@@ -53,7 +46,7 @@ public sealed class InputClaim
         }
     }
 
-    public bool HoldsKey(Key key) => anyKey && key > Key.None && key < Key.Count && keys[(int)key];
+    public bool HoldsSide(PlayerSide side) => anySide && sides[(int)side];
 
     /// <summary>True when a person's finger at the point would act for the claimed side.</summary>
     public bool HoldsPoint(Vector2 canvas) => Area is { } area && area.Contains(canvas);
@@ -82,10 +75,10 @@ public sealed class InputClaim
 
     internal void Clear()
     {
-        if (anyKey)
+        if (anySide)
         {
-            Array.Clear(keys);
-            anyKey = false;
+            Array.Clear(sides);
+            anySide = false;
         }
 
         Array.Clear(open, 0, openCount);

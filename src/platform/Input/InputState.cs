@@ -3,43 +3,63 @@ using System.Numerics;
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// This frame's input as the games read it: touches, the back key, the pointer and the wheel.
-/// Devices (the desktop program, the test host) only report raw state into it between frames:
-/// keys, the pointer's position and button, the wheel. The world polls it at the start of each
-/// frame: that is the frame's one UI input stage, run on the current layout.
+/// This tick's input as the games read it: each player's actions, touches, the back key, the
+/// pointer and the wheel. Devices (the desktop program, the test host) only report raw state
+/// into it between ticks: keys (which become actions through the key map), each pad's actions,
+/// the pointer's position and button, the wheel; input agents (the computer) hold their side's
+/// actions. The world polls it at the start of each tick: that is the tick's one input stage,
+/// run on the current layout. What a poll took in can be recorded into an <see cref="InputLog"/>,
+/// and a log can be played back in place of the devices and agents.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IHasState
 {
     /// <summary>The mouse is touch source 0.</summary>
     public const int PointerSource = 0;
 
-    private const int MaxPointerEvents = 16;
+    /// <summary>Each side's finger (<see cref="PlayerActions.Finger"/>) is touch source 60 + side.</summary>
+    public const int FingerSource = 60;
+
+    private const int MaxEvents = 32;
+    private const int Actions = 32;
     private const int Free = 0;
     private const int OverlayOwner = -1;
     private readonly World world;
     private readonly TouchTracker tracker = new();
     private readonly PointerInput pointer;
+    private readonly KeyMapActions keyMap;
     private readonly bool[] keysDown = new bool[(int)Key.Count];
-    private readonly bool[] agentKeys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
-    private readonly int[] keyOwner = new int[(int)Key.Count];
+    private readonly uint[] padHeld = new uint[PlayerActions.Sides];
+    private readonly uint[] agentHeld = new uint[PlayerActions.Sides];
+    private readonly Vector2?[] agentFinger = new Vector2?[PlayerActions.Sides];
+    private readonly PlayerActions[] current = new PlayerActions[PlayerActions.Sides];
+    private readonly uint[] heldBefore = new uint[PlayerActions.Sides];
+    private readonly uint[] agentBefore = new uint[PlayerActions.Sides];
+    private readonly uint[] agentNow = new uint[PlayerActions.Sides];
+    private readonly bool[] fingerDown = new bool[PlayerActions.Sides];
+    private readonly int[] actionOwner = new int[PlayerActions.Sides * Actions];
     private readonly List<KeyBinding> bindings = new();
     private readonly List<KeyBinding> updateOrder = new();
-    private readonly PointerEvent[] pointerEvents = new PointerEvent[MaxPointerEvents];
-    private int pointerEventCount;
+    private readonly InputEvent[] events = new InputEvent[MaxEvents];
+    private readonly InputEvent[] pointerTaken = new InputEvent[MaxEvents];
+    private int eventCount;
     private bool backLatched;
+    private bool backBefore;
     private bool wasModal;
-    private bool agentsActing;
     private bool polling;
-    private float pendingWheel;
+    private bool holdPressed;
+    private InputLog? recording;
+    private InputLog? playing;
+    private int playTick;
 
     internal InputState(World world)
     {
         this.world = world;
         pointer = new PointerInput(world.Ui, tracker, Claim);
+        keyMap = new KeyMapActions(world.Controls.Keys);
     }
 
-    /// <summary>What the input agents hold for their side in this frame; a person's input cannot act for it.</summary>
+    /// <summary>What the input agents hold for their side in this tick; a person's input cannot act for it.</summary>
     public InputClaim Claim { get; } = new();
 
     public int TouchCount => tracker.Count;
@@ -49,7 +69,7 @@ public sealed class InputState
     /// <summary>The back key is held down (a key held through a scene load reads as released).</summary>
     public bool BackHeld { get; private set; }
 
-    /// <summary>The back key went down in this frame.</summary>
+    /// <summary>The back key went down in this tick.</summary>
     public bool BackWentDown { get; private set; }
 
     public Vector2? Pointer => pointer.Position;
@@ -64,16 +84,33 @@ public sealed class InputState
     /// <summary>The scene's bindings in the order they were declared.</summary>
     public IReadOnlyList<KeyBinding> Bindings => bindings;
 
+    /// <summary>While a log plays, the devices and agents are not read.</summary>
+    public bool IsPlaying => playing is not null;
+
+    // ---- The players' actions, as the games read them ----
+
+    /// <summary>What the player does in this tick.</summary>
+    public PlayerActions Of(PlayerSide side) => current[(int)side];
+
+    public bool IsHeld(PlayerSide side, KeyAction action) => current[(int)side].IsHeld(action);
+
+    public bool WentDown(PlayerSide side, KeyAction action) =>
+        (current[(int)side].Held & ~heldBefore[(int)side] & PlayerActions.Bit(action)) != 0;
+
+    /// <summary>Any of the actions is held by its player (taken by a binding or not: for pressed looks).</summary>
+    public bool IsHeld(ActionMask actions) =>
+        (current[0].Held & actions.Red) != 0 || (current[1].Held & actions.Blue) != 0;
+
+    /// <summary>Any of the actions is held and no binding took it (a panel over the game): the game's to act on.</summary>
+    public bool IsDown(ActionMask actions) => AnyHeld(actions, Free, agentsOnly: false);
+
+    // ---- Raw keys: only the settings screens read them (to bind a key, to test the keyboard) ----
+
     public bool IsKeyDown(Key key) => keysDown[(int)key];
 
     public bool KeyWentDown(Key key) => keysDown[(int)key] && !keysBefore[(int)key];
 
     public bool KeyWentUp(Key key) => !keysDown[(int)key] && keysBefore[(int)key];
-
-    /// <summary>The key is held by an input agent (not by a person).</summary>
-    internal bool IsAgentKeyDown(Key key) => agentKeys[(int)key];
-
-    internal bool AgentKeyWentDown(Key key) => agentKeys[(int)key] && !keysBefore[(int)key];
 
     // ---- Device side: raw state only; numbers that are not finite never get in ----
 
@@ -82,46 +119,47 @@ public sealed class InputState
         if (key > Key.None && key < Key.Count)
         {
             keysDown[(int)key] = down;
-            if (agentsActing)
-            {
-                agentKeys[(int)key] = down;
-            }
         }
     }
 
+    /// <summary>A player's pad reports the actions it holds (its stick and buttons, already read as actions).</summary>
+    public void SetPad(PlayerSide side, uint held) => padHeld[(int)side] = held;
+
+    public void SetPad(PlayerSide side, KeyAction action, bool down) =>
+        padHeld[(int)side] = down ? padHeld[(int)side] | PlayerActions.Bit(action) : padHeld[(int)side] & ~PlayerActions.Bit(action);
+
     public void TouchDown(int sourceId, Vector2 screen)
     {
-        // A person's finger does not go down where the agents play; theirs and the keys' fingers do.
-        if (IsFinite(screen) && !(IsPersons && Claim.HoldsPoint(screen)))
+        if (IsFinite(screen))
         {
-            tracker.Down(sourceId, screen);
+            AddEvent(new InputEvent(InputEventKind.TouchDown, screen, sourceId));
         }
     }
 
     public void TouchMove(int sourceId, Vector2 screen)
     {
-        if (!IsFinite(screen))
+        if (IsFinite(screen))
         {
-            return;
+            AddEvent(new InputEvent(InputEventKind.TouchMove, screen, sourceId));
         }
-
-        if (IsPersons && Claim.HoldsPoint(screen))
-        {
-            // A person's finger that goes in lifts where it was, so it acts there for nobody.
-            tracker.Up(sourceId);
-            return;
-        }
-
-        tracker.Move(sourceId, screen);
     }
 
-    public void TouchUp(int sourceId) => tracker.Up(sourceId);
+    public void TouchUp(int sourceId) => AddEvent(new InputEvent(InputEventKind.TouchUp, Vector2.Zero, sourceId));
 
     public void AddWheel(float amount)
     {
-        if (float.IsFinite(amount))
+        if (float.IsFinite(amount) && amount != 0f)
         {
-            pendingWheel += amount;
+            AddEvent(new InputEvent(InputEventKind.Wheel, new Vector2(amount, 0f)));
+        }
+    }
+
+    /// <summary>A press at a canvas point, as a click would make (the test host's, the computer's); the next poll hands it to the UI.</summary>
+    public void Press(Vector2 canvas)
+    {
+        if (IsFinite(canvas))
+        {
+            AddEvent(new InputEvent(InputEventKind.Press, canvas));
         }
     }
 
@@ -130,43 +168,328 @@ public sealed class InputState
     {
         if (IsFinite(canvas))
         {
-            AddPointerEvent(new PointerEvent(canvas, held, Left: false));
+            AddEvent(new InputEvent(InputEventKind.Pointer, canvas, Held: held));
         }
     }
 
     /// <summary>The mouse left the window: a held pointer ends, as a lifted finger, and nothing is hovered; keys stay.</summary>
-    public void PointerLeft() => AddPointerEvent(new PointerEvent(Vector2.Zero, false, Left: true));
+    public void PointerLeft() => AddEvent(new InputEvent(InputEventKind.PointerLeft, Vector2.Zero));
 
-    /// <summary>The window lost focus: the pointer leaves and every key comes up, since their releases go elsewhere.</summary>
+    /// <summary>The window lost focus: the pointer leaves and every key and pad comes up, since their releases go elsewhere.</summary>
     public void PointerLost()
     {
         PointerLeft();
         Array.Clear(keysDown);
+        Array.Clear(padHeld);
+    }
+
+    // ---- Agents: the computer holds its side's actions ----
+
+    /// <summary>An agent holds or lets go of one of its side's actions; it stays held until let go.</summary>
+    public void AgentHold(PlayerSide side, KeyAction action, bool down) =>
+        agentHeld[(int)side] = down ? agentHeld[(int)side] | PlayerActions.Bit(action) : agentHeld[(int)side] & ~PlayerActions.Bit(action);
+
+    /// <summary>An agent puts its side's finger down at (or moves it to) a screen point, or lifts it with null.</summary>
+    public void AgentFinger(PlayerSide side, Vector2? screen)
+    {
+        if (screen is not Vector2 p || IsFinite(p))
+        {
+            agentFinger[(int)side] = screen;
+        }
+    }
+
+    // ---- Logs ----
+
+    /// <summary>Every poll from now on adds its tick to the log (null stops).</summary>
+    public void Record(InputLog? log) => recording = log;
+
+    /// <summary>The coming polls take their ticks from the log, one each, in place of the devices and agents, until it ends.</summary>
+    public void Play(InputLog? log)
+    {
+        playing = log;
+        playTick = 0;
     }
 
     // ---- World side ----
 
-    /// <summary>Everything input holds between ticks: keys and their edges, touches, the pointer, the bindings' own state.</summary>
-    internal void SaveState(StateWriter state)
+    /// <summary>The input agents act from now until the poll: they claim afresh every tick.</summary>
+    internal void BeginAgents() => Claim.Clear();
+
+    // ---- Scene side ----
+
+    public T Bind<T>(T binding)
+        where T : KeyBinding
     {
-        WriteFlags(state, keysDown);
-        WriteFlags(state, agentKeys);
-        WriteFlags(state, keysBefore);
-        state.Write(keyOwner);
-        state.Write(backLatched);
-        state.Write(wasModal);
-        state.Write(BackHeld);
-        state.Write(BackWentDown);
-        state.Write(Wheel);
-        state.Write(pendingWheel);
-        state.Write(pointerEventCount);
-        for (int i = 0; i < pointerEventCount; i++)
+        binding.SourceId = 100 + bindings.Count * 2;
+        bindings.Add(binding);
+
+        // A higher layer goes first; within a layer, the order of declaration.
+        int at = updateOrder.Count;
+        while (at > 0 && updateOrder[at - 1].Layer < binding.Layer)
         {
-            state.Write(pointerEvents[i].Position);
-            state.Write(pointerEvents[i].Held);
-            state.Write(pointerEvents[i].Left);
+            at--;
         }
 
+        updateOrder.Insert(at, binding);
+        return binding;
+    }
+
+    /// <summary>Any of the actions is held and free for the binding; with <paramref name="agentsOnly"/>, only as the agents hold them.</summary>
+    internal bool AnyHeld(in ActionMask actions, int owner, bool agentsOnly) =>
+        Any(0, actions.Red, owner, agentsOnly, edge: false) || Any(1, actions.Blue, owner, agentsOnly, edge: false);
+
+    internal bool AnyWentDown(in ActionMask actions, int owner, bool agentsOnly) =>
+        Any(0, actions.Red, owner, agentsOnly, edge: true) || Any(1, actions.Blue, owner, agentsOnly, edge: true);
+
+    /// <summary>Takes the actions that went down in this tick: no other binding sees them while they are held.</summary>
+    internal void TakeWentDown(in ActionMask actions, int owner, bool agentsOnly)
+    {
+        Take(0, actions.Red, owner, agentsOnly);
+        Take(1, actions.Blue, owner, agentsOnly);
+    }
+
+    internal void BindingTouchDown(int sourceId, Vector2 screen)
+    {
+        if (IsFinite(screen))
+        {
+            tracker.Down(sourceId, screen);
+        }
+    }
+
+    internal void BindingTouchMove(int sourceId, Vector2 screen)
+    {
+        if (IsFinite(screen))
+        {
+            tracker.Move(sourceId, screen);
+        }
+    }
+
+    internal void BindingTouchUp(int sourceId) => tracker.Up(sourceId);
+
+    internal void OnSceneCleared()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            bindings[i].Release(this);
+        }
+
+        bindings.Clear();
+        updateOrder.Clear();
+        Array.Clear(actionOwner);
+        backLatched = keysDown[(int)Key.Escape] || BackHeld;
+        pointer.OnSceneCleared();
+    }
+
+    /// <summary>The tick's input stage: actions, pointer, bindings (or the overlay), touches, back key, wheel, hover.</summary>
+    internal void Poll()
+    {
+        var ui = world.Ui;
+        bool modal = ui.IsModal;
+        bool back;
+        ReadOnlySpan<InputEvent> tickEvents;
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            heldBefore[s] = current[s].Held;
+            agentBefore[s] = agentNow[s];
+        }
+
+        if (playing is { } log && playTick < log.Count)
+        {
+            var tick = log[playTick++];
+            if (playTick == log.Count)
+            {
+                playing = null;
+            }
+
+            current[0] = tick.Red;
+            current[1] = tick.Blue;
+            back = tick.Back;
+            agentNow[0] = agentNow[1] = 0;
+            tickEvents = PlayedEvents(log, tick);
+        }
+        else
+        {
+            playing = null;
+            var keys = keyMap.Held(keysDown);
+            for (int s = 0; s < PlayerActions.Sides; s++)
+            {
+                // A side an agent plays is the agent's alone: a person's keys and pad do nothing for it.
+                uint person = Claim.HoldsSide((PlayerSide)s) ? 0u : keys.Of((PlayerSide)s) | padHeld[s];
+                agentNow[s] = agentHeld[s];
+                current[s] = new PlayerActions(person | agentHeld[s], agentFinger[s]);
+            }
+
+            back = keysDown[(int)Key.Escape];
+            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
+        }
+
+        if (holdPressed)
+        {
+            // Actions that went down while the world stood still read as held already.
+            holdPressed = false;
+            for (int s = 0; s < PlayerActions.Sides; s++)
+            {
+                heldBefore[s] |= current[s].Held;
+                agentBefore[s] |= agentNow[s];
+            }
+        }
+
+        recording?.Add(current[0], current[1], back, tickEvents);
+        Fingers();
+
+        if (modal && !wasModal)
+        {
+            // The overlay takes over: the scene's fingers lift and its focus goes.
+            pointer.LiftTouch();
+            for (int i = 0; i < bindings.Count; i++)
+            {
+                bindings[i].Release(this);
+            }
+        }
+
+        wasModal = modal;
+        float wheel = 0f;
+        for (int i = 0; i < tickEvents.Length; i++)
+        {
+            wheel += Apply(tickEvents[i], modal);
+        }
+
+        eventCount = 0;
+        if (ui.Focused is { } focused && !ui.IsReachable(focused))
+        {
+            ui.Focused = null;
+        }
+
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            uint held = current[s].Held | agentNow[s];
+            for (int a = 0; a < Actions; a++)
+            {
+                if ((held & (1u << a)) == 0)
+                {
+                    actionOwner[s * Actions + a] = Free;
+                }
+            }
+        }
+
+        if (modal)
+        {
+            OverlayKeys(ui, back);
+        }
+        else
+        {
+            polling = true;
+            for (int i = 0; i < updateOrder.Count; i++)
+            {
+                var binding = updateOrder[i];
+                bool agentsOnly = Claim.SceneKeys && binding.Layer == BindingLayer.Scene;
+                binding.Update(new BindingContext(world, this, binding.SourceId, agentsOnly));
+            }
+
+            polling = false;
+        }
+
+        tracker.Poll();
+
+        if (!back)
+        {
+            backLatched = false;
+        }
+        else if (modal)
+        {
+            // An Escape that closed the overlay is not also the scene's back key.
+            backLatched = true;
+        }
+
+        BackHeld = back && !backLatched;
+        BackWentDown = BackHeld && !backBefore;
+        backBefore = back;
+
+        Wheel = modal ? 0f : wheel;
+        pointer.Wheel(wheel, modal);
+        pointer.Hover();
+    }
+
+    /// <summary>After the tick's frame calls: bindings that follow what was shown or hidden see it before the frame is drawn.</summary>
+    internal void AfterTicks()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            bindings[i].AfterTicks(world);
+        }
+    }
+
+    /// <summary>While the world stands still the pause card reads the mouse: the pointer events reported since the last tick, which no poll will see.</summary>
+    internal ReadOnlySpan<InputEvent> TakePointerEvents()
+    {
+        int taken = 0, kept = 0;
+        for (int i = 0; i < eventCount; i++)
+        {
+            var e = events[i];
+            if (e.Kind is InputEventKind.Pointer or InputEventKind.PointerLeft)
+            {
+                pointerTaken[taken++] = e;
+            }
+            else
+            {
+                events[kept++] = e;
+            }
+        }
+
+        eventCount = kept;
+        return new ReadOnlySpan<InputEvent>(pointerTaken, 0, taken);
+    }
+
+    /// <summary>Keys and actions that went down while the world stood still read as held already, so they press nothing when it goes on.</summary>
+    internal void HoldPressedKeys()
+    {
+        for (int i = 0; i < keysDown.Length; i++)
+        {
+            keysBefore[i] |= keysDown[i];
+        }
+
+        backBefore |= keysDown[(int)Key.Escape];
+        holdPressed = true;
+    }
+
+    /// <summary>Called at the end of the tick, so that key edges are seen exactly once (action edges lie between polls).</summary>
+    internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
+
+    /// <summary>Everything input holds between ticks: keys, pads and agents' holds and their edges, the events not yet polled, touches, the pointer, the bindings' own state.</summary>
+    public void SaveState(StateWriter state)
+    {
+        WriteFlags(state, keysDown);
+        WriteFlags(state, keysBefore);
+        state.Write(eventCount);
+        for (int i = 0; i < eventCount; i++)
+        {
+            var e = events[i];
+            state.Write((int)e.Kind);
+            state.Write(e.Point);
+            state.Write(e.Source);
+            state.Write(e.Held);
+        }
+
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            state.Write((int)padHeld[s]);
+            state.Write((int)agentHeld[s]);
+            state.Write(agentFinger[s] is not null);
+            state.Write(agentFinger[s] ?? Vector2.Zero);
+            WriteActions(state, current[s]);
+            state.Write((int)heldBefore[s]);
+            state.Write((int)agentBefore[s]);
+            state.Write((int)agentNow[s]);
+            state.Write(fingerDown[s]);
+        }
+
+        state.Write(actionOwner);
+        state.Write(backLatched);
+        state.Write(backBefore);
+        state.Write(BackHeld);
+        state.Write(BackWentDown);
+        state.Write(wasModal);
+        state.Write(Wheel);
         tracker.SaveState(state);
         pointer.SaveState(state);
         state.Write(bindings.Count);
@@ -176,24 +499,37 @@ public sealed class InputState
         }
     }
 
-    internal void LoadState(StateReader state)
+    public void LoadState(StateReader state)
     {
         ReadFlags(state, keysDown);
-        ReadFlags(state, agentKeys);
         ReadFlags(state, keysBefore);
-        state.ReadInts(keyOwner);
-        backLatched = state.ReadBool();
-        wasModal = state.ReadBool();
-        BackHeld = state.ReadBool();
-        BackWentDown = state.ReadBool();
-        Wheel = state.ReadFloat();
-        pendingWheel = state.ReadFloat();
-        pointerEventCount = state.ReadInt();
-        for (int i = 0; i < pointerEventCount; i++)
+        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
+        for (int i = 0; i < eventCount; i++)
         {
-            pointerEvents[i] = new PointerEvent(state.ReadVector2(), state.ReadBool(), state.ReadBool());
+            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
         }
 
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            padHeld[s] = (uint)state.ReadInt();
+            agentHeld[s] = (uint)state.ReadInt();
+            bool hasFinger = state.ReadBool();
+            var finger = state.ReadVector2();
+            agentFinger[s] = hasFinger ? finger : null;
+            current[s] = ReadActions(state);
+            heldBefore[s] = (uint)state.ReadInt();
+            agentBefore[s] = (uint)state.ReadInt();
+            agentNow[s] = (uint)state.ReadInt();
+            fingerDown[s] = state.ReadBool();
+        }
+
+        state.ReadInts(actionOwner);
+        backLatched = state.ReadBool();
+        backBefore = state.ReadBool();
+        BackHeld = state.ReadBool();
+        BackWentDown = state.ReadBool();
+        wasModal = state.ReadBool();
+        Wheel = state.ReadFloat();
         tracker.LoadState(state);
         pointer.LoadState(state);
         int count = state.ReadInt();
@@ -224,191 +560,156 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The input agents act from now until <see cref="EndAgents"/>: what they report is theirs, not a person's.</summary>
-    internal void BeginAgents()
+    private static void WriteActions(StateWriter state, PlayerActions actions)
     {
-        Claim.Clear();
-        agentsActing = true;
+        state.Write((int)actions.Held);
+        state.Write(actions.Finger is not null);
+        state.Write(actions.Finger ?? Vector2.Zero);
     }
 
-    internal void EndAgents() => agentsActing = false;
-
-    // Devices report between frames; agents while they act and bindings while input is polled.
-    private bool IsPersons => !agentsActing && !polling;
-
-    // ---- Scene side ----
-
-    public T Bind<T>(T binding)
-        where T : KeyBinding
+    private static PlayerActions ReadActions(StateReader state)
     {
-        binding.SourceId = 100 + bindings.Count * 2;
-        bindings.Add(binding);
+        uint held = (uint)state.ReadInt();
+        bool hasFinger = state.ReadBool();
+        var finger = state.ReadVector2();
+        return new PlayerActions(held, hasFinger ? finger : null);
+    }
 
-        // A higher layer goes first; within a layer, the order of declaration.
-        int at = updateOrder.Count;
-        while (at > 0 && updateOrder[at - 1].Layer < binding.Layer)
+    private ReadOnlySpan<InputEvent> PlayedEvents(InputLog log, InputTick tick)
+    {
+        var all = log.Events;
+        int n = Math.Min(tick.EventCount, MaxEvents);
+        for (int i = 0; i < n; i++)
         {
-            at--;
+            events[i] = all[tick.FirstEvent + i];
         }
 
-        updateOrder.Insert(at, binding);
-        return binding;
+        return new ReadOnlySpan<InputEvent>(events, 0, n);
     }
 
-    internal bool IsFreeFor(Key key, int owner)
+    /// <summary>Each side's finger, as its actions carry it, is a touch of its own.</summary>
+    private void Fingers()
     {
-        int o = keyOwner[(int)key];
-        return o == Free || o == owner;
-    }
-
-    internal void Take(Key key, int owner) => keyOwner[(int)key] = owner;
-
-    internal void OnSceneCleared()
-    {
-        for (int i = 0; i < bindings.Count; i++)
+        for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            bindings[i].Release(this);
-        }
-
-        bindings.Clear();
-        updateOrder.Clear();
-        Array.Clear(keyOwner);
-        backLatched = keysDown[(int)Key.Escape];
-        pointer.OnSceneCleared();
-    }
-
-    /// <summary>The frame's UI input stage: pointer, keys through the bindings (or the overlay), touches, back key, wheel, hover.</summary>
-    internal void Poll()
-    {
-        var ui = world.Ui;
-        bool modal = ui.IsModal;
-        if (!Claim.IsEmpty)
-        {
-            // The claimed side's keys are as its agent holds them, whatever the devices report.
-            for (int k = 1; k < keysDown.Length; k++)
+            int source = FingerSource + s;
+            if (current[s].Finger is Vector2 at)
             {
-                if (Claim.HoldsKey((Key)k))
+                if (fingerDown[s])
                 {
-                    keysDown[k] = agentKeys[k];
+                    tracker.Move(source, at);
+                }
+                else
+                {
+                    tracker.Down(source, at);
+                    fingerDown[s] = true;
                 }
             }
-        }
-
-        if (modal && !wasModal)
-        {
-            // The overlay takes over: the scene's fingers lift and its focus goes.
-            pointer.LiftTouch();
-            for (int i = 0; i < bindings.Count; i++)
+            else if (fingerDown[s])
             {
-                bindings[i].Release(this);
+                tracker.Up(source);
+                fingerDown[s] = false;
             }
         }
+    }
 
-        wasModal = modal;
-        for (int i = 0; i < pointerEventCount; i++)
+    /// <returns>The wheel's turn, for a wheel event.</returns>
+    private float Apply(in InputEvent e, bool modal)
+    {
+        switch (e.Kind)
         {
-            var e = pointerEvents[i];
-            if (e.Left)
-            {
+            case InputEventKind.Pointer:
+                pointer.At(e.Point, e.Held, modal);
+                break;
+            case InputEventKind.PointerLeft:
                 pointer.Left();
-            }
-            else
-            {
-                pointer.At(e.Position, e.Held, modal);
-            }
+                break;
+            case InputEventKind.TouchDown:
+                // A person's finger does not go down where the agents play.
+                if (!Claim.HoldsPoint(e.Point))
+                {
+                    tracker.Down(e.Source, e.Point);
+                }
+
+                break;
+            case InputEventKind.TouchMove:
+                if (Claim.HoldsPoint(e.Point))
+                {
+                    // A person's finger that goes in lifts where it was, so it acts there for nobody.
+                    tracker.Up(e.Source);
+                }
+                else
+                {
+                    tracker.Move(e.Source, e.Point);
+                }
+
+                break;
+            case InputEventKind.TouchUp:
+                tracker.Up(e.Source);
+                break;
+            case InputEventKind.Press:
+                world.Ui.QueuePress(e.Point);
+                break;
+            case InputEventKind.Wheel:
+                return e.Point.X;
         }
 
-        pointerEventCount = 0;
-        if (ui.Focused is { } focused && !ui.IsReachable(focused))
-        {
-            ui.Focused = null;
-        }
-
-        for (int k = 0; k < keyOwner.Length; k++)
-        {
-            if (!keysDown[k])
-            {
-                keyOwner[k] = Free;
-            }
-        }
-
-        if (modal)
-        {
-            OverlayKeys(ui);
-        }
-        else
-        {
-            polling = true;
-            for (int i = 0; i < updateOrder.Count; i++)
-            {
-                var binding = updateOrder[i];
-                bool agentsOnly = Claim.SceneKeys && binding.Layer == BindingLayer.Scene;
-                binding.Update(new BindingContext(world, this, binding.SourceId, agentsOnly));
-            }
-
-            polling = false;
-        }
-
-        tracker.Poll();
-
-        bool escape = keysDown[(int)Key.Escape];
-        if (!escape)
-        {
-            backLatched = false;
-        }
-        else if (modal || keyOwner[(int)Key.Escape] != Free)
-        {
-            // An Escape that closed the overlay is not also the scene's back key.
-            backLatched = true;
-        }
-
-        BackHeld = escape && !backLatched;
-        BackWentDown = BackHeld && !keysBefore[(int)Key.Escape];
-
-        Wheel = modal ? 0f : pendingWheel;
-        pointer.Wheel(pendingWheel, modal);
-        pendingWheel = 0f;
-        pointer.Hover();
+        return 0f;
     }
 
-    /// <summary>After the frame's ticks: bindings that follow what was shown or hidden see it before the frame is drawn.</summary>
-    internal void AfterTicks()
+    private bool Any(int side, uint mask, int owner, bool agentsOnly, bool edge)
     {
-        for (int i = 0; i < bindings.Count; i++)
+        uint bits = (agentsOnly ? agentNow[side] : current[side].Held) & mask;
+        if (edge)
         {
-            bindings[i].AfterTicks(world);
+            bits &= ~(agentsOnly ? agentBefore[side] : heldBefore[side]);
         }
-    }
 
-    /// <summary>While the world stands still the pause card reads the mouse: the events reported since the last frame, which no poll will see.</summary>
-    internal ReadOnlySpan<PointerEvent> TakePointerEvents()
-    {
-        var taken = new ReadOnlySpan<PointerEvent>(pointerEvents, 0, pointerEventCount);
-        pointerEventCount = 0;
-        return taken;
-    }
-
-    /// <summary>Keys that went down while the world stood still read as held already, so they press nothing when it goes on.</summary>
-    internal void HoldPressedKeys()
-    {
-        for (int i = 0; i < keysDown.Length; i++)
+        while (bits != 0)
         {
-            keysBefore[i] |= keysDown[i];
+            int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            int o = actionOwner[side * Actions + a];
+            if (o == Free || o == owner)
+            {
+                return true;
+            }
+
+            bits &= bits - 1;
+        }
+
+        return false;
+    }
+
+    private void Take(int side, uint mask, int owner, bool agentsOnly)
+    {
+        uint bits = (agentsOnly ? agentNow[side] & ~agentBefore[side] : current[side].Held & ~heldBefore[side]) & mask;
+        while (bits != 0)
+        {
+            int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            ref int o = ref actionOwner[side * Actions + a];
+            if (o == Free)
+            {
+                o = owner;
+            }
+
+            bits &= bits - 1;
         }
     }
 
-    /// <summary>Called at the end of the frame, so that key edges are seen exactly once.</summary>
-    internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
-
-    /// <summary>While the overlay is up every key is its own: Enter or Escape press its close button.</summary>
-    private void OverlayKeys(UiSystem ui)
+    /// <summary>While the overlay is up every action is its own: Enter, Escape or a pad's tap press its close button.</summary>
+    private void OverlayKeys(UiSystem ui, bool back)
     {
-        bool close = KeyWentDown(Key.Enter) || KeyWentDown(Key.KeypadEnter) || KeyWentDown(Key.Escape);
-        for (int k = 1; k < keyOwner.Length; k++)
+        bool close = KeyWentDown(Key.Enter) || KeyWentDown(Key.KeypadEnter) || (back && !backBefore)
+            || PadWentDown(KeyAction.Tap);
+        for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            if (keysDown[k])
+            uint held = current[s].Held;
+            for (int a = 0; a < Actions; a++)
             {
-                keyOwner[k] = OverlayOwner;
+                if ((held & (1u << a)) != 0)
+                {
+                    actionOwner[s * Actions + a] = OverlayOwner;
+                }
             }
         }
 
@@ -418,18 +719,29 @@ public sealed class InputState
         }
     }
 
-    private void AddPointerEvent(in PointerEvent e)
+    private bool PadWentDown(KeyAction action)
     {
-        // A device reports once a frame; should more come, the latest replaces the last kept.
-        if (pointerEventCount == MaxPointerEvents)
+        uint bit = PlayerActions.Bit(action);
+        return ((padHeld[0] & bit) != 0 && (heldBefore[0] & bit) == 0) || ((padHeld[1] & bit) != 0 && (heldBefore[1] & bit) == 0);
+    }
+
+    private void AddEvent(in InputEvent e)
+    {
+        if (polling)
         {
-            pointerEventCount--;
+            // Reported by a binding in the middle of the poll: it acts at once.
+            Apply(e, world.Ui.IsModal);
+            return;
         }
 
-        pointerEvents[pointerEventCount++] = e;
+        // A device reports a few events a tick; should more come, the latest replaces the last kept.
+        if (eventCount == MaxEvents)
+        {
+            eventCount--;
+        }
+
+        events[eventCount++] = e;
     }
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
-
-    internal readonly record struct PointerEvent(Vector2 Position, bool Held, bool Left);
 }

@@ -10,7 +10,10 @@ public enum BindingLayer
     Panel = 1,
 }
 
-/// <summary>A key binding declared by a scene; one of the kinds beside it, or a focus scope.</summary>
+/// <summary>
+/// A binding declared by a scene from its players' actions: one of the kinds beside it, or a
+/// focus scope. Bindings read actions (which the key map, a pad, the computer or a log fill), never keys.
+/// </summary>
 public abstract class KeyBinding
 {
     /// <summary>Touch source numbers this binding may use (its own and the next).</summary>
@@ -30,7 +33,7 @@ public abstract class KeyBinding
     {
     }
 
-    /// <summary>What the binding holds between ticks (a finger down, a cursor's place), for the world's snapshot.</summary>
+    /// <summary>What changes while the scene runs, for a snapshot of the input.</summary>
     internal virtual void SaveState(StateWriter state)
     {
     }

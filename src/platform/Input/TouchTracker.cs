@@ -86,12 +86,12 @@ internal sealed class TouchTracker
         }
     }
 
-    internal void SaveState(StateWriter state)
+    public void SaveState(StateWriter state)
     {
         state.Write(slotCount);
         for (int i = 0; i < slotCount; i++)
         {
-            ref readonly var s = ref slots[i];
+            ref var s = ref slots[i];
             state.Write(s.SourceId);
             state.Write(s.Position);
             state.Write(s.Previous);
@@ -105,13 +105,13 @@ internal sealed class TouchTracker
         {
             state.Write(frame[i].SourceId);
             state.Write(frame[i].Position);
-            state.WriteEnum(frame[i].Phase);
+            state.Write((int)frame[i].Phase);
         }
     }
 
-    internal void LoadState(StateReader state)
+    public void LoadState(StateReader state)
     {
-        slotCount = state.ReadInt();
+        slotCount = Math.Clamp(state.ReadInt(), 0, Capacity);
         for (int i = 0; i < slotCount; i++)
         {
             slots[i] = new Slot
@@ -125,10 +125,10 @@ internal sealed class TouchTracker
             };
         }
 
-        Count = state.ReadInt();
+        Count = Math.Clamp(state.ReadInt(), 0, Capacity);
         for (int i = 0; i < Count; i++)
         {
-            frame[i] = new Touch(state.ReadInt(), state.ReadVector2(), state.ReadEnum<TouchPhase>());
+            frame[i] = new Touch(state.ReadInt(), state.ReadVector2(), (TouchPhase)state.ReadInt());
         }
     }
 

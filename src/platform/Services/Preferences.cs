@@ -47,7 +47,9 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
 /// Preferences kept in one small text file, one "key=value" line each, read and written with the
 /// care of <see cref="KeyValueFile"/>: every change is written at once and atomically, and a
 /// missing, unreadable, damaged or odd file never stops the game. Lines of our own under dotted
-/// names ("Keys.Red.Up=W") are kept and written back untouched.
+/// names ("Keys.Red.Up=W") are kept and written back untouched. Another copy of the game may save
+/// to the same file: a save keeps what it changed, and this copy's changes go on top, a setting
+/// this copy did not change keeping the other's value and a count adding what this copy added.
 /// </summary>
 public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
 {
@@ -56,11 +58,23 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
     private readonly TextWriter console;
+    private readonly HashSet<string> counters;
+    private readonly IReadOnlyCollection<string>? expendable;
+
+    // What this copy changed since it last read or wrote the file: a count by how much.
+    private readonly Dictionary<string, int> setInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> addedCounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> setTexts = new(StringComparer.Ordinal);
 
     /// <param name="accept">Whether a stored value is sound; a file holding one that is not is damaged.</param>
-    public FilePreferences(string path, TextWriter console, Func<string, int, bool>? accept = null)
+    /// <param name="counters">Integer keys that only count up (games played), which two copies add.</param>
+    /// <param name="expendable">Text lines least needed, dropped rather than let the file grow past what is read back.</param>
+    public FilePreferences(string path, TextWriter console, Func<string, int, bool>? accept = null,
+        IReadOnlyCollection<string>? counters = null, IReadOnlyCollection<string>? expendable = null)
     {
         this.console = console;
+        this.counters = new HashSet<string>(counters ?? [], StringComparer.Ordinal);
+        this.expendable = expendable;
         file = new KeyValueFile(path, "Settings", console);
         file.Load(values, texts, accept);
     }
@@ -76,8 +90,17 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
             return;
         }
 
+        if (counters.Contains(key))
+        {
+            addedCounts[key] = addedCounts.GetValueOrDefault(key) + ((long)value - old);
+        }
+        else
+        {
+            setInts[key] = value;
+        }
+
         values[key] = value;
-        file.Save(values, texts, Comment);
+        Save();
     }
 
     public string? GetText(string name) => texts.GetValueOrDefault(name);
@@ -94,13 +117,14 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
             if (texts.GetValueOrDefault(name) != value)
             {
                 texts[name] = value;
+                setTexts[name] = value;
                 changed = true;
             }
         }
 
         if (changed)
         {
-            file.Save(values, texts, Comment);
+            Save();
         }
     }
 
@@ -108,12 +132,55 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
 
     public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
 
-    /// <summary>The settings as a snapshot held them; the file follows, as after any change.</summary>
+    /// <summary>
+    /// The settings as a snapshot held them, saved as this copy's own changes: a count goes back by
+    /// what this copy added since, and another copy's additions stay.
+    /// </summary>
     public void LoadState(StateReader state)
     {
-        if (PreferenceState.Read(state, values, texts))
+        if (PreferenceState.Read(state, values, texts, TakeInt, (name, value) => setTexts[name] = value))
         {
-            file.Save(values, texts, Comment);
+            Save();
+        }
+    }
+
+    private void TakeInt(string key, int was, int now)
+    {
+        if (counters.Contains(key))
+        {
+            addedCounts[key] = addedCounts.GetValueOrDefault(key) + ((long)now - was);
+        }
+        else
+        {
+            setInts[key] = now;
+        }
+    }
+
+    private void Save()
+    {
+        if (file.Save(ApplyChanges, values, texts, Comment, expendable))
+        {
+            setInts.Clear();
+            addedCounts.Clear();
+            setTexts.Clear();
+        }
+    }
+
+    private void ApplyChanges(Dictionary<string, int> ints, Dictionary<string, string> lines)
+    {
+        foreach (var (key, value) in setInts)
+        {
+            ints[key] = value;
+        }
+
+        foreach (var (key, added) in addedCounts)
+        {
+            ints[key] = (int)Math.Clamp(ints.GetValueOrDefault(key) + added, int.MinValue, int.MaxValue);
+        }
+
+        foreach (var (name, value) in setTexts)
+        {
+            lines[name] = value;
         }
     }
 }

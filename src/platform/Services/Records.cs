@@ -67,6 +67,8 @@ public sealed class MemoryRecords : IRecords
 /// Records kept in their own file beside the settings, one "Row.Side.Name=value" line per count
 /// (for example "Duel.Red.Wins=12"), written and read with the same care as the settings
 /// (<see cref="KeyValueFile"/>). A file with a negative count is damaged, like one that does not parse.
+/// Another copy of the game may save to the same file: each save plays this copy's matches since
+/// it last read or wrote the file over what the file holds then, so that no copy's matches are lost.
 /// </summary>
 public sealed class FileRecords : IRecords
 {
@@ -75,6 +77,9 @@ public sealed class FileRecords : IRecords
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly KeyValueFile file;
+
+    // This copy's matches (and clearings, a null row) not yet in the file.
+    private readonly List<(string? Row, MatchOutcome Outcome)> unsaved = new();
 
     public FileRecords(string path, TextWriter console)
     {
@@ -88,33 +93,62 @@ public sealed class FileRecords : IRecords
     public static string PathBeside(string settingsPath) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(settingsPath)) ?? ".", FileName);
 
-    public RecordRow Get(string row) => new(
-        Read(row, ".Red.Wins"),
-        Read(row, ".Blue.Wins"),
-        Read(row, ".Draws"),
-        Read(row, ".Red.Streak"),
-        Read(row, ".Blue.Streak"),
-        Read(row, ".Red.Longest"),
-        Read(row, ".Blue.Longest"));
+    public RecordRow Get(string row) => Read(values, row);
 
     public void Add(string row, MatchOutcome outcome)
     {
-        var next = Get(row).After(outcome);
-        values[row + ".Red.Wins"] = next.RedWins;
-        values[row + ".Blue.Wins"] = next.BlueWins;
-        values[row + ".Draws"] = next.Draws;
-        values[row + ".Red.Streak"] = next.RedStreak;
-        values[row + ".Blue.Streak"] = next.BlueStreak;
-        values[row + ".Red.Longest"] = next.RedLongest;
-        values[row + ".Blue.Longest"] = next.BlueLongest;
-        file.Save(values, null, Comment);
+        Write(values, row, Get(row).After(outcome));
+        unsaved.Add((row, outcome));
+        Save();
     }
 
     public void Clear()
     {
         values.Clear();
-        file.Save(values, null, Comment);
+        unsaved.Add((null, default));
+        Save();
     }
 
-    private int Read(string row, string field) => values.GetValueOrDefault(row + field);
+    private void Save()
+    {
+        if (file.Save(PlayUnsaved, values, null, Comment))
+        {
+            unsaved.Clear();
+        }
+    }
+
+    private void PlayUnsaved(Dictionary<string, int> counts, Dictionary<string, string> texts)
+    {
+        foreach (var (row, outcome) in unsaved)
+        {
+            if (row is null)
+            {
+                counts.Clear();
+            }
+            else
+            {
+                Write(counts, row, Read(counts, row).After(outcome));
+            }
+        }
+    }
+
+    private static RecordRow Read(Dictionary<string, int> counts, string row) => new(
+        counts.GetValueOrDefault(row + ".Red.Wins"),
+        counts.GetValueOrDefault(row + ".Blue.Wins"),
+        counts.GetValueOrDefault(row + ".Draws"),
+        counts.GetValueOrDefault(row + ".Red.Streak"),
+        counts.GetValueOrDefault(row + ".Blue.Streak"),
+        counts.GetValueOrDefault(row + ".Red.Longest"),
+        counts.GetValueOrDefault(row + ".Blue.Longest"));
+
+    private static void Write(Dictionary<string, int> counts, string row, RecordRow next)
+    {
+        counts[row + ".Red.Wins"] = next.RedWins;
+        counts[row + ".Blue.Wins"] = next.BlueWins;
+        counts[row + ".Draws"] = next.Draws;
+        counts[row + ".Red.Streak"] = next.RedStreak;
+        counts[row + ".Blue.Streak"] = next.BlueStreak;
+        counts[row + ".Red.Longest"] = next.RedLongest;
+        counts[row + ".Blue.Longest"] = next.BlueLongest;
+    }
 }

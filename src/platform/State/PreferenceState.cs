@@ -3,80 +3,109 @@ namespace DuoArcade.Platform;
 /// <summary>
 /// The settings' numbers and lines as a snapshot holds them. The scenes read them as they run
 /// (the games played, the advert's turn, the music switch, who the computer plays), so a restore
-/// puts back what they were. Written in the stores' own order, which the same history makes the same.
+/// puts back what they were. Written in key order, and a 0 or an empty line, which read as a
+/// setting never written, is not written at all: the same settings write the same bytes.
 /// </summary>
 internal static class PreferenceState
 {
     public static void Write(StateWriter state, Dictionary<string, int> values, Dictionary<string, string> texts)
     {
-        state.Write(values.Count);
-        foreach (var (key, value) in values)
+        // Key order without a sorted copy: each pass takes the least key above the last one written.
+        int at = state.BeginBlock();
+        string? last = null;
+        while (Least(values, last, v => v != 0) is { } key)
         {
             state.Write(key);
-            state.Write(value);
+            state.Write(values[key]);
+            last = key;
         }
 
-        state.Write(texts.Count);
-        foreach (var (name, text) in texts)
+        state.EndBlock(at);
+        at = state.BeginBlock();
+        last = null;
+        while (Least(texts, last, t => t.Length > 0) is { } name)
         {
             state.Write(name);
-            state.Write(text);
+            state.Write(texts[name]);
+            last = name;
         }
+
+        state.EndBlock(at);
     }
 
-    /// <summary>Reads the settings back into the stores; true when that changed any of them.</summary>
-    public static bool Read(StateReader state, Dictionary<string, int> values, Dictionary<string, string> texts)
+    /// <summary>
+    /// Makes the stores hold what the snapshot held, telling <paramref name="intChanged"/> and
+    /// <paramref name="textChanged"/> of each setting that changes (old value, new value); true when any did.
+    /// </summary>
+    public static bool Read(StateReader state, Dictionary<string, int> values, Dictionary<string, string> texts,
+        Action<string, int, int>? intChanged = null, Action<string, string>? textChanged = null)
     {
-        var readValues = new List<KeyValuePair<string, int>>();
-        for (int n = state.ReadInt(); n > 0; n--)
+        var readValues = new Dictionary<string, int>(StringComparer.Ordinal);
+        int end = state.ReadInt() + state.Position;
+        while (state.Position < end)
         {
-            readValues.Add(new(state.ReadText(), state.ReadInt()));
+            readValues[state.ReadText()] = state.ReadInt();
         }
 
-        var readTexts = new List<KeyValuePair<string, string>>();
-        for (int n = state.ReadInt(); n > 0; n--)
+        var readTexts = new Dictionary<string, string>(StringComparer.Ordinal);
+        end = state.ReadInt() + state.Position;
+        while (state.Position < end)
         {
-            readTexts.Add(new(state.ReadText(), state.ReadText()));
+            readTexts[state.ReadText()] = state.ReadText();
         }
 
-        if (Same(values, readValues) && Same(texts, readTexts))
+        bool changed = false;
+        foreach (var key in Keys(values, readValues))
         {
-            return false;
+            int was = values.GetValueOrDefault(key), now = readValues.GetValueOrDefault(key);
+            if (was != now)
+            {
+                values[key] = now;
+                intChanged?.Invoke(key, was, now);
+                changed = true;
+            }
         }
 
-        Refill(values, readValues);
-        Refill(texts, readTexts);
-        return true;
+        foreach (var name in Keys(texts, readTexts))
+        {
+            string now = readTexts.GetValueOrDefault(name) ?? "";
+            if ((texts.GetValueOrDefault(name) ?? "") != now)
+            {
+                texts[name] = now;
+                textChanged?.Invoke(name, now);
+                changed = true;
+            }
+        }
+
+        return changed;
     }
 
-    // Equal in content and in order: the order is part of what a later snapshot writes.
-    private static bool Same<T>(Dictionary<string, T> store, List<KeyValuePair<string, T>> read)
+    private static string? Least<T>(Dictionary<string, T> store, string? above, Func<T, bool> written)
     {
-        if (store.Count != read.Count)
-        {
-            return false;
-        }
-
-        int i = 0;
+        string? least = null;
         foreach (var (key, value) in store)
         {
-            if (key != read[i].Key || !EqualityComparer<T>.Default.Equals(value, read[i].Value))
+            if (written(value) && (above is null || string.CompareOrdinal(key, above) > 0)
+                && (least is null || string.CompareOrdinal(key, least) < 0))
             {
-                return false;
+                least = key;
             }
-
-            i++;
         }
 
-        return true;
+        return least;
     }
 
-    private static void Refill<T>(Dictionary<string, T> store, List<KeyValuePair<string, T>> read)
+    private static List<string> Keys<T>(Dictionary<string, T> now, Dictionary<string, T> read)
     {
-        store.Clear();
-        foreach (var (key, value) in read)
+        var keys = new List<string>(now.Keys);
+        foreach (var key in read.Keys)
         {
-            store[key] = value;
+            if (!now.ContainsKey(key))
+            {
+                keys.Add(key);
+            }
         }
+
+        return keys;
     }
 }

@@ -7,11 +7,11 @@ namespace DuoArcade.Platform;
 /// <summary>Reads back what a <see cref="StateWriter"/> wrote, in the same order; objects are found again by serial in the world being restored.</summary>
 public sealed class StateReader
 {
-    private readonly byte[] data;
+    private readonly ReadOnlyMemory<byte> data;
     private readonly Func<long, SceneObject?> findObject;
     private int position;
 
-    public StateReader(byte[] data, Func<long, SceneObject?> findObject)
+    public StateReader(ReadOnlyMemory<byte> data, Func<long, SceneObject?> findObject)
     {
         this.data = data;
         this.findObject = findObject;
@@ -140,7 +140,7 @@ public sealed class StateReader
             throw new InvalidDataException("A state ended early.");
         }
 
-        var span = data.AsSpan(position, count);
+        var span = data.Span.Slice(position, count);
         position += count;
         return span;
     }

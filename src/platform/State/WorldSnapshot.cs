@@ -78,7 +78,7 @@ internal sealed class WorldSnapshot
         return w.Written;
     }
 
-    public void Restore(byte[] snapshot)
+    public void Restore(ReadOnlyMemory<byte> snapshot)
     {
         var scenes = world.Scenes;
         var r = new StateReader(snapshot, scenes.FindBySerial);

@@ -167,7 +167,7 @@ public sealed class HeadlessHost
         }
 
         long before = World.Ui.PressCount;
-        World.Ui.QueuePress(obj.Widget.Center);
+        World.Input.Press(obj.Widget.Center);
         Step(seconds);
         return World.Ui.PressCount > before && World.Ui.LastDelivered == obj;
     }
@@ -233,6 +233,20 @@ public sealed class HeadlessHost
         HoldBack();
         Step();
         HoldBack(false);
+    }
+
+    /// <summary>The player's pad holds one of their actions (pads are read as actions, not keys).</summary>
+    public void PadDown(PlayerSide side, KeyAction action) => World.Input.SetPad(side, action, true);
+
+    public void PadUp(PlayerSide side, KeyAction action) => World.Input.SetPad(side, action, false);
+
+    /// <summary>Presses a pad's button for one tick and lets it go, stepping a second tick.</summary>
+    public void TapPad(PlayerSide side, KeyAction action)
+    {
+        PadDown(side, action);
+        Step();
+        PadUp(side, action);
+        Step();
     }
 
     public void KeyDown(Key key) => World.Input.SetKey(key, true);

@@ -1,15 +1,15 @@
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// A keyboard focus over the buttons of one part of a scene (a panel, a board, or the whole
-/// scene): while that part is up it takes its keys, moves the focus by its navigation and
-/// presses the focused button. With nothing focused, the first move focuses the first button;
+/// A focus over the buttons of one part of a scene (a panel, a board, or the whole scene),
+/// moved by the players' actions: while that part is up it takes its actions, moves the focus by
+/// its navigation and presses the focused button. With nothing focused, the first move focuses the first button;
 /// a press key presses the primary button if the scope has one, otherwise only shows the focus.
 /// </summary>
 public sealed class FocusScope : KeyBinding
 {
     private static readonly NearestInDirection Nearest = new();
-    private readonly FocusKeys keys;
+    private readonly FocusActions keys;
     private readonly SceneObject? root;
     private readonly IReadOnlyList<Button> first;
     private readonly IReadOnlyList<Button> primary;
@@ -22,13 +22,13 @@ public sealed class FocusScope : KeyBinding
     internal override void LoadState(StateReader state) => wasUp = state.ReadBool();
 
     /// <param name="world">The world the scope's buttons live in.</param>
-    /// <param name="keys">The keys that move the focus and press.</param>
+    /// <param name="keys">The actions that move the focus and press.</param>
     /// <param name="root">The part of the scene it covers; null for the whole scene.</param>
     /// <param name="first">The button the first move focuses: the first of these it accepts, else the earliest one drawn.</param>
     /// <param name="primary">The button a press key presses while nothing is focused: the first of these it accepts.</param>
     /// <param name="navigation">How the focus moves; the nearest button that way by default.</param>
     /// <param name="keyDelaySeconds">Each time the root comes up, its buttons take no key press for this long.</param>
-    public FocusScope(World world, FocusKeys keys, SceneObject? root = null, IReadOnlyList<Button>? first = null,
+    public FocusScope(World world, FocusActions keys, SceneObject? root = null, IReadOnlyList<Button>? first = null,
         IReadOnlyList<Button>? primary = null,
         IFocusNavigation? navigation = null, float keyDelaySeconds = 0f)
     {
@@ -43,7 +43,7 @@ public sealed class FocusScope : KeyBinding
 
     public World World { get; }
 
-    public FocusKeys Keys => keys;
+    public FocusActions Keys => keys;
 
     /// <summary>The scope acts while its root is live (always, for the whole scene).</summary>
     public bool IsUp => root is null || root.IsLive;
@@ -61,17 +61,13 @@ public sealed class FocusScope : KeyBinding
         ArmOnShow();
         var ui = World.Ui;
         var focused = ui.Focused is { } f && Accepts(f) ? f : null;
-        FocusMove? move = ctx.AnyWentDown(keys.Up) ? FocusMove.Up
-            : ctx.AnyWentDown(keys.Down) ? FocusMove.Down
-            : ctx.AnyWentDown(keys.Left) ? FocusMove.Left
-            : ctx.AnyWentDown(keys.Right) ? FocusMove.Right
+        FocusMove? move = Moved(ctx, keys.Up) ? FocusMove.Up
+            : Moved(ctx, keys.Down) ? FocusMove.Down
+            : Moved(ctx, keys.Left) ? FocusMove.Left
+            : Moved(ctx, keys.Right) ? FocusMove.Right
             : null;
-        bool press = ctx.AnyWentDown(keys.Press);
-        ctx.TakeWentDown(keys.Up);
-        ctx.TakeWentDown(keys.Down);
-        ctx.TakeWentDown(keys.Left);
-        ctx.TakeWentDown(keys.Right);
-        ctx.TakeWentDown(keys.Press);
+        bool press = ctx.WentDown(keys.Press);
+        ctx.TakeWentDown(keys.All);
 
         if (move is FocusMove m)
         {
@@ -95,6 +91,14 @@ public sealed class FocusScope : KeyBinding
     }
 
     internal override void AfterTicks(World world) => ArmOnShow();
+
+    // Each player's move on its own, so that one player's other action does not hold back the other's move.
+    private bool Moved(in BindingContext ctx, ActionMask move) =>
+        MovedBy(ctx, new ActionMask(move.Red, 0), new ActionMask(keys.NotWith.Red, 0))
+        || MovedBy(ctx, new ActionMask(0, move.Blue), new ActionMask(0, keys.NotWith.Blue));
+
+    private static bool MovedBy(in BindingContext ctx, ActionMask move, ActionMask notWith) =>
+        !move.IsEmpty && ctx.WentDown(move) && (notWith.IsEmpty || !ctx.WentDown(notWith));
 
     private void ArmOnShow()
     {

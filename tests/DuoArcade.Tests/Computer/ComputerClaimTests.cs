@@ -227,7 +227,7 @@ public class ComputerClaimTests
         var bindings = host.World.Input.Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
-            if (bindings[i] is KeyCursor cursor)
+            if (bindings[i] is ActionCursor cursor)
             {
                 hash.Add(cursor.Position);
             }

@@ -8,10 +8,7 @@ namespace DuoArcade.Tests.Computer;
 /// <summary>A match between two computer seats in a headless game scene, from the play button to the result panel.</summary>
 internal static class ComputerMatch
 {
-    // Counted, so that a seeded match repeats exactly whatever the machine.
-    public static readonly ThinkBudget Budget = ThinkBudget.Counted(20_000);
-
-    public static ComputerSetup Seat(bool red, ComputerLevel level) => new(red, level) { Budget = Budget };
+    public static ComputerSetup Seat(bool red, ComputerLevel level) => new(red, level);
 
     public static HeadlessHost Start(int scene, int seed, params ComputerSetup[] seats)
     {

@@ -105,7 +105,7 @@ public class ComputerPlayerTests
         var preferences = new MemoryPreferences();
         preferences.SetTexts([new(ComputerSettings.PlaysKey, plays), new(ComputerSettings.SideKey, side), new(ComputerSettings.LevelKey, level)]);
         var host = GameHost.Create(new SeededRandom(2), preferences);
-        var seat = ComputerSeat.FollowingSettings(ComputerMatch.Budget);
+        var seat = ComputerSeat.FollowingSettings();
         host.World.AddAgent(seat);
         Games.Hub.GameLaunch.Enter(host.World, GameScenes.Sticks);
         host.Step();
@@ -127,7 +127,7 @@ public class ComputerPlayerTests
     {
         var preferences = new MemoryPreferences();
         var host = GameHost.Create(new SeededRandom(4), preferences);
-        host.World.AddAgent(ComputerSeat.FollowingSettings(ComputerMatch.Budget));
+        host.World.AddAgent(ComputerSeat.FollowingSettings());
         host.Load(GameScenes.Menu);
         host.Step();
         if (host.Find("Information") is not null)

@@ -120,10 +120,10 @@ public class PlayerKeysTests
         Assert.Equal(Key.Enter, keys.Bound(KeyOwner.Blue, KeyAction.Tap)); // Space is Red's Tap
 
         Assert.Equal(8, notices.Count);
-        Assert.Contains("Settings: Keys.Red.Down=Banana is not a key; Red's Down stays S.", notices);
-        Assert.Contains("Settings: Keys.Blue.Up=I clashes with Red's Up; Blue's Up stays Up.", notices);
-        Assert.Contains(notices, n => n.StartsWith("Settings: Keys.Blue.Jump=X names no action", StringComparison.Ordinal));
-        Assert.Contains(notices, n => n.StartsWith("Settings: Keys.Red.Left=Escape takes a key kept", StringComparison.Ordinal));
+        Assert.Contains("Settings: 'Keys.Red.Down=Banana' is not a key; Red's Down stays S.", notices);
+        Assert.Contains("Settings: 'Keys.Blue.Up=I' clashes with Red's Up; Blue's Up stays Up.", notices);
+        Assert.Contains(notices, n => n.StartsWith("Settings: 'Keys.Blue.Jump=X' names no action", StringComparison.Ordinal));
+        Assert.Contains(notices, n => n.StartsWith("Settings: 'Keys.Red.Left=Escape' takes a key kept", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public sealed class RemappedKeysTests : IDisposable
         Assert.Equal(Key.S, keys.Bound(KeyOwner.Red, KeyAction.Down));
         Assert.Equal(30, host.World.Controls.Volumes.MusicPercent);
         Assert.Equal((1, 5), (host.Preferences.GetInt("Music"), host.Preferences.GetInt("GamesNum")));
-        Assert.Equal(["Settings: Keys.Red.Down=Banana is not a key; Red's Down stays S."],
+        Assert.Equal(["Settings: 'Keys.Red.Down=Banana' is not a key; Red's Down stays S."],
             console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(["settings.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
     }

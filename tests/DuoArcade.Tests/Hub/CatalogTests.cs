@@ -1,6 +1,8 @@
 using DuoArcade.Games;
+using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
 
 namespace DuoArcade.Tests.Hub;
 
@@ -18,36 +20,40 @@ public class CatalogTests
     }
 
     /// <summary>
-    /// The keys a scene binds, split into those its own bindings read and those a keyboard focus
-    /// reads (the panels' buttons, or Checkers' board cursor).
+    /// The actions a scene reads, split into those its own bindings (and paddles) read and those a
+    /// focus reads (the panels' buttons, or a cursor over a board).
     /// </summary>
-    private static (HashSet<Key> Game, HashSet<Key> Focus) BoundKeys(IReadOnlyList<KeyBinding> bindings)
+    private static (ActionMask Game, ActionMask Focus) BoundActions(HeadlessHost host)
     {
-        var game = new HashSet<Key>();
-        var focus = new HashSet<Key>();
-        foreach (var binding in bindings)
+        var game = ActionMask.None;
+        var focus = ActionMask.None;
+        foreach (var binding in host.World.Input.Bindings)
         {
             switch (binding)
             {
-                case KeyPressesButton b:
-                    game.UnionWith(b.Keys);
+                case ActionPressesButton b:
+                    game |= b.Actions;
                     break;
-                case KeyFinger f:
-                    game.UnionWith(f.UpKeys);
-                    game.UnionWith(f.DownKeys);
+                case ActionTap t:
+                    game |= t.Actions;
                     break;
-                case KeyTap t:
-                    game.UnionWith(t.Keys);
-                    break;
-                case KeyCursor c:
-                    game.UnionWith([c.LeftKey, c.RightKey, c.UpKey, c.DownKey, .. c.TapKeys]);
+                case ActionCursor c:
+                    game |= c.Left | c.Right | c.Up | c.Down | c.Tap;
                     break;
                 case FocusScope f:
-                    focus.UnionWith([.. f.Keys.Up, .. f.Keys.Down, .. f.Keys.Left, .. f.Keys.Right, .. f.Keys.Press]);
+                    focus |= f.Keys.All;
                     break;
                 default:
                     Assert.Fail("a binding kind this walk does not know: " + binding.GetType().Name);
                     break;
+            }
+        }
+
+        foreach (var o in host.World.Scenes.Objects)
+        {
+            if (o.Get<PaddleDrive>() is { } drive)
+            {
+                game |= drive.up | drive.down;
             }
         }
 
@@ -56,18 +62,20 @@ public class CatalogTests
 
     [Theory]
     [MemberData(nameof(GameScenesInCatalog))]
-    public void Every_game_names_exactly_the_keys_its_scene_binds_and_shows_the_texts_written_from_them(int scene)
+    public void Every_game_names_exactly_the_actions_its_scene_reads_and_shows_the_texts_written_from_them(int scene)
     {
         var game = GameCatalog.Find(scene)!;
         var host = GameHost.InGame(scene);
-        var (bound, focus) = BoundKeys(host.World.Input.Bindings);
-        var named = new HashSet<Key>([.. game.Red.AllKeys, .. game.Blue.AllKeys]);
+        var (bound, focus) = BoundActions(host);
+        var named = game.Red.Mask | game.Blue.Mask;
 
-        // Every key a game binding reads is named; every named key is read, by the game's own
-        // bindings or, for a board cursor, by a focus over the board.
-        Assert.Subset(named, bound);
-        Assert.Subset(new HashSet<Key>([.. bound, .. focus]), named);
-        if (!named.SetEquals(bound))
+        // Every action a game binding reads is named (but for a tap, which lets a pad press a
+        // game's one button); every named action is read, by the game's own bindings or, for a
+        // board cursor, by a focus over the board.
+        var pad = ActionMask.Either(KeyAction.Tap);
+        Assert.Equal(ActionMask.None, bound & ~(named | pad));
+        Assert.Equal(ActionMask.None, named & ~(bound | focus));
+        if ((named & ~bound) != ActionMask.None)
         {
             Assert.Equal(GameScenes.Checkers, scene);
         }

@@ -15,6 +15,10 @@ public sealed class FilePreferencesTests : IDisposable
 
     private string[] ConsoleLines() => console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+    /// <summary>The files in a folder, but for the lock file that stays beside a file once it has been saved.</summary>
+    private static IEnumerable<string> FilesIn(string folder) =>
+        Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => !name!.EndsWith(".lock", StringComparison.Ordinal))!;
+
     [Fact]
     public void AKeyNeverWrittenReadsZeroAndWrittenValuesSurviveAReload()
     {
@@ -39,7 +43,7 @@ public sealed class FilePreferencesTests : IDisposable
         {
             prefs.SetInt("key" + i, i * 10);
 
-            Assert.Equal([Path.GetFileName(PrefsPath)], Directory.GetFiles(dir).Select(Path.GetFileName));
+            Assert.Equal([Path.GetFileName(PrefsPath)], FilesIn(dir));
             var onDisk = new FilePreferences(PrefsPath, console);
             for (int k = 1; k <= i; k++)
             {
@@ -117,7 +121,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("40", reloaded.GetText("Volume.Music"));
         Assert.Equal("10", reloaded.GetText("Window.X"));
         Assert.Empty(console.ToString());
-        Assert.Single(Directory.GetFiles(dir));
+        Assert.Single(FilesIn(dir));
     }
 
     private static bool Unix => !OperatingSystem.IsWindows();
@@ -204,8 +208,8 @@ public sealed class FilePreferencesTests : IDisposable
         var values = new Dictionary<string, int>();
         file.Load(values);
         Assert.Empty(values);
-        file.Save(new Dictionary<string, int> { ["Music"] = 0 }, null, "DuoArcade settings");
-        file.Save(new Dictionary<string, int> { ["Music"] = 1 }, null, "DuoArcade settings");
+        file.Save((ints, _) => ints["Music"] = 0, values, null, "DuoArcade settings");
+        file.Save((ints, _) => ints["Music"] = 1, values, null, "DuoArcade settings");
 
         Assert.Equal(text, File.ReadAllText(PrefsPath));
         Assert.Contains("settings will not be saved", Assert.Single(ConsoleLines()));
@@ -227,7 +231,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
         Assert.Contains("GamesNum=5", File.ReadAllText(target));
         Assert.Contains("Keys.Red.Up=I", File.ReadAllText(target));
-        Assert.Equal(["mine.txt"], Directory.GetFiles(Path.Combine(dir, "real")).Select(Path.GetFileName));
+        Assert.Equal(["mine.txt"], FilesIn(Path.Combine(dir, "real")));
         Assert.Empty(console.ToString());
 
         // A link whose file is not there yet gets its file at the first change.

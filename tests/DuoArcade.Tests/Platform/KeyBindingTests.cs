@@ -22,102 +22,63 @@ public class KeyBindingTests
 
     private static Vector2 Screen(float x, float y) => new CameraView().WorldToScreen(new Vector2(x, y));
 
-    private static HeadlessHost FingerScene(float paddleY = 1f) => Fixtures.Host(world =>
-    {
-        world.Scenes.Create("left paddle").Position = new Vector3(-7, paddleY, 0);
-        world.Scenes.Create("right paddle").Position = new Vector3(7, 0, 0);
-        world.Input.Bind(new KeyFinger("left paddle", [Key.W], [Key.S], Speed, -3f, 3f));
-        world.Input.Bind(new KeyFinger("right paddle", [Key.Up], [Key.Down], Speed, -3f, 3f));
-    });
+    private static ActionMask Red(params KeyAction[] actions) => ActionMask.For(PlayerSide.Red, actions);
+
+    private static ActionMask Blue(params KeyAction[] actions) => ActionMask.For(PlayerSide.Blue, actions);
 
     [Fact]
-    public void AFingerGoesDownOnItsObjectMovesWhileHeldAndStaysOneFingerWhenSwitchingKeys()
+    public void KeysBecomeTheirPlayersActionsThroughTheKeyMapAndSharedKeysActForBothPlayers()
     {
-        var host = FingerScene();
+        var host = Fixtures.Host(world => { });
+        var input = host.World.Input;
 
         host.KeyDown(Key.W);
+        host.KeyDown(Key.Digit3);
+        host.KeyDown(Key.KeypadEnter);
         host.Step();
-        var down = Assert.Single(Touches(host));
-        Assert.Equal(TouchPhase.Began, down.Phase);
-        Assert.Equal(Screen(-7, 1), down.Position);
+        Assert.True(input.WentDown(PlayerSide.Red, KeyAction.Up));
+        Assert.False(input.IsHeld(PlayerSide.Blue, KeyAction.Up));
+        Assert.True(input.IsHeld(PlayerSide.Red, KeyAction.Pick3) && input.IsHeld(PlayerSide.Blue, KeyAction.Pick3));
+        Assert.True(input.IsHeld(PlayerSide.Blue, KeyAction.Tap) && input.IsHeld(PlayerSide.Blue, KeyAction.BoardPress));
+        Assert.False(input.IsHeld(PlayerSide.Red, KeyAction.Tap));
 
         host.Step();
-        var moved = Assert.Single(Touches(host));
-        Assert.Equal((down.SourceId, TouchPhase.Moved), (moved.SourceId, moved.Phase));
-        Assert.Equal(Screen(-7, 1 + Speed * HeadlessHost.Frame).Y, moved.Position.Y, 2);
+        Assert.True(input.IsHeld(PlayerSide.Red, KeyAction.Up));
+        Assert.False(input.WentDown(PlayerSide.Red, KeyAction.Up));
 
-        host.KeyUp(Key.W);
-        host.KeyDown(Key.S);
+        // Rebound, the old key does nothing and the new one is the action.
+        Assert.Null(host.World.Controls.Keys.TryBind(new KeySlot(KeyOwner.Red, KeyAction.Up), Key.I));
         host.Step();
-        var switched = Assert.Single(Touches(host));
-        Assert.Equal((down.SourceId, TouchPhase.Moved), (switched.SourceId, switched.Phase));
-        Assert.Equal(Screen(-7, 1).Y, switched.Position.Y, 2);
-
-        host.KeyDown(Key.W);
+        Assert.False(input.IsHeld(PlayerSide.Red, KeyAction.Up));
+        host.KeyDown(Key.I);
         host.Step();
-        Assert.Equal((down.SourceId, TouchPhase.Stationary), (Touches(host)[0].SourceId, Touches(host)[0].Phase));
+        Assert.True(input.WentDown(PlayerSide.Red, KeyAction.Up));
     }
 
     [Fact]
-    public void AFingerLiftsWhenBothKeysAreReleasedAndANewOneWaitsTwoFrames()
+    public void APadHoldsItsPlayersActionsBesideTheKeyboardAndAClaimedSideIsTheAgentsAlone()
     {
-        var host = FingerScene();
-        host.KeyDown(Key.W);
-        host.Step(frames: 3);
-
-        host.KeyUp(Key.W);
+        var host = Fixtures.Host(world => { });
+        var input = host.World.Input;
+        host.PadDown(PlayerSide.Blue, KeyAction.Left);
+        host.KeyDown(Key.D);
         host.Step();
-        Assert.Equal(TouchPhase.Ended, Assert.Single(Touches(host)).Phase);
+        Assert.True(input.IsHeld(PlayerSide.Blue, KeyAction.Left));
+        Assert.True(input.IsHeld(PlayerSide.Red, KeyAction.Right));
+        Assert.False(input.IsHeld(PlayerSide.Red, KeyAction.Left));
 
-        host.KeyDown(Key.S);
+        // An agent at Blue's side: Blue's pad does nothing, the agent's hold does.
+        var agent = new SideAgent(PlayerSide.Blue, KeyAction.Go);
+        host.World.AddAgent(agent);
         host.Step();
-        Assert.Empty(Touches(host));
-
-        host.Step();
-        var again = Assert.Single(Touches(host));
-        Assert.Equal(TouchPhase.Began, again.Phase);
-        Assert.Equal(Screen(-7, 1), again.Position);
-    }
-
-    [Fact]
-    public void TheFingerGoesDownWhereTheObjectStandsAndTheKeysOnlyBringItBackBetweenMinAndMaxY()
-    {
-        var host = FingerScene(paddleY: 5f);
-
-        host.KeyDown(Key.W);
-        host.Step();
-        Assert.Equal(Screen(-7, 5), Touches(host)[0].Position);
-        host.Step(frames: 30);
-        Assert.Equal(Screen(-7, 5).Y, Touches(host)[0].Position.Y, 3);
-
-        host.KeyUp(Key.W);
-        host.KeyDown(Key.S);
-        host.Step(frames: 120);
-        Assert.Equal(Screen(-7, -3).Y, Touches(host)[0].Position.Y, 3);
-    }
-
-    [Fact]
-    public void EachPlayerHasTheirOwnFingerNumberedInTheOrderTheyWentDown()
-    {
-        var host = FingerScene();
-
-        host.KeyDown(Key.Down);
-        host.Step();
-        host.KeyDown(Key.W);
-        host.KeyDown(Key.S);
-        host.Step();
-
-        var touches = Touches(host);
-        Assert.Equal(2, touches.Length);
-        Assert.Equal(Screen(7, 0).X, touches[0].Position.X);
-        Assert.Equal(Screen(-7, 1), touches[1].Position);
-        Assert.Equal(TouchPhase.Began, touches[1].Phase);
+        Assert.Equal(PlayerActions.Bit(KeyAction.Go), input.Of(PlayerSide.Blue).Held);
+        Assert.True(input.IsHeld(PlayerSide.Red, KeyAction.Right));
     }
 
     [Fact]
     public void AKeyTapGoesDownThenEndsInTheNextFrameOncePerPress()
     {
-        var host = Fixtures.Host(world => world.Input.Bind(new KeyTap(new Vector3(2, -1, 0), Key.A, Key.LeftShift)));
+        var host = Fixtures.Host(world => world.Input.Bind(new ActionTap(new Vector3(2, -1, 0), Red(KeyAction.Go, KeyAction.GoAlt))));
 
         host.KeyDown(Key.A);
         host.Step();
@@ -138,9 +99,8 @@ public class KeyBindingTests
     [Fact]
     public void AKeyCursorTapsWhereItStandsAndStaysInItsBounds()
     {
-        KeyCursor? cursor = null;
-        var host = Fixtures.Host(world => cursor = world.Input.Bind(new KeyCursor(
-            Key.A, Key.D, Key.W, Key.S, [Key.Space], new Vector2(0, 0), Speed, new Vector2(-2, -2), new Vector2(2, 2))));
+        ActionCursor? cursor = null;
+        var host = Fixtures.Host(world => cursor = world.Input.Bind(RedCursor()));
 
         host.KeyDown(Key.D);
         host.Step(frames: 10);
@@ -172,8 +132,8 @@ public class KeyBindingTests
         Fixtures.Button(world, "hidden", new Vector2(0, -300), log).SetActive(false);
         var cover = world.Scenes.Create("cover");
         cover.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 300), Size = new Vector2(300, 150), Image = new Image() });
-        world.Input.Bind(new FocusScope(world, new FocusKeys([Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Enter]),
-            first: [middle], primary: withPrimary ? [middle] : null));
+        world.Input.Bind(new FocusScope(world, new FocusActions(Blue(KeyAction.Up), Blue(KeyAction.Down), Blue(KeyAction.Left),
+            Blue(KeyAction.Right), Blue(KeyAction.Tap)), first: [middle], primary: withPrimary ? [middle] : null));
     });
 
     [Fact]
@@ -237,8 +197,8 @@ public class KeyBindingTests
             Fixtures.Button(world, "covered", new Vector2(0, 300), log);
             var cover = world.Scenes.Create("cover");
             cover.AddWidget(new Widget { AnchoredPosition = new Vector2(0, 300), Size = new Vector2(300, 150), Image = new Image() });
-            world.Input.Bind(new KeyPressesButton("play", Key.Space));
-            world.Input.Bind(new KeyPressesButton("covered", Key.Enter));
+            world.Input.Bind(new ActionPressesButton("play", Red(KeyAction.Tap)));
+            world.Input.Bind(new ActionPressesButton("covered", Blue(KeyAction.Tap)));
         });
 
         host.KeyDown(Key.Space);
@@ -260,15 +220,12 @@ public class KeyBindingTests
     public void KeyBindingsEndWithTheirSceneAndLeaveNoFingerBehind()
     {
         var registry = new SceneRegistry()
-            .Add(0, world =>
-            {
-                world.Scenes.Create("paddle");
-                world.Input.Bind(new KeyFinger("paddle", [Key.W], [Key.S], Speed, -3f, 3f));
-            })
+            .Add(0, world => world.Input.Bind(RedCursor()))
             .Add(1, world => { });
         var host = Fixtures.Host(registry);
-        host.KeyDown(Key.W);
+        host.KeyDown(Key.Space);
         host.Step(frames: 2);
+        Assert.Single(Touches(host));
 
         host.Load(1);
         host.Step(frames: 2);
@@ -281,8 +238,8 @@ public class KeyBindingTests
     public void AKeyTapCutShortByALoadLeavesNoTouchAndTapsAgainInTheNextScene()
     {
         var registry = new SceneRegistry()
-            .Add(0, world => world.Input.Bind(new KeyTap(new Vector3(2, -1, 0), Key.A)))
-            .Add(1, world => world.Input.Bind(new KeyTap(new Vector3(-2, 1, 0), Key.A)));
+            .Add(0, world => world.Input.Bind(new ActionTap(new Vector3(2, -1, 0), Red(KeyAction.Go))))
+            .Add(1, world => world.Input.Bind(new ActionTap(new Vector3(-2, 1, 0), Red(KeyAction.Go))));
         var host = Fixtures.Host(registry);
 
         // The tap goes down in the very frame that ends its scene.
@@ -302,12 +259,14 @@ public class KeyBindingTests
     [Fact]
     public void AKeyCursorIsNotMovedByKeysItDoesNotHave()
     {
-        KeyCursor? cursor = null;
+        ActionCursor? cursor = null;
         var host = Fixtures.Host(world =>
         {
-            world.Input.Bind(new FocusScope(world, new FocusKeys([Key.D], [], [], [], [])) { Layer = BindingLayer.Panel });
-            cursor = world.Input.Bind(new KeyCursor(
-                Key.A, Key.D, Key.W, Key.S, [Key.Space], new Vector2(0, 0), Speed, new Vector2(-2, -2), new Vector2(2, 2)));
+            world.Input.Bind(new FocusScope(world, new FocusActions(Red(KeyAction.Right), default, default, default, default))
+            {
+                Layer = BindingLayer.Panel,
+            });
+            cursor = world.Input.Bind(RedCursor());
         });
 
         // A panel above took D as it went down.
@@ -320,6 +279,18 @@ public class KeyBindingTests
         host.World.AddAgent(new SceneKeysClaim());
         host.Step(frames: 10);
         Assert.Equal(Vector2.Zero, cursor.Position);
+    }
+
+    private static ActionCursor RedCursor() => new(Red(KeyAction.Left), Red(KeyAction.Right), Red(KeyAction.Up), Red(KeyAction.Down),
+        Red(KeyAction.Tap), new Vector2(0, 0), Speed, new Vector2(-2, -2), new Vector2(2, 2));
+
+    private sealed class SideAgent(PlayerSide side, KeyAction action) : IInputAgent
+    {
+        public void Act(World world)
+        {
+            world.Input.Claim.ClaimSide(side);
+            world.Input.AgentHold(side, action, true);
+        }
     }
 
     private sealed class SceneKeysClaim : IInputAgent

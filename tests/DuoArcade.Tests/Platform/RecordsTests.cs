@@ -74,7 +74,7 @@ public sealed class RecordsTests : IDisposable
         var records = new FileRecords(RecordsPath, console);
         records.Add("Pong", MatchOutcome.RedWin);
         records.Add("Challenge", MatchOutcome.BlueWin);
-        Assert.Equal([FileRecords.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal([FileRecords.FileName, FileRecords.FileName + ".lock"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
 
         var relaunched = new FileRecords(RecordsPath, console);
         Assert.Equal((1, 0), (relaunched.Get("Pong").RedWins, relaunched.Get("Pong").BlueWins));

@@ -141,7 +141,7 @@ public class SnapshotTests
                 o.AddSprite(new Sprite());
                 return o;
             });
-            world.Input.Bind(new KeyTap(Vector3.Zero, Key.Space));
+            world.Input.Bind(new ActionTap(Vector3.Zero, ActionMask.For(PlayerSide.Red, KeyAction.Tap)));
             world.Scenes.Create("game").Add(new Bouncing { Ball = ball, Drop = drop, Score = label });
             ball.Add(new Bouncer());
         }

@@ -48,11 +48,11 @@ public class UiStageTests
         var host = Fixtures.Host(world =>
         {
             Fixtures.Button(world, "game", new Vector2(-600, 300), log);
-            world.Input.Bind(new KeyPressesButton("game", Key.Space));
+            world.Input.Bind(new ActionPressesButton("game", ActionMask.For(PlayerSide.Red, KeyAction.Tap)));
             panel = world.Scenes.Create("panel");
             panel.AddWidget(new Widget { AnchoredPosition = new Vector2(0, -200), Size = new Vector2(800, 400), Image = new Image() });
             var play = Fixtures.Button(world, "play", Vector2.Zero, log, panel).Widget!.Button!;
-            world.Input.Bind(new FocusScope(world, FocusKeys.Arrows(), panel, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
+            world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         });
 
         // Declared after the game's key, the panel still goes first; its Space hides it, and the

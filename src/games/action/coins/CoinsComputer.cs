@@ -58,9 +58,9 @@ public sealed class CoinsComputer : ComputerPlayer
             pause = HumanPause();
             if (Level == ComputerLevel.Hard)
             {
-                long started = StartThinking();
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 framesToShot = BestFrame(cannon);
-                DoneThinking(started);
+                Setup.Log?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, 0);
             }
         }
 

@@ -72,7 +72,9 @@ public static class CoinsScene
             cannon.Shoot, primary: true, anchor: new Vector2(0.5f, 0f), fontSize: 48);
         PressSound.On(shoot, Sfx.Shoot);
 
-        world.Input.Bind(new KeyPressesButton(CannonController.ShootButtonName, game.Red.Uses[0].KeysOf(0)));
+        // The shot keys, and either player's tap, so that a pad shoots too.
+        world.Input.Bind(new ActionPressesButton(CannonController.ShootButtonName,
+            game.Red.Uses[0].MaskOf(0) | ActionMask.Either(KeyAction.Tap)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,

@@ -4,7 +4,7 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.KeepBall;
 
 /// <summary>
-/// The computer at Keep the ball in: it taps its side's key (A for Red, L for Blue) to lift its
+/// The computer at Keep the ball in: it taps its side's drive action (A for Red, L for Blue) to lift its
 /// block as the ball comes. The block stands for a fixed time, so the tap is timed from the ball's
 /// arrival: Hard lifts at the last safe moment, Normal in time but now and then late, Easy late
 /// often. The random presser taps whenever it likes.
@@ -14,7 +14,7 @@ public sealed class KeepBallComputer : ComputerPlayer
     // Where the ball's edge meets the block's face.
     private const float ContactX = KeepBallScene.BlockX - 0.15f - KeepBallScene.BallRadius;
     private const float NormalSlip = 0.06f;
-    private readonly Key key;
+    private const KeyAction Drive = KeyAction.Go;
     private float lead;
     private bool wasComing;
     private bool tapped;
@@ -23,7 +23,6 @@ public sealed class KeepBallComputer : ComputerPlayer
     public KeepBallComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
     }
 
     // The side's paddle, zone or button lies in its half of the screen.
@@ -31,9 +30,9 @@ public sealed class KeepBallComputer : ComputerPlayer
 
     public override void Act()
     {
-        if (IsHolding(key))
+        if (IsHolding(Drive))
         {
-            Hold(key, false);
+            Hold(Drive, false);
             return;
         }
 
@@ -50,7 +49,7 @@ public sealed class KeepBallComputer : ComputerPlayer
             untilRandomTap -= World.Time.DeltaTime;
             if (untilRandomTap <= 0f)
             {
-                Hold(key, true);
+                Hold(Drive, true);
                 untilRandomTap = Random.Range(0.1f, 1.2f);
             }
 
@@ -84,7 +83,7 @@ public sealed class KeepBallComputer : ComputerPlayer
         float needed = Level == ComputerLevel.Hard ? MathF.Max(lead, 3f * World.Time.DeltaTime) : lead;
         if (arrival <= needed)
         {
-            Hold(key, true);
+            Hold(Drive, true);
             tapped = true;
         }
     }

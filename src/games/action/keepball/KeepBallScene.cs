@@ -65,9 +65,9 @@ public static class KeepBallScene
         SceneKit.Label(world, "BlueHint", null, new Vector2(-300, 32), new Vector2(560, 56), "Blue: " + game.Blue.Hint, 30, TextTone.Secondary,
             face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
-        // A key lifts a finger in the player's own half: down as it is pressed, up in the next frame.
-        world.Input.Bind(new KeyTap(RedTapPoint, game.Red.Uses[0].KeysOf(0)));
-        world.Input.Bind(new KeyTap(BlueTapPoint, game.Blue.Uses[0].KeysOf(0)));
+        // The player's action lifts a finger in their own half: down as it is pressed, up in the next tick.
+        world.Input.Bind(new ActionTap(RedTapPoint, game.Red.Uses[0].MaskOf(0)));
+        world.Input.Bind(new ActionTap(BlueTapPoint, game.Blue.Uses[0].MaskOf(0)));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,

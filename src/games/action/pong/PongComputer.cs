@@ -4,7 +4,7 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.Pong;
 
 /// <summary>
-/// The computer at Pong: it holds its paddle's keys (W / S for Red, arrows for Blue, or as rebound) to bring
+/// The computer at Pong: it holds its side's Up or Down to bring
 /// the paddle to a height. Hard works out where the ball will cross its line, bounces off the
 /// walls included, and waits in the middle; Normal follows the ball's height as it comes; Easy
 /// starts late, moves in fits and misjudges by a little.
@@ -15,8 +15,6 @@ public sealed class PongComputer : ComputerPlayer
     private const float StopMoving = 0.12f;
     private const float WallBounceY = PongScene.HalfHeight - PongScene.BallRadius;
     private const float ContactX = PongScene.PaddleX - 0.15f - PongScene.BallRadius;
-    private readonly Key up;
-    private readonly Key down;
     private readonly string paddleName;
     private float reaction;
     private float error;
@@ -28,10 +26,6 @@ public sealed class PongComputer : ComputerPlayer
     public PongComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        // The side's keys as its player has bound them, so a rebound keyboard plays the same.
-        var side = setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue;
-        up = world.Controls.Keys.Bound(side, KeyAction.Up);
-        down = world.Controls.Keys.Bound(side, KeyAction.Down);
         paddleName = setup.PlaysRed ? PongScene.LeftPaddleName : PongScene.RightPaddleName;
     }
 
@@ -139,9 +133,8 @@ public sealed class PongComputer : ComputerPlayer
 
     private void Steer(float direction)
     {
-        Hold(up, direction > 0f);
-        Hold(down, direction < 0f);
-        KeepHolding();
+        Hold(KeyAction.Up, direction > 0f);
+        Hold(KeyAction.Down, direction < 0f);
     }
 
     public override void SaveState(StateWriter state)

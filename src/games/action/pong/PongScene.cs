@@ -87,13 +87,10 @@ public static class PongScene
         SceneKit.Label(world, "Blue Keys Hint", null, new Vector2(-280, 44), new Vector2(520, 48), "Blue: " + game.Blue.Hint, 30,
             TextTone.Secondary, face: FontFace.Text, anchor: new Vector2(1f, 0f));
 
-        // Each player's keys are one virtual finger on their own paddle, kept between the walls.
-        var red = game.Red.Uses[0];
-        var blue = game.Blue.Uses[0];
-        world.Input.Bind(new KeyFinger(LeftPaddleName, red.KeysOf(0), red.KeysOf(1), KeySpeed, -KeyReach, KeyReach));
-        world.Input.Bind(new KeyFinger(RightPaddleName, blue.KeysOf(0), blue.KeysOf(1), KeySpeed, -KeyReach, KeyReach));
+        // Each player's Up and Down drive their own paddle, kept between the walls.
+        Drive(left, game.Red.Uses[0]);
+        Drive(right, game.Blue.Uses[0]);
 
-        // The arrow keys are Blue's paddle, so they do not move the panels' focus.
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
             game.Rules + "\nRed guards the left goal, Blue the right. Every paddle hit speeds the ball up.",
@@ -115,6 +112,9 @@ public static class PongScene
         controller.winMess = panels.ResultPanel;
         CountdownSounds.Attach(world, controller, countDown.Widget!.Label!);
     }
+
+    private static void Drive(SceneObject paddle, KeyUse keys) =>
+        paddle.Add(new PaddleDrive { up = keys.MaskOf(0), down = keys.MaskOf(1), speed = KeySpeed, reach = KeyReach });
 
     private static Sprite Sprite(SceneObject o, SpriteShape shape, Vector2 size, Rgba colour, int layer, float corner = 0.1f) =>
         o.AddSprite(new Sprite { Shape = shape, Size = size, Color = colour, Layer = layer, CornerRadius = corner });

@@ -4,19 +4,18 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.Race;
 
 /// <summary>
-/// The computer at Race: it taps its side's key (A for Red, L for Blue, or as rebound) at a steady rate with a
+/// The computer at Race: it taps its side's drive action (A for Red, L for Blue, or as rebound) at a steady rate with a
 /// little unevenness, as a person hammering a key does: about 4, 6 or 8 presses a second.
 /// </summary>
 public sealed class RaceComputer : ComputerPlayer
 {
-    private readonly Key key;
+    private const KeyAction Drive = KeyAction.Go;
     private float untilNext;
     private bool sat;
 
     public RaceComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
-        key = world.Controls.Keys.Bound(setup.PlaysRed ? KeyOwner.Red : KeyOwner.Blue, KeyAction.Go);
     }
 
     /// <summary>Presses a second for each level; the random presser averages Easy's rate but very unevenly.</summary>
@@ -39,10 +38,10 @@ public sealed class RaceComputer : ComputerPlayer
             untilNext = HumanPause();
         }
 
-        if (IsHolding(key))
+        if (IsHolding(Drive))
         {
             // One frame down is one press; the key comes up before the next.
-            Hold(key, false);
+            Hold(Drive, false);
             return;
         }
 
@@ -57,7 +56,7 @@ public sealed class RaceComputer : ComputerPlayer
             return;
         }
 
-        Hold(key, true);
+        Hold(Drive, true);
         float mean = 1f / Rate(Level);
         untilNext = Level == ComputerLevel.Random ? Random.Range(0.3f, 1.7f) * mean : Random.Range(0.9f, 1.1f) * mean;
     }

@@ -138,8 +138,8 @@ public static class RaceScene
         var button = SceneKit.Button(world, buttonName, null, new Vector2(x, -300), new Vector2(440, 160), "Drive", drive, fontSize: 64);
         button.Image.Color = colour;
 
-        // A real click per key press: a held key or the keyboard's repeat presses nothing more.
-        world.Input.Bind(new KeyPressesButton(buttonName, keys.Uses[0].KeysOf(0)));
+        // A real click per press of the action: a held key or the keyboard's repeat presses nothing more.
+        world.Input.Bind(new ActionPressesButton(buttonName, keys.Uses[0].MaskOf(0)));
         return toGo.Widget!.Label!;
     }
 }

@@ -11,6 +11,9 @@ namespace DuoArcade.Games.Board.Checkers;
 /// </summary>
 public sealed class CheckersComputer : TurnPlayer
 {
+    /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
+    public const long HardBudget = 60_000;
+    private const long NormalBudget = 20_000;
     private readonly CheckersModel model = new();
     private readonly CheckersSearch search = new();
     private readonly int[] moves = new int[CheckersModel.MaxMoves];
@@ -37,23 +40,25 @@ public sealed class CheckersComputer : TurnPlayer
         return key;
     }
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture() => model.CopyFrom(controller!.Model);
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
-        model.CopyFrom(controller!.Model);
         int count = model.LegalMoves(moves);
         if (count == 0)
         {
-            return;
+            return 0;
         }
 
         int move = Level switch
         {
-            ComputerLevel.Random or ComputerLevel.Easy => moves[Random.Range(0, count)],
-            ComputerLevel.Normal => search.BestMove(model, 3, Setup.Budget, Random, 20),
-            _ => search.BestMove(model, 40, Setup.Budget, Random),
+            ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
+            ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
+            _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
         };
         presses.Add(CheckersModel.From(move).ToString(CultureInfo.InvariantCulture));
         presses.Add(CheckersModel.To(move).ToString(CultureInfo.InvariantCulture));
+        return search.NodesSearched;
     }
 
     /// <summary>The match's squares as the model holds them: off the board where a square has no button.</summary>

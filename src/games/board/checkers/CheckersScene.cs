@@ -96,11 +96,11 @@ internal static class CheckersScene
             controller.BackBtn,
             ResultDock.Side));
 
-        // One cursor over the squares for both players: the arrows step it diagonally, Enter
-        // presses (Space too, as everywhere). While a panel is up the panel has these keys.
-        var move = game.Red.Uses[0];
-        var keys = new FocusKeys(move.KeysOf(0), move.KeysOf(2), move.KeysOf(1), move.KeysOf(3), [.. game.Red.Uses[1].KeysOf(0), Key.Space]);
-        world.Input.Bind(new FocusScope(world, keys, boardPanel, first: [squares[CursorStart]!], navigation: new DiagonalSteps(squares)));
+        // One cursor over the squares for both players: the board keys (the arrows) and either
+        // player's moves step it diagonally, the board press (Enter) or a tap presses. While a
+        // panel is up the panel has these actions.
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [squares[CursorStart]!],
+            navigation: new DiagonalSteps(squares)));
 
         controller.arr = squares;
         controller.invisibleColor = EmptySquare;

@@ -4,15 +4,33 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
-/// Alpha-beta over <see cref="CheckersModel"/>, deepened while the budget lasts. A capture that
-/// keeps the turn is searched as another move of the same side, so chains are seen whole. The
-/// evaluation counts material (a queen as three men), the men's advance and their back row.
+/// Alpha-beta over <see cref="CheckersModel"/>, deepened one move at a time while the counted
+/// budget lasts; the last complete depth decides. A capture that keeps the turn is searched as
+/// another move of the same side, so chains are seen whole, and at the horizon the captures are
+/// played out before a position is judged. A transposition table keeps each position's bound and
+/// best move. The evaluation counts material (a queen as three men), the men's advance and their
+/// back row, and with few pieces left the side ahead closes in while the side behind keeps to a
+/// double corner.
 /// </summary>
 public sealed class CheckersSearch
 {
     public const int Win = 1_000_000;
     private const int MaxPly = 64;
+    private const int TableSize = 1 << 16;
+    private const int FewPieces = 6;
+    private const byte Exact = 0;
+    private const byte LowerBound = 1;
+    private const byte UpperBound = 2;
+
+    // Playable squares beside the two corners that are not: where a lone defender is hardest to catch.
+    private static readonly int[] DoubleCorner = [1, 8, 55, 62];
+    private static readonly ulong[] Zobrist = MakeZobrist();
     private readonly int[][] moveLists = new int[MaxPly + 1][];
+    private readonly ulong[] tableKey = new ulong[TableSize];
+    private readonly int[] tableValue = new int[TableSize];
+    private readonly sbyte[] tableDepth = new sbyte[TableSize];
+    private readonly byte[] tableFlag = new byte[TableSize];
+    private readonly int[] tableMove = new int[TableSize];
     private ThinkClock clock;
     private bool stopped;
     private int rootBest = -1;
@@ -25,12 +43,21 @@ public sealed class CheckersSearch
         }
     }
 
+    public long NodesSearched => clock.NodesSearched;
+
+    /// <summary>The depth of the last complete iteration of the last decision.</summary>
+    public int DepthReached { get; private set; }
+
     /// <summary>The best move for the side to move; a random one of those within <paramref name="tolerance"/> of the best.</summary>
-    public int BestMove(CheckersModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0)
+    public int BestMove(CheckersModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0,
+        CancellationToken cancel = default)
     {
-        clock = budget.Start();
+        // Nothing carried over from an earlier decision: the answer depends on this position alone.
+        Array.Clear(tableKey);
+        clock = budget.Start(cancel);
         stopped = false;
         rootBest = -1;
+        DepthReached = 0;
         int[] moves = moveLists[0];
         int count = model.LegalMoves(moves);
         if (count <= 1)
@@ -51,6 +78,7 @@ public sealed class CheckersSearch
             }
 
             rootBest = move;
+            DepthReached = depth;
             near = 0;
             for (int i = 0; i < count; i++)
             {
@@ -101,17 +129,9 @@ public sealed class CheckersSearch
     {
         bool blue = model.BlueToMove;
         model.Play(move);
-        int value;
-        if (model.BlueToMove == blue)
-        {
-            // A capture that goes on: the same side moves again, at no cost in depth.
-            value = Negamax(model, depth, alpha, beta, ply);
-        }
-        else
-        {
-            value = -Negamax(model, depth - 1, -beta, -alpha, ply);
-        }
-
+        int value = model.BlueToMove == blue
+            ? Negamax(model, depth, alpha, beta, ply) // a capture that goes on: the same side again, at no cost in depth
+            : -Negamax(model, depth - 1, -beta, -alpha, ply);
         model.TakeBack();
         return value;
     }
@@ -134,14 +154,39 @@ public sealed class CheckersSearch
                 return model.BlueToMove ? -(Win - ply) : Win - ply;
         }
 
-        if (depth <= 0 || ply >= MaxPly)
+        if (ply >= MaxPly)
         {
             return Evaluate(model);
         }
 
         int[] moves = moveLists[ply];
         int count = model.LegalMoves(moves);
-        int best = -Win - 1;
+        if (depth <= 0 && !CheckersModel.IsCapture(moves[0]))
+        {
+            // Quiet: judged here. Captures, being forced, are played out first.
+            return Evaluate(model);
+        }
+
+        ulong key = Key(model);
+        int slot = (int)(key >> 48) & (TableSize - 1);
+        int hint = -1;
+        if (tableKey[slot] == key)
+        {
+            hint = tableMove[slot];
+            if (tableDepth[slot] >= depth)
+            {
+                int v = tableValue[slot];
+                byte flag = tableFlag[slot];
+                if (flag == Exact || (flag == LowerBound && v >= beta) || (flag == UpperBound && v <= alpha))
+                {
+                    return v;
+                }
+            }
+        }
+
+        PutFirst(moves, count, hint);
+        int originalAlpha = alpha;
+        int best = -Win - 1, bestMove = moves[0];
         for (int i = 0; i < count; i++)
         {
             int value = Child(model, moves[i], depth, alpha, beta, ply + 1);
@@ -150,7 +195,12 @@ public sealed class CheckersSearch
                 return 0;
             }
 
-            best = Math.Max(best, value);
+            if (value > best)
+            {
+                best = value;
+                bestMove = moves[i];
+            }
+
             alpha = Math.Max(alpha, value);
             if (alpha >= beta)
             {
@@ -158,6 +208,11 @@ public sealed class CheckersSearch
             }
         }
 
+        tableKey[slot] = key;
+        tableValue[slot] = best;
+        tableDepth[slot] = (sbyte)Math.Max(0, depth);
+        tableFlag[slot] = best <= originalAlpha ? UpperBound : best >= beta ? LowerBound : Exact;
+        tableMove[slot] = bestMove;
         return best;
     }
 
@@ -206,8 +261,79 @@ public sealed class CheckersSearch
         if (blue != red)
         {
             score += (blue - red) * 400 / (blue + red);
+            if (blue + red <= FewPieces)
+            {
+                score += Endgame(model, blue > red);
+            }
         }
 
         return model.BlueToMove ? score : -score;
+    }
+
+    /// <summary>
+    /// With few pieces, for Blue: the side ahead gains as its pieces close on the other's, the
+    /// side behind gains for each piece it keeps in a double corner.
+    /// </summary>
+    private static int Endgame(CheckersModel model, bool blueAhead)
+    {
+        int distance = 0;
+        for (int s = 0; s < CheckersModel.Squares; s++)
+        {
+            if (!(blueAhead ? CheckersModel.IsBlue(model[s]) : CheckersModel.IsRed(model[s])))
+            {
+                continue;
+            }
+
+            for (int t = 0; t < CheckersModel.Squares; t++)
+            {
+                if (blueAhead ? CheckersModel.IsRed(model[t]) : CheckersModel.IsBlue(model[t]))
+                {
+                    int dr = Math.Abs(s / CheckersModel.Size - t / CheckersModel.Size);
+                    int dc = Math.Abs(s % CheckersModel.Size - t % CheckersModel.Size);
+                    distance += Math.Max(dr, dc);
+                }
+            }
+        }
+
+        int cornered = 0;
+        foreach (int s in DoubleCorner)
+        {
+            cornered += (blueAhead ? CheckersModel.IsRed(model[s]) : CheckersModel.IsBlue(model[s])) ? 1 : 0;
+        }
+
+        int forAhead = -3 * distance - 20 * cornered;
+        return blueAhead ? forAhead : -forAhead;
+    }
+
+    private static ulong Key(CheckersModel model)
+    {
+        ulong key = model.BlueToMove ? 0x9E37_79B9_7F4A_7C15UL : 0;
+        for (int s = 0; s < CheckersModel.Squares; s++)
+        {
+            sbyte p = model[s];
+            if (p > 0)
+            {
+                key ^= Zobrist[s * 4 + p - 1];
+            }
+        }
+
+        return key;
+    }
+
+    private static ulong[] MakeZobrist()
+    {
+        var keys = new ulong[CheckersModel.Squares * 4];
+        ulong x = 0x2545_F491_4F6C_DD1DUL;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            // Splitmix: fixed numbers, the same in every run.
+            x += 0x9E37_79B9_7F4A_7C15UL;
+            ulong z = x;
+            z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
+            keys[i] = z ^ (z >> 31);
+        }
+
+        return keys;
     }
 }

@@ -30,6 +30,20 @@ public sealed class ColorsComputer : ComputerPlayer
         _ => 3f,
     };
 
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(untilNext);
+        state.Write(at);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        untilNext = state.ReadFloat();
+        at = state.ReadVector2();
+    }
+
     public override void Act()
     {
         if (FingerIsDown)

@@ -112,7 +112,7 @@ public static class ColorsScene
     private static void Cursor(World world, PlayerKeys keys, Vector2 start)
     {
         var move = keys.Uses[0];
-        world.Input.Bind(new KeyCursor(move.KeyOf(1), move.KeyOf(3), move.KeyOf(0), move.KeyOf(2), keys.Uses[1].KeysOf(0), start,
+        world.Input.Bind(new ActionCursor(move.MaskOf(1), move.MaskOf(3), move.MaskOf(0), move.MaskOf(2), keys.Uses[1].MaskOf(0), start,
             CursorSpeed, CursorMin, CursorMax));
     }
 

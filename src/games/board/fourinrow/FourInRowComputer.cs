@@ -5,20 +5,32 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
-/// The computer at Four in a row: it copies the game's model, searches the copy and presses a
-/// cell of the chosen column. Hard searches as deep as its budget allows, Normal a few plies, Easy two
-/// plies with slips.
+/// The computer at Four in a row: it copies the game's model, thinks on the copy and presses a
+/// cell of the chosen column. Hard plays perfectly (an exact solver and its opening book), Normal searches
+/// four plies, Easy two with slips; both of those take a win in one and block one.
 /// </summary>
 public sealed class FourInRowComputer : TurnPlayer
 {
     private const float EasySlip = 0.3f;
+    private const long NormalBudget = 60_000;
+    private const long EasyBudget = 5_000;
+
+    // Beyond the solver's budget (never met in the arena), the threat-counting search decides.
+    private const long FallbackBudget = 500_000;
     private readonly FourInRowModel model = new();
     private readonly FourInRowSearch search = new();
-
+    private readonly FourInRowPerfect? perfect;
     private readonly FourInRows? controller;
 
     public FourInRowComputer(World world, ComputerSetup setup)
-        : base(world, setup) => controller = SceneBehaviour<FourInRows>();
+        : base(world, setup)
+    {
+        controller = SceneBehaviour<FourInRows>();
+        if (setup.Level == ComputerLevel.Hard)
+        {
+            perfect = new FourInRowPerfect(FourInRowBook.Load(), new FourInRowSolver());
+        }
+    }
 
     protected override bool MyTurn()
     {
@@ -32,44 +44,111 @@ public sealed class FourInRowComputer : TurnPlayer
         return (long)(board.RedBits * 31 + board.BlueBits);
     }
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture() => Read(controller!, model);
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
-        Read(controller!, model);
         if (model.IsOver)
         {
-            return;
+            return 0;
         }
 
+        long nodes = 0;
         int column = Level switch
         {
-            ComputerLevel.Random => RandomColumn(),
-            ComputerLevel.Easy => Chance(EasySlip) ? RandomColumn() : search.BestMove(model, 2, Setup.Budget, Random, 40),
-            ComputerLevel.Normal => search.BestMove(model, 4, Setup.Budget, Random, 20),
-            _ => search.BestMove(model, FourInRowModel.Cells, Setup.Budget, Random),
+            ComputerLevel.Random => RandomColumn(random, safeOnly: false),
+            ComputerLevel.Hard => Perfect(random, cancel, out nodes),
+            _ => Fallible(random, cancel, out nodes),
         };
         presses.Add(column.ToString(CultureInfo.InvariantCulture));
+        return nodes;
     }
 
-    /// <summary>Copies the match's grid and turn into a model of the computer's own, which the search may play on.</summary>
-    public static void Read(FourInRows controller, FourInRowModel into) => into.CopyFrom(controller.Model);
-
-    private int RandomColumn()
+    /// <summary>
+    /// Normal and Easy take a win in one and stop the other side's, like anyone who looks; their
+    /// mistakes lie deeper: a short search, and Easy now and then any move that gives nothing away.
+    /// </summary>
+    private int Fallible(IRandomSource random, CancellationToken cancel, out long nodes)
     {
-        int free = 0;
-        for (int c = 0; c < FourInRowModel.Columns; c++)
+        nodes = 0;
+        int now = Immediate(model);
+        if (now >= 0)
         {
-            free += model.CanPlay(c) ? 1 : 0;
+            return now;
         }
 
-        int pick = Random.Range(0, free);
+        if (Level == ComputerLevel.Easy && random.Range(0f, 1f) < EasySlip)
+        {
+            return RandomColumn(random, safeOnly: true);
+        }
+
+        var budget = ThinkBudget.Counted(Level == ComputerLevel.Normal ? NormalBudget : EasyBudget);
+        int column = Level == ComputerLevel.Normal
+            ? search.BestMove(model, 4, budget, random, 20, cancel)
+            : search.BestMove(model, 2, budget, random, 40, cancel);
+        nodes = search.NodesSearched;
+        return column;
+    }
+
+    private int Perfect(IRandomSource random, CancellationToken cancel, out long nodes)
+    {
+        var (current, mask) = FourInRowSolver.Of(model);
+        int columns = perfect!.Best(current, mask, model.Moves, FourInRowPerfect.Budget, cancel);
+        nodes = perfect.Nodes;
+        if (columns == 0)
+        {
+            int column = search.BestMove(model, FourInRowModel.Cells, ThinkBudget.Counted(FallbackBudget), random, 0, cancel);
+            nodes += search.NodesSearched;
+            return column;
+        }
+
+        int pick = random.Range(0, System.Numerics.BitOperations.PopCount((uint)columns));
         for (int c = 0; c < FourInRowModel.Columns; c++)
         {
-            if (model.CanPlay(c) && pick-- == 0)
+            if ((columns & (1 << c)) != 0 && pick-- == 0)
             {
                 return c;
             }
         }
 
-        return 0;
+        return -1;
+    }
+
+    /// <summary>The column that wins at once, else the one that stops the other side's win at once, else −1.</summary>
+    public static int Immediate(FourInRowModel model)
+    {
+        ulong playable = model.Playable;
+        ulong win = model.WinningCells(model.SideToMove) & playable;
+        if (win == 0)
+        {
+            win = model.WinningCells(model.SideToMove ^ 1) & playable;
+        }
+
+        return win == 0 ? -1 : System.Numerics.BitOperations.TrailingZeroCount(win) / (FourInRowModel.Rows + 1);
+    }
+
+    /// <summary>Copies the match's grid and turn into a model of the computer's own, which the search may play on.</summary>
+    public static void Read(FourInRows controller, FourInRowModel into) => into.CopyFrom(controller.Model);
+
+    // Any free column; the safe ones leave no win in one on top for the other side, while there are any.
+    private int RandomColumn(IRandomSource random, bool safeOnly)
+    {
+        ulong theirs = model.WinningCells(model.SideToMove ^ 1);
+        Span<int> free = stackalloc int[FourInRowModel.Columns];
+        int count = 0;
+        for (int pass = 0; pass < 2 && count == 0; pass++)
+        {
+            for (int c = 0; c < FourInRowModel.Columns; c++)
+            {
+                ulong above = 1UL << (c * (FourInRowModel.Rows + 1) + model.Height(c) + 1);
+                bool safe = !safeOnly || pass == 1 || model.Height(c) + 1 >= FourInRowModel.Rows || (theirs & above) == 0;
+                if (model.CanPlay(c) && safe)
+                {
+                    free[count++] = c;
+                }
+            }
+        }
+
+        return count == 0 ? 0 : free[random.Range(0, count)];
     }
 }

@@ -83,8 +83,11 @@ public static class FourInRowScene
         var columnKeys = game.Red.Uses[0];
         for (int column = 0; column < FourInRows.Columns; column++)
         {
-            world.Input.Bind(new KeyPressesButton(column.ToString(CultureInfo.InvariantCulture), columnKeys.KeysOf(column)));
+            world.Input.Bind(new ActionPressesButton(column.ToString(CultureInfo.InvariantCulture), columnKeys.MaskOf(column)));
         }
+
+        // A cursor over the cells, for a pad and for the players' moves: it starts over the middle column.
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), grid, first: [cells[FourInRows.Columns / 2]]));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,

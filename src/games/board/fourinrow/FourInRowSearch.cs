@@ -43,9 +43,16 @@ public sealed class FourInRowSearch
     /// while the budget lasts; a random one of those within <paramref name="tolerance"/> of the best,
     /// so that the same position does not always bring the same game.
     /// </summary>
-    public int BestMove(FourInRowModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0)
+    public int BestMove(FourInRowModel model, int maxDepth, ThinkBudget budget, IRandomSource random, int tolerance = 0,
+        CancellationToken cancel = default)
     {
-        clock = budget.Start();
+        // Nothing carried over from an earlier decision: the answer depends on this position alone.
+        Array.Clear(tableKey);
+        Array.Clear(tableValue);
+        Array.Clear(tableDepth);
+        Array.Clear(tableFlag);
+        Array.Clear(tableMove);
+        clock = budget.Start(cancel);
         stopped = false;
         int near = 0;
         int left = FourInRowModel.Cells - model.Moves;

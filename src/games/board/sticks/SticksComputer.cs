@@ -12,8 +12,8 @@ public sealed class SticksComputer : TurnPlayer
 {
     private const float NormalSlip = 0.25f;
     private static readonly string[] Buttons = [SticksScene.OneButton, SticksScene.TwoButton, SticksScene.ThreeButton];
-
     private readonly SticksController? controller;
+    private int left;
 
     public SticksComputer(World world, ComputerSetup setup)
         : base(world, setup) => controller = SceneBehaviour<SticksController>();
@@ -26,13 +26,20 @@ public sealed class SticksComputer : TurnPlayer
 
     protected override long PositionKey() => controller!.Model.Taken;
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture() => left = controller!.Model.Remaining;
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
-        int left = controller!.Model.Remaining;
-        int most = Math.Min(3, left);
-        bool perfect = Level == ComputerLevel.Hard || (Level == ComputerLevel.Normal && !Chance(NormalSlip));
-        int take = perfect && left % 4 != 0 ? left % 4 : Random.Range(1, most + 1);
-        presses.Add(Buttons[take - 1]);
+        presses.Add(Buttons[Take(left, Level, random) - 1]);
+        return 0;
+    }
+
+    /// <summary>How many sticks the level takes with <paramref name="sticksLeft"/> on the table.</summary>
+    public static int Take(int sticksLeft, ComputerLevel level, IRandomSource random)
+    {
+        int most = Math.Min(3, sticksLeft);
+        bool perfect = level == ComputerLevel.Hard || (level == ComputerLevel.Normal && random.Range(0f, 1f) >= NormalSlip);
+        return perfect && sticksLeft % 4 != 0 ? sticksLeft % 4 : random.Range(1, most + 1);
     }
 
     /// <summary>The side to move wins with perfect play from here.</summary>

@@ -51,10 +51,14 @@ public static class SticksScene
         var left = SceneKit.Label(world, "Sticks Left", area, new Vector2(0, -185), new Vector2(800, 60), "", 36, TextTone.Secondary,
             face: FontFace.Text).Widget!.Label!;
 
+        // The take buttons share a layer of their own, so that a cursor can walk them and nothing else.
+        var takes = world.Scenes.Create("Take Buttons");
+        takes.AddWidget(new Widget { Stretch = true });
         var takeKeys = game.Red.Uses[0];
-        TakeButton(world, OneButton, -340, "Take 1", controller.OnOneStick, takeKeys.KeysOf(0));
-        TakeButton(world, TwoButton, 0, "Take 2", controller.OnTwoStick, takeKeys.KeysOf(1));
-        TakeButton(world, ThreeButton, 340, "Take 3", controller.OnThreeStick, takeKeys.KeysOf(2));
+        var one = TakeButton(world, takes, OneButton, -340, "Take 1", controller.OnOneStick, takeKeys.MaskOf(0));
+        TakeButton(world, takes, TwoButton, 0, "Take 2", controller.OnTwoStick, takeKeys.MaskOf(1));
+        TakeButton(world, takes, ThreeButton, 340, "Take 3", controller.OnThreeStick, takeKeys.MaskOf(2));
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), takes, first: [one]));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
@@ -106,10 +110,11 @@ public static class SticksScene
         return mark;
     }
 
-    private static void TakeButton(World world, string name, float x, string caption, Action handler, Key[] keys)
+    private static Button TakeButton(World world, SceneObject layer, string name, float x, string caption, Action handler, ActionMask actions)
     {
-        var button = SceneKit.Button(world, name, null, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
+        var button = SceneKit.Button(world, name, layer, new Vector2(x, -340), new Vector2(300, 112), caption, handler, fontSize: 48);
         PressSound.On(button, null);
-        world.Input.Bind(new KeyPressesButton(name, keys));
+        world.Input.Bind(new ActionPressesButton(name, actions));
+        return button;
     }
 }

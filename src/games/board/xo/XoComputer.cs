@@ -32,35 +32,56 @@ public sealed class XoComputer : TurnPlayer
     protected override long PositionKey()
     {
         var c = controller!;
-        return (Read(c) * 8L + c.Xscore) * 8L + c.Oscore;
+        return (Code(c) * 8L + c.Xscore) * 8L + c.Oscore;
     }
 
-    protected override void Decide(List<string> presses)
+    protected override void Capture() => Read(controller!);
+
+    protected override long Think(IRandomSource random, List<string> presses, CancellationToken cancel)
     {
-        Read(controller!);
-        int move = Choose();
+        int move = Choose(random);
         if (move >= 0)
         {
             presses.Add(move.ToString(CultureInfo.InvariantCulture));
         }
+
+        return 0;
     }
 
-    /// <summary>Cells as 0 empty, 1 the computer's mark, 2 the other's; returns the position's code.</summary>
-    private int Read(xoController c)
+    /// <summary>Cells as 0 empty, 1 the computer's mark, 2 the other's, into the cells the thinking reads.</summary>
+    private void Read(xoController c)
     {
-        byte mine = PlaysRed ? XoModel.O : XoModel.X;
+        for (int i = 0; i < 9; i++)
+        {
+            cells[i] = CellOf(c, i);
+        }
+    }
+
+    private int Code(xoController c)
+    {
         int code = 0;
         for (int i = 0; i < 9; i++)
         {
-            byte mark = c.Model[i];
-            cells[i] = mark == XoModel.Empty ? 0 : mark == mine ? 1 : 2;
-            code = code * 3 + cells[i];
+            code = code * 3 + CellOf(c, i);
         }
 
         return code;
     }
 
-    private int Choose()
+    private int CellOf(xoController c, int i)
+    {
+        byte mark = c.Model[i];
+        return mark == XoModel.Empty ? 0 : mark == (PlaysRed ? XoModel.O : XoModel.X) ? 1 : 2;
+    }
+
+    /// <summary>The move for the computer (mark 1) in a position of 0 empty, 1 its marks, 2 the other's; −1 when the grid is full.</summary>
+    public int Choose(ReadOnlySpan<int> position, IRandomSource random)
+    {
+        position.CopyTo(cells);
+        return Choose(random);
+    }
+
+    private int Choose(IRandomSource random)
     {
         int free = 0;
         for (int i = 0; i < 9; i++)
@@ -73,16 +94,16 @@ public sealed class XoComputer : TurnPlayer
             return -1;
         }
 
-        bool random = Level switch
+        bool anyCell = Level switch
         {
             ComputerLevel.Random => true,
             ComputerLevel.Easy => WinningCell() < 0,
-            ComputerLevel.Normal => Chance(NormalSlip),
+            ComputerLevel.Normal => random.Range(0f, 1f) < NormalSlip,
             _ => false,
         };
-        if (random)
+        if (anyCell)
         {
-            return RandomFree(free);
+            return RandomFree(free, random);
         }
 
         if (Level == ComputerLevel.Easy)
@@ -113,12 +134,12 @@ public sealed class XoComputer : TurnPlayer
             }
         }
 
-        return best[Random.Range(0, count)];
+        return best[random.Range(0, count)];
     }
 
-    private int RandomFree(int free)
+    private int RandomFree(int free, IRandomSource random)
     {
-        int pick = Random.Range(0, free);
+        int pick = random.Range(0, free);
         for (int i = 0; i < 9; i++)
         {
             if (cells[i] == 0 && pick-- == 0)

@@ -71,8 +71,11 @@ internal static class XoScene
         for (int k = 1; k <= 9; k++)
         {
             string name = CellForKey(k).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            world.Input.Bind(new KeyPressesButton(name, cellKeys.KeysOf(k - 1)));
+            world.Input.Bind(new ActionPressesButton(name, cellKeys.MaskOf(k - 1)));
         }
+
+        // A cursor over the cells, for a pad and for the players' moves: it starts in the middle.
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [widgets[4].Button!]));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,

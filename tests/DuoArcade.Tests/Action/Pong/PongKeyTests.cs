@@ -21,7 +21,7 @@ public class PongKeyTests
     [InlineData("both held, Red lets go while Blue holds", "W Up:8 => + + ; Up:8 => 0 + ; :6 => 0 0")]
     [InlineData("Blue first, Red joins, Blue lets go while Red holds", "Down:8 => 0 - ; Down S:8 => - - ; S:8 => - 0")]
     [InlineData("quick re-presses while the other holds", "Up:4 => 0 + ; Up W:6 => + + ; Up:1 => 0 + ; Down W:6 => + - ; Down:1 => 0 - ; Down W:6 => + -")]
-    [InlineData("Red first re-presses at once while Blue holds", "W:4 => + 0 ; W Up:6 => + + ; Up:1 => 0 + ; W Up:6 => + + ; Up:1 => 0 + ; S Up:6 => - +")]
+    [InlineData("Red first re-presses at once while Blue holds", "W:4 => + 0 ; W Up:6 => + + ; Up:1 => 0 + ; W Up:6 => + + ; Up:1 => 0 + ; S Up:4 => - +")]
     [InlineData("quick re-presses of both together", "W Down:6 => + - ; :1 => 0 0 ; W Down:6 => + - ; :2 => 0 0 ; S Up:6 => - +")]
     [InlineData("switching keys keeps the finger", "W:10 => + 0 ; S:10 => - 0 ; S Down:10 => - - ; W Up:10 => + +")]
     [InlineData("Red's keys alone", "S:10 => - 0 ; W S:10 => 0 0 ; :5 => 0 0")]

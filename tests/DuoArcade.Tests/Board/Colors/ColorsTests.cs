@@ -178,8 +178,8 @@ public class ColorsTests
         Assert.Equal("RRBB", Colours(c));
 
         // Red's cursor to circle 1, Blue's to circle 2, by holding the movement keys.
-        var red = (KeyCursor)host.World.Input.Bindings[0];
-        var blue = (KeyCursor)host.World.Input.Bindings[1];
+        var red = (ActionCursor)host.World.Input.Bindings[0];
+        var blue = (ActionCursor)host.World.Input.Bindings[1];
         Drive(host, red, Centre(c, 1), Key.A, Key.D, Key.S, Key.W);
         Drive(host, blue, Centre(c, 2), Key.Left, Key.Right, Key.Down, Key.Up);
 
@@ -195,7 +195,7 @@ public class ColorsTests
         Assert.False(c.IsFinished);
     }
 
-    private static void Drive(HeadlessHost host, KeyCursor cursor, Vector2 target, Key left, Key right, Key down, Key up)
+    private static void Drive(HeadlessHost host, ActionCursor cursor, Vector2 target, Key left, Key right, Key down, Key up)
     {
         for (int guard = 0; guard < 600 && Vector2.Distance(cursor.Position, target) > 0.15f; guard++)
         {
@@ -321,12 +321,12 @@ public class ColorsTests
         var c = host.Behaviour<ColorGameController>();
 
         // On the start panel Space is the panel's: it plays and taps nothing; then it taps.
-        var red = (KeyCursor)host.World.Input.Bindings[0];
-        Drive(host, red, Centre(c, 1), Key.A, Key.D, Key.S, Key.W);
+        var red = (ActionCursor)host.World.Input.Bindings[0];
         string before = Colours(c);
         host.TapKey(Key.Space);
         Assert.Null(host.Find(MatchEnd.StartPanelName));
         Assert.Equal(before, Colours(c));
+        Drive(host, red, Centre(c, 1), Key.A, Key.D, Key.S, Key.W);
         host.TapKey(Key.Space);
         Assert.Equal("RR", Colours(c));
         Assert.True(c.IsFinished);

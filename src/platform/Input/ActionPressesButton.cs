@@ -1,21 +1,21 @@
 namespace DuoArcade.Platform;
 
-/// <summary>A key that presses a named button, only when that button would take a click at its centre itself.</summary>
-public sealed class KeyPressesButton : KeyBinding
+/// <summary>An action that presses a named button, only when that button would take a click at its centre itself.</summary>
+public sealed class ActionPressesButton : KeyBinding
 {
-    public KeyPressesButton(string buttonName, params Key[] keys)
+    public ActionPressesButton(string buttonName, ActionMask actions)
     {
         ButtonName = buttonName;
-        Keys = keys;
+        Actions = actions;
     }
 
     public string ButtonName { get; }
 
-    public Key[] Keys { get; }
+    public ActionMask Actions { get; }
 
     internal override void Update(in BindingContext ctx)
     {
-        if (!ctx.AnyWentDown(Keys))
+        if (!ctx.WentDown(Actions))
         {
             return;
         }
@@ -23,7 +23,7 @@ public sealed class KeyPressesButton : KeyBinding
         var button = ctx.World.Scenes.FindByName(ButtonName)?.Widget?.Button;
         if (button is not null && ctx.World.Ui.PressByKey(button))
         {
-            ctx.TakeWentDown(Keys);
+            ctx.TakeWentDown(Actions);
         }
     }
 }
