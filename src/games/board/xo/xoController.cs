@@ -44,11 +44,16 @@ public sealed class xoController : MatchController
     {
         FindHub();
         ChangeTurn = Oturn = Random.Range(0, 2) != 0;
-        board = new TextLabel[3, 3];
+        LinkGrid();
         Model.Clear();
         ShowCells();
+    }
 
-        for (int row = 0; row < 3; row++)
+    // The nine labels by row and column; a scene rebuilt by a restore links them again.
+    private void LinkGrid()
+    {
+        board = new TextLabel[3, 3];
+        for (int row = 0; row < 3 && XO.Length >= 9; row++)
         {
             for (int column = 0; column < 3; column++)
             {
@@ -252,6 +257,7 @@ public sealed class xoController : MatchController
     protected override void LoadState(StateReader state)
     {
         base.LoadState(state);
+        LinkGrid();
         Model.Load(state);
         XWin = state.ReadBool();
         OWin = state.ReadBool();
