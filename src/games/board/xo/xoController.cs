@@ -40,6 +40,12 @@ public sealed class xoController : MatchController
     public short Xscore;
     public short Oscore;
 
+    /// <summary>Legs a match lasts at most: then more legs won wins, and level legs are a draw, so two players who never lose a leg still finish.</summary>
+    public const int MaxLegs = 9;
+
+    /// <summary>Legs ended so far, won or drawn.</summary>
+    public int legsPlayed;
+
     protected override void SceneStart()
     {
         FindHub();
@@ -168,7 +174,13 @@ public sealed class xoController : MatchController
             Oscore++;
         }
 
-        if ((XWin || OWin || IsDraw) && Xscore <= 2 && Oscore <= 2)
+        bool legEnded = XWin || OWin || IsDraw;
+        if (legEnded)
+        {
+            legsPlayed++;
+        }
+
+        if (legEnded && Xscore <= 2 && Oscore <= 2 && legsPlayed < MaxLegs)
         {
             Newgame();
             return;
@@ -181,6 +193,11 @@ public sealed class xoController : MatchController
         else if (Xscore == 3)
         {
             PassToNextScene(false);
+        }
+        else if (legEnded)
+        {
+            // The last leg of a match that nobody won three legs of.
+            PassToNextScene(Oscore > Xscore, Oscore == Xscore);
         }
     }
 
@@ -252,6 +269,7 @@ public sealed class xoController : MatchController
         state.Write(ChangeTurn);
         state.Write(Xscore);
         state.Write(Oscore);
+        state.Write(legsPlayed);
     }
 
     protected override void LoadState(StateReader state)
@@ -265,5 +283,6 @@ public sealed class xoController : MatchController
         ChangeTurn = state.ReadBool();
         Xscore = (short)state.ReadInt();
         Oscore = (short)state.ReadInt();
+        legsPlayed = state.ReadInt();
     }
 }
