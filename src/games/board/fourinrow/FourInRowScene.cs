@@ -88,6 +88,7 @@ public static class FourInRowScene
 
         // A cursor over the cells, for a pad and for the players' moves: it starts over the middle column.
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), grid, first: [cells[FourInRows.Columns / 2]]));
+        FocusCursor.Attach(world, grid, cells, new Vector2(Disc + 6, Disc + 6));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,

@@ -75,7 +75,9 @@ internal static class XoScene
         }
 
         // A cursor over the cells, for a pad and for the players' moves: it starts in the middle.
-        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [widgets[4].Button!]));
+        var buttons = Array.ConvertAll(widgets, w => w.Button!);
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [buttons[4]]));
+        FocusCursor.Attach(world, boardPanel, buttons, new Vector2(Cell + 8, Cell + 8));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
