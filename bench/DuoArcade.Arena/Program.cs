@@ -16,7 +16,7 @@ internal static class Program
     private static readonly int[] Games =
     [
         GameScenes.XO, GameScenes.FourInRow, GameScenes.Checkers, GameScenes.Sticks, GameScenes.Colors,
-        GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
+        GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn, GameScenes.Reversi,
     ];
 
     private static readonly (ComputerLevel A, ComputerLevel B)[] Pairings =

@@ -44,6 +44,9 @@ public sealed class GameController : Behaviour
     // A hub made by a game scene that found none (a rematch): it counts that game once it has started.
     internal bool countsOnStart;
 
+    /// <summary>Rematches played back to back before this match: a game whose first move alternates gives it to the other side on each.</summary>
+    public int Rematches { get; internal set; }
+
     // The four panel buttons that OnClick serves, as the menu built them.
     internal Button? tutorialButton;
     internal Button? informationButton;
@@ -304,6 +307,7 @@ public sealed class GameController : Behaviour
         state.Write(IsMusicStoped);
         state.Write(mutedSceneLoad);
         state.Write(countsOnStart);
+        state.Write(Rematches);
         state.Write(played.Count);
         foreach (var match in played)
         {
@@ -320,6 +324,7 @@ public sealed class GameController : Behaviour
         IsMusicStoped = state.ReadBool();
         mutedSceneLoad = state.ReadInt();
         countsOnStart = state.ReadBool();
+        Rematches = state.ReadInt();
         played.Clear();
         for (int n = state.ReadInt(); n > 0; n--)
         {

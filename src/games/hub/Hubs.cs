@@ -42,5 +42,28 @@ public static class Hubs
     /// the end of this frame and makes its fresh hub, which starts as a menu's would (its advert
     /// rule reads the count of games before this one) and then counts this game.
     /// </summary>
-    public static void Replay(World world, int scene) => world.Scenes.Load(scene);
+    /// <remarks>
+    /// The fresh hub is made here, kept through the load, so that it knows how many rematches
+    /// came before it (the match's own hub ended with the match); it starts in the new scene.
+    /// </remarks>
+    public static void Replay(World world, int scene)
+    {
+        int rematches = 0;
+        var objects = world.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<MatchCourse>()?.gc is { } ended)
+            {
+                rematches = ended.Rematches + 1;
+                break;
+            }
+        }
+
+        if (Find(world) is null)
+        {
+            world.Scenes.Create(GameController.ObjectName).Add(new GameController { countsOnStart = true, Rematches = rematches });
+        }
+
+        world.Scenes.Load(scene);
+    }
 }

@@ -41,6 +41,9 @@ public abstract class MatchCourse : Behaviour
     /// <summary>Keep the ball in writes the game list to the debug log at its match end in a challenge.</summary>
     protected virtual bool LogsGameList => false;
 
+    /// <summary>Red moves first in a first match, and each rematch gives the first move to the other side.</summary>
+    protected bool BlueMovesFirst => (gc?.Rematches ?? 0) % 2 == 1;
+
     /// <summary>Finds the hub object and its controller; called from the game's scene start.</summary>
     protected void FindHub() => go = MatchEnd.FindHub(World, out gc);
 
