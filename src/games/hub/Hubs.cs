@@ -52,7 +52,7 @@ public static class Hubs
         var objects = world.Scenes.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
-            if (objects[i].Get<MatchCourse>()?.gc is { } ended)
+            if (objects[i].Get<MatchCourse>() is { } ended)
             {
                 rematches = ended.Rematches + 1;
                 break;
