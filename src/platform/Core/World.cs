@@ -33,12 +33,14 @@ public sealed class World
     private readonly AdvertOverlay? advertOverlay;
     private readonly List<IInputAgent> agents = new();
     private readonly WorldSnapshot snapshot;
+    private readonly SimulatedPreferences simulatedPreferences;
 
     public World(SceneRegistry scenes, WorldServices? services = null)
     {
         services ??= new WorldServices();
         Random = services.Random;
-        Preferences = services.Preferences;
+        simulatedPreferences = SimulatedPreferences.Over(services.Preferences);
+        Preferences = simulatedPreferences;
         var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log, services.Records);
         Records = gate;
         Audio = gate;
@@ -92,6 +94,8 @@ public sealed class World
     public ulong StateHash() => Platform.StateHash.Of(snapshot.Write());
 
     internal HouseAdverts? HouseAdverts => houseAdverts;
+
+    internal SimulatedPreferences SimulatedPreferences => simulatedPreferences;
 
     internal void RestoreQuit(bool requested) => QuitRequested = requested;
 

@@ -24,6 +24,7 @@ internal sealed class WorldSnapshot
         w.Write(Format);
         world.Time.SaveState(w);
         SaveRandom(w);
+        world.SimulatedPreferences.SaveState(w);
         var scenes = world.Scenes;
         w.Write(scenes.CurrentIndex);
         w.Write(scenes.LoadCount);
@@ -88,6 +89,7 @@ internal sealed class WorldSnapshot
 
         world.Time.LoadState(r);
         LoadRandom(r);
+        world.SimulatedPreferences.LoadState(r);
         int index = r.ReadInt();
         int loadCount = r.ReadInt();
         long firstSerial = r.ReadLong();
