@@ -63,20 +63,25 @@ internal static class Match
         return new MatchOutcome(Outcome.Unfinished, legs.LostByA, legs.WonByA, legs.Drawn, winnable);
     }
 
+    // The match's own result, as its controller decided it.
     private static Outcome Read(HeadlessHost host, bool aIsRed)
     {
-        string title = host.Find(MatchEnd.TitleName)?.Widget?.Label?.Text ?? "";
-        if (title.Contains("Red", StringComparison.Ordinal))
+        MatchResult? result = null;
+        foreach (var o in host.World.Scenes.Objects)
         {
-            return aIsRed ? Outcome.AWins : Outcome.BWins;
+            if (o.IsLive && o.Get<MatchCourse>() is { Result: { } decided })
+            {
+                result = decided;
+            }
         }
 
-        if (title.Contains("Blue", StringComparison.Ordinal))
+        return result switch
         {
-            return aIsRed ? Outcome.BWins : Outcome.AWins;
-        }
-
-        return Outcome.Draw;
+            null => Outcome.Unfinished,
+            { IsDraw: true } => Outcome.Draw,
+            { RedWon: true } => aIsRed ? Outcome.AWins : Outcome.BWins,
+            _ => aIsRed ? Outcome.BWins : Outcome.AWins,
+        };
     }
 
     /// <summary>XO's legs, seen from outside: a leg ends when the grid empties after marks; the scores say who won it.</summary>

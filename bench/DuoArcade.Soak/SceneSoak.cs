@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuoArcade.Games;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
@@ -25,6 +26,7 @@ internal sealed class SceneSoak
     ];
 
     private readonly int scene;
+    private readonly ComputerSetup? computer;
     private readonly long frames;
     private readonly Random dice;
     private readonly MemoryPreferences preferences = new();
@@ -37,12 +39,14 @@ internal sealed class SceneSoak
     private int clickFrames;
     private Vector2 pointer = new(960, 540);
 
-    public SceneSoak(int scene, long frames, int seed)
+    /// <param name="computer">The computer's seat for every launch, or null for random input alone.</param>
+    public SceneSoak(int scene, ComputerSetup? computer, long frames, int seed)
     {
         this.scene = scene;
+        this.computer = computer;
         this.frames = frames;
         dice = new Random(seed);
-        result = new SoakResult(scene);
+        result = new SoakResult(scene, computer is null ? "people" : (computer.PlaysRed ? "red " : "blue ") + computer.Level.ToString().ToLowerInvariant());
     }
 
     public SoakResult Run()
@@ -91,6 +95,14 @@ internal sealed class SceneSoak
             {
                 result.Faults.Add(fault + $" of scene {host.CurrentScene}");
             }
+
+            int hubs = LiveHubs();
+            if (hubs > 1 && result.MostHubs <= 1)
+            {
+                result.Faults.Add($"{hubs} hubs alive in frame {host.World.Time.Frame} of scene {host.CurrentScene}");
+            }
+
+            result.MostHubs = Math.Max(result.MostHubs, hubs);
         }
 
         return result;
@@ -100,9 +112,27 @@ internal sealed class SceneSoak
     {
         host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(dice.Next()), preferences);
         GameLaunch.Enter(host.World, scene);
+        if (computer is not null)
+        {
+            host.World.AddAgent(new ComputerSeat(computer));
+        }
+
         fingers.Clear();
         clickFrames = 0;
         result.Entries++;
+    }
+
+    // Hub objects not yet destroyed, hidden or not: only one may ever be.
+    private int LiveHubs()
+    {
+        int n = 0;
+        var objects = host.World.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            n += objects[i].Name == GameController.ObjectName && !objects[i].IsDestroyed ? 1 : 0;
+        }
+
+        return n;
     }
 
     private void Drive()

@@ -1,9 +1,15 @@
 namespace DuoArcade.Soak;
 
 /// <summary>What one scene's soak did and found.</summary>
-internal sealed class SoakResult(int scene)
+internal sealed class SoakResult(int scene, string seat)
 {
     public int Scene { get; } = scene;
+
+    /// <summary>Who plays beside the random input: "people", or the computer's side and level.</summary>
+    public string Seat { get; } = seat;
+
+    /// <summary>The most hub objects alive at once, over every frame: one, or a fault.</summary>
+    public int MostHubs { get; set; }
 
     /// <summary>Frames run while the scene under test was the current one.</summary>
     public long SceneFrames { get; set; }

@@ -33,7 +33,7 @@ public static class GameCatalog
 
     public static readonly GameEntry XO = Turns(
         GameScenes.XO, "XO", Pictures.XO,
-        "Three marks in a row win a leg. First to win 3 legs wins the match.",
+        "Three marks in a row win a leg. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
         new PlayerKeys(KeyUse.Picks("pick a cell (as on a keypad)", 9)),
         XoScene.Build, gc => gc.XO_Btn) with
     {
@@ -43,7 +43,7 @@ public static class GameCatalog
 
     public static readonly GameEntry Colors = new(
         GameScenes.Colors, "Colors", Pictures.Colors,
-        "Tap circles to flip them. Red wins when all are red, Blue when none is.",
+        "Tap circles to flip them. Red wins when all are red, Blue when none is.\nAfter 90 seconds, more circles wins; level is a draw.",
         new PlayerKeys(Moves(KeyOwner.Red, "move your cursor"), KeyUse.Either("taps", Red(KeyAction.Tap))),
         new PlayerKeys(Moves(KeyOwner.Blue, "move your cursor"), KeyUse.Either("taps", Blue(KeyAction.Tap))),
         InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn)

@@ -32,6 +32,9 @@ public abstract class MatchCourse : Behaviour
     /// <summary>Set by the first decision; in the guarded games it also stops play.</summary>
     public bool IsFinished;
 
+    /// <summary>How the match ended, once it has: what the result panel says, as a value.</summary>
+    public MatchResult? Result { get; private set; }
+
     /// <summary>The score line appended to the title, or null for a game that shows none.</summary>
     protected virtual string? ResultLine => null;
 
@@ -50,6 +53,7 @@ public abstract class MatchCourse : Behaviour
         }
 
         IsFinished = true;
+        Result ??= new MatchResult(RedOrBlue, IsDraw);
         World.Audio.PlayOneShot(EndSound(World, RedOrBlue, IsDraw));
         World.Records.Add(RecordRows.For(World, RecordRows.Game(Scenes.CurrentIndex)), RecordRows.Outcome(RedOrBlue, IsDraw));
         bool singlePlay = gc?.course is not Challenge;
@@ -113,6 +117,9 @@ public abstract class MatchCourse : Behaviour
     protected override void SaveState(StateWriter state)
     {
         state.Write(IsFinished);
+        state.Write(Result is not null);
+        state.Write(Result is { RedWon: true });
+        state.Write(Result is { IsDraw: true });
         state.WriteBehaviour(gc);
         state.WriteObject(go);
     }
@@ -120,6 +127,8 @@ public abstract class MatchCourse : Behaviour
     protected override void LoadState(StateReader state)
     {
         IsFinished = state.ReadBool();
+        bool decided = state.ReadBool(), redWon = state.ReadBool(), isDraw = state.ReadBool();
+        Result = decided ? new MatchResult(redWon, isDraw) : null;
         gc = state.ReadBehaviour<GameController>();
         go = state.ReadObject();
     }

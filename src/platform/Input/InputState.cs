@@ -136,7 +136,8 @@ public sealed class InputState : IHasState
 
     public void TouchDown(int sourceId, Vector2 screen)
     {
-        if (IsFinite(screen))
+        // Not off the canvas, whichever source reports it: there is nothing there to touch.
+        if (IsFinite(screen) && OnCanvas(screen))
         {
             AddEvent(new InputEvent(InputEventKind.TouchDown, screen, sourceId));
         }
@@ -144,9 +145,10 @@ public sealed class InputState : IHasState
 
     public void TouchMove(int sourceId, Vector2 screen)
     {
+        // A finger dragged off the canvas stays at its edge, as the mouse does on the desktop.
         if (IsFinite(screen))
         {
-            AddEvent(new InputEvent(InputEventKind.TouchMove, screen, sourceId));
+            AddEvent(new InputEvent(InputEventKind.TouchMove, ToCanvas(screen), sourceId));
         }
     }
 
@@ -174,8 +176,8 @@ public sealed class InputState : IHasState
     {
         if (IsFinite(canvas))
         {
-            DevicePointer = held ? canvas : null;
-            AddEvent(new InputEvent(InputEventKind.Pointer, canvas, Held: held));
+            DevicePointer = held ? ToCanvas(canvas) : null;
+            AddEvent(new InputEvent(InputEventKind.Pointer, ToCanvas(canvas), Held: held));
         }
     }
 
@@ -216,6 +218,11 @@ public sealed class InputState : IHasState
         playing = log;
         playTick = 0;
     }
+
+    private static bool OnCanvas(Vector2 screen) => screen.X >= 0f && screen.X <= Camera.ScreenWidth && screen.Y >= 0f && screen.Y <= Camera.ScreenHeight;
+
+    private static Vector2 ToCanvas(Vector2 screen) =>
+        Vector2.Clamp(screen, Vector2.Zero, new Vector2(Camera.ScreenWidth, Camera.ScreenHeight));
 
     // ---- World side ----
 

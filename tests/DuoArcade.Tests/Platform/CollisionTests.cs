@@ -275,7 +275,7 @@ public class CollisionTests
             ball.MoveBy(new Vector3(step, 0f));
             host.Step();
             Assert.True(Vector3.Distance(before, ball.Position) > 0.01f, $"held at {ball.Position} in frame {frame}");
-            Assert.True(Physics2D.SignedDistance(ball.Collider!, box) > -1e-3f, $"inside at {ball.Position}");
+            Assert.True(RoundedBox.SignedDistance(ball.Collider!, box) > -1e-3f, $"inside at {ball.Position}");
         }
     }
 

@@ -8,8 +8,6 @@ namespace DuoArcade.Tests.Snapshot;
 /// </summary>
 internal static class KnownGaps
 {
-    private const string BoardState = "the board's own state, or its computer's, is still moving out of the widgets into a model that writes it";
-
     private const string Settings = "the settings the hub reads and writes (games played, the advert's turn, the music switch) are kept outside the snapshot";
 
     private static readonly Dictionary<(int Scene, Moment Moment), string> Rows = Build();
@@ -21,8 +19,5 @@ internal static class KnownGaps
         [(GameScenes.LuckyDraw, Moment.Spin)] = Settings,
         [(GameScenes.LuckyDraw, Moment.Landing)] = Settings,
         [(GameScenes.Pong, Moment.Result)] = Settings,
-        [(GameScenes.Colors, Moment.AgainstComputer)] = BoardState,
-        [(GameScenes.Colors, Moment.Result)] = BoardState,
-        [(GameScenes.Sticks, Moment.Result)] = BoardState,
     };
 }

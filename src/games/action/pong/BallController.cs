@@ -42,6 +42,12 @@ public sealed class BallController : MatchController
     public bool IsStart;
     public Vector2 prev;
 
+    /// <summary>Seconds of a rally after which every paddle hit speeds the ball up, past its usual top speed too: a rally cannot last for ever.</summary>
+    public const float LongRally = 15f;
+
+    /// <summary>Seconds the ball has been in play since its serve.</summary>
+    public float rallySeconds;
+
     // The top and bottom walls, as the scene built them.
     internal Collider[] walls = [];
 
@@ -68,6 +74,10 @@ public sealed class BallController : MatchController
         var right = Object.Right;
         Object.MoveBy(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
         CountDown();
+        if (!IsHit)
+        {
+            rallySeconds += Time.DeltaTime;
+        }
 
         prevTime += Time.DeltaTime;
         if (prevTime > 0.1f)
@@ -193,7 +203,7 @@ public sealed class BallController : MatchController
 
     private void setDirection()
     {
-        if (MathF.Abs(speedX) < MaxSpeed)
+        if (MathF.Abs(speedX) < MaxSpeed || rallySeconds >= LongRally)
         {
             speedX += speedX > 0f ? 1f : -1f;
         }
@@ -204,6 +214,7 @@ public sealed class BallController : MatchController
         SetText(countDownTxt, "3");
         time = 3f;
         IsHit = true;
+        rallySeconds = 0f;
         World.Vibration.Vibrate();
         SetRandomSpeed();
     }
@@ -238,6 +249,7 @@ public sealed class BallController : MatchController
         state.Write(IsHit);
         state.Write(IsStart);
         state.Write(prev);
+        state.Write(rallySeconds);
     }
 
     protected override void LoadState(StateReader state)
@@ -251,5 +263,6 @@ public sealed class BallController : MatchController
         IsHit = state.ReadBool();
         IsStart = state.ReadBool();
         prev = state.ReadVector2();
+        rallySeconds = state.ReadFloat();
     }
 }

@@ -93,7 +93,7 @@ public static class PongScene
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
-            game.Rules + "\nRed guards the left goal, Blue the right. Every paddle hit speeds the ball up.",
+            game.Rules + "\nRed guards the left goal, Blue the right. Every paddle hit speeds the ball up,\nand in a rally over 15 seconds it goes on speeding up without limit.",
             game.Red.Text + "\nor drag it with the mouse",
             game.Blue.Text + "\nor drag it with the mouse",
             controller.playBtn,

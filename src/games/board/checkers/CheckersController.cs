@@ -68,15 +68,20 @@ public sealed partial class CheckersController : MatchController
     {
         FindHub();
         Model.SetOpening(k => k < arr.Length && arr[k] is not null);
+        LinkBoard();
+        ShowBoard();
+    }
+
+    // The squares by row and column, null ones included; a scene rebuilt by a restore links them again.
+    private void LinkBoard()
+    {
         for (int r = 0; r < Rows; r++)
         {
-            for (int c = 0; c < Columns; c++)
+            for (int c = 0; c < Columns && Columns * r + c < arr.Length; c++)
             {
                 board[r, c] = arr[Columns * r + c];
             }
         }
-
-        ShowBoard();
     }
 
     protected override void Tick()
@@ -168,6 +173,7 @@ public sealed partial class CheckersController : MatchController
     protected override void LoadState(StateReader state)
     {
         base.LoadState(state);
+        LinkBoard();
         Model.Load(state);
         preI = state.ReadInt();
         preJ = state.ReadInt();

@@ -18,6 +18,14 @@ public sealed class ColorGameController : MatchController
 
     public Sprite[] board = [];
 
+    /// <summary>Seconds of play a match lasts at most: then whoever holds more circles wins (level is a draw), so equal players still finish.</summary>
+    public const float TimeLimit = 90f;
+
+    /// <summary>Seconds played since the start panel's Play.</summary>
+    public float playSeconds;
+
+    private bool playing;
+
     protected override void SceneStart()
     {
         FindHub();
@@ -32,6 +40,32 @@ public sealed class ColorGameController : MatchController
         }
 
         CheckWin();
+        if (playing && !IsFinished)
+        {
+            playSeconds += Time.DeltaTime;
+            if (playSeconds >= TimeLimit)
+            {
+                TimeUp();
+            }
+        }
+    }
+
+    public override void playBtn()
+    {
+        playing = true;
+        base.playBtn();
+    }
+
+    private void TimeUp()
+    {
+        int red = 0;
+        foreach (var sprite in board)
+        {
+            red += sprite.Color.Matches(Rgba.Red) ? 1 : 0;
+        }
+
+        int blue = board.Length - red;
+        PassToNextScene(red > blue, red == blue);
     }
 
     // Half red, half blue in random places: each circle draws the colour it prefers and gets it
@@ -100,4 +134,17 @@ public sealed class ColorGameController : MatchController
         }
     }
 
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(playSeconds);
+        state.Write(playing);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        playSeconds = state.ReadFloat();
+        playing = state.ReadBool();
+    }
 }

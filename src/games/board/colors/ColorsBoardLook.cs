@@ -24,7 +24,10 @@ public sealed class ColorsBoardLook : Behaviour
     private float resultShownFor;
     private bool buttonsShown;
 
-    protected override void SceneStart()
+    protected override void SceneStart() => BuildNumbers();
+
+    // The counts' texts, built once; a scene rebuilt by a restore builds them again.
+    private void BuildNumbers()
     {
         numbers = new string[board.Length + 1];
         for (int i = 0; i < numbers.Length; i++)
@@ -75,5 +78,22 @@ public sealed class ColorsBoardLook : Behaviour
 
             buttonsShown = true;
         }
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shownRed);
+        state.Write(shownBlue);
+        state.Write(resultShownFor);
+        state.Write(buttonsShown);
+    }
+
+    protected override void LoadState(StateReader state)
+    {
+        BuildNumbers();
+        shownRed = state.ReadInt();
+        shownBlue = state.ReadInt();
+        resultShownFor = state.ReadFloat();
+        buttonsShown = state.ReadBool();
     }
 }

@@ -11,15 +11,19 @@ namespace DuoArcade.Games.Board.Colors;
 /// </summary>
 public sealed class ColorsComputer : ComputerPlayer
 {
-    private const string ControllerName = "Colors Controller";
+    private readonly ColorGameController? controller;
     private float untilNext;
     private Vector2 at;
+
+    // The first pause is drawn at the first act, not when the player is made: a player made again
+    // by a restore must draw nothing from the restored random source.
+    private bool paused;
 
     public ColorsComputer(World world, ComputerSetup setup)
         : base(world, setup)
     {
         at = setup.PlaysRed ? ColorsScene.RedCursorStart : ColorsScene.BlueCursorStart;
-        untilNext = HumanPause();
+        controller = SceneBehaviour<ColorGameController>();
     }
 
     public static float Rate(ComputerLevel level) => level switch
@@ -30,22 +34,14 @@ public sealed class ColorsComputer : ComputerPlayer
         _ => 3f,
     };
 
-    public override void SaveState(StateWriter state)
-    {
-        base.SaveState(state);
-        state.Write(untilNext);
-        state.Write(at);
-    }
-
-    public override void LoadState(StateReader state)
-    {
-        base.LoadState(state);
-        untilNext = state.ReadFloat();
-        at = state.ReadVector2();
-    }
-
     public override void Act()
     {
+        if (!paused)
+        {
+            untilNext = HumanPause();
+            paused = true;
+        }
+
         if (FingerIsDown)
         {
             // Lifted where it went down: the tap ends on the circle, which flips.
@@ -53,7 +49,6 @@ public sealed class ColorsComputer : ComputerPlayer
             return;
         }
 
-        var controller = Find<ColorGameController>(ControllerName);
         if (!InPlay || controller is null || controller.IsFinished)
         {
             return;
@@ -74,6 +69,22 @@ public sealed class ColorsComputer : ComputerPlayer
         at = new Vector2(target.Object.Position.X, target.Object.Position.Y);
         FingerDown(at);
         untilNext = Random.Range(0.9f, 1.1f) / Rate(Level);
+    }
+
+    public override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        state.Write(untilNext);
+        state.Write(at);
+        state.Write(paused);
+    }
+
+    public override void LoadState(StateReader state)
+    {
+        base.LoadState(state);
+        untilNext = state.ReadFloat();
+        at = state.ReadVector2();
+        paused = state.ReadBool();
     }
 
     private Sprite? Choose(Sprite[] board)

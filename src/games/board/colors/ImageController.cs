@@ -12,10 +12,28 @@ public sealed class ImageController : Behaviour
     public CircleCollider? circle;
     public Sprite? circleColor;
 
-    protected override void SceneStart()
+    protected override void SceneStart() => TakeParts();
+
+    private void TakeParts()
     {
         circle = Object.Collider as CircleCollider;
         circleColor = Object.Sprite;
+    }
+
+    // Its own object's parts, taken at scene start: a scene rebuilt by a restore has them taken again.
+    protected override void SaveState(StateWriter state) => state.Write(circle is not null);
+
+    protected override void LoadState(StateReader state)
+    {
+        if (state.ReadBool())
+        {
+            TakeParts();
+        }
+        else
+        {
+            circle = null;
+            circleColor = null;
+        }
     }
 
     protected override void Tick()

@@ -66,16 +66,21 @@ public sealed class FourInRows : MatchCourse
     {
         ResetText();
         FindHub();
+        LinkGrid();
+        ShowBoard();
+    }
+
+    // The buttons and their images by row and column; a scene rebuilt by a restore links them again.
+    private void LinkGrid()
+    {
         for (int row = 0; row < board.GetLength(0); row++)
         {
-            for (int column = 0; column < board.GetLength(1); column++)
+            for (int column = 0; column < board.GetLength(1) && Columns * row + column < arr.Length; column++)
             {
                 board[row, column] = arr[Columns * row + column];
                 btnImg[row, column] = board[row, column].Image;
             }
         }
-
-        ShowBoard();
     }
 
     public static bool IsRed(Image image) => image.Color.Matches(Rgba.Red);
@@ -349,6 +354,7 @@ public sealed class FourInRows : MatchCourse
     protected override void LoadState(StateReader state)
     {
         base.LoadState(state);
+        LinkGrid();
         Model.Load(state);
         index = state.ReadInt();
         redWin = state.ReadBool();

@@ -23,14 +23,17 @@ public sealed class SticksLook : Behaviour
     private int lastTo;
     private bool lastMarked;
 
-    protected override void SceneStart()
+    protected override void SceneStart() => BuildTexts();
+
+    // Built once, so that the frame loop writes the count without building strings; a scene
+    // rebuilt by a restore builds them again.
+    private void BuildTexts()
     {
         if (game is null)
         {
             return;
         }
 
-        // Built once, so that the frame loop writes the count without building strings.
         leftTexts = new string[game.arr.Length + 1];
         for (int n = 0; n < leftTexts.Length; n++)
         {
@@ -105,6 +108,7 @@ public sealed class SticksLook : Behaviour
 
     protected override void LoadState(StateReader state)
     {
+        BuildTexts();
         shownLeft = state.ReadInt();
         takenBefore = state.ReadInt();
         lastFrom = state.ReadInt();

@@ -40,15 +40,26 @@ public sealed class xoController : MatchController
     public short Xscore;
     public short Oscore;
 
+    /// <summary>Legs a match lasts at most: then more legs won wins, and level legs are a draw, so two players who never lose a leg still finish.</summary>
+    public const int MaxLegs = 9;
+
+    /// <summary>Legs ended so far, won or drawn.</summary>
+    public int legsPlayed;
+
     protected override void SceneStart()
     {
         FindHub();
         ChangeTurn = Oturn = Random.Range(0, 2) != 0;
-        board = new TextLabel[3, 3];
+        LinkGrid();
         Model.Clear();
         ShowCells();
+    }
 
-        for (int row = 0; row < 3; row++)
+    // The nine labels by row and column; a scene rebuilt by a restore links them again.
+    private void LinkGrid()
+    {
+        board = new TextLabel[3, 3];
+        for (int row = 0; row < 3 && XO.Length >= 9; row++)
         {
             for (int column = 0; column < 3; column++)
             {
@@ -163,7 +174,13 @@ public sealed class xoController : MatchController
             Oscore++;
         }
 
-        if ((XWin || OWin || IsDraw) && Xscore <= 2 && Oscore <= 2)
+        bool legEnded = XWin || OWin || IsDraw;
+        if (legEnded)
+        {
+            legsPlayed++;
+        }
+
+        if (legEnded && Xscore <= 2 && Oscore <= 2 && legsPlayed < MaxLegs)
         {
             Newgame();
             return;
@@ -176,6 +193,11 @@ public sealed class xoController : MatchController
         else if (Xscore == 3)
         {
             PassToNextScene(false);
+        }
+        else if (legEnded)
+        {
+            // The last leg of a match that nobody won three legs of.
+            PassToNextScene(Oscore > Xscore, Oscore == Xscore);
         }
     }
 
@@ -247,11 +269,13 @@ public sealed class xoController : MatchController
         state.Write(ChangeTurn);
         state.Write(Xscore);
         state.Write(Oscore);
+        state.Write(legsPlayed);
     }
 
     protected override void LoadState(StateReader state)
     {
         base.LoadState(state);
+        LinkGrid();
         Model.Load(state);
         XWin = state.ReadBool();
         OWin = state.ReadBool();
@@ -259,5 +283,6 @@ public sealed class xoController : MatchController
         ChangeTurn = state.ReadBool();
         Xscore = (short)state.ReadInt();
         Oscore = (short)state.ReadInt();
+        legsPlayed = state.ReadInt();
     }
 }

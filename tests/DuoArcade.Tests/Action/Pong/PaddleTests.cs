@@ -71,6 +71,34 @@ public class PaddleTests
         }
     }
 
+    [Theory]
+    [InlineData(960f, 1e6f)]
+    [InlineData(-5000f, -90000f)]
+    [InlineData(1e30f, 540f)]
+    public void A_finger_dragged_off_the_canvas_holds_its_paddle_at_the_canvas_edge(float x, float y)
+    {
+        var host = PongFixture.Enter(45, 1, 0);
+        var left = host.Require(PongScene.LeftPaddleName);
+        int finger = host.TouchDownAtWorld(OnLeft);
+        host.Step();
+        host.TouchMoveToScreen(finger, new Vector2(x, y));
+        host.Step();
+
+        var edge = host.World.View.ScreenToWorld(new Vector2(0f, Camera.ScreenHeight));
+        Assert.InRange(MathF.Abs(left.Position.Y), 0f, MathF.Abs(edge.Y) + 1e-3f);
+        Assert.InRange(host.World.Input.GetTouch(0).Position.X, 0f, Camera.ScreenWidth);
+        Assert.InRange(host.World.Input.GetTouch(0).Position.Y, 0f, Camera.ScreenHeight);
+    }
+
+    [Fact]
+    public void A_finger_that_goes_down_off_the_canvas_touches_nothing()
+    {
+        var host = PongFixture.Enter(45, 1, 0);
+        host.TouchDownAtScreen(new Vector2(400f, 5000f));
+        host.Step();
+        Assert.Equal(0, host.World.Input.TouchCount);
+    }
+
     [Fact]
     public void An_owned_finger_is_followed_in_height_anywhere_and_a_finger_that_slides_on_is_not_taken()
     {
