@@ -11,7 +11,16 @@ public sealed class WorldAdapter : IRollbackWorld
     private readonly World world;
     private readonly InputLog oneTick = new();
 
-    public WorldAdapter(World world) => this.world = world;
+    private readonly long firstFrame;
+
+    public WorldAdapter(World world)
+    {
+        this.world = world;
+        firstFrame = world.Time.Frame;
+
+        // A match over the network counts in the record once its deciding tick stands.
+        world.DeferRecords = true;
+    }
 
     public bool Resimulating
     {
@@ -32,6 +41,8 @@ public sealed class WorldAdapter : IRollbackWorld
         world.Input.Play(oneTick);
         world.Step(1f / 60f);
     }
+
+    public void Settled(int tick) => world.CommitRecordsUpTo(firstFrame + tick + 1);
 
     /// <summary>What this computer's player gives for its side now: either key set and either pad, and the mouse as its finger.</summary>
     public static NetInput Local(World world)

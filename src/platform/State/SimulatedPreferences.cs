@@ -12,11 +12,30 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
 
     // What the store held before this world first wrote a key: the value at any moment before that write.
     private readonly Dictionary<string, int> before = new(StringComparer.Ordinal);
-    private readonly List<string> scratch = new();
 
     public IPreferences Store => store;
 
-    public int GetInt(string key) => written.TryGetValue(key, out int value) ? value : store.GetInt(key);
+    // What the store held after this world last wrote or read each key: a store that now holds
+    // something else was changed from outside (a test, another copy), and that change is taken.
+    private readonly Dictionary<string, int> storeHeld = new(StringComparer.Ordinal);
+
+    public int GetInt(string key)
+    {
+        if (!written.TryGetValue(key, out int value))
+        {
+            return store.GetInt(key);
+        }
+
+        int held = store.GetInt(key);
+        if (held != storeHeld[key])
+        {
+            storeHeld[key] = held;
+            written[key] = held;
+            return held;
+        }
+
+        return value;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -27,25 +46,42 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
 
         written[key] = value;
         store.SetInt(key, value);
+        storeHeld[key] = store.GetInt(key);
     }
 
     /// <summary>The world's view of a store; one that keeps texts too is seen with them.</summary>
     public static SimulatedPreferences Over(IPreferences store) =>
         store is ITextSettings texts ? new WithTexts(store, texts) : new SimulatedPreferences(store);
 
-    public void SaveState(StateWriter state)
+    // Written canonically: only what differs from the store before this world's first write, so
+    // that equal states write equal bytes whenever they were taken.
+    public virtual void SaveState(StateWriter state)
     {
-        state.Write(written.Count);
+        int count = 0;
         foreach (var (key, value) in written)
         {
-            state.Write(key);
-            state.Write(value);
+            count += before.GetValueOrDefault(key) != value ? 1 : 0;
+        }
+
+        state.Write(count);
+        foreach (var (key, value) in written)
+        {
+            if (before.GetValueOrDefault(key) != value)
+            {
+                state.Write(key);
+                state.Write(value);
+            }
         }
     }
 
-    public void LoadState(StateReader state)
+    public virtual void LoadState(StateReader state)
     {
         written.Clear();
+        foreach (var (key, value) in before)
+        {
+            written[key] = value;
+        }
+
         int count = state.ReadInt();
         for (int i = 0; i < count; i++)
         {
@@ -53,30 +89,84 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
             written[key] = state.ReadInt();
         }
 
-        // A key first written after the snapshot held, at the snapshot, what the store held before.
-        scratch.Clear();
-        foreach (var key in before.Keys)
+        foreach (var key in written.Keys)
         {
-            if (!written.ContainsKey(key))
-            {
-                scratch.Add(key);
-            }
-        }
-
-        foreach (var key in scratch)
-        {
-            written[key] = before[key];
+            // A key the snapshot knew that the store has not been asked for yet still reads as the store holds it.
+            storeHeld.TryAdd(key, store.GetInt(key));
         }
     }
 
-    /// <summary>Text settings (keys, names, window) are the player's, not the match's: they pass through.</summary>
+    /// <summary>Text settings the world writes (the players switch, a level) are its state too; the rest read through.</summary>
     private sealed class WithTexts(IPreferences store, ITextSettings texts) : SimulatedPreferences(store), ITextSettings
     {
-        public string? GetText(string name) => texts.GetText(name);
+        private readonly SortedDictionary<string, string?> writtenTexts = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string?> textsBefore = new(StringComparer.Ordinal);
 
-        public void SetText(string name, string value) => texts.SetText(name, value);
+        public string? GetText(string name) => writtenTexts.TryGetValue(name, out string? value) ? value : texts.GetText(name);
 
-        public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines) => texts.SetTexts(lines);
+        public void SetText(string name, string value)
+        {
+            Remember(name, value);
+            texts.SetText(name, value);
+        }
+
+        public void SetTexts(IEnumerable<KeyValuePair<string, string>> lines)
+        {
+            var list = lines.ToList();
+            foreach (var (name, value) in list)
+            {
+                Remember(name, value);
+            }
+
+            texts.SetTexts(list);
+        }
+
+        public override void SaveState(StateWriter state)
+        {
+            base.SaveState(state);
+            int count = 0;
+            foreach (var (name, value) in writtenTexts)
+            {
+                count += textsBefore.GetValueOrDefault(name) != value ? 1 : 0;
+            }
+
+            state.Write(count);
+            foreach (var (name, value) in writtenTexts)
+            {
+                if (textsBefore.GetValueOrDefault(name) != value)
+                {
+                    state.Write(name);
+                    state.Write(value);
+                }
+            }
+        }
+
+        public override void LoadState(StateReader state)
+        {
+            base.LoadState(state);
+            writtenTexts.Clear();
+            foreach (var (name, value) in textsBefore)
+            {
+                writtenTexts[name] = value;
+            }
+
+            int count = state.ReadInt();
+            for (int i = 0; i < count; i++)
+            {
+                string name = state.ReadText();
+                writtenTexts[name] = state.ReadString();
+            }
+        }
+
+        private void Remember(string name, string value)
+        {
+            if (!writtenTexts.ContainsKey(name) && !textsBefore.ContainsKey(name))
+            {
+                textsBefore[name] = texts.GetText(name);
+            }
+
+            writtenTexts[name] = value;
+        }
 
         public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => texts.TextLines(prefix);
 

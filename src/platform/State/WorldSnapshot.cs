@@ -13,6 +13,8 @@ internal sealed class WorldSnapshot
     private readonly StateWriter writer = new(16 * 1024);
     private readonly List<SceneObject> listed = new();
     private readonly List<SceneObject> childScratch = new();
+    private readonly List<(long Serial, string? Template, bool Kept)> entries = new();
+    private readonly HashSet<long> listedSerials = new();
 
     public WorldSnapshot(World world) => this.world = world;
 
@@ -25,6 +27,8 @@ internal sealed class WorldSnapshot
         world.Time.SaveState(w);
         SaveRandom(w);
         world.SimulatedPreferences.SaveState(w);
+        world.SimulatedRecords.SaveState(w);
+        world.Controls.SaveState(w);
         var scenes = world.Scenes;
         w.Write(scenes.CurrentIndex);
         w.Write(scenes.LoadCount);
@@ -90,6 +94,8 @@ internal sealed class WorldSnapshot
         world.Time.LoadState(r);
         LoadRandom(r);
         world.SimulatedPreferences.LoadState(r);
+        world.SimulatedRecords.LoadState(r);
+        world.Controls.LoadState(r);
         int index = r.ReadInt();
         int loadCount = r.ReadInt();
         long firstSerial = r.ReadLong();
@@ -97,19 +103,30 @@ internal sealed class WorldSnapshot
         int load = r.ReadInt();
         world.RestoreQuit(r.ReadBool());
 
-        if (index != scenes.CurrentIndex || loadCount != scenes.LoadCount)
-        {
-            // Another load: the scene's builder makes its objects again, numbered as they were.
-            world.WithEffectsMuted(() => scenes.RebuildForRestore(index, firstSerial, loadCount));
-        }
-
         int count = r.ReadInt();
-        listed.Clear();
+        entries.Clear();
         for (int i = 0; i < count; i++)
         {
-            long serial = r.ReadLong();
-            string? template = r.ReadString();
-            bool kept = r.ReadBool();
+            entries.Add((r.ReadLong(), r.ReadString(), r.ReadBool()));
+        }
+
+        if (index != scenes.CurrentIndex || loadCount != scenes.LoadCount)
+        {
+            // Another load: the scene's builder makes its objects again, numbered as they were;
+            // a kept-alive object the snapshot does not hold goes first, so that the builder makes
+            // the one it held (a hub the scene starts) under its own serial.
+            listedSerials.Clear();
+            foreach (var e in entries)
+            {
+                listedSerials.Add(e.Serial);
+            }
+
+            world.WithEffectsMuted(() => scenes.RebuildForRestore(index, firstSerial, loadCount, listedSerials));
+        }
+
+        listed.Clear();
+        foreach (var (serial, template, kept) in entries)
+        {
             var o = scenes.FindBySerial(serial);
             if (o is null && template is not null)
             {
