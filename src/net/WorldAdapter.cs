@@ -39,7 +39,7 @@ public sealed class WorldAdapter : IRollbackWorld
         oneTick.Clear();
         oneTick.Add(new PlayerActions(red.Held, red.Finger), new PlayerActions(blue.Held, blue.Finger), back: false, []);
         world.Input.Play(oneTick);
-        world.Step(1f / 60f);
+        world.Tick();
     }
 
     public void Settled(int tick) => world.CommitRecordsUpTo(firstFrame + tick + 1);

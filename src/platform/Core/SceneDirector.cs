@@ -350,29 +350,11 @@ public sealed class SceneDirector
     }
 
     /// <summary>Rebuilds a scene for a restore: as a load does, numbering its objects from the serial they had.</summary>
-    internal void RebuildForRestore(int index, long firstSerial, int loadCount, HashSet<long> keep)
+    internal void RebuildForRestore(int index, long firstSerial, int loadCount)
     {
-        // The kept-alive objects the snapshot held are back before the scene is built, as they were at its load.
-        for (int i = 0; i < removedKept.Count; i++)
-        {
-            var o = removedKept[i];
-            if (keep.Contains(o.Serial) && o.Serial < firstSerial && !objects.Contains(o))
-            {
-                o.InWorld = true;
-                o.IsDestroyed = false;
-                int at = 0;
-                while (at < objects.Count && objects[at].Serial < o.Serial)
-                {
-                    at++;
-                }
-
-                objects.Insert(at, o);
-            }
-        }
-
         foreach (var o in objects)
         {
-            if (!o.KeptAlive || !keep.Contains(o.Serial))
+            if (!o.KeptAlive)
             {
                 o.InWorld = false;
             }

@@ -51,6 +51,9 @@ public sealed class InputState : IHasState
     private InputLog? recording;
     private InputLog? playing;
     private int playTick;
+    private bool fed;
+    private PlayerActions fedRed;
+    private PlayerActions fedBlue;
 
     internal InputState(World world)
     {
@@ -207,6 +210,20 @@ public sealed class InputState : IHasState
         }
     }
 
+    /// <summary>What the keys (through the key map) and the side's pad hold now: the side's actions as the next poll would take them from the devices.</summary>
+    public PlayerActions FromDevices(PlayerSide side) => new(keyMap.Held(keysDown).Of(side) | padHeld[(int)side]);
+
+    /// <summary>
+    /// The next poll takes both players' actions from here (a peer's over the network, a tick run
+    /// again), in place of the keys, pads and agents; the devices' own events (the mouse) still come.
+    /// </summary>
+    public void Feed(PlayerActions red, PlayerActions blue)
+    {
+        fed = true;
+        fedRed = red;
+        fedBlue = blue;
+    }
+
     // ---- Logs ----
 
     /// <summary>Every poll from now on adds its tick to the log (null stops).</summary>
@@ -321,9 +338,17 @@ public sealed class InputState : IHasState
             agentNow[0] = agentNow[1] = 0;
             tickEvents = PlayedEvents(log, tick);
         }
+        else if (fed)
+        {
+            fed = false;
+            current[0] = fedRed;
+            current[1] = fedBlue;
+            agentNow[0] = agentNow[1] = 0;
+            back = keysDown[(int)Key.Escape];
+            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
+        }
         else
         {
-            playing = null;
             var keys = keyMap.Held(keysDown);
             for (int s = 0; s < PlayerActions.Sides; s++)
             {

@@ -89,10 +89,15 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
             written[key] = state.ReadInt();
         }
 
-        foreach (var key in written.Keys)
+        // The store follows, as after any change, so that the settings file says what the game now holds.
+        foreach (var (key, value) in written)
         {
-            // A key the snapshot knew that the store has not been asked for yet still reads as the store holds it.
-            storeHeld.TryAdd(key, store.GetInt(key));
+            if (store.GetInt(key) != value)
+            {
+                store.SetInt(key, value);
+            }
+
+            storeHeld[key] = store.GetInt(key);
         }
     }
 
@@ -155,6 +160,14 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
             {
                 string name = state.ReadText();
                 writtenTexts[name] = state.ReadString();
+            }
+
+            foreach (var (name, value) in writtenTexts)
+            {
+                if (value is not null && texts.GetText(name) != value)
+                {
+                    texts.SetText(name, value);
+                }
             }
         }
 

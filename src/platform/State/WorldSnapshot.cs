@@ -8,13 +8,12 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal sealed class WorldSnapshot
 {
-    private const int Format = 1;
+    private const int Format = 2;
     private readonly World world;
     private readonly StateWriter writer = new(16 * 1024);
     private readonly List<SceneObject> listed = new();
     private readonly List<SceneObject> childScratch = new();
     private readonly List<(long Serial, string? Template, bool Kept)> entries = new();
-    private readonly HashSet<long> listedSerials = new();
 
     public WorldSnapshot(World world) => this.world = world;
 
@@ -93,6 +92,8 @@ internal sealed class WorldSnapshot
 
         world.Time.LoadState(r);
         LoadRandom(r);
+
+        // Before a rebuild: the scenes' builders read the settings.
         world.SimulatedPreferences.LoadState(r);
         world.SimulatedRecords.LoadState(r);
         world.Controls.LoadState(r);
@@ -112,16 +113,8 @@ internal sealed class WorldSnapshot
 
         if (index != scenes.CurrentIndex || loadCount != scenes.LoadCount)
         {
-            // Another load: the scene's builder makes its objects again, numbered as they were;
-            // a kept-alive object the snapshot does not hold goes first, so that the builder makes
-            // the one it held (a hub the scene starts) under its own serial.
-            listedSerials.Clear();
-            foreach (var e in entries)
-            {
-                listedSerials.Add(e.Serial);
-            }
-
-            world.WithEffectsMuted(() => scenes.RebuildForRestore(index, firstSerial, loadCount, listedSerials));
+            // Another load: the scene's builder makes its objects again, numbered as they were.
+            world.WithEffectsMuted(() => scenes.RebuildForRestore(index, firstSerial, loadCount));
         }
 
         listed.Clear();
@@ -203,6 +196,7 @@ internal sealed class WorldSnapshot
             ((IHasState)world.Random).SaveState(w);
         }
     }
+
 
     private void LoadRandom(StateReader r)
     {

@@ -17,9 +17,21 @@ public sealed class FocusScope : KeyBinding
     private readonly float keyDelaySeconds;
     private bool wasUp;
 
-    internal override void SaveState(StateWriter state) => state.Write(wasUp);
+    // Where this scope's focus last stood: a focus lost for a moment (its button covered while a
+    // piece falls) comes back there, not to the start.
+    private Button? last;
 
-    internal override void LoadState(StateReader state) => wasUp = state.ReadBool();
+    internal override void SaveState(StateWriter state)
+    {
+        state.Write(wasUp);
+        state.WriteObject(last?.Object);
+    }
+
+    internal override void LoadState(StateReader state)
+    {
+        wasUp = state.ReadBool();
+        last = state.ReadObject()?.Widget?.Button;
+    }
 
     /// <param name="world">The world the scope's buttons live in.</param>
     /// <param name="keys">The actions that move the focus and press.</param>
@@ -71,8 +83,9 @@ public sealed class FocusScope : KeyBinding
 
         if (move is FocusMove m)
         {
-            focused = focused is null ? First() : navigation.Next(this, focused, m) ?? focused;
+            focused = focused is null ? (last is not null && Accepts(last) ? last : First()) : navigation.Next(this, focused, m) ?? focused;
             ui.Focused = focused ?? ui.Focused;
+            last = focused ?? last;
         }
 
         if (press)
@@ -86,6 +99,7 @@ public sealed class FocusScope : KeyBinding
             }
 
             ui.Focused = target;
+            last = target;
             ui.PressByKey(target);
         }
     }

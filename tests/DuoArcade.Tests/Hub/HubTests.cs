@@ -192,9 +192,12 @@ public class HubTests
         Assert.Single(host.World.Scenes.Objects, o => o.Name == GameController.ObjectName);
     }
 
+    // 120 ticks make its two seconds (summed a little short in single precision); the menu comes
+    // with the 121st tick, however the frames group the ticks.
     [Theory]
-    [InlineData(1f / 32, 65)]
-    [InlineData(1f / 64, 129)]
+    [InlineData(1f / 60, 121)]
+    [InlineData(1f / 30, 61)]
+    [InlineData(1f / 20, 41)]
     public void Start_up_waits_longer_than_its_time_never_exactly_it(float frame, int framesUntilMenu)
     {
         var host = GameHost.Create();
@@ -258,7 +261,7 @@ public class HubTests
 
         Assert.True(scroll.Offset > scroll.MaxOffset / 2f);
         host.TapKey(Key.Down);
-        Assert.Equal("Keep the ball in Row", host.World.Ui.Focused?.Object.Name);
+        Assert.Equal(GameCatalog.Games[^1].Title + " Row", host.World.Ui.Focused?.Object.Name);
 
         for (int i = 0; i < GameCatalog.Games.Length; i++)
         {
@@ -295,7 +298,8 @@ public class HubTests
         host.Click("Games List Button");
         var view = host.Require("ListView").Widget!;
         var scroll = view.Scroll!;
-        var last = host.Require("Keep the ball in Row").Widget!;
+        var lastGame = GameCatalog.Games[^1];
+        var last = host.Require(lastGame.Title + " Row").Widget!;
         Assert.False(host.World.Ui.IsReachable(last.Button!));
 
         host.World.Input.PointerAt(view.Center, held: false);
@@ -309,13 +313,25 @@ public class HubTests
         host.Step();
         host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: true);
         host.Step();
+        Assert.True(scroll.Offset > before);
+
+        // Dragged on, the list stops at its end, however long it is.
+        for (int i = 0; i < 8; i++)
+        {
+            host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: false);
+            host.Step();
+            host.World.Input.PointerAt(from, held: true);
+            host.Step();
+            host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: true);
+            host.Step();
+        }
+
         host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: false);
         host.Step();
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
-        Assert.True(scroll.Offset > before);
         Assert.Equal(GameScenes.Menu, host.CurrentScene);
 
-        Assert.True(host.Click("Keep the ball in Row"));
-        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+        Assert.True(host.Click(lastGame.Title + " Row"));
+        Assert.Equal(lastGame.Scene, host.CurrentScene);
     }
 }

@@ -54,6 +54,30 @@ public class InputLogTests
     }
 
     [Fact]
+    public void Actions_fed_for_a_tick_stand_in_for_the_devices_and_the_devices_say_what_they_hold()
+    {
+        var host = GameHost.InGame(GameScenes.Pong);
+        host.Play();
+        var input = host.World.Input;
+        host.KeyDown(Key.W);
+        host.PadDown(PlayerSide.Blue, KeyAction.Up);
+        Assert.True(input.FromDevices(PlayerSide.Red).IsHeld(KeyAction.Up));
+        Assert.True(input.FromDevices(PlayerSide.Blue).IsHeld(KeyAction.Up));
+
+        // Fed: Red's W does nothing this tick, Blue goes down as the feed says.
+        var left = host.Require(PongScene.LeftPaddleName);
+        var right = host.Require(PongScene.RightPaddleName);
+        input.Feed(PlayerActions.None, PlayerActions.None.With(KeyAction.Down, true));
+        host.Step();
+        Assert.Equal(0f, left.Position.Y);
+        Assert.True(right.Position.Y < 0f);
+
+        // The next tick is the devices' again.
+        host.Step();
+        Assert.True(left.Position.Y > 0f);
+    }
+
+    [Fact]
     public void The_input_state_reads_back_exactly_what_it_wrote_mid_tap_with_cursors_and_fingers_down()
     {
         var host = GameHost.InGame(GameScenes.Colors);

@@ -75,7 +75,9 @@ internal static class XoScene
         }
 
         // A cursor over the cells, for a pad and for the players' moves: it starts in the middle.
-        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [widgets[4].Button!]));
+        var buttons = Array.ConvertAll(widgets, w => w.Button!);
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [buttons[4]]));
+        FocusCursor.Attach(world, boardPanel, buttons, new Vector2(Cell + 8, Cell + 8));
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
@@ -85,7 +87,10 @@ internal static class XoScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+        });
 
         controller.XO = labels;
         controller.leftPlayer = left;
@@ -101,7 +106,7 @@ internal static class XoScene
         look.game = controller;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => controller.Oturn);
-        XoSounds.Attach(world, controller, labels);
+        XoSounds.Attach(world, controller);
     }
 
     /// <summary>The number key that takes a cell: the inverse of <see cref="CellForKey"/>.</summary>
