@@ -54,7 +54,7 @@ public static class Program
     private static void Frame(World world, int frame)
     {
         Drive(world, frame);
-        world.Step(HeadlessHost.Frame);
+        world.Tick();
 
         // The desktop draws the widgets after every step: reading their order rebuilds it as drawing would.
         _ = world.Scenes.WidgetDrawOrder.Count;

@@ -51,7 +51,7 @@ static unsafe int Draw(int rounds, int framesPerRound)
 
     void Ours()
     {
-        world.Step(1f / 60f);
+        world.Tick();
         Raylib.BeginDrawing();
         smoothing?.Begin(1280, 720);
         renderer.Draw(world, box, Vector2.Zero, 1f / 60f);
@@ -61,7 +61,7 @@ static unsafe int Draw(int rounds, int framesPerRound)
 
     void Bare()
     {
-        world.Step(1f / 60f);
+        world.Tick();
         Raylib.BeginDrawing();
         smoothing?.Begin(1280, 720);
         bare.Draw();

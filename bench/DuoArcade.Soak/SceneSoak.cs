@@ -32,6 +32,7 @@ internal sealed class SceneSoak
     private readonly MemoryPreferences preferences = new();
     private readonly SoakResult result;
     private readonly BallWatch watch = new();
+    private readonly TickClock clock = new();
     private readonly List<int> fingers = new();
     private readonly List<Vector2> buttons = new();
     private readonly Key[] allKeys = Enum.GetValues<Key>().Where(k => k is not Key.None and not Key.Count).ToArray();
@@ -68,10 +69,18 @@ internal sealed class SceneSoak
                 result.Stalls++;
             }
 
+            // A frame runs the ticks its seconds owe, a stall at most the desktop's cap of them;
+            // the ball is watched tick by tick.
+            string? fault = null;
             try
             {
                 Drive();
-                host.World.Step(seconds);
+                int ticks = clock.Advance(seconds);
+                for (int t = 0; t < ticks; t++)
+                {
+                    host.World.Tick();
+                    fault ??= watch.Check(host.World, result);
+                }
             }
             catch (Exception e)
             {
@@ -91,7 +100,7 @@ internal sealed class SceneSoak
                 elsewhere++;
             }
 
-            if (watch.Check(host.World, result) is { } fault)
+            if (fault is not null)
             {
                 result.Faults.Add(fault + $" of scene {host.CurrentScene}");
             }

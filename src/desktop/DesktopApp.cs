@@ -15,22 +15,21 @@ namespace DuoArcade.Desktop;
 
 /// <summary>
 /// The program: opens the window, builds the world with the desktop's services, and runs the
-/// frame loop (input, one world step, drawing) until the window closes or the frames run out.
+/// frame loop (input, the ticks the frame owes, drawing) until the window closes or the frames or ticks run out.
 /// </summary>
 internal sealed class DesktopApp
 {
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
     public const string Title = "DuoArcade";
-    public const float FixedFrameSeconds = 1f / 60f;
 
     /// <summary>Set to 1 to have the program report its start-up time and peak memory (the bench reads these).</summary>
     public const string ReportVariable = "DUOARCADE_REPORT";
 
     private const float RumbleSeconds = 0.25f;
 
-    // Half a slot late at 60 frames a second: the frame took the next vsync as well.
-    private const double MissedSlotMs = 1000.0 / 60.0 * 1.5;
+    // Half a slot late: the frame took the next slot as well.
+    private const double MissedSlotFactor = 1.5;
     private readonly LaunchOptions options;
 
     public DesktopApp(LaunchOptions options) => this.options = options;
@@ -54,7 +53,8 @@ internal sealed class DesktopApp
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // An asked-for pace is kept by the program's own timer: the display's vsync would hold it to the screen's rate.
+        var flags = options.Fps is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow;
         if (!MultisampleTarget.UsedHere)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -72,7 +72,7 @@ internal sealed class DesktopApp
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         FirstFrame(report);
-        Raylib.SetTargetFPS(options.ScreenshotPath is null ? 60 : 0);
+        Raylib.SetTargetFPS(options.Pace);
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
@@ -120,47 +120,47 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
+        var ticks = new FrameTicks(world, replay, options.Ticks);
         bool hadFocus = true;
         int exitCode = 0;
-        double slowestStep = 0, slowestFrame = 0;
+        double slowestFrame = 0;
         int slowFrames = 0;
-        // A paced frame includes its wait for the display's 1/60 s slot, so it is slow only when it
+        // A paced frame includes its wait for the display's slot, so it is slow only when it
         // missed that slot; an unpaced frame (a screenshot run) is all work, held to 16 ms.
-        bool paced = options.ScreenshotPath is null;
-        double slowFrameMs = paced ? MissedSlotMs : 16.0;
+        int pace = options.Pace;
+        bool paced = pace > 0;
+        double slowFrameMs = paced ? 1000.0 / pace * MissedSlotFactor : 16.0;
+        long previousFrame = Stopwatch.GetTimestamp() - Stopwatch.Frequency / GameTime.TicksPerSecond;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
             long frameStarted = Stopwatch.GetTimestamp();
+            // A scripted run gives each frame its fixed share of game time, so that it repeats frame
+            // for frame; a person's run owes the ticks that real time has brought.
+            double seconds = options.FixedStep ? options.FixedFrameSeconds : Stopwatch.GetElapsedTime(previousFrame, frameStarted).TotalSeconds;
+            previousFrame = frameStarted;
             window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (replay is not null)
+            if (replay is null)
             {
-                replay.Apply(frame, world.Input);
-            }
-            else
-            {
-                input.Feed(world.Input, box);
                 bool focused = Raylib.IsWindowFocused();
                 if (hadFocus && !focused)
                 {
-                    world.Pause.TryPause();
+                    world.LoseFocus();
                 }
 
                 hadFocus = focused;
+                input.Feed(world.Input, box);
             }
 
-            float seconds = options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
-            long stepStarted = Stopwatch.GetTimestamp();
-            world.Pause.Frame(seconds);
-            slowestStep = Math.Max(slowestStep, Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds);
-            shake.Update(seconds);
+            ticks.Run(seconds);
+            shake.Update((float)seconds);
             audio.Update(world.MainCamera?.Audio);
 
-            bool last = options.Frames is int frames && frame + 1 >= frames;
+            bool last = ticks.Finished || (options.Frames is int frames && frame + 1 >= frames);
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, seconds);
+            renderer.Draw(world, box, shake.Offset, (float)seconds);
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -191,7 +191,12 @@ internal sealed class DesktopApp
         {
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
-            Console.WriteLine($"slowest-step-ms={slowestStep:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames}");
+            Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
+        }
+
+        if (options.StateHash)
+        {
+            Console.WriteLine($"state-hash: {world.StateHash():x16}");
         }
 
         window.Remember();

@@ -8,7 +8,7 @@ public class ReplayScriptTests
 {
     [Theory]
     [InlineData("x down W", "line 1")]
-    [InlineData("-1 down W", "frame number")]
+    [InlineData("-1 down W", "tick number")]
     [InlineData("\n\n2 down Banana", "line 3")]
     [InlineData("2 down", "<Key>")]
     [InlineData("2 down 5", "<Key>")]
@@ -37,7 +37,7 @@ public class ReplayScriptTests
         Assert.Null(error);
         Assert.Equal(
             [(0, ReplayAction.Click, Key.None), (2, ReplayAction.KeyDown, Key.Escape), (2, ReplayAction.KeyUp, Key.Space), (5, ReplayAction.KeyUp, Key.Escape)],
-            script!.Events.Select(e => (e.Frame, e.Action, e.Key)));
+            script!.Events.Select(e => (e.Tick, e.Action, e.Key)));
         Assert.Equal(new Vector2(1.5f, 1080f), script.Events[0].Point);
     }
 
@@ -56,7 +56,7 @@ public class ReplayScriptTests
         for (int frame = 0; frame < 10; frame++)
         {
             script!.Apply(frame, world.Input);
-            world.Step(1f / 60f);
+            world.Tick();
             Assert.Equal(frame >= 4 ? 1 : 0, presses);
         }
     }
@@ -76,7 +76,7 @@ public class ReplayScriptTests
         for (int frame = 0; frame < 4; frame++)
         {
             script!.Apply(frame, world.Input);
-            world.Step(1f / 60f);
+            world.Tick();
         }
 
         Assert.Equal(0, presses);
@@ -94,7 +94,7 @@ public class ReplayScriptTests
         for (int frame = 0; frame < 5; frame++)
         {
             script!.Apply(frame, world.Input);
-            world.Step(1f / 60f);
+            world.Tick();
             seen.Add(world.Input.IsKeyDown(Key.Space));
         }
 

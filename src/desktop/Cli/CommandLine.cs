@@ -12,8 +12,13 @@ namespace DuoArcade.Desktop.Cli;
 /// </summary>
 internal static class CommandLine
 {
-    /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
+    /// <summary>Frames drawn before a screenshot when neither --frames nor --ticks is given.</summary>
     public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>The slowest and fastest pace --fps takes, besides 0 (unpaced): at 10 a frame owes six ticks, within the catch-up cap.</summary>
+    public const int MinFps = 10;
+
+    public const int MaxFps = 1000;
 
     public const string Usage =
         """
@@ -26,10 +31,19 @@ internal static class CommandLine
           --mute               no sound at all
           --screenshot PATH    draw the frames, save a PNG of the window to PATH and exit
           --frames N           draw N frames (N >= 1), then exit; default 30 with --screenshot
+          --ticks N            run N simulation ticks of 1/60 s (N >= 1), then exit; with
+                               --screenshot, shoot the frame that shows the last
+          --fps N              draw N frames a second in this run (10 to 1000), or 0 to draw
+                               unpaced; the game runs in ticks of 1/60 s whatever the pace.
+                               Default 60, and 0 with --screenshot
+          --state-hash         print one last line, 'state-hash: ' and 16 hex digits: a hash
+                               of the whole game state, equal for equal runs at any --fps
           --replay FILE        play a scripted input file, one event a line:
-                                 <frame> down <Key>    <frame> up <Key>    <frame> click <x> <y>
-                               frames count from 0, x and y are canvas units (1920 x 1080, y up),
-                               '#' starts a comment; every frame then lasts exactly 1/60 s
+                                 <tick> down <Key>    <tick> up <Key>    <tick> click <x> <y>
+                               ticks count from 0, x and y are canvas units (1920 x 1080, y up),
+                               '#' starts a comment. With --replay or --screenshot each frame
+                               stands for exactly 1/N s of the game at --fps N (a tick when
+                               unpaced), so a run repeats frame for frame
           --computer SIDE      the computer plays SIDE (red or blue) in every game of this run
           --level LEVEL        its level: easy, normal or hard (default normal); --level alone
                                seats the computer as blue
@@ -57,9 +71,12 @@ internal static class CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     continue;
+                case "--state-hash":
+                    options = options with { StateHash = true };
+                    continue;
             }
 
-            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--replay" or "--computer" or "--level"))
+            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--ticks" or "--fps" or "--replay" or "--computer" or "--level"))
             {
                 return ParseResult.Fail($"Unknown argument {Quote.Of(arg)}.");
             }
@@ -112,6 +129,22 @@ internal static class CommandLine
 
                     options = options with { Frames = frames };
                     break;
+                case "--ticks":
+                    if (!TryInt(value, out int ticks) || ticks < 1)
+                    {
+                        return ParseResult.Fail($"--ticks takes a whole number of ticks of at least 1, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { Ticks = ticks };
+                    break;
+                case "--fps":
+                    if (!TryInt(value, out int fps) || (fps != 0 && (fps < MinFps || fps > MaxFps)))
+                    {
+                        return ParseResult.Fail($"--fps takes 0 (unpaced) or frames a second from {MinFps} to {MaxFps}, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { Fps = fps };
+                    break;
                 case "--prefs":
                     if (PathChecks.SettingsFile(value) is { } prefsProblem)
                     {
@@ -155,7 +188,12 @@ internal static class CommandLine
             }
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.Frames is not null && options.Ticks is not null)
+        {
+            return ParseResult.Fail("--frames and --ticks both say when to stop: give one of them.");
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null && options.Ticks is null)
         {
             options = options with { Frames = DefaultScreenshotFrames };
         }

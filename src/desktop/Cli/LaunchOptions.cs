@@ -18,6 +18,15 @@ internal sealed record LaunchOptions
     /// <summary>Frames to draw before the program stops (and shoots, with a screenshot path).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Simulation ticks to run before the program stops (and shoots the frame that shows the last).</summary>
+    public int? Ticks { get; init; }
+
+    /// <summary>The display's pace asked for (frames a second, 0 unpaced), or null for the default.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Print the hash of the game state at exit.</summary>
+    public bool StateHash { get; init; }
+
     public string? ReplayPath { get; init; }
 
     public ReplayScript? Replay { get; init; }
@@ -34,6 +43,12 @@ internal sealed record LaunchOptions
         ? null
         : new ComputerSetup(ComputerRed ?? false, ComputerLevel ?? Games.Computer.ComputerLevel.Normal);
 
-    /// <summary>Scripted and shooting runs step exactly 1/60 s per frame, so that they repeat.</summary>
+    /// <summary>Scripted and shooting runs give each frame a fixed share of game time instead of the real seconds, so that they repeat frame for frame.</summary>
     public bool FixedStep => Replay is not null || ScreenshotPath is not null;
+
+    /// <summary>Frames a second the window is paced at, 0 unpaced: --fps, else 60, and unpaced when shooting.</summary>
+    public int Pace => Fps ?? (ScreenshotPath is null ? 60 : 0);
+
+    /// <summary>The game seconds a frame stands for in a fixed-step run: 1/pace, one tick when unpaced.</summary>
+    public double FixedFrameSeconds => Pace > 0 ? 1.0 / Pace : Platform.GameTime.TickSeconds;
 }

@@ -12,11 +12,11 @@ internal enum ReplayAction
     Click,
 }
 
-internal readonly record struct ReplayEvent(int Frame, ReplayAction Action, Key Key, Vector2 Point);
+internal readonly record struct ReplayEvent(int Tick, ReplayAction Action, Key Key, Vector2 Point);
 
 /// <summary>
-/// A scripted input file: key downs, key ups and clicks at given frames. A click holds the
-/// pointer down in its frame and lifts it in the next, as a real click does.
+/// A scripted input file: key downs, key ups and clicks at given ticks. A click holds the
+/// pointer down in its tick and lifts it in the next, as a real click does.
 /// </summary>
 internal sealed class ReplayScript
 {
@@ -28,8 +28,8 @@ internal sealed class ReplayScript
 
     public IReadOnlyList<ReplayEvent> Events => events;
 
-    /// <summary>The frame of the last event, plus the frame in which its click lifts.</summary>
-    public int LastFrame => events.Length == 0 ? 0 : events[^1].Frame + 1;
+    /// <summary>The tick of the last event, plus the tick in which its click lifts.</summary>
+    public int LastTick => events.Length == 0 ? 0 : events[^1].Tick + 1;
 
     public static (ReplayScript? Script, string? Error) Parse(string text)
     {
@@ -51,9 +51,9 @@ internal sealed class ReplayScript
             }
 
             string where = $"line {n + 1}";
-            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tick))
             {
-                return (null, $"{where}: {Quote.Of(parts[0])} is not a frame number (0 or more).");
+                return (null, $"{where}: {Quote.Of(parts[0])} is not a tick number (0 or more).");
             }
 
             string verb = parts.Length > 1 ? parts[1].ToLowerInvariant() : "";
@@ -63,31 +63,31 @@ internal sealed class ReplayScript
                     if (parts.Length != 3 || !KeyNames.TryGetValue(parts[2], out var key))
                     {
                         string given = parts.Length > 2 ? ", not " + Quote.Of(string.Join(' ', parts[2..])) : "";
-                        return (null, $"{where}: expected '<frame> {verb} <Key>' with a key such as W, Up, Space, Enter, Escape, Digit1{given}.");
+                        return (null, $"{where}: expected '<tick> {verb} <Key>' with a key such as W, Up, Space, Enter, Escape, Digit1{given}.");
                     }
 
-                    list.Add(new ReplayEvent(frame, verb == "down" ? ReplayAction.KeyDown : ReplayAction.KeyUp, key, default));
+                    list.Add(new ReplayEvent(tick, verb == "down" ? ReplayAction.KeyDown : ReplayAction.KeyUp, key, default));
                     break;
                 case "click":
                     if (parts.Length != 4 || !TryCoord(parts[2], Platform.Camera.ScreenWidth, out float x) || !TryCoord(parts[3], Platform.Camera.ScreenHeight, out float y))
                     {
-                        return (null, $"{where}: expected '<frame> click <x> <y>' with x in 0..1920 and y in 0..1080, not {Quote.Of(string.Join(' ', parts[1..]))}.");
+                        return (null, $"{where}: expected '<tick> click <x> <y>' with x in 0..1920 and y in 0..1080, not {Quote.Of(string.Join(' ', parts[1..]))}.");
                     }
 
-                    list.Add(new ReplayEvent(frame, ReplayAction.Click, Key.None, new Vector2(x, y)));
+                    list.Add(new ReplayEvent(tick, ReplayAction.Click, Key.None, new Vector2(x, y)));
                     break;
                 default:
                     return (null, $"{where}: unknown action {Quote.Of(parts.Length > 1 ? parts[1] : "")}; use down, up or click.");
             }
         }
 
-        // Stable by frame, so that events of one frame keep the order in which they were written.
-        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        // Stable by tick, so that events of one tick keep the order in which they were written.
+        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Tick).ThenBy(p => p.i).Select(p => p.e).ToArray();
         return (new ReplayScript(ordered), null);
     }
 
-    /// <summary>Feeds this frame's events into the input, before the world steps the frame.</summary>
-    public void Apply(int frame, InputState input)
+    /// <summary>Feeds this tick's events into the input, before the world runs the tick.</summary>
+    public void Apply(long tick, InputState input)
     {
         if (releaseAt is Vector2 lift)
         {
@@ -95,7 +95,7 @@ internal sealed class ReplayScript
             releaseAt = null;
         }
 
-        while (next < events.Length && events[next].Frame <= frame)
+        while (next < events.Length && events[next].Tick <= tick)
         {
             var e = events[next++];
             switch (e.Action)

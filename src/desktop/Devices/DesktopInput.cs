@@ -16,7 +16,6 @@ internal sealed class DesktopInput
     private readonly bool[] down = new bool[(int)Key.Count];
     private readonly bool[] padPresent = new bool[PadAssignment.MaxPads];
     private readonly ControlSettings controls;
-    private bool hadFocus = true;
     private bool pointerHeld;
 
     public DesktopInput(ControlSettings controls)
@@ -27,17 +26,11 @@ internal sealed class DesktopInput
     /// <summary>Reports this frame's devices as raw state; the engine's UI stage makes presses, scrolling and hover of it.</summary>
     public void Feed(InputState input, in Letterbox box)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (!focused)
+        if (!Raylib.IsWindowFocused())
         {
-            if (hadFocus)
-            {
-                // Keys and the mouse may come up while another window has them: lift everything.
-                input.PointerLost();
-                pointerHeld = false;
-            }
-
-            hadFocus = false;
+            // The loop has told the world (World.LoseFocus); while another window has the keys and
+            // the mouse, nothing of theirs is reported here.
+            pointerHeld = false;
             Array.Clear(down);
             SetAll(input);
             input.SetPad(PlayerSide.Red, 0u);
@@ -45,7 +38,6 @@ internal sealed class DesktopInput
             return;
         }
 
-        hadFocus = true;
         Array.Clear(down);
         foreach (var (key, real) in KeyMap.Keyboard)
         {

@@ -18,8 +18,8 @@ public static class GameLaunch
         }
 
         world.Start(GameScenes.Menu);
-        // One frame of no time lets the hub start in its menu before the game is entered.
-        world.Step(0f);
+        // One tick lets the hub start in its menu before the game is entered.
+        world.Tick();
         Hubs.Find(world)!.Require<GameController>().EnterFromMenu(scene);
     }
 }

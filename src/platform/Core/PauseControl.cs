@@ -22,7 +22,7 @@ public interface IPauseRules
 /// and no rule that reads time can notice: the host keeps drawing and hands the pause card its
 /// keys (through the world's raw key state) and clicks. P, or the window losing focus, pauses a
 /// game in play; on the card P or Enter (or a click on Resume) resumes, Escape (or a click on
-/// Menu) leaves for the menu. A frame in which the card comes up or goes away is not stepped either.
+/// Menu) leaves for the menu. A tick in which the card comes up or goes away is not stepped either.
 /// </summary>
 public sealed class PauseControl
 {
@@ -73,8 +73,8 @@ public sealed class PauseControl
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>One frame of a host's loop, in its place of <see cref="World.Step"/>: steps the world unless the game is paused.</summary>
-    public void Frame(float realSeconds)
+    /// <summary>One tick of a host's loop, in its place of <see cref="World.Tick"/>: ticks the world unless the game is paused.</summary>
+    public void Tick()
     {
         var input = world.Input;
         bool pause = input.IsKeyDown(PauseKey);
@@ -91,7 +91,7 @@ public sealed class PauseControl
         {
             if (!(pauseWent && TryPause()))
             {
-                world.Step(realSeconds);
+                world.Tick();
             }
 
             return;
@@ -142,7 +142,7 @@ public sealed class PauseControl
         }
     }
 
-    /// <summary>Pauses if a game is in play and no advert is up; the window losing focus calls this too.</summary>
+    /// <summary>Pauses if a game is in play and no advert is up; <see cref="World.LoseFocus"/> calls this too.</summary>
     public bool TryPause()
     {
         if (IsPaused || Rules is null || world.Adverts.IsShowing || !Rules.InPlay(world))

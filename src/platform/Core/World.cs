@@ -19,11 +19,11 @@ public sealed class WorldServices
 }
 
 /// <summary>
-/// One running game: its scene, its services and the frame loop. Every object reaches the
+/// One running game: its scene, its services and the tick loop. Every object reaches the
 /// engine through the world that owns it, so that many worlds can run side by side.
 /// </summary>
 /// <remarks>
-/// One frame, in order: input agents act; input poll (the UI input stage); scene starts; one physics tick (physics-tick calls, collision
+/// One tick of <see cref="GameTime.TickSeconds"/>, in order: input agents act; input poll (the UI input stage); scene starts; one physics tick (physics-tick calls, collision
 /// detection, collision starts); button presses; frame ticks; end of frame (destructions, then a
 /// requested scene load). Within a step, objects in creation order.
 /// </remarks>
@@ -131,7 +131,7 @@ public sealed class World
 
     public SceneDirector Scenes { get; }
 
-    /// <summary>The pause: hosts run their frames through it, and while paused the world is not stepped.</summary>
+    /// <summary>The pause: hosts run their ticks through it, and while paused the world is not stepped.</summary>
     public PauseControl Pause { get; }
 
     public UiSystem Ui { get; }
@@ -161,6 +161,16 @@ public sealed class World
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// The window lost focus, as a host sees it between ticks: every key and the pointer come up,
+    /// since their releases go to another window, and a game in play pauses.
+    /// </summary>
+    public void LoseFocus()
+    {
+        Input.PointerLost();
+        Pause.TryPause();
+    }
+
     /// <summary>Players driven by the program (the computer), who act before each frame's input poll.</summary>
     public IReadOnlyList<IInputAgent> Agents => agents;
 
@@ -182,10 +192,10 @@ public sealed class World
         Scenes.BuildScene(sceneIndex);
     }
 
-    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
-    public void Step(float realSeconds)
+    /// <summary>Runs one fixed tick of the simulation; hosts owe the ticks by <see cref="TickClock"/>.</summary>
+    public void Tick()
     {
-        Time.Advance(realSeconds);
+        Time.Advance();
         houseAdverts?.Update(Time.UnscaledDeltaTime);
         advertOverlay?.Sync();
         Input.BeginAgents();

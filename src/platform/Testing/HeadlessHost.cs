@@ -3,13 +3,16 @@ using System.Numerics;
 namespace DuoArcade.Platform.Testing;
 
 /// <summary>
-/// Drives a whole game with no window and no native library: load a scene, step frames, click
+/// Drives a whole game with no window and no native library: load a scene, step frames (each
+/// runs the fixed ticks its seconds owe, as the desktop's frames do), click
 /// buttons by name (as real clicks), put touches down, hold the back key, and read what the game
 /// did (objects, behaviours, log lines, preferences, records, vibrations, advert requests).
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float Frame = 1f / 60f;
+    /// <summary>A frame that lasts one tick.</summary>
+    public const float Frame = GameTime.TickSeconds;
+    private readonly TickClock clock = new();
     private int nextTouchId = 1000;
 
     /// <param name="scenes">The scenes to run.</param>
@@ -87,11 +90,16 @@ public sealed class HeadlessHost
 
     public ulong StateHash() => World.StateHash();
 
+    /// <summary>
+    /// Runs frames of <paramref name="seconds"/> each: a frame runs the ticks its seconds owe, the
+    /// remainder carried to the next (two frames of 1/120 s make one tick), and a stall at most
+    /// <see cref="TickClock.MaxTicksPerFrame"/> ticks, as on the desktop.
+    /// </summary>
     public HeadlessHost Step(float seconds = Frame, int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
-            World.Pause.Frame(seconds);
+            RunFrame(seconds);
         }
 
         return this;
@@ -113,7 +121,7 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            World.Pause.Frame(seconds);
+            RunFrame(seconds);
         }
 
         return condition();
@@ -219,11 +227,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>The window loses focus, as the desktop reports it: every key comes up, and a game in play pauses.</summary>
-    public void LoseFocus()
-    {
-        World.Input.PointerLost();
-        World.Pause.TryPause();
-    }
+    public void LoseFocus() => World.LoseFocus();
 
     public void HoldBack(bool held = true) => World.Input.SetKey(Key.Escape, held);
 
@@ -260,5 +264,14 @@ public sealed class HeadlessHost
         Step();
         KeyUp(key);
         Step();
+    }
+
+    private void RunFrame(float seconds)
+    {
+        int ticks = clock.Advance(seconds);
+        for (int t = 0; t < ticks; t++)
+        {
+            World.Pause.Tick();
+        }
     }
 }

@@ -192,9 +192,12 @@ public class HubTests
         Assert.Single(host.World.Scenes.Objects, o => o.Name == GameController.ObjectName);
     }
 
+    // 120 ticks make its two seconds (summed a little short in single precision); the menu comes
+    // with the 121st tick, however the frames group the ticks.
     [Theory]
-    [InlineData(1f / 32, 65)]
-    [InlineData(1f / 64, 129)]
+    [InlineData(1f / 60, 121)]
+    [InlineData(1f / 30, 61)]
+    [InlineData(1f / 20, 41)]
     public void Start_up_waits_longer_than_its_time_never_exactly_it(float frame, int framesUntilMenu)
     {
         var host = GameHost.Create();

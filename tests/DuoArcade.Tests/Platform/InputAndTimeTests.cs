@@ -89,44 +89,67 @@ public class InputAndTimeTests
         Assert.Equal([(false, false), (false, false), (false, false), (true, true), (true, false)], seen);
     }
 
-    public static TheoryData<float, float, float> Deltas => new()
+    public static TheoryData<float, float> Scales => new()
     {
-        { 1f, 1f, 1f / 20f },
-        { 1f / 60f, 1f, 1f / 60f },
-        { 1f / 60f, 0.5f, 1f / 120f },
-        { 0.04f, 2f, 1f / 20f },
-        { 1f / 60f, 0f, 0f },
-        { -1f, 1f, 0f },
-        { float.NaN, 1f, 0f },
+        { 1f, 1f / 60f },
+        { 0.5f, 1f / 120f },
+        { 4f, GameTime.MaxFrameSeconds },
+        { 0f, 0f },
+        { -1f, 0f },
     };
 
     [Theory]
-    [MemberData(nameof(Deltas))]
-    public void TheFramesSecondsAreScaledThenClamped(float real, float scale, float expected)
+    [MemberData(nameof(Scales))]
+    public void A_ticks_seconds_are_its_fixed_sixtieth_scaled_then_clamped(float scale, float expected)
     {
         var host = Fixtures.Host(world => { });
         host.World.Time.TimeScale = scale;
 
-        host.Step(real);
+        host.Step();
 
         Assert.Equal(expected, host.World.Time.DeltaTime, 6);
+        Assert.Equal(1f / 60f, host.World.Time.UnscaledDeltaTime, 6);
+    }
+
+    // A frame runs the ticks its seconds owe, carrying what is left of a tick; a stall is caught up
+    // to the cap and the rest dropped; seconds that are not a positive number owe nothing.
+    public static TheoryData<float[], int[]> FrameTicks => new()
+    {
+        { [1f / 60f, 1f / 60f, 1f / 60f], [1, 1, 1] },
+        { [1f / 30f, 1f / 30f], [2, 2] },
+        { [1f / 144f, 1f / 144f, 1f / 144f, 1f / 144f, 1f / 144f], [0, 0, 1, 0, 1] },
+        { [0.01f, 0.01f, 0.01f], [0, 1, 0] },
+        { [1f, 1f / 60f], [TickClock.MaxTicksPerFrame, 1] },
+        { [30f, float.PositiveInfinity, 1f / 60f], [TickClock.MaxTicksPerFrame, TickClock.MaxTicksPerFrame, 1] },
+        { [-1f, float.NaN, 0f, 1f / 60f], [0, 0, 0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameTicks))]
+    public void A_frame_runs_the_ticks_its_seconds_owe_up_to_the_cap(float[] frames, int[] ticks)
+    {
+        var clock = new TickClock();
+
+        Assert.Equal(ticks, frames.Select(f => clock.Advance(f)));
     }
 
     [Fact]
-    public void SecondsSinceStartIsTheSumOfTheFramesIncludingThisOne()
+    public void Seconds_since_start_are_the_sum_of_the_ticks_including_this_one()
     {
-        var seen = new List<(float Delta, float Since)>();
+        var seen = new List<float>();
         var host = Fixtures.Host(world => world.Scenes.Create("clock").Add(new Probe("clock", [])
         {
-            OnTick = p => seen.Add((p.World.Time.DeltaTime, p.World.Time.SinceStart)),
+            OnTick = p => seen.Add(p.World.Time.SinceStart),
         }));
 
         host.Step(1f / 60f);
         host.Step(1f);
-        host.Step(0.01f);
+        host.Step(0.01f, frames: 2);
 
-        Assert.Equal(1f / 60f, seen[0].Since, 6);
-        Assert.Equal(1f / 60f + 1f / 20f, seen[1].Since, 6);
-        Assert.Equal(1f / 60f + 1f / 20f + 0.01f, seen[2].Since, 6);
+        Assert.Equal(12, seen.Count);
+        Assert.Equal(1f / 60f, seen[0], 6);
+        Assert.Equal(11f / 60f, seen[10], 5);
+        Assert.Equal(12f / 60f, seen[11], 5);
+        Assert.Equal(12, host.World.Time.Frame);
     }
 }

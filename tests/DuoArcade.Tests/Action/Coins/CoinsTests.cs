@@ -326,8 +326,7 @@ public class CoinsTests
         // Counterclockwise 7 at the start; after the first shot 3 clockwise, after the second 3 counterclockwise.
         var (host, cannon) = Start(Script(7, 0, 1, ParkedCoins(), ParkedCoins(), 3, 1, ParkedCoins(), 3, 0));
         float z0 = cannon.Object.EulerAngles.Z;
-        host.Step();
-        host.Step(1f / 30f);
+        host.Step(frames: 2);
         Assert.Equal((z0 + 14f) % 360f, cannon.Object.EulerAngles.Z, 2);
 
         var ball = Fire(host);

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using DuoArcade.Desktop.Cli;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// A drawn frame's share of the simulation: the fixed ticks its seconds owe, each run through the
+/// pause, and under a replay each fed its own events first, so that a script plays the same at
+/// any pace (at 30 frames a second a frame runs two ticks, and an event still lands on its tick).
+/// </summary>
+internal sealed class FrameTicks
+{
+    private readonly World world;
+    private readonly ReplayScript? replay;
+    private readonly long? limit;
+    private readonly TickClock clock = new();
+
+    public FrameTicks(World world, ReplayScript? replay, long? limit)
+    {
+        this.world = world;
+        this.replay = replay;
+        this.limit = limit;
+    }
+
+    /// <summary>Ticks run so far.</summary>
+    public long Ticks { get; private set; }
+
+    /// <summary>The longest tick yet, the computer's thinking included.</summary>
+    public double SlowestTickMs { get; private set; }
+
+    /// <summary>The ticks asked for have all run.</summary>
+    public bool Finished => limit is long n && Ticks >= n;
+
+    /// <summary>Runs the ticks a frame of <paramref name="seconds"/> owes; returns how many ran.</summary>
+    public int Run(double seconds)
+    {
+        int owed = clock.Advance(seconds);
+        int ran = 0;
+        while (ran < owed && !Finished && !world.QuitRequested)
+        {
+            replay?.Apply(Ticks, world.Input);
+            long started = Stopwatch.GetTimestamp();
+            world.Pause.Tick();
+            SlowestTickMs = Math.Max(SlowestTickMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            Ticks++;
+            ran++;
+        }
+
+        return ran;
+    }
+}
