@@ -87,7 +87,10 @@ internal static class XoScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+        });
 
         controller.XO = labels;
         controller.leftPlayer = left;
