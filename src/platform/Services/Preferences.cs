@@ -66,6 +66,11 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
     private readonly Dictionary<string, long> addedCounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> setTexts = new(StringComparer.Ordinal);
 
+    // The text lines as this copy last read or set them. The settings card and the window write
+    // whole groups of lines from copies of their own; a line is this copy's change only when it
+    // differs from what this copy knew, so a group never puts back a line the other copy changed.
+    private readonly Dictionary<string, string> ownTexts = new(StringComparer.Ordinal);
+
     /// <param name="accept">Whether a stored value is sound; a file holding one that is not is damaged.</param>
     /// <param name="counters">Integer keys that only count up (games played), which two copies add.</param>
     /// <param name="expendable">Text lines least needed, dropped rather than let the file grow past what is read back.</param>
@@ -77,6 +82,10 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
         this.expendable = expendable;
         file = new KeyValueFile(path, "Settings", console);
         file.Load(values, texts, accept);
+        foreach (var (name, value) in texts)
+        {
+            ownTexts[name] = value;
+        }
     }
 
     public string Path => file.Path;
@@ -114,8 +123,9 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
         bool changed = !file.Exists;
         foreach (var (name, value) in lines)
         {
-            if (texts.GetValueOrDefault(name) != value)
+            if (ownTexts.GetValueOrDefault(name) != value)
             {
+                ownTexts[name] = value;
                 texts[name] = value;
                 setTexts[name] = value;
                 changed = true;
