@@ -118,7 +118,7 @@ internal static class CheckersScene
         look.startPanel = panels.StartPanel;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
-        CheckersSounds.Attach(world, squares);
+        CheckersSounds.Attach(world, controller);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)
