@@ -29,7 +29,7 @@ public static class GameScenes
         {
             PauseRules = new GamePause(),
             ActionNames = GameActionNames.Instance,
-            Preparing = (world, scene) =>
+            Completing = (world, scene) =>
             {
                 if (GameCatalog.Find(scene) is not null)
                 {
