@@ -5,6 +5,7 @@ using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
 using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
+using DuoArcade.Games.Board.Dots;
 using DuoArcade.Games.Board.FourInRow;
 using DuoArcade.Games.Board.Reversi;
 using DuoArcade.Games.Board.Sticks;
@@ -131,9 +132,19 @@ public static class GameCatalog
         Computer = (world, setup) => new ReversiComputer(world, setup),
     };
 
+    public static readonly GameEntry DotsAndBoxes = Turns(
+        GameScenes.DotsAndBoxes, "Dots and Boxes", Pictures.DotsAndBoxes,
+        "Draw lines in turns; close a box to take it and draw again. More boxes wins.",
+        BoardCursor(),
+        DotsScene.Build) with
+    {
+        RecordName = "DotsAndBoxes",
+        Computer = (world, setup) => new DotsComputer(world, setup),
+    };
+
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

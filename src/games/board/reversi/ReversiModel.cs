@@ -117,20 +117,26 @@ public sealed class ReversiModel
     /// <summary>The moves of the side with discs <paramref name="own"/> against <paramref name="other"/>.</summary>
     public static ulong Moves(ulong own, ulong other)
     {
-        ulong empty = ~(own | other);
-        ulong moves = 0;
-        for (int d = 0; d < 8; d++)
-        {
-            ulong run = Shift(own, d) & other;
-            for (int i = 0; i < 5; i++)
-            {
-                run |= Shift(run, d) & other;
-            }
+        // Across and on the diagonals a bracketed run never holds a disc on the a or h column:
+        // the next step would leave the board's side, so those discs are left out of the runs.
+        ulong inner = other & 0x7E7E7E7E7E7E7E7EUL;
+        ulong moves = Runs(own, inner, 1) | Runs(own, other, 8) | Runs(own, inner, 7) | Runs(own, inner, 9);
+        return moves & ~(own | other);
+    }
 
-            moves |= Shift(run, d) & empty;
+    // The squares just past a run of <paramref name="other"/> that starts next to a disc of
+    // <paramref name="own"/>, one step being a shift by <paramref name="step"/> either way.
+    private static ulong Runs(ulong own, ulong other, int step)
+    {
+        ulong up = other & (own << step);
+        ulong down = other & (own >> step);
+        for (int i = 0; i < 5; i++)
+        {
+            up |= other & (up << step);
+            down |= other & (down >> step);
         }
 
-        return moves;
+        return (up << step) | (down >> step);
     }
 
     /// <summary>The discs of <paramref name="other"/> that a disc of <paramref name="own"/> on <paramref name="square"/> flips.</summary>
