@@ -12,7 +12,7 @@ namespace DuoArcade.Games.Board.Reversi;
 public sealed class ReversiComputer : TurnPlayer
 {
     /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
-    public const long HardBudget = 25_000;
+    public const long HardBudget = 20_000;
     private const long NormalBudget = 4_000;
     private readonly ReversiModel model = new();
     private readonly ReversiSearch search = new();

@@ -53,7 +53,6 @@ public sealed class ReversiSearch
     public int BestMove(ReversiModel position, int maxDepth, ThinkBudget budget, IRandomSource random, int noise,
         bool exactEnd, CancellationToken cancel = default)
     {
-        clock = budget.Start(cancel);
         stopped = false;
         ulong own = position.BlueToMove ? position.Blue : position.Red;
         ulong other = position.BlueToMove ? position.Red : position.Blue;
@@ -74,15 +73,17 @@ public sealed class ReversiSearch
         int best = root[0];
         if (exactEnd && position.Empties <= ExactFrom)
         {
+            // Half the budget for the exact end; a position it cannot settle is searched as any other.
+            clock = ThinkBudget.Counted(budget.Nodes / 2).Start(cancel);
             if (Solve(own, other, root, count, out int solved))
             {
                 return solved;
             }
 
-            // Not solved within the budget: the deepened search gets a budget of its own.
-            clock = budget.Start(cancel);
             stopped = false;
         }
+
+        clock = budget.Start(cancel);
 
         for (int depth = 1; depth <= maxDepth && !clock.Spent; depth++)
         {
