@@ -119,7 +119,7 @@ internal static class CheckersScene
         look.startPanel = panels.StartPanel;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
-        CheckersSounds.Attach(world, squares);
+        CheckersSounds.Attach(world, controller);
         TurnLines.Attach(world, controller).Line(redTurn, TurnLines.Owner.Red).Line(blueTurn, TurnLines.Owner.Blue);
     }
 

@@ -106,7 +106,7 @@ internal static class XoScene
         look.game = controller;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => controller.Oturn);
-        XoSounds.Attach(world, controller, labels);
+        XoSounds.Attach(world, controller);
         TurnLines.Attach(world, controller).Line(left, TurnLines.Owner.Red).Line(right, TurnLines.Owner.Blue);
     }
 
