@@ -30,6 +30,9 @@ public sealed class ChallengeStrip : Behaviour
 
     internal bool followsHub;
 
+    /// <summary>A panel that ends the strip's time while it stands (the result panel, for the strip shown during play).</summary>
+    internal SceneObject? goneWith;
+
     private GameController? gc;
     private ChallengeStanding? shown;
 
@@ -63,7 +66,7 @@ public sealed class ChallengeStrip : Behaviour
             text.Text = standing is not { } s ? "" : strip.Widget!.Size.X < NarrowWidth ? s.TwoLines : s.Text;
         }
 
-        bool on = standing is not null;
+        bool on = standing is not null && goneWith is not { IsLive: true };
         if (strip.ActiveSelf != on)
         {
             strip.SetActive(on);
@@ -100,14 +103,14 @@ public sealed class ChallengeStrip : Behaviour
     }
 
     /// <summary>A small pill shown during play, under the panels, so that the players see where the challenge stands.</summary>
-    internal static void DuringPlay(World world, Vector2 anchor, Vector2 at)
+    internal static ChallengeStrip DuringPlay(World world, Vector2 anchor, Vector2 at)
     {
         var pill = SceneKit.Rect(world, PlayStripName, null, at, new Vector2(340, 72), Surface.Raised, WidgetLook.Pill, anchor: anchor);
         pill.Widget!.BlocksPresses = false;
         var label = SceneKit.Label(world, PlayStripName + " Text", pill, Vector2.Zero, new Vector2(310, 64), "", 24, Rgba.White,
             face: FontFace.Text);
         pill.SetActive(false);
-        world.Scenes.Create("Play Challenge").Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
+        return world.Scenes.Create("Play Challenge").Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
     }
 
     /// <summary>In the result card's heading place, which it takes over during a challenge.</summary>

@@ -65,10 +65,11 @@ public static class GamePanels
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
-        ChallengeStrip.DuringPlay(world, content.StandingAt.Anchor, content.StandingAt.At);
+        var standing = ChallengeStrip.DuringPlay(world, content.StandingAt.Anchor, content.StandingAt.At);
 
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
+        standing.goneWith = result;
         world.Input.Bind(new FocusScope(world, focus, start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         world.Input.Bind(new FocusScope(world, focus, result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {
