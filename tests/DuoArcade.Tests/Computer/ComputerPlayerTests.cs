@@ -68,6 +68,32 @@ public class ComputerPlayerTests
     }
 
     [Fact]
+    public void ADecisionPutBackMidPauseIsThoughtAgainToTheSameMoveOnTheSameTick()
+    {
+        var host = ComputerMatch.Start(GameScenes.FourInRow, 21,
+            ComputerMatch.Seat(red: true, ComputerLevel.Normal), ComputerMatch.Seat(red: false, ComputerLevel.Hard));
+        var game = host.Get<FourInRows>("Four In Row Controller");
+        var blue = ComputerSeat.Of(host.World);
+
+        // Into the game, then to a tick in Blue's pause: its search is on another thread now.
+        Assert.True(host.StepUntil(() => game.Model.Moves >= 5 && game.Turn && !game.IsAnimating, 60 * 60));
+        host.Step(frames: 3);
+        Assert.True(blue?.Player?.IsThinking);
+        var snapshot = host.Snapshot();
+
+        (ulong Blue, long Tick) Press()
+        {
+            ulong before = game.Model.BlueBits;
+            Assert.True(host.StepUntil(() => game.Model.BlueBits != before, 60 * 5));
+            return (game.Model.BlueBits, host.World.Time.Frame);
+        }
+
+        var first = Press();
+        host.Restore(snapshot);
+        Assert.Equal(first, Press());
+    }
+
+    [Fact]
     public void SeededMatchesRepeatExactly()
     {
         bool? First(int seed) => ComputerMatch.Winner(ComputerMatch.Start(GameScenes.Checkers, seed,

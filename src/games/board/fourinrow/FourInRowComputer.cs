@@ -32,6 +32,9 @@ public sealed class FourInRowComputer : TurnPlayer
         }
     }
 
+    /// <summary>Hard's decisions that the book and the solver's budget could not settle, so that the threat-counting search chose.</summary>
+    public int Estimates { get; private set; }
+
     protected override bool MyTurn()
     {
         var c = controller;
@@ -109,6 +112,7 @@ public sealed class FourInRowComputer : TurnPlayer
         nodes = perfect.Nodes;
         if (columns == 0)
         {
+            Estimates++;
             int column = search.BestMove(model, FourInRowModel.Cells, ThinkBudget.Counted(FallbackBudget), random, 0, cancel);
             nodes += search.NodesSearched;
             return column;
