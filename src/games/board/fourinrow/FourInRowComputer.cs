@@ -16,7 +16,7 @@ public sealed class FourInRowComputer : TurnPlayer
     private const long EasyBudget = 5_000;
 
     // Beyond the solver's budget (never met in the arena), the threat-counting search decides.
-    private const long FallbackBudget = 500_000;
+    private const long FallbackBudget = 100_000;
     private readonly FourInRowModel model = new();
     private readonly FourInRowSearch search = new();
     private readonly FourInRowPerfect? perfect;
