@@ -36,6 +36,9 @@ public sealed class GameController : Behaviour
 
     public int redScore;
     public int blueScore;
+
+    /// <summary>The matches of the challenge so far, in order, and who won each.</summary>
+    internal readonly List<PlayedMatch> played = new();
     public bool IsMusicStoped;
 
     // A hub made by a game scene that found none (a rematch): it counts that game once it has started.
@@ -293,24 +296,45 @@ public sealed class GameController : Behaviour
 
     private static bool InChallenge(int scene) => GameCatalog.Find(scene)?.InChallenge == true;
 
+    // The course as its games' numbers: the game list's text would be built afresh for every snapshot.
     protected override void SaveState(StateWriter state)
     {
-        state.Write(gamelist);
+        if (state.WriteFlag(course is Challenge))
+        {
+            var ahead = ((Challenge)course).Ahead;
+            state.Write(ahead.Length);
+            for (int i = 0; i < ahead.Length; i++)
+            {
+                state.Write(ahead[i]);
+            }
+        }
+
         state.Write(redScore);
         state.Write(blueScore);
         state.Write(IsMusicStoped);
         state.Write(mutedSceneLoad);
         state.Write(countsOnStart);
+        state.Write(played.Count);
+        foreach (var match in played)
+        {
+            state.Write(match.Scene);
+            state.Write(match.Winner);
+        }
     }
 
     protected override void LoadState(StateReader state)
     {
-        gamelist = state.ReadText();
+        course = state.ReadBool() ? new Challenge([.. state.ReadIntArray()]) : SinglePlay.Instance;
         redScore = state.ReadInt();
         blueScore = state.ReadInt();
         IsMusicStoped = state.ReadBool();
         mutedSceneLoad = state.ReadInt();
         countsOnStart = state.ReadBool();
+        played.Clear();
+        for (int n = state.ReadInt(); n > 0; n--)
+        {
+            played.Add(new PlayedMatch(state.ReadInt(), state.ReadInt()));
+        }
     }
 
     private void SetMusicMuted(bool muted)
@@ -328,4 +352,12 @@ public sealed class GameController : Behaviour
             image.Color = colour;
         }
     }
+}
+
+/// <summary>One match of a challenge: its scene and its winner (1 Red, 2 Blue, 0 nobody).</summary>
+public readonly record struct PlayedMatch(int Scene, int Winner)
+{
+    public const int Nobody = 0;
+    public const int Red = 1;
+    public const int Blue = 2;
 }

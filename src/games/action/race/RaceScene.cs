@@ -32,7 +32,7 @@ public static class RaceScene
     {
         var scenes = world.Scenes;
         Strip(world, "Verge", 0f, 0f, 2f * RoadHalfWidth + 0.8f, 10.2f, Rgba.White, -3).Surface = Surface.PlayArea;
-        Strip(world, "Road", 0f, 0f, 2f * RoadHalfWidth, 10.2f, Rgba.FromHex(0x33374A), -2);
+        Strip(world, "Road", 0f, 0f, 2f * RoadHalfWidth, 10.2f, Rgba.White, -2).Surface = Surface.Road;
         Strip(world, "Left Edge", -RoadHalfWidth + 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
         Strip(world, "Right Edge", RoadHalfWidth - 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
         for (int i = 0; i < 8; i++)
@@ -67,7 +67,10 @@ public static class RaceScene
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
             road.WhileFinished,
-            road.BackBtn));
+            road.BackBtn)
+        {
+            Score = () => MatchEnd.ScoreLine("Presses", Presses(redCar), Presses(blueCar)),
+        });
         road.winMess = panels.ResultPanel;
     }
 
@@ -142,4 +145,6 @@ public static class RaceScene
         world.Input.Bind(new ActionPressesButton(buttonName, keys.Uses[0].MaskOf(0)));
         return toGo.Widget!.Label!;
     }
+
+    private static int Presses(SceneObject car) => (int)MathF.Round((car.Position.Y - CarStartY) / RoadController.Step);
 }

@@ -25,7 +25,6 @@ internal static class CheckersScene
     /// <summary>An empty playable square is clear, so that its tile shows: no piece colour, nor green.</summary>
     public static readonly Rgba EmptySquare = Rgba.Clear;
 
-    private static readonly Rgba OffSquare = Rgba.FromHex(0x4A5070);
 
     /// <summary>Playable squares are those whose row and column add up to an odd number.</summary>
     public static bool IsPlayable(int row, int column) => (row + column) % 2 == 1;
@@ -58,7 +57,7 @@ internal static class CheckersScene
                 }
                 else
                 {
-                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), OffSquare);
+                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), Surface.OffSquare);
                 }
             }
         }
@@ -94,7 +93,11 @@ internal static class CheckersScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+            Score = () => Score(squares),
+        });
 
         // One cursor over the squares for both players: the board keys (the arrows) and either
         // player's moves step it diagonally, the board press (Enter) or a tap presses. While a
@@ -115,7 +118,7 @@ internal static class CheckersScene
         look.startPanel = panels.StartPanel;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
-        CheckersSounds.Attach(world, squares);
+        CheckersSounds.Attach(world, controller);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)
@@ -189,5 +192,17 @@ internal static class CheckersScene
         }
 
         return r is >= 0 and < Size && c is >= 0 and < Size ? Size * r + c : OffBoard;
+    }
+
+    private static string Score(Button?[] squares)
+    {
+        var images = new Image?[squares.Length];
+        for (int i = 0; i < squares.Length; i++)
+        {
+            images[i] = squares[i]?.Image;
+        }
+
+        var (red, blue) = MatchEnd.Count(images);
+        return MatchEnd.ScoreLine("Pieces left", red, blue);
     }
 }

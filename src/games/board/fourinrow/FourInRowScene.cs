@@ -20,7 +20,6 @@ public static class FourInRowScene
     private const float TopRowOnCanvas = 200f;
     private const float GridOffsetY = TopRowOnCanvas - TopRowY * Scale;
 
-    public static readonly Rgba BoardColour = Rgba.FromHex(0x2A3358);
 
     // An empty cell is clear, so the hole behind it shows: neither red nor blue.
     public static readonly Rgba HoleColour = Rgba.Clear;
@@ -38,7 +37,7 @@ public static class FourInRowScene
 
         var boardCentre = new Vector2(0, TopRowOnCanvas - (FourInRows.Rows - 1) * Pitch / 2f);
         var boardSize = new Vector2(FourInRows.Columns * Pitch + 28, FourInRows.Rows * Pitch + 28);
-        SceneKit.Rect(world, "Board", null, boardCentre, boardSize, BoardColour, WidgetLook.RoundedRectangle, corner: 32);
+        SceneKit.Rect(world, "Board", null, boardCentre, boardSize, Surface.Board, WidgetLook.RoundedRectangle, corner: 32);
 
         var grid = world.Scenes.Create("Grid");
         var gridWidget = grid.AddWidget(new Widget { AnchoredPosition = new Vector2(0, GridOffsetY), Size = Vector2.Zero, ContentScale = Scale });
@@ -99,7 +98,11 @@ public static class FourInRowScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+            Score = () => Score("Discs", cells),
+        });
 
         controller.arr = cells;
         controller.redTxt = red;
@@ -151,5 +154,17 @@ public static class FourInRowScene
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 80), new Vector2(56, 56), colour, mark, corner: 10);
         SceneKit.Label(world, name + " Name", card, new Vector2(0, -70), new Vector2(340, 60), player, 40, colour);
         return SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 70), "", 48, colour).Widget!.Label!;
+    }
+
+    private static string Score(string what, Button[] cells)
+    {
+        var images = new Image?[cells.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            images[i] = cells[i].Image;
+        }
+
+        var (red, blue) = MatchEnd.Count(images);
+        return MatchEnd.ScoreLine(what, red, blue);
     }
 }
