@@ -49,7 +49,9 @@ public sealed class ChallengeStrip : Behaviour
     {
         if (followsHub)
         {
-            Show(ChallengeStanding.Of(gc));
+            // A hub that ended with the challenge's last match is followed no more: the standing it
+            // left stays, whether the ended hub is still at hand or a restore has let it go.
+            Show(gc is { } hub && !hub.Object.IsDestroyed ? ChallengeStanding.Of(hub) : shown);
         }
     }
 
