@@ -8,7 +8,6 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal class SimulatedPreferences(IPreferences store) : IPreferences
 {
-    // Sorted, and walked by index when written: a sorted dictionary's walk allocates, and a snapshot is taken every tick.
     private readonly SortedList<string, int> written = new(StringComparer.Ordinal);
 
     // What the store held before this world first wrote a key: the value at any moment before that write.
@@ -58,6 +57,7 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
     // that equal states write equal bytes whenever they were taken.
     public virtual void SaveState(StateWriter state)
     {
+        // Index loops: a snapshot every tick allocates nothing.
         var keys = written.Keys;
         var values = written.Values;
         int count = 0;

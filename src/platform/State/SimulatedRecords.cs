@@ -8,7 +8,6 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal sealed class SimulatedRecords(World world, IRecords store) : IRecords
 {
-    // Sorted, and walked by index when written: a sorted dictionary's walk allocates, and a snapshot is taken every tick.
     private readonly SortedList<string, RecordRow> view = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RecordRow> before = new(StringComparer.Ordinal);
     private readonly List<(long Tick, string Row, MatchOutcome Outcome)> pending = new();
