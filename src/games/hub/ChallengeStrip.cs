@@ -41,7 +41,7 @@ public sealed class ChallengeStrip : Behaviour
         if (followsHub)
         {
             MatchEnd.FindHub(World, out gc);
-            Show(ChallengeStanding.Of(gc));
+            Show(ChallengeStanding.Of(Hub));
         }
     }
 
@@ -49,9 +49,13 @@ public sealed class ChallengeStrip : Behaviour
     {
         if (followsHub)
         {
-            Show(ChallengeStanding.Of(gc));
+            Show(ChallengeStanding.Of(Hub));
         }
     }
+
+    // The hub a challenge's last match end ended holds no challenge any more: nothing is followed
+    // from it, so that what shows never rests on an object that has left the world.
+    private GameController? Hub => gc is { Object.IsDestroyed: false } ? gc : null;
 
     public void Show(ChallengeStanding? standing)
     {
