@@ -41,7 +41,7 @@ public sealed class ChallengeStrip : Behaviour
         if (followsHub)
         {
             MatchEnd.FindHub(World, out gc);
-            Show(ChallengeStanding.Of(Hub));
+            Show(ChallengeStanding.Of(gc));
         }
     }
 
@@ -49,13 +49,15 @@ public sealed class ChallengeStrip : Behaviour
     {
         if (followsHub)
         {
-            Show(ChallengeStanding.Of(Hub));
+            // A hub that has ended holds no challenge any more, whatever it last held.
+            if (gc is { Object.IsDestroyed: true })
+            {
+                gc = null;
+            }
+
+            Show(ChallengeStanding.Of(gc));
         }
     }
-
-    // The hub a challenge's last match end ended holds no challenge any more: nothing is followed
-    // from it, so that what shows never rests on an object that has left the world.
-    private GameController? Hub => gc is { Object.IsDestroyed: false } ? gc : null;
 
     public void Show(ChallengeStanding? standing)
     {
