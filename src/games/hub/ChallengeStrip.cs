@@ -49,9 +49,13 @@ public sealed class ChallengeStrip : Behaviour
     {
         if (followsHub)
         {
-            // A hub that ended with the challenge's last match is followed no more: the standing it
-            // left stays, whether the ended hub is still at hand or a restore has let it go.
-            Show(gc is { } hub && !hub.Object.IsDestroyed ? ChallengeStanding.Of(hub) : shown);
+            // A hub that has ended holds no challenge any more, whatever it last held.
+            if (gc is { Object.IsDestroyed: true })
+            {
+                gc = null;
+            }
+
+            Show(ChallengeStanding.Of(gc));
         }
     }
 
