@@ -15,6 +15,9 @@ public sealed class GameController : Behaviour
     public const string GamesNumKey = "GamesNum";
     public const string IsShownKey = "IsShown";
 
+    /// <summary>Set by a rematch for the load it asks for only: the rematches before the next match.</summary>
+    public const string RematchesKey = "Rematches";
+
     /// <summary>Whether a value read back from the preferences store can be one this hub wrote.</summary>
     public static bool IsStoredValueSound(string key, int value) => key != GamesNumKey || value >= 0;
 

@@ -42,8 +42,14 @@ public static class Hubs
 
     private static SceneObject MakeSinglePlayHub(World world)
     {
+        int rematches = world.Preferences.GetInt(GameController.RematchesKey);
+        if (rematches != 0)
+        {
+            world.Preferences.SetInt(GameController.RematchesKey, 0);
+        }
+
         var hub = world.Scenes.Create(GameController.ObjectName);
-        hub.Add(new GameController { countsOnStart = true });
+        hub.Add(new GameController { countsOnStart = true, Rematches = rematches });
         return hub;
     }
 
@@ -53,8 +59,8 @@ public static class Hubs
     /// rule reads the count of games before this one) and then counts this game.
     /// </summary>
     /// <remarks>
-    /// The fresh hub is made here, kept through the load, so that it knows how many rematches
-    /// came before it (the match's own hub ended with the match); it starts in the new scene.
+    /// The match's own hub ended with the match, so how many rematches came before this one is
+    /// kept in the settings for the load, and the fresh hub takes it (and clears it) as it is made.
     /// </remarks>
     public static void Replay(World world, int scene)
     {
@@ -69,11 +75,7 @@ public static class Hubs
             }
         }
 
-        if (Find(world) is null)
-        {
-            world.Scenes.Create(GameController.ObjectName).Add(new GameController { countsOnStart = true, Rematches = rematches });
-        }
-
+        world.Preferences.SetInt(GameController.RematchesKey, rematches);
         world.Scenes.Load(scene);
     }
 }
