@@ -28,6 +28,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>With the report on, resident memory is printed every so many frames.</summary>
+    private const int MemoryReportFrames = 5000;
+
     // Half a slot late: the frame took the next slot as well.
     private const double MissedSlotFactor = 1.5;
     private readonly LaunchOptions options;
@@ -179,6 +182,12 @@ internal sealed class DesktopApp
             if (frame == 0 && report)
             {
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
+            }
+            else if (report && frame % MemoryReportFrames == 0)
+            {
+                // The long run's record (bench memory mode): what is made and not freed shows as growth here.
+                Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount}");
             }
 
             if (last)
