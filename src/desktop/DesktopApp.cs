@@ -124,6 +124,8 @@ internal sealed class DesktopApp
         window.Restore(world.Controls);
         var replay = options.Replay;
         var ticks = new FrameTicks(world, replay, options.Ticks);
+        var heap = new NativeHeap();
+        int drawnLoad = world.Scenes.LoadCount;
         bool hadFocus = true;
         int exitCode = 0;
         double slowestFrame = 0;
@@ -171,6 +173,12 @@ internal sealed class DesktopApp
             }
 
             Raylib.EndDrawing();
+            if (world.Scenes.LoadCount != drawnLoad)
+            {
+                drawnLoad = world.Scenes.LoadCount;
+                heap.Trim();
+            }
+
             if (frame > 0)
             {
                 // The first frame pays for loading; the slowest of the others is the one a player would feel.
