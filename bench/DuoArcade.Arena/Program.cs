@@ -8,7 +8,8 @@ namespace DuoArcade.Arena;
 /// <summary>
 /// Plays the computer against itself and against a random presser in every game, headless, and
 /// prints win rates, draws and the time spent thinking per decision.
-/// Usage: DuoArcade.Arena [--matches N] [--xo-matches N] [--game SCENE] [--nodes N | --ms M] [--seed S] [--threads T]
+/// Usage: DuoArcade.Arena [--matches N] [--xo-matches N] [--model-games N] [--scenes 0|1] [--game SCENE] [--seed S] [--threads T];
+/// DuoArcade.Arena book ... works out Four in a row's opening book (see <see cref="BookMaker"/>).
 /// </summary>
 internal static class Program
 {
@@ -28,7 +29,13 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3);
+        if (args.Length > 0 && args[0] == "book")
+        {
+            return BookMaker.Run(args[1..]);
+        }
+
+        int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3), modelGames = 200;
+        bool scenes = true;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -39,6 +46,8 @@ internal static class Program
                 case "--game": only = value; break;
                 case "--seed": seed = value; break;
                 case "--threads": threads = value; break;
+                case "--model-games": modelGames = value; break;
+                case "--scenes": scenes = value != 0; break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
@@ -46,9 +55,19 @@ internal static class Program
         }
 
         Console.WriteLine($"{threads} matches at a time; sides alternate match by match");
+        if (modelGames > 0 && (only < 0 || only == GameScenes.FourInRow))
+        {
+            ModelMatch.FourInRow(modelGames, seed, threads);
+        }
+
+        if (modelGames > 0 && (only < 0 || only == GameScenes.Checkers))
+        {
+            ModelMatch.Checkers(modelGames, seed, threads);
+        }
+
         foreach (int game in Games)
         {
-            if (only >= 0 && game != only)
+            if (!scenes || (only >= 0 && game != only))
             {
                 continue;
             }

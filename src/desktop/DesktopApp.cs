@@ -306,7 +306,7 @@ internal sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {full} ({e.Message}).");
+            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {Quote.Of(full)} ({Quote.Reason(e.Message, full)}).");
             return false;
         }
 
@@ -317,7 +317,7 @@ internal sealed class DesktopApp
         Raylib.UnloadImage(image);
         if (!ok)
         {
-            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {full}.");
+            Console.Error.WriteLine($"duoarcade: the screenshot could not be written to {Quote.Of(full)}.");
         }
 
         return ok;

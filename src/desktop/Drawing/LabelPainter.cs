@@ -35,7 +35,8 @@ internal sealed unsafe class LabelPainter
     /// <param name="rect">Its box on the canvas.</param>
     /// <param name="surface">What it is drawn on.</param>
     /// <param name="layoutScale">A group that keeps units of its own scales its texts as it scales their boxes.</param>
-    public void Draw(TextLabel label, Rectangle rect, Rgba surface, float layoutScale = 1f)
+    /// <param name="shown">What to draw in place of the label's text (its numbers counting up), if not the text.</param>
+    public void Draw(TextLabel label, Rectangle rect, Rgba surface, float layoutScale = 1f, string? shown = null)
     {
         if (!texts.TryGetValue(label, out var block))
         {
@@ -50,7 +51,7 @@ internal sealed unsafe class LabelPainter
             _ => label.Color,
         };
         float size = label.FontSize * layoutScale;
-        DrawText(block, label.Text, size, label.Face, label.Align, rect, block.ColorOn(color, surface, size), label.BottomUp);
+        DrawText(block, shown ?? label.Text, size, label.Face, label.Align, rect, block.ColorOn(color, surface, size), label.BottomUp);
     }
 
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,

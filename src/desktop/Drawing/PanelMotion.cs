@@ -10,7 +10,8 @@ namespace DuoArcade.Desktop.Drawing;
 /// <summary>
 /// Motion, drawing only: a panel eases in (its dim fades up, its card grows and rises into place)
 /// and out again when it closes (drawn on from what it last showed); a button a key or a click pressed shows the press for a
-/// moment; the menu fades in from the splash. It reads what the world shows, on a clock of its own
+/// moment; the menu fades in from the splash; a burst flies out and a score counts up once, as
+/// they first show. It reads what the world shows, on a clock of its own
 /// fed by the frames drawn, and changes nothing in the world, so no rule can notice it.
 /// </summary>
 internal sealed class PanelMotion
@@ -18,12 +19,16 @@ internal sealed class PanelMotion
     public const float EaseSeconds = 0.15f;
     public const float PressSeconds = 0.12f;
     public const float SplashFadeSeconds = 0.3f;
+    public const float BurstSeconds = 0.9f;
+    public const float CountSeconds = 0.6f;
 
     // Longer than any frame the clock takes in whole: a stall must not skip an ease or leave one hanging.
     private const float LongestStep = 1f / 20f;
 
     private readonly List<Shown> panels = new();
     private readonly List<Closing> closing = new();
+    private readonly List<Shown> moments = new();
+    private readonly System.Text.StringBuilder counted = new();
     private float now;
     private int frame;
     private int sceneLoad = -1;
@@ -48,6 +53,7 @@ internal sealed class PanelMotion
             sceneShownAt = now;
             panels.Clear();
             closing.Clear();
+            moments.Clear();
             pressed = null;
         }
 
@@ -60,19 +66,68 @@ internal sealed class PanelMotion
     }
 
     /// <summary>How far a panel has come in, from 0 (just shown) to 1 (in place), eased out.</summary>
-    public float In(Widget panel)
+    /// <param name="look">What the panel shows (its dim, its card); when that changes the panel comes in again.</param>
+    public float In(Widget panel, int look = -1)
     {
         for (int i = 0; i < panels.Count; i++)
         {
             if (ReferenceEquals(panels[i].Panel, panel))
             {
-                panels[i] = panels[i] with { SeenFrame = frame };
-                return EaseOut((now - panels[i].ShownAt) / EaseSeconds);
+                var p = panels[i];
+                p = look >= 0 && look != p.Look ? new Shown(panel, now, frame, look) : p with { SeenFrame = frame };
+                panels[i] = p;
+                return EaseOut((now - p.ShownAt) / EaseSeconds);
             }
         }
 
-        panels.Add(new Shown(panel, now, frame));
+        panels.Add(new Shown(panel, now, frame, look));
         return 0f;
+    }
+
+    /// <summary>Seconds since the widget was first drawn in its current showing (it starts again after a frame unseen).</summary>
+    public float Since(Widget w)
+    {
+        for (int i = 0; i < moments.Count; i++)
+        {
+            if (ReferenceEquals(moments[i].Panel, w))
+            {
+                moments[i] = moments[i] with { SeenFrame = frame };
+                return now - moments[i].ShownAt;
+            }
+        }
+
+        moments.Add(new Shown(w, now, frame, 0));
+        return 0f;
+    }
+
+    /// <summary>The text with each whole number counted up as far as the widget has stood; the text itself once it is done.</summary>
+    public string Counted(Widget w, string text)
+    {
+        float p = EaseOut(Since(w) / CountSeconds);
+        if (p >= 1f)
+        {
+            return text;
+        }
+
+        counted.Clear();
+        for (int i = 0; i < text.Length;)
+        {
+            if (!char.IsAsciiDigit(text[i]))
+            {
+                counted.Append(text[i++]);
+                continue;
+            }
+
+            long n = 0;
+            for (; i < text.Length && char.IsAsciiDigit(text[i]) && n < int.MaxValue; i++)
+            {
+                n = n * 10 + (text[i] - '0');
+            }
+
+            counted.Append((long)MathF.Round(n * p));
+        }
+
+        return counted.ToString();
     }
 
     /// <summary>True while the button should look pressed after a press that has been delivered.</summary>
@@ -96,6 +151,14 @@ internal sealed class PanelMotion
             if (now - closing[i].ClosedAt >= EaseSeconds)
             {
                 closing.RemoveAt(i);
+            }
+        }
+
+        for (int i = moments.Count - 1; i >= 0; i--)
+        {
+            if (moments[i].SeenFrame != frame)
+            {
+                moments.RemoveAt(i);
             }
         }
     }
@@ -139,7 +202,7 @@ internal sealed class PanelMotion
         return 1f - u * u * u;
     }
 
-    private readonly record struct Shown(Widget Panel, float ShownAt, int SeenFrame);
+    private readonly record struct Shown(Widget Panel, float ShownAt, int SeenFrame, int Look);
 
     private readonly record struct Closing(Widget Panel, float ClosedAt);
 }

@@ -108,7 +108,7 @@ internal sealed class Renderer
             }
 
             var panel = PanelOf(w);
-            float t = panel is null ? 1f : motion.In(panel);
+            float t = panel is null ? 1f : motion.In(panel, ReferenceEquals(w, panel) ? LookOf(panel) : -1);
             var easing = t < 1f && !ReferenceEquals(w, panel) ? panel : null;
             if (!ReferenceEquals(easing, eased))
             {
@@ -178,6 +178,24 @@ internal sealed class Renderer
             DrawSubtree(world, child);
         }
     }
+
+    /// <summary>What a panel shows: its dim, and how many cards stand on the canvas (a card held back out of sight and then shown eases in).</summary>
+    private static int LookOf(Widget panel)
+    {
+        int cards = 0;
+        var children = panel.Object.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].Widget is { Style: WidgetStyle.Card } card && OnCanvas(card.Rect))
+            {
+                cards++;
+            }
+        }
+
+        return (int)panel.Look + 16 * cards;
+    }
+
+    private static bool OnCanvas(CanvasRect r) => r.X < Camera.ScreenWidth && r.Right > 0f && r.Y < Camera.ScreenHeight && r.Top > 0f;
 
     /// <summary>The panel a widget belongs to: the nearest backdrop at or above it.</summary>
     private static Widget? PanelOf(Widget w)

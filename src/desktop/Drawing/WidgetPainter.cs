@@ -77,6 +77,10 @@ internal sealed class WidgetPainter
             case WidgetStyle.Cell:
                 surface = DrawCell(w, rect, image, pressed, hovered);
                 break;
+            case WidgetStyle.Burst:
+                DrawBurst(rect, Theme.Tone(w.Image), motion.Since(w));
+                surface = SurfaceBelow(w);
+                break;
             default:
                 surface = w.Look == WidgetLook.None ? SurfaceBelow(w) : DrawPlain(w, rect, image, pressed, hovered);
                 break;
@@ -96,9 +100,10 @@ internal sealed class WidgetPainter
             IconPainter.DrawWidgetIcon(w.Icon, Gfx.Inflate(iconRect, -MathF.Min(iconRect.Width, iconRect.Height) * 0.06f), image);
         }
 
-        if (w.Label is { Text.Length: > 0 } label)
+        // A count starts where it can be seen: not while its card waits below the canvas.
+        if (w.Label is { Text.Length: > 0 } label && (w.Style != WidgetStyle.CountUp || OnCanvas(rect)))
         {
-            labels.Draw(label, labelRect, surface, layoutScale);
+            labels.Draw(label, labelRect, surface, layoutScale, w.Style == WidgetStyle.CountUp ? motion.Counted(w, label.Text) : null);
         }
 
         // A board square's focus is the board's own cursor, drawn by its highlight.
@@ -107,6 +112,39 @@ internal sealed class WidgetPainter
             // Kept for the end of the frame: widgets drawn after this one would cover its edges.
             Focus = new FocusRing(rect, RadiusOf(w, rect), clip.Owner);
         }
+    }
+
+    private static bool OnCanvas(Rectangle r) =>
+        r.X < Platform.Camera.ScreenWidth && r.X + r.Width > 0f && r.Y < Platform.Camera.ScreenHeight && r.Y + r.Height > 0f;
+
+    /// <summary>Sparks in the winner's tone and gold flying out from the middle, and a ring that spreads and fades.</summary>
+    private static void DrawBurst(Rectangle rect, Rgba tone, float age)
+    {
+        float t = age / PanelMotion.BurstSeconds;
+        if (t >= 1f)
+        {
+            return;
+        }
+
+        var centre = Gfx.Center(rect);
+        float reach = MathF.Min(rect.Width, rect.Height) / 2f;
+        float spread = 1f - (1f - t) * (1f - t) * (1f - t);
+        float fade = 1f - t * t;
+        var sparkTone = Gfx.ToColor(tone with { A = fade });
+        var gold = Gfx.ToColor(Theme.Gold with { A = fade });
+        const int sparks = 28;
+        for (int i = 0; i < sparks; i++)
+        {
+            // A golden-angle turn between sparks and uneven reaches: no two fly alike, the same every time.
+            float angle = i * 2.3999632f;
+            float far = 0.25f + 0.75f * (i * 0.618034f % 1f);
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (reach * far * spread);
+            float size = (9f + i % 3 * 5f) * (1f - 0.5f * t);
+            Raylib.DrawCircleV(at, size, i % 4 == 0 ? gold : sparkTone);
+        }
+
+        float ring = reach * 0.9f * spread;
+        Raylib.DrawRing(centre, MathF.Max(0f, ring - 10f * fade), ring, 0f, 360f, 64, sparkTone);
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public static class GameCatalog
         "Keep the ball out of your goal. First to 3 goals wins.",
         new PlayerKeys(KeyUse.Pair("move the left paddle", Red(KeyAction.Up), Red(KeyAction.Down))),
         new PlayerKeys(KeyUse.Pair("move the right paddle", Blue(KeyAction.Up), Blue(KeyAction.Down))),
-        InRandomDraw: true, InChallenge: true, PongScene.Build, gc => gc.PongGame_Btn)
+        InRandomDraw: true, InChallenge: true, PongScene.Build)
     {
         Tags = BallController.Tags,
         RecordName = "Pong",
@@ -35,7 +35,7 @@ public static class GameCatalog
         GameScenes.XO, "XO", Pictures.XO,
         "Three marks in a row win a leg. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
         new PlayerKeys(KeyUse.Picks("pick a cell (as on a keypad)", 9)),
-        XoScene.Build, gc => gc.XO_Btn) with
+        XoScene.Build) with
     {
         RecordName = "XO",
         Computer = (world, setup) => new XoComputer(world, setup),
@@ -46,7 +46,7 @@ public static class GameCatalog
         "Tap circles to flip them. Red wins when all are red, Blue when none is.\nAfter 90 seconds, more circles wins; level is a draw.",
         new PlayerKeys(Moves(KeyOwner.Red, "move your cursor"), KeyUse.Either("taps", Red(KeyAction.Tap))),
         new PlayerKeys(Moves(KeyOwner.Blue, "move your cursor"), KeyUse.Either("taps", Blue(KeyAction.Tap))),
-        InRandomDraw: false, InChallenge: true, ColorsScene.Build, gc => gc.Colors_Btn)
+        InRandomDraw: false, InChallenge: true, ColorsScene.Build)
     {
         RecordName = "Colors",
         Computer = (world, setup) => new ColorsComputer(world, setup),
@@ -57,7 +57,7 @@ public static class GameCatalog
         "Tap as fast as you can. First car to the finish wins.",
         new PlayerKeys(KeyUse.Either("drives", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
         new PlayerKeys(KeyUse.Either("drives", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
-        InRandomDraw: true, InChallenge: true, RaceScene.Build, gc => gc.Race_Btn)
+        InRandomDraw: true, InChallenge: true, RaceScene.Build)
     {
         Tags = RoadController.Tags,
         RecordName = "Race",
@@ -68,7 +68,7 @@ public static class GameCatalog
         GameScenes.FourInRow, "Four in a row", Pictures.FourInRow,
         "Drop pieces in turns. Four in a line wins. Red starts.",
         new PlayerKeys(KeyUse.Picks("pick a column", FourInRows.Columns)),
-        FourInRowScene.Build, gc => gc.FourInRowBtn) with
+        FourInRowScene.Build) with
     {
         RecordName = "FourInRow",
         Computer = (world, setup) => new FourInRowComputer(world, setup),
@@ -78,7 +78,7 @@ public static class GameCatalog
         GameScenes.Sticks, "Sticks", Pictures.Sticks,
         "Take 1, 2 or 3 sticks in turns. Whoever takes the last stick wins.",
         new PlayerKeys(KeyUse.Picks("take sticks", 3, asRow: true)),
-        SticksScene.Build, gc => gc.SticksBtn) with
+        SticksScene.Build) with
     {
         RecordName = "Sticks",
         Computer = (world, setup) => new SticksComputer(world, setup),
@@ -91,7 +91,7 @@ public static class GameCatalog
             KeyUse.Cross("move the cursor", "move", Shared(KeyAction.BoardUp), Shared(KeyAction.BoardLeft), Shared(KeyAction.BoardDown),
                 Shared(KeyAction.BoardRight)),
             KeyUse.Either("picks", Shared(KeyAction.BoardPress))),
-        CheckersScene.Build, gc => gc.CheckersBtn) with
+        CheckersScene.Build) with
     {
         RecordName = "Checkers",
         Computer = (world, setup) => new CheckersComputer(world, setup),
@@ -101,7 +101,7 @@ public static class GameCatalog
         GameScenes.CatchTheCoins, "Catch the coins", Pictures.CatchTheCoins,
         "Fire the turning cannon in turns. First to catch 20 coins wins.",
         new PlayerKeys(KeyUse.Either("shoots on your turn", Shared(KeyAction.Shoot), Shared(KeyAction.ShootAlt))),
-        CoinsScene.Build, gc => gc.CatchCoinsBtn) with
+        CoinsScene.Build) with
     {
         Tags = CoinsTags.All,
         RecordName = "CatchTheCoins",
@@ -113,7 +113,7 @@ public static class GameCatalog
         "Flash your block to bounce the ball back. First to 3 points wins.",
         new PlayerKeys(KeyUse.Either("flashes your block", Red(KeyAction.Go), Red(KeyAction.GoAlt))),
         new PlayerKeys(KeyUse.Either("flashes your block", Blue(KeyAction.Go), Blue(KeyAction.GoAlt))),
-        InRandomDraw: true, InChallenge: true, KeepBallScene.Build, gc => gc.KeepTheBallInBtn)
+        InRandomDraw: true, InChallenge: true, KeepBallScene.Build)
     {
         Tags = KeepBallTags.All,
         RecordName = "KeepTheBallIn",
@@ -169,6 +169,6 @@ public static class GameCatalog
 
     /// <summary>Games played in turns share one set of keys.</summary>
     private static GameEntry Turns(int scene, string title, string picture, string rules, PlayerKeys keys,
-        Action<World, GameEntry> build, Func<Hub.GameController, Action> menuButton) =>
-        new(scene, title, picture, rules, keys, keys, InRandomDraw: true, InChallenge: true, build, menuButton);
+        Action<World, GameEntry> build) =>
+        new(scene, title, picture, rules, keys, keys, InRandomDraw: true, InChallenge: true, build);
 }

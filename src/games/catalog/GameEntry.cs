@@ -8,8 +8,8 @@ namespace DuoArcade.Games;
 /// <summary>
 /// Everything the hub and the menu know of one game: its scene, its title and picture, its
 /// rule line, each player's keys, whether random play and the challenge can draw it, the code
-/// that builds its scene (given this entry, so that the scene's texts and bindings come from it),
-/// and the menu operation its button calls.
+/// that builds its scene (given this entry, so that the scene's texts and bindings come from it).
+/// Its menu card and list row play it through the hub's one way into play, <see cref="GameController.Play(GameEntry)"/>.
 /// </summary>
 public sealed record GameEntry(
     int Scene,
@@ -20,8 +20,7 @@ public sealed record GameEntry(
     PlayerKeys Blue,
     bool InRandomDraw,
     bool InChallenge,
-    Action<World, GameEntry> Build,
-    Func<GameController, Action> MenuButton)
+    Action<World, GameEntry> Build)
 {
     /// <summary>The collision tags its scene sets and its behaviours compare: nothing else may appear there.</summary>
     public ImmutableArray<string> Tags { get; init; } = [];

@@ -23,12 +23,16 @@ public sealed class ChallengeFinalCard : Behaviour
     internal SceneObject? titleBox;
     internal Button? continueButton;
     internal Button? menu;
+    internal SceneObject? score;
+
+    /// <summary>One chip for each game of the challenge: its name and who won it.</summary>
+    internal SceneObject[] games = [];
 
     /// <summary>True once the card has been laid out for the challenge's close.</summary>
     public bool IsShown { get; private set; }
 
     /// <summary>Lays the result panel out as the challenge's close, for the points the hub holds after the last match.</summary>
-    public void Show(int redScore, int blueScore)
+    public void Show(int redScore, int blueScore, IReadOnlyList<PlayedMatch> played)
     {
         if (panel?.Widget is not { } backdrop || card?.Widget is not { } face || titleBox?.Widget is not { } box)
         {
@@ -55,16 +59,51 @@ public sealed class ChallengeFinalCard : Behaviour
             line.Label!.FontSize = 38;
         }
 
-        box.AnchoredPosition = new Vector2(0, 20);
+        box.AnchoredPosition = new Vector2(0, 70);
         box.ContentScale = TitleScale;
-        box.Size = new Vector2(CardSize.X - 120f, 300f);
-        Place(continueButton, new Vector2(150, -272), new Vector2(440, 120));
-        Place(menu, new Vector2(-250, -272), new Vector2(260, 100));
+        box.Size = new Vector2(CardSize.X - 120f, 240f);
+        score?.SetActive(false);
+        for (int i = 0; i < games.Length; i++)
+        {
+            ShowGame(games[i], i < played.Count ? played[i] : null, i);
+        }
+
+        Place(continueButton, new Vector2(-130, -272), new Vector2(440, 120));
+        Place(menu, new Vector2(270, -272), new Vector2(260, 100));
     }
 
     protected override void SaveState(StateWriter state) => state.Write(IsShown);
 
     protected override void LoadState(StateReader state) => IsShown = state.ReadBool();
+
+    // Three chips in a row under the title: each game's name and its winner, in the winner's colour and mark.
+    private static void ShowGame(SceneObject chip, PlayedMatch? match, int i)
+    {
+        if (match is not { } m || chip.Widget is not { } face)
+        {
+            chip.SetActive(false);
+            return;
+        }
+
+        chip.SetActive(true);
+        face.AnchoredPosition = new Vector2((i - 1) * 448f, -110f);
+        var colour = m.Winner == PlayedMatch.Red ? Rgba.Red : m.Winner == PlayedMatch.Blue ? Rgba.Blue : Rgba.Black;
+        string who = m.Winner == PlayedMatch.Red ? "Red" : m.Winner == PlayedMatch.Blue ? "Blue" : "Draw";
+        foreach (var part in chip.Children)
+        {
+            if (part.Widget?.Label is { } label)
+            {
+                label.Text = GameScenes.Title(m.Scene) + " \u00b7 " + who;
+                label.Color = colour;
+            }
+            else if (part.Widget is { } mark)
+            {
+                mark.Image!.Color = colour;
+                mark.Look = m.Winner == PlayedMatch.Blue ? WidgetLook.RoundedRectangle : WidgetLook.Circle;
+                part.SetActive(m.Winner != PlayedMatch.Nobody);
+            }
+        }
+    }
 
     private static void Place(Button? button, Vector2 at, Vector2 size)
     {

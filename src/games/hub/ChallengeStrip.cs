@@ -97,7 +97,7 @@ public sealed class ChallengeStrip : Behaviour
     internal static ChallengeStrip OnResultCard(World world, SceneObject panel, SceneObject card, SceneObject heading)
     {
         var w = heading.Widget!;
-        var label = SceneKit.Label(world, ResultStripName, card, w.AnchoredPosition, new Vector2(w.Size.X, 2f * w.Size.Y), "", 30,
+        var label = SceneKit.Label(world, ResultStripName, card, w.AnchoredPosition, new Vector2(w.Size.X, 2f * w.Size.Y), "", 26,
             Rgba.Black, face: FontFace.Text);
         label.SetActive(false);
         return panel.Add(new ChallengeStrip { strip = label, text = label.Widget!.Label, replaces = heading });

@@ -36,6 +36,9 @@ public sealed class GameController : Behaviour
 
     public int redScore;
     public int blueScore;
+
+    /// <summary>The matches of the challenge so far, in order, and who won each.</summary>
+    internal readonly List<PlayedMatch> played = new();
     public bool IsMusicStoped;
 
     // A hub made by a game scene that found none (a rematch): it counts that game once it has started.
@@ -301,6 +304,12 @@ public sealed class GameController : Behaviour
         state.Write(IsMusicStoped);
         state.Write(mutedSceneLoad);
         state.Write(countsOnStart);
+        state.Write(played.Count);
+        foreach (var match in played)
+        {
+            state.Write(match.Scene);
+            state.Write(match.Winner);
+        }
     }
 
     protected override void LoadState(StateReader state)
@@ -311,6 +320,11 @@ public sealed class GameController : Behaviour
         IsMusicStoped = state.ReadBool();
         mutedSceneLoad = state.ReadInt();
         countsOnStart = state.ReadBool();
+        played.Clear();
+        for (int n = state.ReadInt(); n > 0; n--)
+        {
+            played.Add(new PlayedMatch(state.ReadInt(), state.ReadInt()));
+        }
     }
 
     private void SetMusicMuted(bool muted)
@@ -328,4 +342,12 @@ public sealed class GameController : Behaviour
             image.Color = colour;
         }
     }
+}
+
+/// <summary>One match of a challenge: its scene and its winner (1 Red, 2 Blue, 0 nobody).</summary>
+public readonly record struct PlayedMatch(int Scene, int Winner)
+{
+    public const int Nobody = 0;
+    public const int Red = 1;
+    public const int Blue = 2;
 }

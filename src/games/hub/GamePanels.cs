@@ -4,7 +4,10 @@ using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
-/// <summary>What a game tells its panels: its name, rules, each player's keys and its buttons' handlers.</summary>
+/// <summary>
+/// What a game tells its panels: its name, rules, each player's keys, its buttons' handlers, where
+/// its result card stands and what the card gives as the final score.
+/// </summary>
 public sealed record PanelSpec(
     string Title,
     string Rules,
@@ -13,7 +16,14 @@ public sealed record PanelSpec(
     Action Play,
     Action Continue,
     Action Back,
-    ResultDock Dock = ResultDock.Centre);
+    ResultDock Dock = ResultDock.Below)
+{
+    /// <summary>The final score as the card says it ("Sticks: 9 - 8"), for a game whose title does not already end with it.</summary>
+    public Func<string?>? Score { get; init; }
+
+    /// <summary>A player's card that stands where the result card goes, and rises out of its way.</summary>
+    public SceneObject? Aside { get; init; }
+}
 
 /// <summary>The objects the shared panels made, for the game's controller fields.</summary>
 public sealed record GamePanelObjects(SceneObject StartPanel, SceneObject ResultPanel, TextLabel Title);
@@ -34,6 +44,7 @@ public static class GamePanels
     public const string PlayersLine = "StartPlayers";
     public const string RematchButton = "RematchButton";
     public const string ResultPanelName = "ResultPanel";
+    public const string ResultScoreName = "ResultScore";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
     public const float ResultKeyDelay = 0.8f;
@@ -97,12 +108,16 @@ public static class GamePanels
     /// <returns>The panel, its main buttons (Rematch when single play offers it, else Continue) and its title.</returns>
     private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content, ResultCardLayout layout)
     {
-        // Beside or below a board the panel only holds the game's presses back: the final position stays in full view.
-        var panel = content.Dock == ResultDock.Centre ? Panels.Dimmer(world, ResultPanelName) : Panels.Veil(world, ResultPanelName);
+        // The panel only holds the game's presses back: the final position stays in full view.
+        var panel = Panels.Veil(world, ResultPanelName);
+        var burst = SceneKit.Rect(world, "ResultBurst", panel, layout.BurstAt, new Vector2(900, 900), Rgba.White, WidgetLook.None);
+        burst.Widget!.Style = WidgetStyle.Burst;
+        burst.Widget.BlocksPresses = false;
+        burst.SetActive(false);
         var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
         card.Widget!.AnchoredPosition = layout.CardAt;
         ResultBandOn(world, panel, card, layout);
-        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 36,
+        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 30,
             TextTone.Secondary, face: FontFace.Text);
         var strip = ChallengeStrip.OnResultCard(world, panel, card, heading);
 
@@ -111,12 +126,17 @@ public static class GamePanels
         titleBox.AddWidget(new Widget { AnchoredPosition = layout.TitleAt, Size = layout.TitleSize });
         var titleObject = SceneKit.Label(world, MatchEnd.TitleName, titleBox, Vector2.Zero, Vector2.Zero, "", layout.TitleFont, Rgba.Black);
         titleObject.Widget!.Stretch = true;
+        titleObject.Widget.Style = WidgetStyle.CountUp;
+        var score = SceneKit.Label(world, ResultScoreName, card, layout.ScoreAt, layout.ScoreSize, "", ResultCardLayout.ScoreFont, Rgba.Black,
+            face: FontFace.Text);
+        score.Widget!.Style = WidgetStyle.CountUp;
+        score.SetActive(false);
         var choices = panel.Add(new ResultChoices { layout = layout });
-        choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Continue.At, layout.Continue.Size, "Continue",
-            content.Continue, primary: true, fontSize: 52);
+        choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Main.At, layout.Main.Size, "Continue",
+            content.Continue, primary: true, fontSize: 44);
         choices.menu = SceneKit.Button(world, ResultBackButton, card, layout.Menu.At, layout.Menu.Size, "Menu", content.Back);
-        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Rematch.At, layout.Rematch.Size, "Rematch", choices.Again,
-            primary: true, fontSize: 52);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", choices.Again,
+            primary: true, fontSize: 44);
         choices.rematch.Object.SetActive(false);
         panel.Add(new ChallengeFinalCard
         {
@@ -125,11 +145,32 @@ public static class GamePanels
             band = panel.Get<ResultBand>()?.band,
             strip = strip.strip,
             titleBox = titleBox,
+            score = score,
+            games = [GameChip(world, card, 0), GameChip(world, card, 1), GameChip(world, card, 2)],
             continueButton = choices.continueButton,
             menu = choices.menu,
         });
+        panel.Add(new ResultBeat
+        {
+            card = card,
+            burst = burst,
+            title = titleObject.Widget.Label,
+            score = score,
+            scoreText = content.Score,
+            aside = content.Aside?.Widget,
+        });
         panel.SetActive(false);
         return (panel, [choices.rematch, choices.continueButton], titleObject.Widget!.Label!);
+    }
+
+    // A game of the challenge on its closing card; hidden until the close shows it.
+    private static SceneObject GameChip(World world, SceneObject card, int i)
+    {
+        var chip = SceneKit.Rect(world, "ChallengeGame" + i, card, Vector2.Zero, new Vector2(424, 72), Surface.CardInset, WidgetLook.Pill);
+        SceneKit.Rect(world, "ChallengeGame" + i + " Mark", chip, new Vector2(-176, 0), new Vector2(32, 32), Rgba.Red, WidgetLook.Circle, corner: 6);
+        SceneKit.Label(world, "ChallengeGame" + i + " Text", chip, new Vector2(20, 0), new Vector2(340, 60), "", 30, Rgba.Black, face: FontFace.Text);
+        chip.SetActive(false);
+        return chip;
     }
 
     // The strip along the card's top in the winner's colour, with their mark; hidden until the match is decided.

@@ -49,11 +49,6 @@ public sealed class LuckyDraw : Behaviour
 
     protected override void Tick()
     {
-        if (Input.BackWentDown)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         if (loading)
         {
             return;

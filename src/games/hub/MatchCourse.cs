@@ -68,7 +68,7 @@ public abstract class MatchCourse : Behaviour
         {
             if (lastOfChallenge)
             {
-                winMess?.Get<ChallengeFinalCard>()?.Show(gc.redScore, gc.blueScore);
+                winMess?.Get<ChallengeFinalCard>()?.Show(gc.redScore, gc.blueScore, gc.played);
             }
 
             winMess?.Get<ChallengeStrip>()?.Show(s with { Red = gc.redScore, Blue = gc.blueScore });
@@ -79,6 +79,7 @@ public abstract class MatchCourse : Behaviour
             KeepNextScene(scene);
         }
 
+        winMess?.Get<ResultBeat>()?.Begin(RedOrBlue, IsDraw, texts.Colour);
         StopPlay();
     }
 

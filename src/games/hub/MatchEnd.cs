@@ -61,6 +61,28 @@ public static class MatchEnd
         }
     }
 
+    /// <summary>A result card's final score, for a game whose title does not carry it: "Sticks: 9 - 8".</summary>
+    public static string ScoreLine(string what, int red, int blue) =>
+        what + ": " + red.ToString(CultureInfo.InvariantCulture) + " - " + blue.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How many of the images show each side's colour (a queen counting as her side's).</summary>
+    public static (int Red, int Blue) Count(ReadOnlySpan<Image?> images)
+    {
+        int red = 0, blue = 0;
+        foreach (var image in images)
+        {
+            if (image is null)
+            {
+                continue;
+            }
+
+            red += image.Color.Matches(Rgba.Red) || image.Color.Matches(Rgba.Magenta) ? 1 : 0;
+            blue += image.Color.Matches(Rgba.Blue) || image.Color.Matches(Rgba.Cyan) ? 1 : 0;
+        }
+
+        return (red, blue);
+    }
+
     /// <summary>The score line that Pong, XO and Keep the ball in append to their titles.</summary>
     public static string ResultLine(float red, float blue) =>
         "\nResult: " + red.ToString(CultureInfo.InvariantCulture) + " - " + blue.ToString(CultureInfo.InvariantCulture);
@@ -101,6 +123,8 @@ public static class MatchEnd
             }
         }
 
+        gc.played.Add(new PlayedMatch(world.Scenes.CurrentIndex,
+            isDraw ? PlayedMatch.Nobody : redOrBlue ? PlayedMatch.Red : PlayedMatch.Blue));
         if (!challenge.IsLast)
         {
             gc.course = challenge.Passed;

@@ -30,7 +30,7 @@ internal static class MenuScene
         {
             // Rows 224 apart, so that the last one ends 32 units above the button row.
             var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, 236 - i / columns * 224);
-            var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 208), games[i].MenuButton(gc));
+            var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 208), Play(gc, games[i]));
             firstCard ??= card;
         }
 
@@ -87,6 +87,8 @@ internal static class MenuScene
             navigation: new RowNavigation([settings, records, musicButton])));
     }
 
+    private static Action Play(GameController gc, GameEntry game) => () => gc.Play(game);
+
     private static void CloseOnBack(World world, SceneObject panel, Action close) =>
         world.Scenes.Create(panel.Name + " Back Key").Add(new BackCloses { panel = panel, close = close });
 
@@ -127,7 +129,7 @@ internal static class MenuScene
         for (int i = 0; i < games.Length; i++)
         {
             var rowButton = SceneKit.Button(world, games[i].Title + " Row", view, new Vector2(0, -70 - i * rowHeight),
-                new Vector2(820, 104), games[i].Title, games[i].MenuButton(gc), anchor: new Vector2(0.5f, 1f));
+                new Vector2(820, 104), games[i].Title, Play(gc, games[i]), anchor: new Vector2(0.5f, 1f));
             var pic = world.Scenes.Create("Picture", rowButton.Object);
             pic.AddWidget(new Widget { Anchor = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(80, 0), Size = new Vector2(110, 76), Icon = games[i].Picture });
             order[i + 1] = rowButton;

@@ -6,22 +6,22 @@ namespace DuoArcade.Games.Hub;
 /// <summary>Where a game's result card stands, so that the position that decided the match stays in view.</summary>
 public enum ResultDock
 {
-    /// <summary>Centred on a dimmed field (the action games, whose field has no final position to read).</summary>
-    Centre,
-
-    /// <summary>A tall card at the right, beside a board that stands in the middle.</summary>
-    Side,
-
-    /// <summary>A wide card along the bottom, under a board that fills the width.</summary>
+    /// <summary>Along the bottom, under a board or a field that leaves the bottom free.</summary>
     Below,
+
+    /// <summary>In the right-hand column beside a board that fills the height; the right player's card rises to make room.</summary>
+    Side,
 }
 
 /// <summary>A button's place and size on the result card.</summary>
 public readonly record struct ButtonSlot(Vector2 At, Vector2 Size);
 
 /// <summary>
-/// The measures of one result card: its place, its title, and where its buttons go with and
-/// without Rematch (Rematch, Continue, Menu; or Continue, Menu in a challenge).
+/// The measures of the one result card, in its two shapes: a band with the winner's mark along
+/// its top, the game's name (or the challenge's standing), the title in the winner's colour, the
+/// final score, and two buttons side by side: the main one first (Rematch, or Continue in a
+/// challenge), then the one that leads to the menu. Every game shows the same parts in the same
+/// order; only the card's shape follows the room its game leaves.
 /// </summary>
 public sealed record ResultCardLayout(
     Vector2 CardAt,
@@ -31,56 +31,45 @@ public sealed record ResultCardLayout(
     Vector2 TitleAt,
     Vector2 TitleSize,
     float TitleFont,
+    Vector2 ScoreAt,
+    Vector2 ScoreSize,
     Vector2 BandAt,
     Vector2 BandSize,
-    ButtonSlot Rematch,
-    ButtonSlot SecondContinue,
-    ButtonSlot SecondMenu,
-    ButtonSlot Continue,
-    ButtonSlot Menu)
+    ButtonSlot Main,
+    ButtonSlot Menu,
+    Vector2 BurstAt)
 {
-    public static ResultCardLayout For(ResultDock dock) => dock switch
-    {
-        ResultDock.Side => Side,
-        ResultDock.Below => Below,
-        _ => Centre,
-    };
+    /// <summary>Nearest a card comes to the canvas's edge.</summary>
+    public const float EdgeMargin = 24f;
 
-    private static readonly ResultCardLayout Centre = new(
-        Vector2.Zero, new Vector2(1120, 640),
-        new Vector2(0, 190), new Vector2(1000, 60),
-        new Vector2(0, 30), new Vector2(1040, 220), 88,
-        new Vector2(0, 272), new Vector2(1072, 64),
-        new ButtonSlot(new Vector2(290, -220), new Vector2(360, 112)),
-        new ButtonSlot(new Vector2(-70, -220), new Vector2(280, 96)),
-        new ButtonSlot(new Vector2(-360, -220), new Vector2(220, 96)),
-        new ButtonSlot(new Vector2(120, -220), new Vector2(400, 112)),
-        new ButtonSlot(new Vector2(-260, -220), new Vector2(240, 96)));
+    public const float ScoreFont = 40f;
 
-    // Over the right-hand player card, clear of a board up to 440 units either side of the middle.
-    private static readonly ResultCardLayout Side = new(
-        new Vector2(700, -30), new Vector2(480, 880),
-        new Vector2(0, 290), new Vector2(440, 56),
-        new Vector2(0, 140), new Vector2(440, 220), 72,
-        new Vector2(0, 384), new Vector2(432, 64),
-        new ButtonSlot(new Vector2(0, -140), new Vector2(400, 112)),
-        new ButtonSlot(new Vector2(0, -262), new Vector2(400, 96)),
-        new ButtonSlot(new Vector2(0, -374), new Vector2(400, 96)),
-        new ButtonSlot(new Vector2(0, -140), new Vector2(400, 112)),
-        new ButtonSlot(new Vector2(0, -262), new Vector2(400, 96)));
+    public static ResultCardLayout For(ResultDock dock) => dock == ResultDock.Side ? Side : Below;
 
-    // Along the bottom, under a board whose lower edge is 330 units above the canvas bottom; the
-    // three buttons keep 40 units apart, as on the centred card.
+    // A wide card whose foot keeps the margin from the bottom edge: the title and score on its
+    // left, the buttons on its right, under a board whose lower edge is 216 units below the middle.
     private static readonly ResultCardLayout Below = new(
-        new Vector2(0, -380), new Vector2(1440, 296),
-        new Vector2(-440, 56), new Vector2(500, 48),
-        new Vector2(-440, -44), new Vector2(500, 140), 72,
-        new Vector2(0, 112), new Vector2(1392, 48),
-        new ButtonSlot(new Vector2(524, -30), new Vector2(300, 112)),
-        new ButtonSlot(new Vector2(212, -30), new Vector2(244, 96)),
-        new ButtonSlot(new Vector2(-50, -30), new Vector2(200, 96)),
-        new ButtonSlot(new Vector2(480, -30), new Vector2(360, 112)),
-        new ButtonSlot(new Vector2(160, -30), new Vector2(220, 96)));
+        new Vector2(0, -540 + EdgeMargin + 140), new Vector2(920, 280),
+        new Vector2(-210, 60), new Vector2(440, 32),
+        new Vector2(-210, -14), new Vector2(460, 84), 56,
+        new Vector2(-210, -86), new Vector2(440, 48),
+        new Vector2(0, 112), new Vector2(888, 40),
+        new ButtonSlot(new Vector2(92, -24), new Vector2(236, 104)),
+        new ButtonSlot(new Vector2(332, -24), new Vector2(164, 96)),
+        new Vector2(0, 200));
+
+    // A tall card in the right-hand column, its right side keeping the margin; its foot stays
+    // above the corner where the menu's Quit button stands, so that a double click on Menu lands
+    // on nothing there.
+    private static readonly ResultCardLayout Side = new(
+        new Vector2(960 - EdgeMargin - 220, -192), new Vector2(440, 472),
+        new Vector2(0, 158), new Vector2(400, 36),
+        new Vector2(0, 44), new Vector2(400, 136), 52,
+        new Vector2(0, -58), new Vector2(400, 48),
+        new Vector2(0, 208), new Vector2(408, 40),
+        new ButtonSlot(new Vector2(-88, -160), new Vector2(208, 104)),
+        new ButtonSlot(new Vector2(118, -160), new Vector2(164, 96)),
+        Vector2.Zero);
 }
 
 /// <summary>

@@ -4,9 +4,10 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// The result panel's buttons. As built they are the challenge's (Continue, Menu); after a match
-/// in single play the panel also offers Rematch, as its primary button, and Continue steps back
-/// beside Menu. Rematch plays the same game again at once.
+/// The result panel's buttons, two side by side: the main one first, then the way to the menu.
+/// As built they are the challenge's (Continue, Menu); after a match in single play the main one
+/// is Rematch, which plays the same game again at once, and the continue button, which leads to
+/// the menu there anyway, takes the menu button's place and name.
 /// </summary>
 public sealed class ResultChoices : Behaviour
 {
@@ -28,11 +29,12 @@ public sealed class ResultChoices : Behaviour
 
         offered = true;
         rematch.Object.SetActive(continueButton.Object.ActiveSelf);
-        var slots = layout ?? ResultCardLayout.For(ResultDock.Centre);
-        Place(rematch, slots.Rematch);
-        Place(continueButton, slots.SecondContinue);
-        Place(menu, slots.SecondMenu);
+        var slots = layout ?? ResultCardLayout.For(ResultDock.Below);
+        Place(rematch, slots.Main);
+        Place(continueButton, slots.Menu);
         AsSecondary(continueButton);
+        continueButton.Widget.Label!.Text = menu.Widget.Label!.Text;
+        menu.Object.SetActive(false);
     }
 
     // A game that holds its result buttons back for a moment holds Continue; Rematch comes with it.

@@ -8,7 +8,7 @@ public interface IPreferences
     void SetInt(string key, int value);
 }
 
-public sealed class MemoryPreferences : IPreferences, ITextSettings
+public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
 {
     private readonly Dictionary<string, int> values = new();
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
@@ -37,6 +37,10 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
     public List<string> Notices { get; } = new();
 
     public void Notice(string message) => Notices.Add(message);
+
+    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
+
+    public void LoadState(StateReader state) => PreferenceState.Read(state, values, texts);
 }
 
 /// <summary>
@@ -47,7 +51,7 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings
 /// to the same file: a save keeps what it changed, and this copy's changes go on top, a setting
 /// this copy did not change keeping the other's value and a count adding what this copy added.
 /// </summary>
-public sealed class FilePreferences : IPreferences, ITextSettings
+public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
 {
     private const string Comment = "DuoArcade settings";
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
@@ -62,6 +66,11 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     private readonly Dictionary<string, long> addedCounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> setTexts = new(StringComparer.Ordinal);
 
+    // The text lines as this copy last read or set them. The settings card and the window write
+    // whole groups of lines from copies of their own; a line is this copy's change only when it
+    // differs from what this copy knew, so a group never puts back a line the other copy changed.
+    private readonly Dictionary<string, string> ownTexts = new(StringComparer.Ordinal);
+
     /// <param name="accept">Whether a stored value is sound; a file holding one that is not is damaged.</param>
     /// <param name="counters">Integer keys that only count up (games played), which two copies add.</param>
     /// <param name="expendable">Text lines least needed, dropped rather than let the file grow past what is read back.</param>
@@ -73,6 +82,10 @@ public sealed class FilePreferences : IPreferences, ITextSettings
         this.expendable = expendable;
         file = new KeyValueFile(path, "Settings", console);
         file.Load(values, texts, accept);
+        foreach (var (name, value) in texts)
+        {
+            ownTexts[name] = value;
+        }
     }
 
     public string Path => file.Path;
@@ -110,8 +123,9 @@ public sealed class FilePreferences : IPreferences, ITextSettings
         bool changed = !file.Exists;
         foreach (var (name, value) in lines)
         {
-            if (texts.GetValueOrDefault(name) != value)
+            if (ownTexts.GetValueOrDefault(name) != value)
             {
+                ownTexts[name] = value;
                 texts[name] = value;
                 setTexts[name] = value;
                 changed = true;
@@ -125,6 +139,32 @@ public sealed class FilePreferences : IPreferences, ITextSettings
     }
 
     public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
+
+    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
+
+    /// <summary>
+    /// The settings as a snapshot held them, saved as this copy's own changes: a count goes back by
+    /// what this copy added since, and another copy's additions stay.
+    /// </summary>
+    public void LoadState(StateReader state)
+    {
+        if (PreferenceState.Read(state, values, texts, TakeInt, (name, value) => setTexts[name] = value))
+        {
+            Save();
+        }
+    }
+
+    private void TakeInt(string key, int was, int now)
+    {
+        if (counters.Contains(key))
+        {
+            addedCounts[key] = addedCounts.GetValueOrDefault(key) + ((long)now - was);
+        }
+        else
+        {
+            setInts[key] = now;
+        }
+    }
 
     private void Save()
     {

@@ -8,7 +8,7 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal sealed class WorldSnapshot
 {
-    private const int Format = 1;
+    private const int Format = 2;
     private readonly World world;
     private readonly StateWriter writer = new(16 * 1024);
     private readonly List<SceneObject> listed = new();
@@ -24,6 +24,7 @@ internal sealed class WorldSnapshot
         w.Write(Format);
         world.Time.SaveState(w);
         SaveRandom(w);
+        SavePreferences(w);
         var scenes = world.Scenes;
         w.Write(scenes.CurrentIndex);
         w.Write(scenes.LoadCount);
@@ -88,6 +89,9 @@ internal sealed class WorldSnapshot
 
         world.Time.LoadState(r);
         LoadRandom(r);
+
+        // Before a rebuild: the scenes' builders read the settings.
+        LoadPreferences(r);
         int index = r.ReadInt();
         int loadCount = r.ReadInt();
         long firstSerial = r.ReadLong();
@@ -182,6 +186,22 @@ internal sealed class WorldSnapshot
         if (w.WriteFlag(world.Random is IHasState))
         {
             ((IHasState)world.Random).SaveState(w);
+        }
+    }
+
+    private void SavePreferences(StateWriter w)
+    {
+        if (w.WriteFlag(world.Preferences is IHasState))
+        {
+            ((IHasState)world.Preferences).SaveState(w);
+        }
+    }
+
+    private void LoadPreferences(StateReader r)
+    {
+        if (r.ReadBool())
+        {
+            ((IHasState)world.Preferences).LoadState(r);
         }
     }
 

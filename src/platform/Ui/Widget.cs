@@ -31,6 +31,12 @@ public enum WidgetStyle
 
     /// <summary>A picture whose colour is a setting's state (white on, black off), on a neutral face.</summary>
     Switch,
+
+    /// <summary>A burst of sparks in its image's colour, drawn once from the moment it shows: looks only.</summary>
+    Burst,
+
+    /// <summary>A label whose numbers count up from 0 as it first shows: looks only, the text stays as written.</summary>
+    CountUp,
 }
 
 /// <summary>What a widget's state asks the theme to stress; the engine itself ignores it.</summary>

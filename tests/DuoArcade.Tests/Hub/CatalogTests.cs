@@ -136,10 +136,8 @@ public class CatalogTests
             Assert.Equal(Highlight.Lit, tile.Widget!.Highlight);
         }
 
-        Assert.Equal(
-            [GameScenes.Pong, GameScenes.XO, GameScenes.Race, GameScenes.FourInRow, GameScenes.Sticks, GameScenes.Checkers,
-                GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn],
-            GameCatalog.RandomDraw.Select(g => g.Scene));
+        // Random play draws every game but Colors.
+        Assert.Equal(GameCatalog.Games.Select(g => g.Scene).Where(s => s != GameScenes.Colors), GameCatalog.RandomDraw.Select(g => g.Scene));
     }
 }
 

@@ -261,7 +261,7 @@ public class HubTests
 
         Assert.True(scroll.Offset > scroll.MaxOffset / 2f);
         host.TapKey(Key.Down);
-        Assert.Equal("Keep the ball in Row", host.World.Ui.Focused?.Object.Name);
+        Assert.Equal(GameCatalog.Games[^1].Title + " Row", host.World.Ui.Focused?.Object.Name);
 
         for (int i = 0; i < GameCatalog.Games.Length; i++)
         {
@@ -298,7 +298,8 @@ public class HubTests
         host.Click("Games List Button");
         var view = host.Require("ListView").Widget!;
         var scroll = view.Scroll!;
-        var last = host.Require("Keep the ball in Row").Widget!;
+        var lastGame = GameCatalog.Games[^1];
+        var last = host.Require(lastGame.Title + " Row").Widget!;
         Assert.False(host.World.Ui.IsReachable(last.Button!));
 
         host.World.Input.PointerAt(view.Center, held: false);
@@ -312,13 +313,25 @@ public class HubTests
         host.Step();
         host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: true);
         host.Step();
+        Assert.True(scroll.Offset > before);
+
+        // Dragged on, the list stops at its end, however long it is.
+        for (int i = 0; i < 8; i++)
+        {
+            host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: false);
+            host.Step();
+            host.World.Input.PointerAt(from, held: true);
+            host.Step();
+            host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: true);
+            host.Step();
+        }
+
         host.World.Input.PointerAt(from + new System.Numerics.Vector2(0, 400), held: false);
         host.Step();
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
-        Assert.True(scroll.Offset > before);
         Assert.Equal(GameScenes.Menu, host.CurrentScene);
 
-        Assert.True(host.Click("Keep the ball in Row"));
-        Assert.Equal(GameScenes.KeepTheBallIn, host.CurrentScene);
+        Assert.True(host.Click(lastGame.Title + " Row"));
+        Assert.Equal(lastGame.Scene, host.CurrentScene);
     }
 }

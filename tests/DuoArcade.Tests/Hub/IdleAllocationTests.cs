@@ -5,8 +5,7 @@ namespace DuoArcade.Tests.Hub;
 /// <summary>A game left alone runs its frames without managed allocation once it has settled.</summary>
 public sealed class IdleAllocationTests
 {
-    public static TheoryData<int> Games() => new(GameScenes.Pong, GameScenes.XO, GameScenes.Colors, GameScenes.Race,
-        GameScenes.FourInRow, GameScenes.Sticks, GameScenes.Checkers, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn);
+    public static TheoryData<int> Games() => new(GameCatalog.Games.Select(g => g.Scene));
 
     [Theory]
     [MemberData(nameof(Games))]

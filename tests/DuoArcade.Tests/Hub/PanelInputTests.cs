@@ -142,7 +142,7 @@ public class PanelInputTests
     }
 
     [Theory]
-    [InlineData(null, "BackInformation")] // the welcome's Let's play lies over Catch the coins
+    [InlineData(null, "BackInformation")] // the welcome's Let's play lies over a game's card
     [InlineData(RecordsBoard.OpenButton, RecordsBoard.CloseButton)] // the records' Close lies over How to play
     public void The_second_click_of_a_double_click_that_closes_a_card_presses_nothing_under_it(string? open, string close)
     {
@@ -154,8 +154,11 @@ public class PanelInputTests
             Assert.True(host.Click(open));
         }
 
-        var at = host.Require(close).Widget!.Center;
+        var button = host.Require(close).Widget!;
         Assert.True(host.MouseClick(close));
+
+        // A point of the closed card's button that has another button under it, wherever the menu's cards lie.
+        var at = Underneath(host, button.Center, button.Size);
         long presses = host.World.Ui.PressCount;
         Assert.False(host.MouseClick(at));
         Assert.Equal(presses, host.World.Ui.PressCount);
@@ -163,6 +166,24 @@ public class PanelInputTests
 
         host.StepSeconds(UiSystem.DoubleClickSeconds);
         Assert.True(host.MouseClick(at));
+    }
+
+    private static System.Numerics.Vector2 Underneath(HeadlessHost host, System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
+    {
+        for (float dy = -0.4f; dy <= 0.4f; dy += 0.1f)
+        {
+            for (float dx = -0.45f; dx <= 0.45f; dx += 0.05f)
+            {
+                var point = centre + new System.Numerics.Vector2(dx * size.X, dy * size.Y);
+                if (host.World.Ui.ButtonAt(point) is not null)
+                {
+                    return point;
+                }
+            }
+        }
+
+        Assert.Fail("nothing lies under the card's button");
+        return centre;
     }
 
     [Fact]

@@ -47,6 +47,11 @@ public sealed class SharedFolderTests : IDisposable
         // A setting this copy changed holds over what the other copy had saved before.
         second.SetInt("Music", 1);
         Assert.Equal(1, Settings().GetInt("Music"));
+
+        // A group of lines written whole (every key binding, as the settings card writes them) puts
+        // back none of the other copy's lines that this copy never changed.
+        first.SetTexts([new("Keys.Red.Up", "W"), new("Keys.Red.Down", "K")]);
+        Assert.Equal(("I", "K"), (Settings().GetText("Keys.Red.Up"), Settings().GetText("Keys.Red.Down")));
         Assert.Empty(console.ToString());
     }
 

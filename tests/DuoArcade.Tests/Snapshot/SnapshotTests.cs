@@ -63,22 +63,9 @@ public class SnapshotTests
 
     public static TheoryData<int> Games() => [.. GameCatalog.Games.Select(g => g.Scene)];
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Moments))]
     public void A_restored_snapshot_replays_the_same_ticks_and_sounds_nothing_twice(int scene, Moment moment)
-    {
-        try
-        {
-            RestoreAndReplay(scene, moment);
-        }
-        catch (Exception e) when (KnownGaps.Reason(scene, moment) is { } gap)
-        {
-            // A row that passes is green whatever the list says; one that fails here is a gap being closed.
-            throw new SkipException(gap + "\n" + e.Message);
-        }
-    }
-
-    private static void RestoreAndReplay(int scene, Moment moment)
     {
         const int seed = 11;
         var host = Reach(scene, moment, seed);

@@ -86,11 +86,6 @@ public sealed class CannonController : MatchController
 
     protected override void Tick()
     {
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         // Per frame tick, not per second: the turning speed is part of the game's feel.
         Object.RotateZ(rot);
 

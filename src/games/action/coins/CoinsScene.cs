@@ -86,7 +86,10 @@ public static class CoinsScene
             game.Blue.Text + "\nor click Shoot",
             cannon.playBtn,
             cannon.WhileFinished,
-            cannon.BackBtn));
+            cannon.BackBtn)
+        {
+            Score = () => MatchEnd.ScoreLine("Coins", cannon.redScore, cannon.blueScore),
+        });
 
         cannon.CannonBall = scenes.Template("CannonBall", BuildBall);
         cannon.Coin = scenes.Template("Coin", BuildCoin);

@@ -33,11 +33,6 @@ public sealed class KTBIgameController : Behaviour
 
     protected override void Tick()
     {
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         CountDown();
         if (IsLeftAcitve)
         {

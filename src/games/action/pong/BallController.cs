@@ -60,11 +60,6 @@ public sealed class BallController : MatchController
 
     protected override void Tick()
     {
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         if (!IsStart)
         {
             return;

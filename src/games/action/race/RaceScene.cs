@@ -67,7 +67,10 @@ public static class RaceScene
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
             road.WhileFinished,
-            road.BackBtn));
+            road.BackBtn)
+        {
+            Score = () => MatchEnd.ScoreLine("Presses", Presses(redCar), Presses(blueCar)),
+        });
         road.winMess = panels.ResultPanel;
     }
 
@@ -142,4 +145,6 @@ public static class RaceScene
         world.Input.Bind(new ActionPressesButton(buttonName, keys.Uses[0].MaskOf(0)));
         return toGo.Widget!.Label!;
     }
+
+    private static int Presses(SceneObject car) => (int)MathF.Round((car.Position.Y - CarStartY) / RoadController.Step);
 }

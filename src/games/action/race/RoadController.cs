@@ -36,13 +36,6 @@ public sealed class RoadController : MatchController
         blueCar = Scenes.FindByTag(BlueCarTag);
     }
 
-    protected override void Tick()
-    {
-        if (Input.BackWentDown)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-    }
 
     // Swept, so that the finish hears of a car that reaches it in this step.
     public void MoveRedCar()

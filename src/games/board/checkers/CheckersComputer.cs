@@ -12,7 +12,7 @@ namespace DuoArcade.Games.Board.Checkers;
 public sealed class CheckersComputer : TurnPlayer
 {
     /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
-    public const long HardBudget = 60_000;
+    public const long HardBudget = 40_000;
     private const long NormalBudget = 20_000;
     private readonly CheckersModel model = new();
     private readonly CheckersSearch search = new();
@@ -50,16 +50,26 @@ public sealed class CheckersComputer : TurnPlayer
             return 0;
         }
 
-        int move = Level switch
-        {
-            ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
-            ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
-            _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
-        };
+        int move = Decide(count, random, cancel);
         presses.Add(CheckersModel.From(move).ToString(CultureInfo.InvariantCulture));
         presses.Add(CheckersModel.To(move).ToString(CultureInfo.InvariantCulture));
         return search.NodesSearched;
     }
+
+    /// <summary>The move this level plays in <paramref name="position"/>, decided as in a match; −1 when it has none.</summary>
+    public int Choose(CheckersModel position, IRandomSource random)
+    {
+        model.CopyFrom(position);
+        int count = model.LegalMoves(moves);
+        return count == 0 ? -1 : Decide(count, random, default);
+    }
+
+    private int Decide(int count, IRandomSource random, CancellationToken cancel) => Level switch
+    {
+        ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
+        ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
+        _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
+    };
 
     /// <summary>The match's squares as the model holds them: off the board where a square has no button.</summary>
     public static void Read(CheckersController controller, sbyte[] into)

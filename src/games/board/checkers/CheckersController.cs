@@ -84,13 +84,6 @@ public sealed partial class CheckersController : MatchController
         }
     }
 
-    protected override void Tick()
-    {
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-    }
 
     public void OnClick()
     {

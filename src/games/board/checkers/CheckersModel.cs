@@ -269,28 +269,43 @@ public sealed class CheckersModel
     private static bool Goes(sbyte piece, int direction) =>
         IsQueen(piece) || (piece == BlueMan ? direction < 2 : direction >= 2);
 
-    private int Captures(int s, Span<int> moves, int count)
+    private static bool OnBoard(int row, int column) => row >= 0 && row < Size && column >= 0 && column < Size;
+
+    // Direction d as the capture tests name them: 0 Blue-left, 1 Blue-right, 2 Red-right, 3 Red-left.
+    // A man jumps forwards only; every jump takes one adjacent piece of the other side onto the empty square beyond.
+    private bool CanJump(int s, int d)
     {
         sbyte piece = squares[s];
+        if (!Goes(piece, d))
+        {
+            return false;
+        }
+
         int row = s / Size, column = s % Size;
+        int r2 = row + 2 * RowStep[d], c2 = column + 2 * ColumnStep[d];
+        if (!OnBoard(r2, c2))
+        {
+            return false;
+        }
+
+        sbyte over = squares[(row + RowStep[d]) * Size + column + ColumnStep[d]];
+        bool enemy = IsBlue(piece) ? IsRed(over) : IsRed(piece) && IsBlue(over);
+        return enemy && squares[r2 * Size + c2] == Empty;
+    }
+
+    private bool CanStep(int s, int d)
+    {
+        int r = s / Size + RowStep[d], c = s % Size + ColumnStep[d];
+        return OnBoard(r, c) && squares[r * Size + c] == Empty;
+    }
+
+    private int Captures(int s, Span<int> moves, int count)
+    {
         for (int d = 0; d < 4; d++)
         {
-            if (!Goes(piece, d))
+            if (CanJump(s, d) && count < moves.Length)
             {
-                continue;
-            }
-
-            int r2 = row + 2 * RowStep[d], c2 = column + 2 * ColumnStep[d];
-            if (r2 < 0 || r2 >= Size || c2 < 0 || c2 >= Size)
-            {
-                continue;
-            }
-
-            sbyte over = squares[(row + RowStep[d]) * Size + column + ColumnStep[d]];
-            int landing = r2 * Size + c2;
-            bool enemy = IsBlue(piece) ? IsRed(over) : IsBlue(over);
-            if (enemy && squares[landing] == Empty && count < moves.Length)
-            {
+                int landing = s + 2 * (RowStep[d] * Size + ColumnStep[d]);
                 moves[count++] = (s << 8) | (landing << 1) | 1;
             }
         }
@@ -301,23 +316,11 @@ public sealed class CheckersModel
     private int Steps(int s, Span<int> moves, int count)
     {
         sbyte piece = squares[s];
-        int row = s / Size, column = s % Size;
         for (int d = 0; d < 4; d++)
         {
-            if (!Goes(piece, d))
+            if (Goes(piece, d) && CanStep(s, d) && count < moves.Length)
             {
-                continue;
-            }
-
-            int r = row + RowStep[d], c = column + ColumnStep[d];
-            if (r < 0 || r >= Size || c < 0 || c >= Size)
-            {
-                continue;
-            }
-
-            int target = r * Size + c;
-            if (squares[target] == Empty && count < moves.Length)
-            {
+                int target = s + RowStep[d] * Size + ColumnStep[d];
                 moves[count++] = (s << 8) | (target << 1);
             }
         }

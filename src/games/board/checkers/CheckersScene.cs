@@ -94,7 +94,11 @@ internal static class CheckersScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+            Score = () => Score(squares),
+        });
 
         // One cursor over the squares for both players: the board keys (the arrows) and either
         // player's moves step it diagonally, the board press (Enter) or a tap presses. While a
@@ -115,7 +119,7 @@ internal static class CheckersScene
         look.startPanel = panels.StartPanel;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
-        CheckersSounds.Attach(world, squares);
+        CheckersSounds.Attach(world, controller);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)
@@ -189,5 +193,17 @@ internal static class CheckersScene
         }
 
         return r is >= 0 and < Size && c is >= 0 and < Size ? Size * r + c : OffBoard;
+    }
+
+    private static string Score(Button?[] squares)
+    {
+        var images = new Image?[squares.Length];
+        for (int i = 0; i < squares.Length; i++)
+        {
+            images[i] = squares[i]?.Image;
+        }
+
+        var (red, blue) = MatchEnd.Count(images);
+        return MatchEnd.ScoreLine("Pieces left", red, blue);
     }
 }

@@ -4,15 +4,15 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Board.Checkers;
 
 /// <summary>
-/// Checkers' sounds, read off the squares: a piece crowned, a piece taken, or else a piece moved
-/// (the pieces stand elsewhere; a selection or its green landings change no piece).
+/// Checkers' sounds, read off the game's model: a piece crowned, a piece taken, or else a piece
+/// moved (the pieces stand elsewhere; a selection or its green landings change no piece).
 /// </summary>
 internal static class CheckersSounds
 {
     private const int Count = 32;
 
-    public static void Attach(World world, Button?[] squares) =>
-        MoveSounds.Attach(world, "Checkers Sounds", () => Read(squares), (before, now) =>
+    public static void Attach(World world, CheckersController game) =>
+        MoveSounds.Attach(world, "Checkers Sounds", () => Read(game.Model), (before, now) =>
             Queens(now) > Queens(before) ? Sfx.Crown
             : Pieces(now) < Pieces(before) ? Sfx.Capture
             : Sfx.Move);
@@ -22,18 +22,19 @@ internal static class CheckersSounds
     private static int Queens(int code) => code / Count % Count;
 
     // Pieces and queens, and where they stand folded into the high bits.
-    private static int Read(Button?[] squares)
+    private static int Read(CheckersModel board)
     {
         int pieces = 0, queens = 0, where = 0;
-        for (int k = 0; k < squares.Length; k++)
+        for (int k = 0; k < CheckersModel.Squares; k++)
         {
-            if (squares[k] is not { } square)
+            int kind = board[k] switch
             {
-                continue;
-            }
-
-            var c = square.Image.Color;
-            int kind = c.Matches(Rgba.Red) ? 1 : c.Matches(Rgba.Blue) ? 2 : c.Matches(Rgba.Magenta) ? 3 : c.Matches(Rgba.Cyan) ? 4 : 0;
+                CheckersModel.RedMan => 1,
+                CheckersModel.BlueMan => 2,
+                CheckersModel.RedQueen => 3,
+                CheckersModel.BlueQueen => 4,
+                _ => 0,
+            };
             if (kind == 0)
             {
                 continue;

@@ -34,11 +34,6 @@ public sealed class ColorGameController : MatchController
 
     protected override void Tick()
     {
-        if (Input.BackWentDown)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         CheckWin();
         if (playing && !IsFinished)
         {

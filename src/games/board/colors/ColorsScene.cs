@@ -92,7 +92,10 @@ public static class ColorsScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Below));
+            ResultDock.Below)
+        {
+            Score = () => Score(board),
+        });
 
         controller.board = board;
         controller.winMess = panels.ResultPanel;
@@ -146,5 +149,16 @@ public static class ColorsScene
         }
 
         return points.MoveToImmutable();
+    }
+
+    private static string Score(Sprite[] board)
+    {
+        int red = 0;
+        foreach (var circle in board)
+        {
+            red += circle.Color.Matches(Rgba.Red) ? 1 : 0;
+        }
+
+        return MatchEnd.ScoreLine("Circles", red, board.Length - red);
     }
 }

@@ -87,6 +87,15 @@ public sealed class FourInRowBook
         return [.. output];
     }
 
+    /// <summary>Every entry: the canonical key and its columns.</summary>
+    public IEnumerable<(ulong Key, byte Columns)> Entries()
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            yield return (keys[i], columns[i]);
+        }
+    }
+
     /// <summary>The columns to play (bit c for column c), or 0 when the position is not in the book.</summary>
     public int Columns(ulong current, ulong mask)
     {

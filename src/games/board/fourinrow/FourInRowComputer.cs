@@ -53,15 +53,27 @@ public sealed class FourInRowComputer : TurnPlayer
             return 0;
         }
 
-        long nodes = 0;
-        int column = Level switch
+        int column = Decide(random, cancel, out long nodes);
+        presses.Add(column.ToString(CultureInfo.InvariantCulture));
+        return nodes;
+    }
+
+    /// <summary>The column this level plays in <paramref name="position"/>, decided as in a match.</summary>
+    public int Choose(FourInRowModel position, IRandomSource random)
+    {
+        model.CopyFrom(position);
+        return Decide(random, default, out _);
+    }
+
+    private int Decide(IRandomSource random, CancellationToken cancel, out long nodes)
+    {
+        nodes = 0;
+        return Level switch
         {
             ComputerLevel.Random => RandomColumn(random, safeOnly: false),
             ComputerLevel.Hard => Perfect(random, cancel, out nodes),
             _ => Fallible(random, cancel, out nodes),
         };
-        presses.Add(column.ToString(CultureInfo.InvariantCulture));
-        return nodes;
     }
 
     /// <summary>

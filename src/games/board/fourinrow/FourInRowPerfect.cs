@@ -2,17 +2,16 @@ namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
 /// The perfect player's choice in one position: from the book where the position is in it,
-/// otherwise from the solver within a count of positions. A winning move where there is one;
-/// else a drawing one; else, lost, the moves that put the loss off longest.
+/// otherwise from the solver within a count of positions. Won, the moves that win soonest;
+/// drawn, the moves that keep the draw; lost, the moves that put the loss off longest.
 /// </summary>
 public sealed class FourInRowPerfect
 {
     /// <summary>Positions one decision may visit: well within a person's pause on a loaded machine.</summary>
-    public const long Budget = 1_500_000;
+    public const long Budget = 1_000_000;
 
     private readonly FourInRowSolver solver;
     private readonly FourInRowBook book;
-    private readonly int[] scores = new int[FourInRowSolver.Width];
 
     public FourInRowPerfect(FourInRowBook book, FourInRowSolver solver)
     {
@@ -32,49 +31,41 @@ public sealed class FourInRowPerfect
     {
         solver.Reset(budget, cancel);
         int known = book.Columns(current, mask);
-        return known != 0 ? known : Solve(solver, current, mask, moves, scores);
+        return known != 0 ? known : Solve(solver, current, mask, moves);
     }
 
-    /// <summary>The best columns by the solver alone, its table kept as it is (the book's maker runs it over many positions).</summary>
-    public static int Solve(FourInRowSolver solver, ulong current, ulong mask, int moves, Span<int> scores)
+    /// <summary>
+    /// The best columns by the solver alone, its table kept as it is (the book's maker runs it over
+    /// many positions): the position's value first (won, drawn or lost, then, won or lost, how
+    /// soon), then each column that keeps it, each settled by one null-window search that the
+    /// table mostly answers.
+    /// </summary>
+    public static int Solve(FourInRowSolver solver, ulong current, ulong mask, int moves)
     {
-        solver.ScoreMoves(current, mask, moves, scores, weak: true);
-        if (solver.Stopped)
-        {
-            return 0;
-        }
-
-        int best = int.MinValue;
-        for (int c = 0; c < FourInRowSolver.Width; c++)
-        {
-            best = Math.Max(best, scores[c]);
-        }
-
-        if (best < 0)
-        {
-            // Lost whatever it plays: the exact scores say which loss comes last.
-            solver.ScoreMoves(current, mask, moves, scores);
-            if (solver.Stopped)
-            {
-                return 0;
-            }
-
-            best = int.MinValue;
-            for (int c = 0; c < FourInRowSolver.Width; c++)
-            {
-                best = Math.Max(best, scores[c]);
-            }
-        }
-
+        int sign = solver.Solve(current, mask, moves, weak: true);
+        int target = sign == 0 || solver.Stopped ? 0 : solver.Solve(current, mask, moves);
         int columns = 0;
-        for (int c = 0; c < FourInRowSolver.Width; c++)
+        for (int c = 0; c < FourInRowSolver.Width && !solver.Stopped; c++)
         {
-            if (scores[c] == best)
+            if (!FourInRowSolver.CanPlay(mask, c))
             {
-                columns |= 1 << c;
+                continue;
             }
+
+            bool keeps;
+            if (FourInRowSolver.Wins(current, mask, c))
+            {
+                keeps = (FourInRowSolver.Cells + 1 - moves) / 2 == target;
+            }
+            else
+            {
+                var (next, nextMask) = FourInRowSolver.Play(current, mask, c);
+                keeps = solver.AtMost(next, nextMask, moves + 1, -target);
+            }
+
+            columns |= keeps ? 1 << c : 0;
         }
 
-        return columns;
+        return solver.Stopped ? 0 : columns;
     }
 }

@@ -99,7 +99,11 @@ public static class FourInRowScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+            Score = () => Score("Discs", cells),
+        });
 
         controller.arr = cells;
         controller.redTxt = red;
@@ -151,5 +155,17 @@ public static class FourInRowScene
         SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 80), new Vector2(56, 56), colour, mark, corner: 10);
         SceneKit.Label(world, name + " Name", card, new Vector2(0, -70), new Vector2(340, 60), player, 40, colour);
         return SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 70), "", 48, colour).Widget!.Label!;
+    }
+
+    private static string Score(string what, Button[] cells)
+    {
+        var images = new Image?[cells.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            images[i] = cells[i].Image;
+        }
+
+        var (red, blue) = MatchEnd.Count(images);
+        return MatchEnd.ScoreLine(what, red, blue);
     }
 }

@@ -126,7 +126,26 @@ public sealed class FourInRowSolver
         }
     }
 
+    /// <summary>Whether the position's score is at most <paramref name="bound"/>: one null-window search.</summary>
+    public bool AtMost(ulong current, ulong mask, int moves, int bound)
+    {
+        if (CanWinNext(current, mask))
+        {
+            return (Cells + 1 - moves) / 2 <= bound;
+        }
+
+        return Negamax(current, mask, moves, bound, bound + 1) <= bound;
+    }
+
     public static bool CanPlay(ulong mask, int column) => (mask & TopOf(column)) == 0;
+
+    /// <summary>Whether dropping in <paramref name="column"/> completes four for the side to move.</summary>
+    public static bool Wins(ulong current, ulong mask, int column) =>
+        (WinningCells(current, mask) & (mask + BottomOf(column)) & ColumnOf(column)) != 0;
+
+    /// <summary>The position after the side to move drops in <paramref name="column"/>, seen from the other side.</summary>
+    public static (ulong Current, ulong Mask) Play(ulong current, ulong mask, int column) =>
+        (current ^ mask, mask | ((mask + BottomOf(column)) & ColumnOf(column)));
 
     /// <summary>The stones of the side to move and all stones, read from a model.</summary>
     public static (ulong Current, ulong Mask) Of(FourInRowModel model) =>

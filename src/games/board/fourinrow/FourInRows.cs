@@ -188,11 +188,6 @@ public sealed class FourInRows : MatchCourse
     protected override void Tick()
     {
         ResetText();
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         if (!IsAnimating)
         {
             if (CheckRowWin() || CheckCollWin() || CheckAlason() || CheckAlasonHafuh())

@@ -52,13 +52,6 @@ public sealed class SticksController : MatchController
         }
     }
 
-    protected override void Tick()
-    {
-        if (Input.BackHeld)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-    }
 
     public void OnOneStick() => Take(1);
 

@@ -68,7 +68,10 @@ public static class SticksScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Below));
+            ResultDock.Below)
+        {
+            Score = () => Score(sticks),
+        });
 
         TurnCards.Attach(world, controller, redCard, blueCard, () => !controller.WhichTurn);
         controller.winMess = panels.ResultPanel;
@@ -116,5 +119,18 @@ public static class SticksScene
         PressSound.On(button, null);
         world.Input.Bind(new ActionPressesButton(name, actions));
         return button;
+    }
+
+    // A taken stick shows its taker's colour; one still in the row is hidden.
+    private static string Score(SceneObject[] sticks)
+    {
+        var images = new Image?[sticks.Length];
+        for (int i = 0; i < sticks.Length; i++)
+        {
+            images[i] = sticks[i].ActiveSelf ? sticks[i].Widget?.Image : null;
+        }
+
+        var (red, blue) = MatchEnd.Count(images);
+        return MatchEnd.ScoreLine("Sticks taken", red, blue);
     }
 }

@@ -87,7 +87,10 @@ internal static class XoScene
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn,
-            ResultDock.Side));
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+        });
 
         controller.XO = labels;
         controller.leftPlayer = left;
@@ -103,7 +106,7 @@ internal static class XoScene
         look.game = controller;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => controller.Oturn);
-        XoSounds.Attach(world, controller, labels);
+        XoSounds.Attach(world, controller);
     }
 
     /// <summary>The number key that takes a cell: the inverse of <see cref="CellForKey"/>.</summary>

@@ -8,21 +8,10 @@ internal static class XoSounds
 {
     private const int Legs = 16;
 
-    public static void Attach(World world, xoController game, TextLabel[] cells) =>
-        MoveSounds.Attach(world, "XO Sounds", () => (game.Oscore + game.Xscore) * Legs + Marks(cells), (before, now) =>
+    public static void Attach(World world, xoController game) =>
+        MoveSounds.Attach(world, "XO Sounds", () => (game.Oscore + game.Xscore) * Legs + game.Model.Marks(), (before, now) =>
             now / Legs > before / Legs ? (game.IsFinished ? Sfx.Mark : Sfx.Leg)
             : now % Legs > before % Legs ? Sfx.Mark
             : now % Legs == 0 ? Sfx.Draw
             : null);
-
-    private static int Marks(TextLabel[] cells)
-    {
-        int n = 0;
-        for (int i = 0; i < cells.Length; i++)
-        {
-            n += cells[i].Text == " " ? 0 : 1;
-        }
-
-        return n;
-    }
 }

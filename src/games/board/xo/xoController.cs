@@ -152,11 +152,6 @@ public sealed class xoController : MatchController
 
     protected override void Tick()
     {
-        if (Input.BackWentDown)
-        {
-            Scenes.Load(GameScenes.Menu);
-        }
-
         CheckWin();
         WriteLabels();
 
