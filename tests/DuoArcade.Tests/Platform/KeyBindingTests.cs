@@ -76,7 +76,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void AKeyTapGoesDownThenEndsInTheNextFrameOncePerPress()
+    public void AnActionTapGoesDownThenEndsInTheNextTickOncePerPress()
     {
         var host = Fixtures.Host(world => world.Input.Bind(new ActionTap(new Vector3(2, -1, 0), Red(KeyAction.Go, KeyAction.GoAlt))));
 
@@ -97,7 +97,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void AKeyCursorTapsWhereItStandsAndStaysInItsBounds()
+    public void AnActionCursorTapsWhereItStandsAndStaysInItsBounds()
     {
         ActionCursor? cursor = null;
         var host = Fixtures.Host(world => cursor = world.Input.Bind(RedCursor()));
@@ -188,7 +188,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void AKeyPressesItsButtonAsARealClickOncePerPress()
+    public void AnActionPressesItsButtonAsARealClickOncePerPress()
     {
         var log = new List<string>();
         var host = Fixtures.Host(world =>
@@ -235,7 +235,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void AKeyTapCutShortByALoadLeavesNoTouchAndTapsAgainInTheNextScene()
+    public void AnActionTapCutShortByALoadLeavesNoTouchAndTapsAgainInTheNextScene()
     {
         var registry = new SceneRegistry()
             .Add(0, world => world.Input.Bind(new ActionTap(new Vector3(2, -1, 0), Red(KeyAction.Go))))
@@ -257,7 +257,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void AKeyCursorIsNotMovedByKeysItDoesNotHave()
+    public void AnActionCursorIsNotMovedByActionsItDoesNotHave()
     {
         ActionCursor? cursor = null;
         var host = Fixtures.Host(world =>
