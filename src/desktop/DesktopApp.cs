@@ -29,7 +29,7 @@ internal sealed class DesktopApp
     private const float RumbleSeconds = 0.25f;
 
     /// <summary>With the report on, resident memory is printed every so many frames.</summary>
-    private const int MemoryReportFrames = 5000;
+    private const int MemoryReportFrames = 1000;
 
     // Half a slot late: the frame took the next slot as well.
     private const double MissedSlotFactor = 1.5;
@@ -126,6 +126,7 @@ internal sealed class DesktopApp
         var ticks = new FrameTicks(world, replay, options.Ticks);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         bool hadFocus = true;
         int exitCode = 0;
         double slowestFrame = 0;
@@ -175,7 +176,12 @@ internal sealed class DesktopApp
             Raylib.EndDrawing();
             if (world.Scenes.LoadCount != drawnLoad)
             {
+                // A scene load is the one time the program makes garbage (the old scene's objects),
+                // and between loads it makes none, so the collector's budget filled a little at every
+                // load and its heap crept up for hundreds of loads before the first collection. The
+                // old scene goes now, and the C heap hands back what the driver freed with it.
                 drawnLoad = world.Scenes.LoadCount;
+                GC.Collect();
                 heap.Trim();
             }
 
@@ -194,8 +200,11 @@ internal sealed class DesktopApp
             else if (report && frame % MemoryReportFrames == 0)
             {
                 // The long run's record (bench memory mode): what is made and not freed shows as growth here.
+                long allocated = GC.GetTotalAllocatedBytes();
                 Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
-                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount}");
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
+                    + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
+                allocatedBefore = allocated;
             }
 
             if (last)
