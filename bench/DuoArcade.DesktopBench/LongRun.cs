@@ -6,7 +6,7 @@ namespace DuoArcade.DesktopBench;
 /// <summary>
 /// (d) The long run: the real program plays Pong match after match (Enter presses Play and then
 /// Rematch, Red's paddle is sent to the top so that the ball gets past it), reporting its resident
-/// memory every 5,000 frames; the growth after the first 10,000 frames is what is made and not freed.
+/// memory every 1,000 frames; the growth after the first 10,000 frames is what is made and not freed.
 /// At 10 frames a second each frame runs six ticks, so that 100,000 frames hold some 300 matches.
 /// </summary>
 internal static class LongRun
@@ -53,7 +53,10 @@ internal static class LongRun
                     samples.Add((int.Parse(f["frame"], CultureInfo.InvariantCulture), double.Parse(f["rss-mb"], CultureInfo.InvariantCulture),
                         double.Parse(f["managed-mb"], CultureInfo.InvariantCulture), int.Parse(f["loads"], CultureInfo.InvariantCulture)));
                     var s = samples[^1];
-                    Console.WriteLine($"  frame {s.Frame,7}: {s.Rss,6:F1} MiB resident, {s.Managed,5:F1} MiB managed, {s.Loads} scene loads");
+                    if (s.Frame % 5000 == 0)
+                    {
+                        Console.WriteLine($"  frame {s.Frame,7}: {s.Rss,6:F1} MiB resident, {s.Managed,5:F1} MiB managed, {s.Loads} scene loads");
+                    }
                 }
                 else if (line.StartsWith("peak-rss-mb=", StringComparison.Ordinal))
                 {

@@ -174,17 +174,6 @@ internal sealed class DesktopApp
             }
 
             Raylib.EndDrawing();
-            if (world.Scenes.LoadCount != drawnLoad)
-            {
-                // A scene load is the one time the program makes garbage (the old scene's objects),
-                // and between loads it makes none, so the collector's budget filled a little at every
-                // load and its heap crept up for hundreds of loads before the first collection. The
-                // old scene goes now, and the C heap hands back what the driver freed with it.
-                drawnLoad = world.Scenes.LoadCount;
-                GC.Collect();
-                heap.Trim();
-            }
-
             if (frame > 0)
             {
                 // The first frame pays for loading; the slowest of the others is the one a player would feel.
@@ -205,6 +194,17 @@ internal sealed class DesktopApp
                     + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
                     + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
                 allocatedBefore = allocated;
+            }
+
+            if (world.Scenes.LoadCount != drawnLoad)
+            {
+                // A scene load is the one time the program makes garbage (the old scene's objects),
+                // and between loads it makes none, so the collector's budget filled a little at every
+                // load and its heap crept up for hundreds of loads before the first collection. The
+                // old scene goes now, and the C heap hands back what the driver freed with it.
+                drawnLoad = world.Scenes.LoadCount;
+                GC.Collect();
+                heap.Trim();
             }
 
             if (last)
