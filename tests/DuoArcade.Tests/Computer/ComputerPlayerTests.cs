@@ -116,8 +116,8 @@ public class ComputerPlayerTests
         host.Play();
         var sticks = host.Get<SticksController>("Sticks Controller");
 
-        // Red moves first: only a computer playing Red shows its chip and has taken sticks soon after.
-        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find(ThinkingChip.ChipName) is not null, 30));
+        // Red moves first: only a computer playing Red is shown thinking and has taken sticks soon after.
+        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find("Turn Shown")?.Widget?.Label?.Text == Games.Hub.TurnLines.Thinking, 30));
         host.StepSeconds(2f);
         Assert.Equal(computerRed == true, sticks.currentIndex > 0);
     }
