@@ -118,13 +118,15 @@ internal sealed class DesktopApp
             Log = new ConsoleLog(Console.Out),
         };
 
-        // Over the network both sides make the same world from the host's game and seed.
+        // Over the network both sides make the same world from the host's game and seed; no computer plays.
         var world = net is { } match ? NetConnect.MatchWorld(match.Start, services) : new World(GameScenes.CreateRegistry(), services);
         pads = world.Controls.Pads;
+        ComputerSeat? seat = null;
         if (net is null)
         {
             // The computer's seat: the command line's, or else the menu's players switch.
-            world.AddAgent(options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings());
+            seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+            world.AddAgent(seat);
             GameLaunch.Enter(world, options.Scene);
         }
 
@@ -210,6 +212,7 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
+            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
         }
 
         if (options.StateHash)
