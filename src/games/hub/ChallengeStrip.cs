@@ -45,11 +45,12 @@ public sealed class ChallengeStrip : Behaviour
         }
     }
 
+    // A hub that has ended stands for no challenge, whether it is still held here or was never found again.
     protected override void Tick()
     {
         if (followsHub)
         {
-            Show(ChallengeStanding.Of(gc));
+            Show(gc is { Object.IsLive: true } ? ChallengeStanding.Of(gc) : null);
         }
     }
 
