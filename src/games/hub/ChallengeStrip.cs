@@ -45,12 +45,17 @@ public sealed class ChallengeStrip : Behaviour
         }
     }
 
-    // A hub that has ended stands for no challenge, whether it is still held here or was never found again.
     protected override void Tick()
     {
         if (followsHub)
         {
-            Show(gc is { Object.IsLive: true } ? ChallengeStanding.Of(gc) : null);
+            // A hub that has ended holds no challenge any more, whatever it last held.
+            if (gc is { Object.IsDestroyed: true })
+            {
+                gc = null;
+            }
+
+            Show(ChallengeStanding.Of(gc));
         }
     }
 
