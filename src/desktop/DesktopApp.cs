@@ -28,6 +28,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>With the report on, resident memory is printed every so many frames.</summary>
+    private const int MemoryReportFrames = 1000;
+
     // Half a slot late: the frame took the next slot as well.
     private const double MissedSlotFactor = 1.5;
     private readonly LaunchOptions options;
@@ -90,6 +93,9 @@ internal sealed class DesktopApp
         }
     }
 
+    private static string? SettingsFolder(string? prefsPath) =>
+        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+
     private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         // The shake is one of the world's services, but it rumbles the pads the world's controls give the players.
@@ -97,22 +103,35 @@ internal sealed class DesktopApp
         var shake = new ScreenShake(() => Rumble(pads));
         var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
-        var world = new World(GameScenes.CreateRegistry(), new WorldServices
+        int seed = options.Seed ?? Environment.TickCount;
+        var net = options.Online ? NetConnect.Open(options, seed) : null;
+        if (options.Online && net is null)
         {
-            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            return 1;
+        }
+
+        var services = new WorldServices
+        {
+            Random = new SeededRandom(seed),
             Preferences = preferences,
             Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
-        });
-        pads = world.Controls.Pads;
+        };
 
-        // The computer's seat: the command line's, or else the menu's players switch.
-        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
-        world.AddAgent(seat);
-        GameLaunch.Enter(world, options.Scene);
+        // Over the network both sides make the same world from the host's game and seed; no computer plays.
+        var world = net is { } match ? NetConnect.MatchWorld(match.Start, services) : new World(GameScenes.CreateRegistry(), services);
+        pads = world.Controls.Pads;
+        ComputerSeat? seat = null;
+        if (net is null)
+        {
+            // The computer's seat: the command line's, or else the menu's players switch.
+            seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+            world.AddAgent(seat);
+            GameLaunch.Enter(world, options.Scene);
+        }
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
@@ -121,7 +140,13 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
-        var ticks = new FrameTicks(world, replay, options.Ticks);
+        using var netTicks = net is { } online
+            ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
+            : null;
+        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks);
+        var heap = new NativeHeap();
+        int drawnLoad = world.Scenes.LoadCount;
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         bool hadFocus = true;
         int exitCode = 0;
         double slowestFrame = 0;
@@ -181,6 +206,26 @@ internal sealed class DesktopApp
             {
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
             }
+            else if (report && frame % MemoryReportFrames == 0)
+            {
+                // The long run's record (bench memory mode): what is made and not freed shows as growth here.
+                long allocated = GC.GetTotalAllocatedBytes();
+                Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
+                    + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
+                allocatedBefore = allocated;
+            }
+
+            if (world.Scenes.LoadCount != drawnLoad)
+            {
+                // A scene load is the one time the program makes garbage (the old scene's objects),
+                // and between loads it makes none, so the collector's budget filled a little at every
+                // load and its heap crept up for hundreds of loads before the first collection. The
+                // old scene goes now, and the C heap hands back what the driver freed with it.
+                drawnLoad = world.Scenes.LoadCount;
+                GC.Collect();
+                heap.Trim();
+            }
 
             if (last)
             {
@@ -193,7 +238,7 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
-            Console.WriteLine($"computer-waits={seat.Waits}");
+            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
         }
 
         if (options.StateHash)

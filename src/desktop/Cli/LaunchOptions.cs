@@ -33,6 +33,19 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Host a match over the network on this port (this side plays Red).</summary>
+    public int? HostPort { get; init; }
+
+    /// <summary>Join the match hosted there (this side plays Blue).</summary>
+    public string? JoinHost { get; init; }
+
+    public int JoinPort { get; init; }
+
+    /// <summary>The name the other player sees.</summary>
+    public string? PlayerName { get; init; }
+
+    public bool Online => HostPort is not null || JoinHost is not null;
+
     /// <summary>The side the computer plays in this run (true: Red), or null to follow the settings' players switch.</summary>
     public bool? ComputerRed { get; init; }
 
@@ -50,5 +63,5 @@ internal sealed record LaunchOptions
     public int Pace => Fps ?? (ScreenshotPath is null ? 60 : 0);
 
     /// <summary>The game seconds a frame stands for in a fixed-step run: 1/pace, one tick when unpaced.</summary>
-    public double FixedFrameSeconds => Pace > 0 ? 1.0 / Pace : Platform.GameTime.TickSeconds;
+    public double FixedFrameSeconds => 1.0 / (Pace > 0 ? Pace : Platform.GameTime.TicksPerSecond);
 }

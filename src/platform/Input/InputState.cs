@@ -30,6 +30,9 @@ public sealed class InputState : IHasState
     private readonly bool[] keysDown = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private readonly uint[] padHeld = new uint[PlayerActions.Sides];
+
+    // What a state that leaves the devices out writes in their place (and reads back into).
+    private readonly bool[] noKeys = new bool[(int)Key.Count];
     private readonly uint[] agentHeld = new uint[PlayerActions.Sides];
     private readonly Vector2?[] agentFinger = new Vector2?[PlayerActions.Sides];
     private readonly PlayerActions[] current = new PlayerActions[PlayerActions.Sides];
@@ -495,12 +498,21 @@ public sealed class InputState : IHasState
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
     /// <summary>Everything input holds between ticks: keys, pads and agents' holds and their edges, the events not yet polled, touches, the pointer, the bindings' own state.</summary>
+    /// <summary>
+    /// The world takes its ticks from a log that another computer shares (a match over the
+    /// network): what this computer's devices hold is this side's alone and stays out of the
+    /// state, so that both sides' states are equal.
+    /// </summary>
+    public bool DevicesOutsideState { get; set; }
+
     public void SaveState(StateWriter state)
     {
-        WriteFlags(state, keysDown);
-        WriteFlags(state, keysBefore);
-        state.Write(eventCount);
-        for (int i = 0; i < eventCount; i++)
+        bool devices = !DevicesOutsideState;
+        WriteFlags(state, devices ? keysDown : noKeys);
+        WriteFlags(state, devices ? keysBefore : noKeys);
+        int pending = devices ? eventCount : 0;
+        state.Write(pending);
+        for (int i = 0; i < pending; i++)
         {
             var e = events[i];
             state.Write((int)e.Kind);
@@ -511,7 +523,7 @@ public sealed class InputState : IHasState
 
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            state.Write((int)padHeld[s]);
+            state.Write(devices ? (int)padHeld[s] : 0);
             state.Write((int)agentHeld[s]);
             state.Write(agentFinger[s] is not null);
             state.Write(agentFinger[s] ?? Vector2.Zero);
@@ -540,17 +552,20 @@ public sealed class InputState : IHasState
 
     public void LoadState(StateReader state)
     {
-        ReadFlags(state, keysDown);
-        ReadFlags(state, keysBefore);
-        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
-        for (int i = 0; i < eventCount; i++)
+        bool devices = !DevicesOutsideState;
+        ReadFlags(state, devices ? keysDown : noKeys);
+        ReadFlags(state, devices ? keysBefore : noKeys);
+        int pending = Math.Clamp(state.ReadInt(), 0, MaxEvents);
+        for (int i = 0; i < pending; i++)
         {
             events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
         }
 
+        eventCount = pending;
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            padHeld[s] = (uint)state.ReadInt();
+            uint pad = (uint)state.ReadInt();
+            padHeld[s] = devices ? pad : padHeld[s];
             agentHeld[s] = (uint)state.ReadInt();
             bool hasFinger = state.ReadBool();
             var finger = state.ReadVector2();
