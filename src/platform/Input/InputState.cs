@@ -487,11 +487,18 @@ public sealed class InputState : IHasState
     /// <summary>Called at the end of the tick, so that key edges are seen exactly once (action edges lie between polls).</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
-    /// <summary>Everything input holds between ticks: keys, pads and agents' holds and their edges, the events not yet polled, touches, the pointer, the bindings' own state.</summary>
-    public void SaveState(StateWriter state)
+    /// <summary>
+    /// What the devices hold, which is no part of the game's state: the keys and their edges, the
+    /// pads, the events reported and not yet polled. Another computer's devices differ, so a
+    /// snapshot (and its hash) leaves them out; a host that plays the devices itself (the test
+    /// host) keeps them beside its snapshots.
+    /// </summary>
+    public void SaveDevices(StateWriter state)
     {
         WriteFlags(state, keysDown);
         WriteFlags(state, keysBefore);
+        state.Write((int)padHeld[0]);
+        state.Write((int)padHeld[1]);
         state.Write(eventCount);
         for (int i = 0; i < eventCount; i++)
         {
@@ -501,10 +508,30 @@ public sealed class InputState : IHasState
             state.Write(e.Source);
             state.Write(e.Held);
         }
+    }
 
+    public void LoadDevices(StateReader state)
+    {
+        ReadFlags(state, keysDown);
+        ReadFlags(state, keysBefore);
+        padHeld[0] = (uint)state.ReadInt();
+        padHeld[1] = (uint)state.ReadInt();
+        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
+        for (int i = 0; i < eventCount; i++)
+        {
+            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
+        }
+    }
+
+    /// <summary>
+    /// Everything the game's input holds between ticks: both players' actions and their edges, the
+    /// agents' holds, which actions the bindings took, the back key, touches, the pointer, the
+    /// bindings' own state. The devices are not in it (<see cref="SaveDevices"/>).
+    /// </summary>
+    public void SaveState(StateWriter state)
+    {
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            state.Write((int)padHeld[s]);
             state.Write((int)agentHeld[s]);
             state.Write(agentFinger[s] is not null);
             state.Write(agentFinger[s] ?? Vector2.Zero);
@@ -533,17 +560,8 @@ public sealed class InputState : IHasState
 
     public void LoadState(StateReader state)
     {
-        ReadFlags(state, keysDown);
-        ReadFlags(state, keysBefore);
-        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
-        for (int i = 0; i < eventCount; i++)
-        {
-            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
-        }
-
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            padHeld[s] = (uint)state.ReadInt();
             agentHeld[s] = (uint)state.ReadInt();
             bool hasFinger = state.ReadBool();
             var finger = state.ReadVector2();

@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     /// <summary>A frame that lasts one tick.</summary>
     public const float Frame = GameTime.TickSeconds;
     private readonly TickClock clock = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], byte[]> devices = new();
     private int nextTouchId = 1000;
 
     /// <param name="scenes">The scenes to run.</param>
@@ -79,12 +80,28 @@ public sealed class HeadlessHost
         return this;
     }
 
-    /// <summary>The world's whole state, to put back with <see cref="Restore"/>.</summary>
-    public byte[] Snapshot() => World.Snapshot();
+    /// <summary>
+    /// The world's whole state, to put back with <see cref="Restore"/>. The host is the world's
+    /// devices too: what its keys and pads held then is kept beside the snapshot and comes back
+    /// with it, as a person's hands would.
+    /// </summary>
+    public byte[] Snapshot()
+    {
+        var state = World.Snapshot();
+        var writer = new StateWriter(256);
+        World.Input.SaveDevices(writer);
+        devices.AddOrUpdate(state, writer.ToArray());
+        return state;
+    }
 
     public HeadlessHost Restore(byte[] state)
     {
         World.Restore(state);
+        if (devices.TryGetValue(state, out var held))
+        {
+            World.Input.LoadDevices(new StateReader(held, _ => null));
+        }
+
         return this;
     }
 
