@@ -27,7 +27,7 @@ public static class GameScenes
         {
             PauseRules = new GamePause(),
             ActionNames = GameActionNames.Instance,
-            Preparing = (world, scene) =>
+            Completing = (world, scene) =>
             {
                 if (GameCatalog.Find(scene) is not null)
                 {

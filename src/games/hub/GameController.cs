@@ -296,9 +296,19 @@ public sealed class GameController : Behaviour
 
     private static bool InChallenge(int scene) => GameCatalog.Find(scene)?.InChallenge == true;
 
+    // The course as its games' numbers: the game list's text would be built afresh for every snapshot.
     protected override void SaveState(StateWriter state)
     {
-        state.Write(gamelist);
+        if (state.WriteFlag(course is Challenge))
+        {
+            var ahead = ((Challenge)course).Ahead;
+            state.Write(ahead.Length);
+            for (int i = 0; i < ahead.Length; i++)
+            {
+                state.Write(ahead[i]);
+            }
+        }
+
         state.Write(redScore);
         state.Write(blueScore);
         state.Write(IsMusicStoped);
@@ -314,7 +324,7 @@ public sealed class GameController : Behaviour
 
     protected override void LoadState(StateReader state)
     {
-        gamelist = state.ReadText();
+        course = state.ReadBool() ? new Challenge([.. state.ReadIntArray()]) : SinglePlay.Instance;
         redScore = state.ReadInt();
         blueScore = state.ReadInt();
         IsMusicStoped = state.ReadBool();

@@ -26,15 +26,25 @@ public static class Hubs
         }
     }
 
-    /// <summary>Called as a game scene is built: makes its single-play hub when none lives.</summary>
+    /// <summary>
+    /// Called last as a game scene is built: makes its single-play hub when none lives. Last, and from
+    /// a template of the scene, so that a scene built again for a restore numbers its own objects
+    /// as before whether or not a hub lives then, and makes this hub again if the snapshot holds it.
+    /// </summary>
     public static void EnsureFor(World world)
     {
-        if (Find(world) is not null)
+        var template = world.Scenes.Template(GameController.ObjectName, MakeSinglePlayHub);
+        if (Find(world) is null)
         {
-            return;
+            world.Scenes.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         }
+    }
 
-        world.Scenes.Create(GameController.ObjectName).Add(new GameController { countsOnStart = true });
+    private static SceneObject MakeSinglePlayHub(World world)
+    {
+        var hub = world.Scenes.Create(GameController.ObjectName);
+        hub.Add(new GameController { countsOnStart = true });
+        return hub;
     }
 
     /// <summary>

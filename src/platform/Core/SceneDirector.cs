@@ -249,9 +249,8 @@ public sealed class SceneDirector
         // The music keeps its mute state across a load until the new scene's own code sets it:
         // the sound is heard before the scene's first frame has run.
         camera.AddAudio(new AudioSource { Clip = "music", Loop = true, Mute = musicMuted });
-        var build = registry.Get(index);
-        registry.Preparing?.Invoke(world, index);
-        build(world);
+        registry.Get(index)(world);
+        registry.Completing?.Invoke(world, index);
         building = false;
         RunCreatedCalls();
     }

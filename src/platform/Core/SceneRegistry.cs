@@ -14,8 +14,12 @@ public sealed class SceneRegistry
     /// <summary>What the games call each action on the settings card; without them, the actions' plain names.</summary>
     public IActionNames? ActionNames { get; init; }
 
-    /// <summary>Runs before every scene's builder, with the scene's index: what every scene of the game needs first.</summary>
-    public Action<World, int>? Preparing { get; init; }
+    /// <summary>
+    /// Runs after every scene's builder, with the scene's index: what every scene of the game needs.
+    /// Last, so that the builder's objects keep their numbers whatever this makes: a scene built
+    /// again for a restore numbers them as before.
+    /// </summary>
+    public Action<World, int>? Completing { get; init; }
 
     public SceneRegistry Add(int index, SceneBuilder builder)
     {
