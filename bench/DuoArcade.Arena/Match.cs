@@ -41,10 +41,10 @@ internal static class Match
             host.Step(Frame);
             if (scene == GameScenes.XO)
             {
-                legs.Watch(host.Find("XO Controller")?.Get<xoController>());
+                legs.Watch(Live<xoController>(host));
             }
 
-            if (host.Find("ResultPanel") is not null)
+            if (host.Find(GamePanels.ResultPanelName) is not null)
             {
                 return new MatchOutcome(Read(host, a.PlaysRed), legs.LostByA, legs.WonByA, legs.Drawn, winnable);
             }
@@ -53,7 +53,7 @@ internal static class Match
             {
                 break;
             }
-            else if (scene == GameScenes.Sticks && host.Find("Sticks Controller")?.Get<SticksController>() is { } sticks)
+            else if (scene == GameScenes.Sticks && Live<SticksController>(host) is { } sticks)
             {
                 bool aToMove = sticks.WhichTurn != a.PlaysRed;
                 winnable |= aToMove && sticks.Remaining > 0 && SticksComputer.IsWinnable(sticks.Remaining);
@@ -63,19 +63,25 @@ internal static class Match
         return new MatchOutcome(Outcome.Unfinished, legs.LostByA, legs.WonByA, legs.Drawn, winnable);
     }
 
-    // The match's own result, as its controller decided it.
-    private static Outcome Read(HeadlessHost host, bool aIsRed)
+    // The scene's live behaviour of a kind, found by its type rather than by an object's name.
+    private static T? Live<T>(HeadlessHost host)
+        where T : Behaviour
     {
-        MatchResult? result = null;
         foreach (var o in host.World.Scenes.Objects)
         {
-            if (o.IsLive && o.Get<MatchCourse>() is { Result: { } decided })
+            if (o.IsLive && o.Get<T>() is { } found)
             {
-                result = decided;
+                return found;
             }
         }
 
-        return result switch
+        return null;
+    }
+
+    // The match's own result, as its controller decided it.
+    private static Outcome Read(HeadlessHost host, bool aIsRed)
+    {
+        return Live<MatchCourse>(host)?.Result switch
         {
             null => Outcome.Unfinished,
             { IsDraw: true } => Outcome.Draw,

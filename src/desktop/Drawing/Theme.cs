@@ -95,6 +95,14 @@ internal static class Theme
         Surface.CardInset => CardInset,
         Surface.Backdrop => Backdrop,
         Surface.Accent => Gold,
+        Surface.Wall => Rgba.FromHex(0x3A3F58),
+        Surface.FieldLine => Rgba.FromHex(0x2F3447),
+        Surface.RedGoal => Rgba.FromHex(0x5C2A35),
+        Surface.BlueGoal => Rgba.FromHex(0x27325E),
+        Surface.Road => Rgba.FromHex(0x33374A),
+        Surface.Wood => Rgba.FromHex(0xC9A46B),
+        Surface.Board => Rgba.FromHex(0x2A3358),
+        Surface.OffSquare => Rgba.FromHex(0x4A5070),
         _ => WhiteTone,
     };
 

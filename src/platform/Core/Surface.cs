@@ -29,6 +29,30 @@ public enum Surface
 
     /// <summary>The accent: the main action, a highlighted choice, a coin.</summary>
     Accent,
+
+    /// <summary>A wall round a field, and the lines drawn in its tone.</summary>
+    Wall,
+
+    /// <summary>Marks painted on a field: a centre line, a centre circle.</summary>
+    FieldLine,
+
+    /// <summary>The goal Red guards, a dark tint of Red's colour.</summary>
+    RedGoal,
+
+    /// <summary>The goal Blue guards, a dark tint of Blue's colour.</summary>
+    BlueGoal,
+
+    /// <summary>A road's surface.</summary>
+    Road,
+
+    /// <summary>A stick's wood.</summary>
+    Wood,
+
+    /// <summary>The frame of a board that holds the pieces.</summary>
+    Board,
+
+    /// <summary>The squares of a board no piece ever stands on.</summary>
+    OffSquare,
 }
 
 /// <summary>How a text's colour is chosen.</summary>

@@ -111,6 +111,19 @@ public class RematchTests
     }
 
     [Fact]
+    public void Rematch_and_Menu_pressed_in_one_frame_leave_one_hub()
+    {
+        var host = SticksWonByRed();
+        host.StepSeconds(GamePanels.ResultKeyDelay);
+        host.World.Ui.QueuePress(host.Require(GamePanels.RematchButton).Widget!.Center);
+        host.World.Ui.QueuePress(host.Require(GamePanels.ResultBackButton).Widget!.Center);
+        host.Step(frames: 3);
+
+        Assert.Equal(1, Hubs(host));
+        Assert.Equal("-", host.Hub().gamelist);
+    }
+
+    [Fact]
     public void A_hub_carried_into_the_menu_gives_way_to_the_menu_own()
     {
         var host = GameHost.InGame(GameScenes.Sticks);

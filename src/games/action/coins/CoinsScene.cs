@@ -30,7 +30,6 @@ public static class CoinsScene
     /// <summary>Canvas units from the bottom edge to the centre of the shoot button.</summary>
     public const float ShootButtonY = 58f;
 
-    private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
 
     public static void Build(World world, GameEntry game)
     {
@@ -128,7 +127,7 @@ public static class CoinsScene
         wall.Tag = tag;
         wall.Position = new Vector3(centre, 0f);
         wall.AddCollider(new BoxCollider { Size = size });
-        wall.AddSprite(new Sprite { Shape = SpriteShape.Rectangle, Size = size, Color = WallColour, Layer = -5 });
+        wall.AddSprite(new Sprite { Shape = SpriteShape.Rectangle, Size = size, Color = Rgba.White, Surface = Surface.Wall, Layer = -5 });
     }
 
     private static TextLabel HudLabel(World world, string name, Vector2 anchor, Vector2 at, string text, Rgba colour, WidgetLook? mark)

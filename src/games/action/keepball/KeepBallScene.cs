@@ -23,7 +23,6 @@ public static class KeepBallScene
 
     private const float WallThickness = 0.4f;
     private const float FieldHeight = 2 * WallInner;
-    private static readonly Rgba WallColour = Rgba.FromHex(0x3A3F58);
 
     public static void Build(World world, GameEntry game)
     {
@@ -32,13 +31,13 @@ public static class KeepBallScene
         Decor(world, "Field", Vector2.Zero, new Vector2(Camera.WorldWidth, FieldHeight), Rgba.White, -10).Surface = Surface.PlayArea;
         Decor(world, "RedHalf", new Vector2(-ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), Rgba.Red with { A = 0.07f }, -9);
         Decor(world, "BlueHalf", new Vector2(ZoneHalfWidth, 0), new Vector2(Camera.WorldWidth / 2, FieldHeight), Rgba.Blue with { A = 0.07f }, -9);
-        Decor(world, "CentreLine", Vector2.Zero, new Vector2(0.05f, FieldHeight), WallColour, -8);
+        Decor(world, "CentreLine", Vector2.Zero, new Vector2(0.05f, FieldHeight), Rgba.White, -8).Surface = Surface.Wall;
 
         var leftZone = Zone(world, "LeftZone", -ZoneHalfWidth);
         var rightZone = Zone(world, "RightZone", ZoneHalfWidth);
 
-        Solid(world, "TopWall", KeepBallTags.Walls, new Vector2(0, WallInner + WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
-        Solid(world, "BottomWall", KeepBallTags.Walls, new Vector2(0, -WallInner - WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), WallColour);
+        Solid(world, "TopWall", KeepBallTags.Walls, new Vector2(0, WallInner + WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), Rgba.White).Sprite!.Surface = Surface.Wall;
+        Solid(world, "BottomWall", KeepBallTags.Walls, new Vector2(0, -WallInner - WallThickness / 2), new Vector2(Camera.WorldWidth + 2, WallThickness), Rgba.White).Sprite!.Surface = Surface.Wall;
 
         var leftBlock = Solid(world, "leftBlock", KeepBallTags.Blocks, new Vector2(-BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Red);
         var rightBlock = Solid(world, "rightBlock", KeepBallTags.Blocks, new Vector2(BlockX, 0), new Vector2(0.3f, FieldHeight), Rgba.Blue);

@@ -41,10 +41,6 @@ public static class PongScene
     private const float FieldHalfWidth = 8.6f;
     private const float GoalDepth = 0.6f;
 
-    private static readonly Rgba Line = Rgba.FromHex(0x2F3447);
-    private static readonly Rgba WallTone = Rgba.FromHex(0x3A3F57);
-    private static readonly Rgba RedGoal = Rgba.FromHex(0x5C2A35);
-    private static readonly Rgba BlueGoal = Rgba.FromHex(0x27325E);
 
     public static void Build(World world, GameEntry game)
     {
@@ -57,15 +53,16 @@ public static class PongScene
         {
             var dash = scenes.Create("Centre Line " + (i + 4));
             dash.Position = new Vector3(0f, i * 0.85f, 0f);
-            Sprite(dash, SpriteShape.RoundedRectangle, new Vector2(0.1f, 0.45f), Line, 1, corner: 0.05f);
+            Sprite(dash, SpriteShape.RoundedRectangle, new Vector2(0.1f, 0.45f), Rgba.White, 1, corner: 0.05f).Surface = Surface.FieldLine;
         }
 
-        var ring = Sprite(scenes.Create("Centre Circle"), SpriteShape.Ring, new Vector2(2.4f, 2.4f), Line, 1);
+        var ring = Sprite(scenes.Create("Centre Circle"), SpriteShape.Ring, new Vector2(2.4f, 2.4f), Rgba.White, 1);
+        ring.Surface = Surface.FieldLine;
         ring.Thickness = 0.08f;
 
         var walls = new[] { Wall(world, "Top Wall", HalfHeight + WallThickness / 2f), Wall(world, "Bottom Wall", -HalfHeight - WallThickness / 2f) };
-        var leftGoal = Goal(world, "Left Goal", BallController.LeftBorderTag, -1f, RedGoal);
-        var rightGoal = Goal(world, "Right Goal", BallController.RightBorderTag, 1f, BlueGoal);
+        var leftGoal = Goal(world, "Left Goal", BallController.LeftBorderTag, -1f, Surface.RedGoal);
+        var rightGoal = Goal(world, "Right Goal", BallController.RightBorderTag, 1f, Surface.BlueGoal);
 
         var left = Paddle(world, LeftPaddleName, BallController.LeftBlockTag, -PaddleX, Rgba.Red);
         left.Add(new LeftController { Index = -1 });
@@ -125,18 +122,18 @@ public static class PongScene
         wall.Tag = BallController.WallTag;
         wall.Position = new Vector3(0f, y, 0f);
         var size = new Vector2(2 * FieldHalfWidth, WallThickness);
-        Sprite(wall, SpriteShape.RoundedRectangle, size, WallTone, 2, corner: 0.12f);
+        Sprite(wall, SpriteShape.RoundedRectangle, size, Rgba.White, 2, corner: 0.12f).Surface = Surface.Wall;
         return wall.AddCollider(new BoxCollider { Size = size });
     }
 
     /// <returns>The goal's flash: a sprite over it, clear until a goal is scored in it.</returns>
-    private static Sprite Goal(World world, string name, string tag, float side, Rgba tone)
+    private static Sprite Goal(World world, string name, string tag, float side, Surface tone)
     {
         var goal = world.Scenes.Create(name);
         goal.Tag = tag;
         goal.Position = new Vector3(side * (GoalX + GoalDepth / 2f), 0f, 0f);
         var size = new Vector2(GoalDepth, 2 * HalfHeight);
-        Sprite(goal, SpriteShape.Rectangle, size, tone, 1);
+        Sprite(goal, SpriteShape.Rectangle, size, Rgba.White, 1).Surface = tone;
         goal.AddCollider(new BoxCollider { Size = size, IsSensor = true });
 
         // Scored in by the other side, so it lights up in their colour.

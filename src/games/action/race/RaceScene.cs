@@ -32,7 +32,7 @@ public static class RaceScene
     {
         var scenes = world.Scenes;
         Strip(world, "Verge", 0f, 0f, 2f * RoadHalfWidth + 0.8f, 10.2f, Rgba.White, -3).Surface = Surface.PlayArea;
-        Strip(world, "Road", 0f, 0f, 2f * RoadHalfWidth, 10.2f, Rgba.FromHex(0x33374A), -2);
+        Strip(world, "Road", 0f, 0f, 2f * RoadHalfWidth, 10.2f, Rgba.White, -2).Surface = Surface.Road;
         Strip(world, "Left Edge", -RoadHalfWidth + 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
         Strip(world, "Right Edge", RoadHalfWidth - 0.08f, 0f, 0.06f, 10.2f, Rgba.White with { A = 0.45f }, -1);
         for (int i = 0; i < 8; i++)

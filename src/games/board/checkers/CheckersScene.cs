@@ -25,7 +25,6 @@ internal static class CheckersScene
     /// <summary>An empty playable square is clear, so that its tile shows: no piece colour, nor green.</summary>
     public static readonly Rgba EmptySquare = Rgba.Clear;
 
-    private static readonly Rgba OffSquare = Rgba.FromHex(0x4A5070);
 
     /// <summary>Playable squares are those whose row and column add up to an odd number.</summary>
     public static bool IsPlayable(int row, int column) => (row + column) % 2 == 1;
@@ -58,7 +57,7 @@ internal static class CheckersScene
                 }
                 else
                 {
-                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), OffSquare);
+                    SceneKit.Rect(world, name, boardPanel, SquareAt(r, c), new Vector2(Cell, Cell), Surface.OffSquare);
                 }
             }
         }

@@ -20,7 +20,6 @@ public static class FourInRowScene
     private const float TopRowOnCanvas = 200f;
     private const float GridOffsetY = TopRowOnCanvas - TopRowY * Scale;
 
-    public static readonly Rgba BoardColour = Rgba.FromHex(0x2A3358);
 
     // An empty cell is clear, so the hole behind it shows: neither red nor blue.
     public static readonly Rgba HoleColour = Rgba.Clear;
@@ -38,7 +37,7 @@ public static class FourInRowScene
 
         var boardCentre = new Vector2(0, TopRowOnCanvas - (FourInRows.Rows - 1) * Pitch / 2f);
         var boardSize = new Vector2(FourInRows.Columns * Pitch + 28, FourInRows.Rows * Pitch + 28);
-        SceneKit.Rect(world, "Board", null, boardCentre, boardSize, BoardColour, WidgetLook.RoundedRectangle, corner: 32);
+        SceneKit.Rect(world, "Board", null, boardCentre, boardSize, Surface.Board, WidgetLook.RoundedRectangle, corner: 32);
 
         var grid = world.Scenes.Create("Grid");
         var gridWidget = grid.AddWidget(new Widget { AnchoredPosition = new Vector2(0, GridOffsetY), Size = Vector2.Zero, ContentScale = Scale });

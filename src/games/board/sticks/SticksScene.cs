@@ -15,7 +15,6 @@ public static class SticksScene
 
     private const float Pitch = 80f;
     private static readonly Vector2 StickSize = new(36, 280);
-    private static readonly Rgba Wood = Rgba.FromHex(0xC9A46B);
 
     public static void Build(World world, GameEntry game)
     {
@@ -39,7 +38,7 @@ public static class SticksScene
             var at = new Vector2((i - (StickCount - 1) / 2f) * Pitch, 40);
 
             // The stick still in the row; the taken stick is shown over it in its taker's colour.
-            SceneKit.Rect(world, "Slot " + i, area, at, StickSize, Wood, WidgetLook.RoundedRectangle, corner: 18);
+            SceneKit.Rect(world, "Slot " + i, area, at, StickSize, Surface.Wood, WidgetLook.RoundedRectangle, corner: 18);
 
             var stick = SceneKit.Rect(world, "Stick " + i, area, at, StickSize, Rgba.White, WidgetLook.RoundedRectangle, corner: 18);
             redMarks[i] = Mark(world, "Red Mark " + i, stick, WidgetLook.Circle, Rgba.Red);
