@@ -13,4 +13,7 @@ public interface IRollbackWorld
 
     /// <summary>Runs one tick with these inputs.</summary>
     void Tick(NetInput red, NetInput blue);
+
+    /// <summary>Every tick up to this one stands: it will never be run again (what it counts may be kept now).</summary>
+    void Settled(int tick);
 }

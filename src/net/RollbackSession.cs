@@ -34,6 +34,7 @@ public sealed class RollbackSession
     private int localUpTo = -1;
     private int firstWrong = int.MaxValue;
     private int nextHashTick = HashEvery;
+    private int settledUpTo = -1;
 
     public RollbackSession(IRollbackWorld world, bool localIsRed)
     {
@@ -200,6 +201,17 @@ public sealed class RollbackSession
 
     /// <summary>Runs again, from the state kept before it, every tick since the first that was played on a wrong guess.</summary>
     private void CatchUp()
+    {
+        CatchUpWrongGuesses();
+        int settled = Math.Min(RemoteConfirmed, Tick - 1);
+        if (settled > settledUpTo)
+        {
+            settledUpTo = settled;
+            world.Settled(settled);
+        }
+    }
+
+    private void CatchUpWrongGuesses()
     {
         if (firstWrong >= Tick)
         {

@@ -41,6 +41,10 @@ internal sealed class TinyWorld : IRollbackWorld
         Ticks = BinaryPrimitives.ReadInt32LittleEndian(s[24..]);
     }
 
+    public void Settled(int tick)
+    {
+    }
+
     public void Tick(NetInput r, NetInput b)
     {
         red += r.Held + (r.HasFinger ? r.FingerX : 0);

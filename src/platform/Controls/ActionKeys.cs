@@ -10,6 +10,22 @@ public sealed class ActionKeys
     private readonly Key[] bound = new Key[KeySlots.All.Count];
     private readonly IActionNames names;
 
+    internal void SaveState(StateWriter state)
+    {
+        for (int i = 0; i < bound.Length; i++)
+        {
+            state.Write((int)bound[i]);
+        }
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        for (int i = 0; i < bound.Length; i++)
+        {
+            bound[i] = (Key)state.ReadInt();
+        }
+    }
+
     /// <param name="names">What the actions are called in the messages; their plain names by default.</param>
     public ActionKeys(IActionNames? names = null)
     {

@@ -37,6 +37,21 @@ public sealed class ControlSettings
 
     public PadAssignment Pads { get; } = new();
 
+    /// <summary>The settings card changes these while the menu runs: they are part of the world's state like the rest.</summary>
+    internal void SaveState(StateWriter state)
+    {
+        Keys.SaveState(state);
+        Volumes.SaveState(state);
+        Pads.SaveState(state);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        Keys.LoadState(state);
+        Volumes.LoadState(state);
+        Pads.LoadState(state);
+    }
+
     /// <summary>Full screen or a window; the desktop program follows it and reports F11 back into it.</summary>
     public bool FullScreen
     {

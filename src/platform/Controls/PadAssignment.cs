@@ -15,6 +15,18 @@ public sealed class PadAssignment
 
     public int BluePad { get; private set; } = 1;
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(RedPad);
+        state.Write(BluePad);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        RedPad = state.ReadInt();
+        BluePad = state.ReadInt();
+    }
+
     public event Action? Changed;
 
     /// <summary>The pad's name while it is plugged in, or null.</summary>

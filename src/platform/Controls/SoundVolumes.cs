@@ -14,6 +14,18 @@ public sealed class SoundVolumes
 
     public int EffectsPercent { get; private set; } = Full;
 
+    internal void SaveState(StateWriter state)
+    {
+        state.Write(MusicPercent);
+        state.Write(EffectsPercent);
+    }
+
+    internal void LoadState(StateReader state)
+    {
+        MusicPercent = state.ReadInt();
+        EffectsPercent = state.ReadInt();
+    }
+
     public event Action? Changed;
 
     public void SetMusic(int percent)

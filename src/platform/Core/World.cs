@@ -33,14 +33,18 @@ public sealed class World
     private readonly AdvertOverlay? advertOverlay;
     private readonly List<IInputAgent> agents = new();
     private readonly WorldSnapshot snapshot;
+    private readonly SimulatedPreferences simulatedPreferences;
+    private readonly SimulatedRecords simulatedRecords;
 
     public World(SceneRegistry scenes, WorldServices? services = null)
     {
         services ??= new WorldServices();
         Random = services.Random;
-        Preferences = services.Preferences;
-        var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log, services.Records);
-        Records = gate;
+        simulatedPreferences = SimulatedPreferences.Over(services.Preferences);
+        Preferences = simulatedPreferences;
+        var gate = new EffectGate(this, services.Audio, services.Vibration, services.Log);
+        simulatedRecords = new SimulatedRecords(this, services.Records);
+        Records = simulatedRecords;
         Audio = gate;
         Vibration = gate;
         Adverts = services.Adverts;
@@ -92,6 +96,24 @@ public sealed class World
     public ulong StateHash() => Platform.StateHash.Of(snapshot.Write());
 
     internal HouseAdverts? HouseAdverts => houseAdverts;
+
+    internal SimulatedPreferences SimulatedPreferences => simulatedPreferences;
+
+    internal SimulatedRecords SimulatedRecords => simulatedRecords;
+
+    /// <summary>
+    /// While set, what a match adds to the lasting record waits until its tick stands
+    /// (<see cref="CommitRecordsUpTo"/>): a tick that may still be run again on better input does
+    /// not count a match the corrected run may not end.
+    /// </summary>
+    public bool DeferRecords
+    {
+        get => simulatedRecords.Deferred;
+        set => simulatedRecords.Deferred = value;
+    }
+
+    /// <summary>Writes what matches added to the record in ticks up to this one (game time's tick count).</summary>
+    public void CommitRecordsUpTo(long tick) => simulatedRecords.CommitUpTo(tick);
 
     internal void RestoreQuit(bool requested) => QuitRequested = requested;
 

@@ -128,6 +128,12 @@ public sealed class InputState : IHasState
     /// <summary>A player's pad reports the actions it holds (its stick and buttons, already read as actions).</summary>
     public void SetPad(PlayerSide side, uint held) => padHeld[(int)side] = held;
 
+    /// <summary>Where the mouse is held down now, as the device last said, whatever the world does with it (a match over the network sends it as its side's finger).</summary>
+    public Vector2? DevicePointer { get; private set; }
+
+    /// <summary>The actions the keyboard (through the key map) and the side's pad hold now, whoever plays the side.</summary>
+    public uint DevicesHold(PlayerSide side) => keyMap.Held(keysDown).Of(side) | padHeld[(int)side];
+
     public void SetPad(PlayerSide side, KeyAction action, bool down) =>
         padHeld[(int)side] = down ? padHeld[(int)side] | PlayerActions.Bit(action) : padHeld[(int)side] & ~PlayerActions.Bit(action);
 
@@ -173,6 +179,7 @@ public sealed class InputState : IHasState
     {
         if (IsFinite(canvas))
         {
+            DevicePointer = held ? ToCanvas(canvas) : null;
             AddEvent(new InputEvent(InputEventKind.Pointer, ToCanvas(canvas), Held: held));
         }
     }

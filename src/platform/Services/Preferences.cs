@@ -8,7 +8,7 @@ public interface IPreferences
     void SetInt(string key, int value);
 }
 
-public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
+public sealed class MemoryPreferences : IPreferences, ITextSettings
 {
     private readonly Dictionary<string, int> values = new();
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
@@ -37,10 +37,6 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
     public List<string> Notices { get; } = new();
 
     public void Notice(string message) => Notices.Add(message);
-
-    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
-
-    public void LoadState(StateReader state) => PreferenceState.Read(state, values, texts);
 }
 
 /// <summary>
@@ -51,7 +47,7 @@ public sealed class MemoryPreferences : IPreferences, ITextSettings, IHasState
 /// to the same file: a save keeps what it changed, and this copy's changes go on top, a setting
 /// this copy did not change keeping the other's value and a count adding what this copy added.
 /// </summary>
-public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
+public sealed class FilePreferences : IPreferences, ITextSettings
 {
     private const string Comment = "DuoArcade settings";
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
@@ -139,32 +135,6 @@ public sealed class FilePreferences : IPreferences, ITextSettings, IHasState
     }
 
     public IEnumerable<KeyValuePair<string, string>> TextLines(string prefix) => TextSettingLines.StartingWith(texts, prefix);
-
-    public void SaveState(StateWriter state) => PreferenceState.Write(state, values, texts);
-
-    /// <summary>
-    /// The settings as a snapshot held them, saved as this copy's own changes: a count goes back by
-    /// what this copy added since, and another copy's additions stay.
-    /// </summary>
-    public void LoadState(StateReader state)
-    {
-        if (PreferenceState.Read(state, values, texts, TakeInt, (name, value) => setTexts[name] = value))
-        {
-            Save();
-        }
-    }
-
-    private void TakeInt(string key, int was, int now)
-    {
-        if (counters.Contains(key))
-        {
-            addedCounts[key] = addedCounts.GetValueOrDefault(key) + ((long)now - was);
-        }
-        else
-        {
-            setInts[key] = now;
-        }
-    }
 
     private void Save()
     {

@@ -1,11 +1,11 @@
 namespace DuoArcade.Platform;
 
 /// <summary>
-/// Passes sounds, vibrations, log lines and the lasting record of matches on, except while the
-/// world runs ticks again after a restore: those ticks already sounded, and counted, once.
+/// Passes sounds, vibrations and log lines on, except while the world runs ticks again after a
+/// restore: those ticks already sounded once.
 /// </summary>
-internal sealed class EffectGate(World world, IAudio audio, IVibration vibration, IDebugLog log, IRecords records)
-    : IAudio, IVibration, IDebugLog, IRecords
+internal sealed class EffectGate(World world, IAudio audio, IVibration vibration, IDebugLog log)
+    : IAudio, IVibration, IDebugLog
 {
     public IAudio InnerAudio => audio;
 
@@ -30,24 +30,6 @@ internal sealed class EffectGate(World world, IAudio audio, IVibration vibration
         if (!world.Resimulating)
         {
             log.Line(text);
-        }
-    }
-
-    public RecordRow Get(string row) => records.Get(row);
-
-    public void Add(string row, MatchOutcome outcome)
-    {
-        if (!world.Resimulating)
-        {
-            records.Add(row, outcome);
-        }
-    }
-
-    public void Clear()
-    {
-        if (!world.Resimulating)
-        {
-            records.Clear();
         }
     }
 }

@@ -13,6 +13,7 @@ internal sealed class WorldSnapshot
     private readonly StateWriter writer = new(16 * 1024);
     private readonly List<SceneObject> listed = new();
     private readonly List<SceneObject> childScratch = new();
+    private readonly List<(long Serial, string? Template, bool Kept)> entries = new();
 
     public WorldSnapshot(World world) => this.world = world;
 
@@ -24,7 +25,9 @@ internal sealed class WorldSnapshot
         w.Write(Format);
         world.Time.SaveState(w);
         SaveRandom(w);
-        SavePreferences(w);
+        world.SimulatedPreferences.SaveState(w);
+        world.SimulatedRecords.SaveState(w);
+        world.Controls.SaveState(w);
         var scenes = world.Scenes;
         w.Write(scenes.CurrentIndex);
         w.Write(scenes.LoadCount);
@@ -91,7 +94,9 @@ internal sealed class WorldSnapshot
         LoadRandom(r);
 
         // Before a rebuild: the scenes' builders read the settings.
-        LoadPreferences(r);
+        world.SimulatedPreferences.LoadState(r);
+        world.SimulatedRecords.LoadState(r);
+        world.Controls.LoadState(r);
         int index = r.ReadInt();
         int loadCount = r.ReadInt();
         long firstSerial = r.ReadLong();
@@ -99,19 +104,22 @@ internal sealed class WorldSnapshot
         int load = r.ReadInt();
         world.RestoreQuit(r.ReadBool());
 
+        int count = r.ReadInt();
+        entries.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            entries.Add((r.ReadLong(), r.ReadString(), r.ReadBool()));
+        }
+
         if (index != scenes.CurrentIndex || loadCount != scenes.LoadCount)
         {
             // Another load: the scene's builder makes its objects again, numbered as they were.
             world.WithEffectsMuted(() => scenes.RebuildForRestore(index, firstSerial, loadCount));
         }
 
-        int count = r.ReadInt();
         listed.Clear();
-        for (int i = 0; i < count; i++)
+        foreach (var (serial, template, kept) in entries)
         {
-            long serial = r.ReadLong();
-            string? template = r.ReadString();
-            bool kept = r.ReadBool();
             var o = scenes.FindBySerial(serial);
             if (o is null && template is not null)
             {
@@ -189,21 +197,6 @@ internal sealed class WorldSnapshot
         }
     }
 
-    private void SavePreferences(StateWriter w)
-    {
-        if (w.WriteFlag(world.Preferences is IHasState))
-        {
-            ((IHasState)world.Preferences).SaveState(w);
-        }
-    }
-
-    private void LoadPreferences(StateReader r)
-    {
-        if (r.ReadBool())
-        {
-            ((IHasState)world.Preferences).LoadState(r);
-        }
-    }
 
     private void LoadRandom(StateReader r)
     {

@@ -2,7 +2,7 @@ using DuoArcade.Platform;
 
 namespace DuoArcade.Tests.Snapshot;
 
-/// <summary>What a behaviour or an agent writes it reads back whole, and reading it changes nothing it would write.</summary>
+/// <summary>What a behaviour or an agent writes it reads back whole, reading it changes nothing it would write, and writing it costs no memory.</summary>
 public class BehaviourStateTests
 {
     [Theory]
@@ -28,6 +28,23 @@ public class BehaviourStateTests
                 RoundTrip(world, agent.GetType().Name, state.SaveState, state.LoadState, written, again);
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(SnapshotTests.Moments), MemberType = typeof(SnapshotTests))]
+    public void The_state_hash_allocates_nothing_once_its_buffer_has_grown(int scene, Moment moment)
+    {
+        // Rollback and the network's checks hash every few ticks, so writing the state must not feed the collector.
+        var host = SnapshotTests.Reach(scene, moment, 3);
+        host.StateHash();
+        host.StateHash();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            host.StateHash();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void RoundTrip(World world, string what, Action<StateWriter> save, Action<StateReader> load, StateWriter written,

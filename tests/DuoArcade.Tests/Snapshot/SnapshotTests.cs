@@ -30,6 +30,12 @@ public enum Moment
 
     /// <summary>The result panel up, after a match between two computers.</summary>
     Result,
+
+    /// <summary>A challenge from the menu: the result of its first match, the next game to come.</summary>
+    ChallengeResult,
+
+    /// <summary>A challenge from the menu played to its close: the final card.</summary>
+    ChallengeEnd,
 }
 
 /// <summary>
@@ -49,6 +55,8 @@ public class SnapshotTests
             { GameScenes.Menu, Moment.Menu },
             { GameScenes.LuckyDraw, Moment.Spin },
             { GameScenes.LuckyDraw, Moment.Landing },
+            { GameScenes.Menu, Moment.ChallengeResult },
+            { GameScenes.Menu, Moment.ChallengeEnd },
         };
         foreach (var game in GameCatalog.Games)
         {
@@ -153,9 +161,43 @@ public class SnapshotTests
                     "The computers finished no match.");
                 host.Step(frames: 10);
                 break;
+            case Moment.ChallengeResult:
+            case Moment.ChallengeEnd:
+                PlayChallenge(host, moment == Moment.ChallengeResult ? 1 : ChallengeStanding.Games);
+                Assert.Equal(moment == Moment.ChallengeEnd, host.Behaviour<ChallengeFinalCard>().IsShown);
+                break;
         }
 
         return host;
+    }
+
+    // Two computers play the challenge's matches, and Continue leads from each to the next.
+    private static void PlayChallenge(HeadlessHost host, int matches)
+    {
+        if (host.Find("Information") is not null)
+        {
+            Assert.True(host.Click("BackInformation"));
+        }
+
+        host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: true, ComputerLevel.Hard)));
+        host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Random)));
+        Assert.True(host.Click("Challenge Button"));
+        host.Step();
+        for (int match = 1; match <= matches; match++)
+        {
+            if (match > 1)
+            {
+                Assert.True(host.StepUntil(() => host.Find(GamePanels.ContinueButton) is not null, 600));
+                Assert.True(host.Click(GamePanels.ContinueButton));
+                host.Step();
+            }
+
+            host.Play();
+            Assert.True(host.StepUntil(() => host.Find(GamePanels.ResultPanelName) is not null, 60 * 60 * 10),
+                "The computers finished no match.");
+        }
+
+        host.Step(frames: 10);
     }
 
     internal static List<InputEvent[]> Script(HeadlessHost host, int seed)
