@@ -156,11 +156,14 @@ public sealed class FourInRows : MatchCourse
         }
     }
 
-    /// <summary>The move in a column: its piece lands in the lowest free cell and starts falling; a full column takes nothing.</summary>
+    /// <summary>
+    /// The move in a column: its piece lands in the lowest free cell and starts falling. A full
+    /// column, a piece still falling or the result panel up takes nothing.
+    /// </summary>
     public void Drop(int column)
     {
-        int r = Model.LandingRow(column);
-        if (r < 0 || IsAnimating)
+        int r = column >= 0 && column < Columns ? Model.LandingRow(column) : -1;
+        if (r < 0 || IsAnimating || (winMess is not null && winMess.IsLive))
         {
             return;
         }
