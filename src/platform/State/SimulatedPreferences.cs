@@ -8,7 +8,7 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal class SimulatedPreferences(IPreferences store) : IPreferences
 {
-    private readonly SortedDictionary<string, int> written = new(StringComparer.Ordinal);
+    private readonly SortedList<string, int> written = new(StringComparer.Ordinal);
 
     // What the store held before this world first wrote a key: the value at any moment before that write.
     private readonly Dictionary<string, int> before = new(StringComparer.Ordinal);
@@ -57,19 +57,22 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
     // that equal states write equal bytes whenever they were taken.
     public virtual void SaveState(StateWriter state)
     {
+        // Index loops: a snapshot every tick allocates nothing.
+        var keys = written.Keys;
+        var values = written.Values;
         int count = 0;
-        foreach (var (key, value) in written)
+        for (int i = 0; i < keys.Count; i++)
         {
-            count += before.GetValueOrDefault(key) != value ? 1 : 0;
+            count += before.GetValueOrDefault(keys[i]) != values[i] ? 1 : 0;
         }
 
         state.Write(count);
-        foreach (var (key, value) in written)
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (before.GetValueOrDefault(key) != value)
+            if (before.GetValueOrDefault(keys[i]) != values[i])
             {
-                state.Write(key);
-                state.Write(value);
+                state.Write(keys[i]);
+                state.Write(values[i]);
             }
         }
     }
@@ -104,7 +107,7 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
     /// <summary>Text settings the world writes (the players switch, a level) are its state too; the rest read through.</summary>
     private sealed class WithTexts(IPreferences store, ITextSettings texts) : SimulatedPreferences(store), ITextSettings
     {
-        private readonly SortedDictionary<string, string?> writtenTexts = new(StringComparer.Ordinal);
+        private readonly SortedList<string, string?> writtenTexts = new(StringComparer.Ordinal);
         private readonly Dictionary<string, string?> textsBefore = new(StringComparer.Ordinal);
 
         public string? GetText(string name) => writtenTexts.TryGetValue(name, out string? value) ? value : texts.GetText(name);
@@ -129,19 +132,21 @@ internal class SimulatedPreferences(IPreferences store) : IPreferences
         public override void SaveState(StateWriter state)
         {
             base.SaveState(state);
+            var names = writtenTexts.Keys;
+            var values = writtenTexts.Values;
             int count = 0;
-            foreach (var (name, value) in writtenTexts)
+            for (int i = 0; i < names.Count; i++)
             {
-                count += textsBefore.GetValueOrDefault(name) != value ? 1 : 0;
+                count += textsBefore.GetValueOrDefault(names[i]) != values[i] ? 1 : 0;
             }
 
             state.Write(count);
-            foreach (var (name, value) in writtenTexts)
+            for (int i = 0; i < names.Count; i++)
             {
-                if (textsBefore.GetValueOrDefault(name) != value)
+                if (textsBefore.GetValueOrDefault(names[i]) != values[i])
                 {
-                    state.Write(name);
-                    state.Write(value);
+                    state.Write(names[i]);
+                    state.Write(values[i]);
                 }
             }
         }

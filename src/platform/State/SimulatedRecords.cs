@@ -8,7 +8,7 @@ namespace DuoArcade.Platform;
 /// </summary>
 internal sealed class SimulatedRecords(World world, IRecords store) : IRecords
 {
-    private readonly SortedDictionary<string, RecordRow> view = new(StringComparer.Ordinal);
+    private readonly SortedList<string, RecordRow> view = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RecordRow> before = new(StringComparer.Ordinal);
     private readonly List<(long Tick, string Row, MatchOutcome Outcome)> pending = new();
 
@@ -77,19 +77,21 @@ internal sealed class SimulatedRecords(World world, IRecords store) : IRecords
     // Canonical: only rows that differ from the store before this world first changed them.
     public void SaveState(StateWriter state)
     {
+        var rows = view.Keys;
+        var shown = view.Values;
         int count = 0;
-        foreach (var (row, shown) in view)
+        for (int i = 0; i < rows.Count; i++)
         {
-            count += before.GetValueOrDefault(row) != shown ? 1 : 0;
+            count += before.GetValueOrDefault(rows[i]) != shown[i] ? 1 : 0;
         }
 
         state.Write(count);
-        foreach (var (row, shown) in view)
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (before.GetValueOrDefault(row) != shown)
+            if (before.GetValueOrDefault(rows[i]) != shown[i])
             {
-                state.Write(row);
-                Write(state, shown);
+                state.Write(rows[i]);
+                Write(state, shown[i]);
             }
         }
     }
