@@ -13,12 +13,14 @@ namespace DuoArcade.Arena;
 /// Games played on the rules' models alone, one game a match: the computer, deciding exactly as
 /// in a match, against the outside players and against its own levels, sides swapped game by game.
 /// </summary>
-internal static class ModelMatch
+internal sealed class ModelMatch
 {
     // A Checkers game not over after this many moves counts as unfinished.
     private const int CheckersMoveCap = 300;
 
-    public static void FourInRow(int games, int seed, int threads)
+    private readonly ConcurrentBag<FourInRowComputer> fourInRowComputers = new();
+
+    public void FourInRow(int games, int seed, int threads)
     {
         Console.WriteLine();
         Console.WriteLine("Four in a row, on the model");
@@ -36,9 +38,17 @@ internal static class ModelMatch
         {
             Run(games, seed, threads, a, b, PlayFourInRow);
         }
+
+        int estimates = 0;
+        foreach (var computer in fourInRowComputers)
+        {
+            estimates += computer.Estimates;
+        }
+
+        Console.WriteLine($"  Hard's decisions that neither the book nor the solver's budget settled: {estimates}");
     }
 
-    public static void Checkers(int games, int seed, int threads)
+    public void Checkers(int games, int seed, int threads)
     {
         Console.WriteLine();
         Console.WriteLine("Checkers, on the model");
@@ -57,14 +67,19 @@ internal static class ModelMatch
         }
     }
 
-    private static Func<IModelPlayer<TModel>> Level<TModel>(ComputerLevel level) => () =>
+    private Func<IModelPlayer<TModel>> Level<TModel>(ComputerLevel level) => () =>
     {
         // The computer players need a world to sit in; they read nothing of it here.
         var host = new HeadlessHost(DuoArcade.Games.GameScenes.CreateRegistry(), new SeededRandom(1));
         var setup = new ComputerSetup(false, level);
-        return typeof(TModel) == typeof(FourInRowModel)
-            ? (IModelPlayer<TModel>)(object)new LevelPlayer<FourInRowModel>(level.ToString(), new FourInRowComputer(host.World, setup).Choose)
-            : (IModelPlayer<TModel>)(object)new LevelPlayer<CheckersModel>(level.ToString(), new CheckersComputer(host.World, setup).Choose);
+        if (typeof(TModel) == typeof(FourInRowModel))
+        {
+            var computer = new FourInRowComputer(host.World, setup);
+            fourInRowComputers.Add(computer);
+            return (IModelPlayer<TModel>)(object)new LevelPlayer<FourInRowModel>(level.ToString(), computer.Choose);
+        }
+
+        return (IModelPlayer<TModel>)(object)new LevelPlayer<CheckersModel>(level.ToString(), new CheckersComputer(host.World, setup).Choose);
     };
 
     private static int RandomColumn(FourInRowModel model, IRandomSource random)

@@ -57,12 +57,12 @@ internal static class Program
         Console.WriteLine($"{threads} matches at a time; sides alternate match by match");
         if (modelGames > 0 && (only < 0 || only == GameScenes.FourInRow))
         {
-            ModelMatch.FourInRow(modelGames, seed, threads);
+            new ModelMatch().FourInRow(modelGames, seed, threads);
         }
 
         if (modelGames > 0 && (only < 0 || only == GameScenes.Checkers))
         {
-            ModelMatch.Checkers(modelGames, seed, threads);
+            new ModelMatch().Checkers(modelGames, seed, threads);
         }
 
         foreach (int game in Games)

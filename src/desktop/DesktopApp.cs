@@ -110,7 +110,8 @@ internal sealed class DesktopApp
         pads = world.Controls.Pads;
 
         // The computer's seat: the command line's, or else the menu's players switch.
-        world.AddAgent(options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings());
+        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        world.AddAgent(seat);
         GameLaunch.Enter(world, options.Scene);
 
         var renderer = new Renderer(fonts);
@@ -192,6 +193,7 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
+            Console.WriteLine($"computer-waits={seat.Waits}");
         }
 
         if (options.StateHash)

@@ -11,6 +11,9 @@ internal sealed unsafe class LabelPainter
 {
     private const float MinFit = 0.6f;
 
+    /// <summary>No text is drawn smaller than this many pixels high: in a small window the small texts grow (and wrap).</summary>
+    public const float MinPixels = 12f;
+
     private readonly Fonts fonts;
     private readonly Dictionary<TextLabel, TextBlock> texts = new(ReferenceEqualityComparer.Instance);
     private int textsForLoad = -1;
@@ -50,7 +53,7 @@ internal sealed unsafe class LabelPainter
             TextTone.Accent => Theme.Gold with { A = label.Color.A },
             _ => label.Color,
         };
-        float size = label.FontSize * layoutScale;
+        float size = MathF.Max(label.FontSize * layoutScale, MinPixels / scale);
         DrawText(block, shown ?? label.Text, size, label.Face, label.Align, rect, block.ColorOn(color, surface, size), label.BottomUp);
     }
 
@@ -62,6 +65,7 @@ internal sealed unsafe class LabelPainter
 
         // A line still wider than its box (it could not wrap) is set smaller rather than spilling out of its panel.
         float fit = block.WidestLine > rect.Width && rect.Width > 0f ? MathF.Max(MinFit, rect.Width / block.WidestLine) : 1f;
+        fit = MathF.Min(1f, MathF.Max(fit, MinPixels / scale / size));
         float drawn = size * fit;
         float y = bottomUp
             ? rect.Y + rect.Height - block.Height * fit

@@ -10,7 +10,7 @@ namespace DuoArcade.Desktop.Drawing;
 /// <summary>
 /// Motion, drawing only: a panel eases in (its dim fades up, its card grows and rises into place)
 /// and out again when it closes (drawn on from what it last showed); a button a key or a click pressed shows the press for a
-/// moment; the menu fades in from the splash; a burst flies out and a score counts up once, as
+/// moment; each new scene fades in (the menu from the splash a little slower); a burst flies out and a score counts up once, as
 /// they first show. It reads what the world shows, on a clock of its own
 /// fed by the frames drawn, and changes nothing in the world, so no rule can notice it.
 /// </summary>
@@ -19,6 +19,7 @@ internal sealed class PanelMotion
     public const float EaseSeconds = 0.15f;
     public const float PressSeconds = 0.12f;
     public const float SplashFadeSeconds = 0.3f;
+    public const float SceneFadeSeconds = 0.18f;
     public const float BurstSeconds = 0.9f;
     public const float CountSeconds = 0.6f;
 
@@ -34,7 +35,7 @@ internal sealed class PanelMotion
     private int sceneLoad = -1;
     private int scene = -1;
     private float sceneShownAt = float.NegativeInfinity;
-    private bool fadeScene;
+    private float fadeSeconds;
     private long presses;
     private Button? pressed;
     private float pressedAt;
@@ -47,7 +48,9 @@ internal sealed class PanelMotion
         if (sceneLoad != world.Scenes.LoadCount)
         {
             // A new scene: what the old one showed is gone at once, not eased out.
-            fadeScene = scene == GameScenes.StartUp && world.Scenes.CurrentIndex == GameScenes.Menu;
+            // Every new scene comes up from the background; the menu after the splash a little slower.
+            bool fromSplash = scene == GameScenes.StartUp && world.Scenes.CurrentIndex == GameScenes.Menu;
+            fadeSeconds = scene < 0 ? 0f : fromSplash ? SplashFadeSeconds : SceneFadeSeconds;
             sceneLoad = world.Scenes.LoadCount;
             scene = world.Scenes.CurrentIndex;
             sceneShownAt = now;
@@ -172,12 +175,12 @@ internal sealed class PanelMotion
         return closing[i].Panel;
     }
 
-    /// <summary>Over everything else: the menu that follows the splash comes up from the background.</summary>
+    /// <summary>Over everything else: a new scene comes up from the background.</summary>
     public void DrawSceneFade()
     {
-        if (fadeScene && now - sceneShownAt < SplashFadeSeconds)
+        if (now - sceneShownAt < fadeSeconds)
         {
-            var cover = Theme.Background with { A = 1f - EaseOut((now - sceneShownAt) / SplashFadeSeconds) };
+            var cover = Theme.Background with { A = 1f - EaseOut((now - sceneShownAt) / fadeSeconds) };
             Raylib.DrawRectangleRec(new Rectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight), Gfx.ToColor(cover));
         }
     }

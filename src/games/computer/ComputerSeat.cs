@@ -12,6 +12,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     private readonly ComputerSetup? fixedSetup;
     private int sceneIndex = -1;
     private int loadCount = -1;
+    private int earlierWaits;
     private bool settingsChecked;
     private World? seated;
 
@@ -50,6 +51,9 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     public ComputerSetup? SetupFor(World world) =>
         fixedSetup ?? ComputerSettings.Read(world.Preferences);
 
+    /// <summary>Ticks that waited for a search, over every scene so far (the start-up report prints them).</summary>
+    public int Waits => earlierWaits + ((Player as TurnPlayer)?.Waits ?? 0);
+
     public void Act(World world)
     {
         if (fixedSetup is null && !settingsChecked)
@@ -63,6 +67,7 @@ public sealed class ComputerSeat : IInputAgent, IHasState
         if (scenes.CurrentIndex != sceneIndex || scenes.LoadCount != loadCount)
         {
             Player?.Leave();
+            earlierWaits += (Player as TurnPlayer)?.Waits ?? 0;
             sceneIndex = scenes.CurrentIndex;
             loadCount = scenes.LoadCount;
             Current = SetupFor(world);

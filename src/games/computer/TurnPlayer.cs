@@ -41,6 +41,9 @@ public abstract class TurnPlayer : ComputerPlayer
 
     public override bool IsThinking => decided && (!ready || nextPress < plan.Count);
 
+    /// <summary>Decisions whose pause ended before their search did, so that the tick waited for it.</summary>
+    public int Waits { get; private set; }
+
     /// <summary>It is this side's move and the board takes presses now.</summary>
     protected abstract bool MyTurn();
 
@@ -198,6 +201,11 @@ public abstract class TurnPlayer : ComputerPlayer
     // The pause is over: take the decision, waiting for it if the search is still going.
     private void Collect()
     {
+        if (thinking is { IsCompleted: false })
+        {
+            Waits++;
+        }
+
         thinking?.Wait();
         thinking = null;
         cancel?.Dispose();

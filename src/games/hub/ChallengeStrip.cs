@@ -12,6 +12,12 @@ public sealed class ChallengeStrip : Behaviour
 {
     public const string StartStripName = "StartChallenge";
     public const string ResultStripName = "ResultChallenge";
+    public const string PlayStripName = "PlayChallenge";
+
+    /// <summary>Where the standing stands during play unless a game needs the place: beside the back button, top left.</summary>
+    public static readonly Vector2 PlayCorner = new(0f, 1f);
+
+    public static readonly Vector2 PlayAt = new(224f + 170f, -56f);
 
     // Narrower than this, the strip says where the challenge stands and its points on two lines.
     private const float NarrowWidth = 720f;
@@ -23,6 +29,9 @@ public sealed class ChallengeStrip : Behaviour
     internal SceneObject? replaces;
 
     internal bool followsHub;
+
+    /// <summary>A panel that ends the strip's time while it stands (the result panel, for the strip shown during play).</summary>
+    internal SceneObject? goneWith;
 
     private GameController? gc;
     private ChallengeStanding? shown;
@@ -57,7 +66,7 @@ public sealed class ChallengeStrip : Behaviour
             text.Text = standing is not { } s ? "" : strip.Widget!.Size.X < NarrowWidth ? s.TwoLines : s.Text;
         }
 
-        bool on = standing is not null;
+        bool on = standing is not null && goneWith is not { IsLive: true };
         if (strip.ActiveSelf != on)
         {
             strip.SetActive(on);
@@ -91,6 +100,17 @@ public sealed class ChallengeStrip : Behaviour
         var label = SceneKit.Label(world, StartStripName + " Text", pill, Vector2.Zero, new Vector2(840, 60), "", 34, Rgba.White);
         pill.SetActive(false);
         panel.Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
+    }
+
+    /// <summary>A small pill shown during play, under the panels, so that the players see where the challenge stands.</summary>
+    internal static ChallengeStrip DuringPlay(World world, Vector2 anchor, Vector2 at)
+    {
+        var pill = SceneKit.Rect(world, PlayStripName, null, at, new Vector2(340, 72), Surface.Raised, WidgetLook.Pill, anchor: anchor);
+        pill.Widget!.BlocksPresses = false;
+        var label = SceneKit.Label(world, PlayStripName + " Text", pill, Vector2.Zero, new Vector2(310, 64), "", 24, Rgba.White,
+            face: FontFace.Text);
+        pill.SetActive(false);
+        return world.Scenes.Create("Play Challenge").Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
     }
 
     /// <summary>In the result card's heading place, which it takes over during a challenge.</summary>

@@ -23,6 +23,9 @@ public sealed record PanelSpec(
 
     /// <summary>A player's card that stands where the result card goes, and rises out of its way.</summary>
     public SceneObject? Aside { get; init; }
+
+    /// <summary>Where a challenge's standing shows during play (anchor, then place), where the top left corner is the game's.</summary>
+    public (Vector2 Anchor, Vector2 At) StandingAt { get; init; } = (ChallengeStrip.PlayCorner, ChallengeStrip.PlayAt);
 }
 
 /// <summary>The objects the shared panels made, for the game's controller fields.</summary>
@@ -62,10 +65,11 @@ public static class GamePanels
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
+        var standing = ChallengeStrip.DuringPlay(world, content.StandingAt.Anchor, content.StandingAt.At);
 
-        ThinkingChip(world);
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
+        standing.goneWith = result;
         world.Input.Bind(new FocusScope(world, focus, start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         world.Input.Bind(new FocusScope(world, focus, result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {
@@ -88,11 +92,14 @@ public static class GamePanels
         SceneKit.Label(world, "StartRules", card, new Vector2(0, 150), new Vector2(1120, 260), content.Rules, 34,
             Rgba.Black, face: FontFace.Text);
 
-        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", content.RedKeys, Rgba.Red, WidgetLook.Circle);
-        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", content.BlueKeys, Rgba.Blue, WidgetLook.RoundedRectangle);
+        // The computer's side says who plays it in place of keys it has no use for.
+        var computer = ComputerSeat.Of(world)?.SetupFor(world);
+        string ComputerOr(bool red, string keys) => computer is { } c && c.PlaysRed == red ? ComputerName(c) : keys;
+        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", ComputerOr(true, content.RedKeys), Rgba.Red, WidgetLook.Circle);
+        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", ComputerOr(false, content.BlueKeys), Rgba.Blue,
+            WidgetLook.RoundedRectangle);
 
         var record = world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)));
-        var computer = ComputerSeat.Of(world)?.SetupFor(world);
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
             Rgba.Black, face: FontFace.Text);
         SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
@@ -186,17 +193,8 @@ public static class GamePanels
         panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, pairOffset = mark * 0.8f });
     }
 
-    // Under the panels, in the computer's corner; it shows itself while the computer is about to move.
-    private static void ThinkingChip(World world)
-    {
-        var chip = SceneKit.Rect(world, Computer.ThinkingChip.ChipName, null, Vector2.Zero, new Vector2(320, 64),
-            Surface.Raised, WidgetLook.Pill);
-        chip.Widget!.BlocksPresses = false;
-        SceneKit.Label(world, Computer.ThinkingChip.ChipName + " Text", chip, Vector2.Zero, new Vector2(300, 56), "Computer's move…", 28,
-            TextTone.Accent, face: FontFace.Text);
-        chip.SetActive(false);
-        world.Scenes.Create("Thinking").Add(new Computer.ThinkingChip { chip = chip });
-    }
+    /// <summary>"Computer, Hard": how a side the computer plays is named on its cards.</summary>
+    public static string ComputerName(ComputerSetup setup) => "Computer, " + setup.Level;
 
     private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
     {

@@ -3,6 +3,7 @@ using DuoArcade.Games.Board.FourInRow;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
+using DuoArcade.Platform.Testing;
 
 namespace DuoArcade.Tests.Computer;
 
@@ -68,6 +69,37 @@ public class ComputerPlayerTests
     }
 
     [Fact]
+    public void ADecisionPutBackMidPauseIsThoughtAgainToTheSameMoveOnTheSameTick()
+    {
+        HeadlessHost Match() => ComputerMatch.Start(GameScenes.FourInRow, 21,
+            ComputerMatch.Seat(red: true, ComputerLevel.Normal), ComputerMatch.Seat(red: false, ComputerLevel.Hard));
+
+        var host = Match();
+        var game = host.Get<FourInRows>("Four In Row Controller");
+        var blue = (ComputerSeat)host.World.Agents[^1];
+
+        // Into the game, then to a tick in Blue's pause: its search is on another thread now.
+        Assert.True(host.StepUntil(() => game.Model.Moves >= 5 && game.Turn && !game.IsAnimating, 60 * 60));
+        host.Step(frames: 3);
+        Assert.True(blue.Player?.IsThinking);
+        var snapshot = host.Snapshot();
+
+        static (ulong Blue, long Tick) Press(HeadlessHost on)
+        {
+            var model = on.Get<FourInRows>("Four In Row Controller").Model;
+            ulong before = model.BlueBits;
+            Assert.True(on.StepUntil(() => model.BlueBits != before, 60 * 5));
+            return (model.BlueBits, on.World.Time.Frame);
+        }
+
+        // Put back in another world, whose computer never saw this position.
+        var other = Match();
+        other.Step(frames: 30);
+        other.Restore(snapshot);
+        Assert.Equal(Press(host), Press(other));
+    }
+
+    [Fact]
     public void SeededMatchesRepeatExactly()
     {
         bool? First(int seed) => ComputerMatch.Winner(ComputerMatch.Start(GameScenes.Checkers, seed,
@@ -116,8 +148,8 @@ public class ComputerPlayerTests
         host.Play();
         var sticks = host.Get<SticksController>("Sticks Controller");
 
-        // Red moves first: only a computer playing Red shows its chip and has taken sticks soon after.
-        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find(ThinkingChip.ChipName) is not null, 30));
+        // Red moves first: only a computer playing Red is shown thinking and has taken sticks soon after.
+        Assert.Equal(computerRed == true, host.StepUntil(() => host.Find("Turn Shown")?.Widget?.Label?.Text == Games.Hub.TurnLines.Thinking, 30));
         host.StepSeconds(2f);
         Assert.Equal(computerRed == true, sticks.currentIndex > 0);
     }

@@ -88,6 +88,9 @@ public static class CoinsScene
             cannon.BackBtn)
         {
             Score = () => MatchEnd.ScoreLine("Coins", cannon.redScore, cannon.blueScore),
+
+            // Red's score holds the top left; the corner under the field is free.
+            StandingAt = (Vector2.Zero, new Vector2(24 + 170, 24 + 36)),
         });
 
         cannon.CannonBall = scenes.Template("CannonBall", BuildBall);
@@ -96,6 +99,7 @@ public static class CoinsScene
         cannon.redScoreTxt = red;
         cannon.blueScoreTxt = blue;
         cannon.turnTxt = turn;
+        TurnLines.Attach(world, cannon).Line(turn, TurnLines.Owner.Both);
         cannon.winMess = panels.ResultPanel;
         TurnCards.Attach(world, cannon, scenes.FindAnyByName("RedScore Chip")!, scenes.FindAnyByName("BlueScore Chip")!, () => cannon.XTurn);
     }

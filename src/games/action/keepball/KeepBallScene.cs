@@ -88,6 +88,7 @@ public static class KeepBallScene
         ball.winMess = panels.ResultPanel;
         ball.scoreTxt = score.Widget!.Label;
         CountdownSounds.Attach(world, ball, count.Widget!.Label!);
+        TurnLines.Attach(world, ball).PlayOnly(count);
     }
 
     private static Sprite Decor(World world, string name, Vector2 at, Vector2 size, Rgba colour, int layer)

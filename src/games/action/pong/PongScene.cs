@@ -108,6 +108,7 @@ public static class PongScene
         controller.countDownTxt = countDown.Widget!.Label;
         controller.winMess = panels.ResultPanel;
         CountdownSounds.Attach(world, controller, countDown.Widget!.Label!);
+        TurnLines.Attach(world, controller).PlayOnly(countDown);
     }
 
     private static void Drive(SceneObject paddle, KeyUse keys) =>

@@ -119,6 +119,7 @@ internal static class CheckersScene
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
         CheckersSounds.Attach(world, controller);
+        TurnLines.Attach(world, controller).Line(redTurn, TurnLines.Owner.Red).Line(blueTurn, TurnLines.Owner.Blue);
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, CheckersController controller)

@@ -17,7 +17,7 @@ public sealed class CheckersSearch
     public const int Win = 1_000_000;
     private const int MaxPly = 64;
     private const int TableSize = 1 << 16;
-    private const int FewPieces = 6;
+    private const int FewPieces = 8;
     private const byte Exact = 0;
     private const byte LowerBound = 1;
     private const byte UpperBound = 2;
@@ -31,6 +31,9 @@ public sealed class CheckersSearch
     private readonly sbyte[] tableDepth = new sbyte[TableSize];
     private readonly byte[] tableFlag = new byte[TableSize];
     private readonly int[] tableMove = new int[TableSize];
+
+    // How often a step from one square to another refuted a position: quiet steps are tried in that order.
+    private readonly int[] history = new int[CheckersModel.Squares * CheckersModel.Squares];
     private ThinkClock clock;
     private bool stopped;
     private int rootBest = -1;
@@ -54,6 +57,7 @@ public sealed class CheckersSearch
     {
         // Nothing carried over from an earlier decision: the answer depends on this position alone.
         Array.Clear(tableKey);
+        Array.Clear(history);
         clock = budget.Start(cancel);
         stopped = false;
         rootBest = -1;
@@ -184,6 +188,11 @@ public sealed class CheckersSearch
             }
         }
 
+        if (!CheckersModel.IsCapture(moves[0]))
+        {
+            ByHistory(moves, count);
+        }
+
         PutFirst(moves, count, hint);
         int originalAlpha = alpha;
         int best = -Win - 1, bestMove = moves[0];
@@ -204,6 +213,11 @@ public sealed class CheckersSearch
             alpha = Math.Max(alpha, value);
             if (alpha >= beta)
             {
+                if (!CheckersModel.IsCapture(moves[i]))
+                {
+                    history[Step(moves[i])] += depth * depth + 1;
+                }
+
                 break;
             }
         }
@@ -214,6 +228,23 @@ public sealed class CheckersSearch
         tableFlag[slot] = best <= originalAlpha ? UpperBound : best >= beta ? LowerBound : Exact;
         tableMove[slot] = bestMove;
         return best;
+    }
+
+    private static int Step(int move) => CheckersModel.From(move) * CheckersModel.Squares + CheckersModel.To(move);
+
+    private void ByHistory(int[] moves, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            int move = moves[i], score = history[Step(move)], at = i;
+            while (at > 0 && history[Step(moves[at - 1])] < score)
+            {
+                moves[at] = moves[at - 1];
+                at--;
+            }
+
+            moves[at] = move;
+        }
     }
 
     private static void PutFirst(int[] moves, int count, int move)
@@ -260,7 +291,7 @@ public sealed class CheckersSearch
         // Ahead in pieces, trade down: the same lead weighs more with fewer pieces left.
         if (blue != red)
         {
-            score += (blue - red) * 400 / (blue + red);
+            score += (blue - red) * 1200 / (blue + red);
             if (blue + red <= FewPieces)
             {
                 score += Endgame(model, blue > red);

@@ -95,6 +95,9 @@ public static class ColorsScene
             ResultDock.Below)
         {
             Score = () => Score(board),
+
+            // The board reaches the top left corner: the standing goes under the rule line.
+            StandingAt = (new Vector2(0.5f, 0f), new Vector2(0, 60)),
         });
 
         controller.board = board;

@@ -16,7 +16,7 @@ public sealed class FourInRowComputer : TurnPlayer
     private const long EasyBudget = 5_000;
 
     // Beyond the solver's budget (never met in the arena), the threat-counting search decides.
-    private const long FallbackBudget = 500_000;
+    private const long FallbackBudget = 100_000;
     private readonly FourInRowModel model = new();
     private readonly FourInRowSearch search = new();
     private readonly FourInRowPerfect? perfect;
@@ -31,6 +31,9 @@ public sealed class FourInRowComputer : TurnPlayer
             perfect = new FourInRowPerfect(FourInRowBook.Load(), new FourInRowSolver());
         }
     }
+
+    /// <summary>Hard's decisions that the book and the solver's budget could not settle, so that the threat-counting search chose.</summary>
+    public int Estimates { get; private set; }
 
     protected override bool MyTurn()
     {
@@ -109,6 +112,7 @@ public sealed class FourInRowComputer : TurnPlayer
         nodes = perfect.Nodes;
         if (columns == 0)
         {
+            Estimates++;
             int column = search.BestMove(model, FourInRowModel.Cells, ThinkBudget.Counted(FallbackBudget), random, 0, cancel);
             nodes += search.NodesSearched;
             return column;

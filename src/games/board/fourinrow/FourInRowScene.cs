@@ -121,6 +121,7 @@ public static class FourInRowScene
             () => !controller.Turn);
         world.Scenes.Create("Winning Four").Add(new FourLineLook { game = controller });
         FourInRowSounds.Attach(world, controller);
+        TurnLines.Attach(world, controller).Line(red, TurnLines.Owner.Red).Line(blue, TurnLines.Owner.Blue);
     }
 
     // The key of each column above it, as the key map binds it.

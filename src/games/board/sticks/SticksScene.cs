@@ -77,6 +77,7 @@ public static class SticksScene
         controller.arr = sticks;
         controller.turnTxt = turn;
         SticksSounds.Attach(world, controller);
+        TurnLines.Attach(world, controller).Line(turn, TurnLines.Owner.Both);
         look.game = controller;
         look.redMarks = redMarks;
         look.blueMarks = blueMarks;

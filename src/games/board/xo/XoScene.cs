@@ -107,6 +107,7 @@ internal static class XoScene
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => controller.Oturn);
         XoSounds.Attach(world, controller);
+        TurnLines.Attach(world, controller).Line(left, TurnLines.Owner.Red).Line(right, TurnLines.Owner.Blue);
     }
 
     /// <summary>The number key that takes a cell: the inverse of <see cref="CellForKey"/>.</summary>
