@@ -22,8 +22,8 @@ public sealed class SticksController : MatchController
     public SceneObject[] arr = [];
     public TextLabel? turnTxt;
 
-    /// <summary>The row and its turn: one stick per object of <see cref="arr"/>.</summary>
-    public SticksModel Model => model ??= new SticksModel(arr.Length);
+    /// <summary>The row and its turn: one stick per object of <see cref="arr"/> (made for the row the scene gives).</summary>
+    public SticksModel Model => model is not null && model.Count == arr.Length ? model : model = new SticksModel(arr.Length);
 
     /// <summary>The number of sticks taken so far, also the index of the next one.</summary>
     public int currentIndex
