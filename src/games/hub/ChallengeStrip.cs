@@ -49,6 +49,12 @@ public sealed class ChallengeStrip : Behaviour
     {
         if (followsHub)
         {
+            // A hub that has ended holds no challenge any more, whatever it last held.
+            if (gc is { Object.IsDestroyed: true })
+            {
+                gc = null;
+            }
+
             Show(ChallengeStanding.Of(gc));
         }
     }

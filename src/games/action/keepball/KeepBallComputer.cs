@@ -36,7 +36,7 @@ public sealed class KeepBallComputer : ComputerPlayer
             return;
         }
 
-        var ball = World.Scenes.FindByName("Ball");
+        var ball = World.Scenes.FindByName(KeepBallScene.BallName);
         var rules = ball?.Get<BallControllerKTBI>();
         var game = World.MainCamera?.Get<KTBIgameController>();
         if (!InPlay || ball is null || rules is null || game is null || !game.IsStarted)

@@ -10,6 +10,8 @@ namespace DuoArcade.Games.ActionGames.KeepBall;
 /// </summary>
 public static class KeepBallScene
 {
+    public const string BallName = "Ball";
+
     public const float BallRadius = 0.3f;
     // Low enough that the score bar and the Back button above the top wall have room of their own.
     public const float WallInner = 3.6f;
@@ -47,7 +49,7 @@ public static class KeepBallScene
         Border(world, KeepBallTags.LeftBorder, -BorderX, Rgba.Red with { A = 0.45f });
         Border(world, KeepBallTags.RightBorder, BorderX, Rgba.Blue with { A = 0.45f });
 
-        var ballObject = scenes.Create("Ball");
+        var ballObject = scenes.Create(BallName);
         ballObject.AddCollider(new CircleCollider { CircleRadius = BallRadius });
         ballObject.AddSprite(new Sprite { Shape = SpriteShape.Circle, Icon = Pictures.Ball, Size = new Vector2(2 * BallRadius, 2 * BallRadius), Color = Rgba.White, Layer = 5 });
         var ball = ballObject.Add(new BallControllerKTBI());
