@@ -71,6 +71,26 @@ public class SnapshotTests
 
     public static TheoryData<int> Games() => [.. GameCatalog.Games.Select(g => g.Scene)];
 
+    /// <summary>
+    /// The moments a second world can take up: not a result, whose next scene shows this machine's
+    /// records, nor a game entered after leaving an earlier one, whose hub only the world that made it can make again.
+    /// </summary>
+    public static TheoryData<int, Moment> FreshMoments()
+    {
+        var data = new TheoryData<int, Moment>
+        {
+            { GameScenes.Menu, Moment.Menu },
+            { GameScenes.LuckyDraw, Moment.Spin },
+        };
+        foreach (var game in GameCatalog.Games)
+        {
+            data.Add(game.Scene, Moment.Countdown);
+            data.Add(game.Scene, Moment.Rally);
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Moments))]
     public void A_restored_snapshot_replays_the_same_ticks_and_sounds_nothing_twice(int scene, Moment moment)
@@ -121,6 +141,23 @@ public class SnapshotTests
         Assert.NotEqual(one.StateHash(), other.StateHash());
     }
 
+    [Theory]
+    [MemberData(nameof(FreshMoments))]
+    public void A_snapshot_put_into_a_second_world_plays_on_there_as_in_the_first(int scene, Moment moment)
+    {
+        // The second world starts afresh in the menu, from another seed: all it plays from is the snapshot.
+        var one = Reach(scene, moment, 5);
+        var two = GameHost.Create(new SeededRandom(99));
+        GameLaunch.Enter(two.World, GameScenes.Menu);
+        Seat(two, moment);
+        two.Step();
+
+        two.Restore(one.Snapshot());
+        Assert.Equal(one.StateHash(), two.StateHash());
+        var script = Script(one, 5);
+        Assert.Equal(Run(one, script), Run(two, script));
+    }
+
     /// <summary>A host that entered the scene from the menu, as a player would, and played on to the moment.</summary>
     internal static HeadlessHost Reach(int scene, Moment moment, int seed)
     {
@@ -149,13 +186,12 @@ public class SnapshotTests
                 input.Play(host, 400);
                 break;
             case Moment.AgainstComputer:
-                host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Hard)));
+                Seat(host, moment);
                 host.Play();
                 input.Play(host, 400);
                 break;
             case Moment.Result:
-                host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: true, ComputerLevel.Hard)));
-                host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Random)));
+                Seat(host, moment);
                 host.Play();
                 Assert.True(host.StepUntil(() => host.Find(GamePanels.ResultPanelName) is not null, 60 * 60 * 10),
                     "The computers finished no match.");
@@ -171,6 +207,20 @@ public class SnapshotTests
         return host;
     }
 
+    /// <summary>Seats the moment's computers: Hard for Blue against a person, or Hard against the random presser.</summary>
+    internal static void Seat(HeadlessHost host, Moment moment)
+    {
+        if (moment == Moment.AgainstComputer)
+        {
+            host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Hard)));
+        }
+        else if (moment is Moment.Result or Moment.ChallengeResult or Moment.ChallengeEnd)
+        {
+            host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: true, ComputerLevel.Hard)));
+            host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Random)));
+        }
+    }
+
     // Two computers play the challenge's matches, and Continue leads from each to the next.
     private static void PlayChallenge(HeadlessHost host, int matches)
     {
@@ -179,8 +229,7 @@ public class SnapshotTests
             Assert.True(host.Click("BackInformation"));
         }
 
-        host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: true, ComputerLevel.Hard)));
-        host.World.AddAgent(new ComputerSeat(ComputerMatch.Seat(red: false, ComputerLevel.Random)));
+        Seat(host, matches == 1 ? Moment.ChallengeResult : Moment.ChallengeEnd);
         Assert.True(host.Click("Challenge Button"));
         host.Step();
         for (int match = 1; match <= matches; match++)
