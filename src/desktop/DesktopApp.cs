@@ -90,6 +90,9 @@ internal sealed class DesktopApp
         }
     }
 
+    private static string? SettingsFolder(string? prefsPath) =>
+        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+
     private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
     {
         // The shake is one of the world's services, but it rumbles the pads the world's controls give the players.
@@ -97,22 +100,35 @@ internal sealed class DesktopApp
         var shake = new ScreenShake(() => Rumble(pads));
         var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
-        var world = new World(GameScenes.CreateRegistry(), new WorldServices
+        int seed = options.Seed ?? Environment.TickCount;
+        var net = options.Online ? NetConnect.Open(options, seed) : null;
+        if (options.Online && net is null)
         {
-            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            return 1;
+        }
+
+        var services = new WorldServices
+        {
+            Random = new SeededRandom(seed),
             Preferences = preferences,
             Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
-        });
-        pads = world.Controls.Pads;
+        };
 
-        // The computer's seat: the command line's, or else the menu's players switch.
-        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
-        world.AddAgent(seat);
-        GameLaunch.Enter(world, options.Scene);
+        // Over the network both sides make the same world from the host's game and seed; no computer plays.
+        var world = net is { } match ? NetConnect.MatchWorld(match.Start, services) : new World(GameScenes.CreateRegistry(), services);
+        pads = world.Controls.Pads;
+        ComputerSeat? seat = null;
+        if (net is null)
+        {
+            // The computer's seat: the command line's, or else the menu's players switch.
+            seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+            world.AddAgent(seat);
+            GameLaunch.Enter(world, options.Scene);
+        }
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
@@ -121,7 +137,10 @@ internal sealed class DesktopApp
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
         var replay = options.Replay;
-        var ticks = new FrameTicks(world, replay, options.Ticks);
+        using var netTicks = net is { } online
+            ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
+            : null;
+        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks);
         bool hadFocus = true;
         int exitCode = 0;
         double slowestFrame = 0;
@@ -193,7 +212,7 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
-            Console.WriteLine($"computer-waits={seat.Waits}");
+            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
         }
 
         if (options.StateHash)

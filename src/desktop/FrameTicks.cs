@@ -9,7 +9,7 @@ namespace DuoArcade.Desktop;
 /// pause, and under a replay each fed its own events first, so that a script plays the same at
 /// any pace (at 30 frames a second a frame runs two ticks, and an event still lands on its tick).
 /// </summary>
-internal sealed class FrameTicks
+internal sealed class FrameTicks : ITicks
 {
     private readonly World world;
     private readonly ReplayScript? replay;

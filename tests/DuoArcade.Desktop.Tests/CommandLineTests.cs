@@ -17,6 +17,14 @@ public class CommandLineTests
             });
 
     [Theory]
+    [InlineData("--host 80", "--host")]
+    [InlineData("--host 7777 --join 1.2.3.4:7777", "either hosts or joins")]
+    [InlineData("--join 1.2.3.4", "HOST:PORT")]
+    [InlineData("--join ../etc/passwd:7777", "HOST:PORT")]
+    [InlineData("--join a;rm:7777", "HOST:PORT")]
+    [InlineData("--join 1.2.3.4:7777 --scene 3", "the host's game")]
+    [InlineData("--host 7777 --computer red", "both sides are people")]
+    [InlineData("--host 7777 --name [31mX", "--name")]
     [InlineData("--scene 99", "--scene")]
     [InlineData("--scene -1", "--scene")]
     [InlineData("--scene two", "--scene")]

@@ -47,6 +47,11 @@ internal static class CommandLine
           --computer SIDE      the computer plays SIDE (red or blue) in every game of this run
           --level LEVEL        its level: easy, normal or hard (default normal); --level alone
                                seats the computer as blue
+          --host PORT          play over the network as Red: listen on PORT (1024 to 65535) for one
+                               player who joins; the game of --scene, seeded by --seed, starts
+                               when they have
+          --join HOST:PORT     play over the network as Blue in the match hosted at HOST:PORT
+          --name NAME          the name the other player sees (at most 16 letters, digits, spaces)
           --help               show this text
         """;
 
@@ -76,7 +81,8 @@ internal static class CommandLine
                     continue;
             }
 
-            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--ticks" or "--fps" or "--replay" or "--computer" or "--level"))
+            if (arg is not ("--scene" or "--seed" or "--prefs" or "--screenshot" or "--frames" or "--ticks" or "--fps" or "--replay" or "--computer" or "--level"
+                or "--host" or "--join" or "--name"))
             {
                 return ParseResult.Fail($"Unknown argument {Quote.Of(arg)}.");
             }
@@ -89,6 +95,33 @@ internal static class CommandLine
             string value = args[++i];
             switch (arg)
             {
+                case "--host":
+                    if (!TryInt(value, out int port) || port < 1024 || port > 65535)
+                    {
+                        return ParseResult.Fail($"--host takes a port from 1024 to 65535, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { HostPort = port };
+                    break;
+                case "--join":
+                    int colon = value.LastIndexOf(':');
+                    if (colon <= 0 || !TryInt(value[(colon + 1)..], out int joinPort) || joinPort < 1 || joinPort > 65535
+                        || !IsHostName(value[..colon]))
+                    {
+                        return ParseResult.Fail($"--join takes HOST:PORT (an address or a name, then a port), not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { JoinHost = value[..colon], JoinPort = joinPort };
+                    break;
+                case "--name":
+                    string name = DuoArcade.Net.Packets.CleanName(value);
+                    if (name.Length == 0 || name.Length != value.Trim().Length)
+                    {
+                        return ParseResult.Fail($"--name takes at most 16 letters, digits and spaces, not {Quote.Of(value)}.");
+                    }
+
+                    options = options with { PlayerName = name };
+                    break;
                 case "--scene":
                     if (!TryInt(value, out int scene) || scene < GameScenes.StartUp || scene > GameScenes.Last)
                     {
@@ -188,6 +221,21 @@ internal static class CommandLine
             }
         }
 
+        if (options.HostPort is not null && options.JoinHost is not null)
+        {
+            return ParseResult.Fail("--host and --join: a computer either hosts or joins.");
+        }
+
+        if (options.JoinHost is not null && (options.Scene != 0 || options.Seed is not null || options.Computer is not null))
+        {
+            return ParseResult.Fail("--join plays the host's game and seed: give --scene and --seed to the host, and no computer.");
+        }
+
+        if (options.HostPort is not null && options.Computer is not null)
+        {
+            return ParseResult.Fail("--host: over the network both sides are people; leave out --computer and --level.");
+        }
+
         if (options.Frames is not null && options.Ticks is not null)
         {
             return ParseResult.Fail("--frames and --ticks both say when to stop: give one of them.");
@@ -200,6 +248,10 @@ internal static class CommandLine
 
         return ParseResult.Ok(options);
     }
+
+    // A host as a person types it: an address or a name of letters, digits, dots and dashes; never a path or a command.
+    private static bool IsHostName(string host) =>
+        host.Length is > 0 and <= 253 && host.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or ':' or '[' or ']');
 
     private static bool TryInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

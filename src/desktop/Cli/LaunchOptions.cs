@@ -33,6 +33,19 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Host a match over the network on this port (this side plays Red).</summary>
+    public int? HostPort { get; init; }
+
+    /// <summary>Join the match hosted there (this side plays Blue).</summary>
+    public string? JoinHost { get; init; }
+
+    public int JoinPort { get; init; }
+
+    /// <summary>The name the other player sees.</summary>
+    public string? PlayerName { get; init; }
+
+    public bool Online => HostPort is not null || JoinHost is not null;
+
     /// <summary>The side the computer plays in this run (true: Red), or null to follow the settings' players switch.</summary>
     public bool? ComputerRed { get; init; }
 
