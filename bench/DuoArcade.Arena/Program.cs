@@ -9,14 +9,16 @@ namespace DuoArcade.Arena;
 /// Plays the computer against itself and against a random presser in every game, headless, and
 /// prints win rates, draws and the time spent thinking per decision.
 /// Usage: DuoArcade.Arena [--matches N] [--xo-matches N] [--model-games N] [--scenes 0|1] [--game SCENE] [--seed S] [--threads T];
-/// DuoArcade.Arena book ... works out Four in a row's opening book (see <see cref="BookMaker"/>).
+/// DuoArcade.Arena book ... works out Four in a row's opening book (see <see cref="BookMaker"/>);
+/// DuoArcade.Arena dots-book --out PATH works out Dots and Boxes' (see <see cref="DotsBookMaker"/>).
 /// </summary>
 internal static class Program
 {
     private static readonly int[] Games =
     [
         GameScenes.XO, GameScenes.FourInRow, GameScenes.Checkers, GameScenes.Sticks, GameScenes.Colors,
-        GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn,
+        GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn, GameScenes.Reversi,
+        GameScenes.DotsAndBoxes,
     ];
 
     private static readonly (ComputerLevel A, ComputerLevel B)[] Pairings =
@@ -32,6 +34,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "book")
         {
             return BookMaker.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "dots-book")
+        {
+            return DotsBookMaker.Run(args[1..]);
         }
 
         int matches = 200, xoMatches = 1000, seed = 1, only = -1, threads = Math.Max(1, Environment.ProcessorCount / 3), modelGames = 200;

@@ -28,6 +28,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>With the report on, resident memory is printed every so many frames.</summary>
+    private const int MemoryReportFrames = 1000;
+
     // Half a slot late: the frame took the next slot as well.
     private const double MissedSlotFactor = 1.5;
     private readonly LaunchOptions options;
@@ -141,6 +144,9 @@ internal sealed class DesktopApp
             ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
             : null;
         ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks);
+        var heap = new NativeHeap();
+        int drawnLoad = world.Scenes.LoadCount;
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         bool hadFocus = true;
         int exitCode = 0;
         double slowestFrame = 0;
@@ -199,6 +205,26 @@ internal sealed class DesktopApp
             if (frame == 0 && report)
             {
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
+            }
+            else if (report && frame % MemoryReportFrames == 0)
+            {
+                // The long run's record (bench memory mode): what is made and not freed shows as growth here.
+                long allocated = GC.GetTotalAllocatedBytes();
+                Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
+                    + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
+                allocatedBefore = allocated;
+            }
+
+            if (world.Scenes.LoadCount != drawnLoad)
+            {
+                // A scene load is the one time the program makes garbage (the old scene's objects),
+                // and between loads it makes none, so the collector's budget filled a little at every
+                // load and its heap crept up for hundreds of loads before the first collection. The
+                // old scene goes now, and the C heap hands back what the driver freed with it.
+                drawnLoad = world.Scenes.LoadCount;
+                GC.Collect();
+                heap.Trim();
             }
 
             if (last)

@@ -26,23 +26,28 @@ internal static partial class ProcessClock
         return (now.Seconds + now.Nanoseconds / 1e9 - start / ticksPerSecond) * 1000.0;
     }
 
-    public static double PeakResidentMegabytes()
+    // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
+    public static double PeakResidentMegabytes() => FromStatus("VmHWM:") ?? PeakFromProcess();
+
+    /// <summary>Resident memory now, for the long-run report.</summary>
+    public static double ResidentMegabytes() => FromStatus("VmRSS:") ?? NowFromProcess();
+
+    private static double? FromStatus(string field)
     {
-        // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
         const string status = "/proc/self/status";
         if (File.Exists(status))
         {
             foreach (var line in File.ReadLines(status))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                 {
-                    var digits = line[6..].Trim().Split(' ')[0];
+                    var digits = line[field.Length..].Trim().Split(' ')[0];
                     return double.Parse(digits, CultureInfo.InvariantCulture) / 1024.0;
                 }
             }
         }
 
-        return PeakFromProcess();
+        return null;
     }
 
     /// <summary>The start in clock ticks since boot: the 22nd field of /proc/self/stat, counted after the name's closing bracket.</summary>
@@ -58,6 +63,9 @@ internal static partial class ProcessClock
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static double PeakFromProcess() => Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double NowFromProcess() => Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec

@@ -18,6 +18,8 @@ public static class GameScenes
     public const int CatchTheCoins = 9;
     public const int KeepTheBallIn = 10;
     public const int LuckyDraw = 11;
+    public const int Reversi = 12;
+    public const int DotsAndBoxes = 13;
     /// <summary>The highest scene index there is: a game added after the lucky draw raises it.</summary>
     public static readonly int Last = Math.Max(LuckyDraw, GameCatalog.LastScene);
 

@@ -45,6 +45,13 @@ public class CommandLineTests
     [InlineData("--computer", "needs a value")]
     [InlineData("--level expert", "easy, normal or hard")]
     [InlineData("--level random", "easy, normal or hard")]
+    [InlineData("--ticks 0", "--ticks")]
+    [InlineData("--ticks many", "--ticks")]
+    [InlineData("--fps 5", "from 10 to 1000")]
+    [InlineData("--fps 1001", "from 10 to 1000")]
+    [InlineData("--fps -30", "--fps")]
+    [InlineData("--frames 10 --ticks 10", "give one of them")]
+    [InlineData("--state-hash 1", "Unknown argument")]
     public void Rejects_what_it_cannot_run_and_says_what(string line, string mentioned)
     {
         var result = Parse(line);
@@ -81,6 +88,30 @@ public class CommandLineTests
 
         Assert.Equal(red, computer?.PlaysRed);
         Assert.Equal(level, computer?.Level);
+    }
+
+    // The pace, and the game time a scripted frame stands for: one tick at 60 or unpaced, two at 30.
+    [Theory]
+    [InlineData("", 60, false, null, null)]
+    [InlineData("--fps 0", 0, false, null, null)]
+    [InlineData("--screenshot a.png", 0, true, 1.0 / 60, 30)]
+    [InlineData("--screenshot a.png --fps 30 --ticks 90", 30, true, 1.0 / 30, null)]
+    [InlineData("--replay good.txt --fps 144 --state-hash", 144, true, 1.0 / 144, null)]
+    [InlineData("--replay good.txt --fps 0", 0, true, 1.0 / 60, null)]
+    public void Paces_the_frames_it_is_asked_to(string line, int pace, bool fixedStep, double? frameSeconds, int? frames)
+    {
+        var options = Parse(line).Options!;
+
+        Assert.Equal(pace, options.Pace);
+        Assert.Equal(fixedStep, options.FixedStep);
+        if (frameSeconds is double seconds)
+        {
+            Assert.Equal(seconds, options.FixedFrameSeconds, 9);
+        }
+
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(line.Contains("--ticks 90") ? 90 : null, options.Ticks);
+        Assert.Equal(line.Contains("--state-hash"), options.StateHash);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class FrameTicksTests
             {
                 lines.Add($"{tick} down Digit{cell}");
                 lines.Add($"{tick + 1} up Digit{cell}");
-                tick += 8;
+                tick += 4;
             }
         }
 
@@ -27,7 +27,7 @@ public class FrameTicksTests
     }
 
     /// <summary>A Pong rally: both paddles move while the ball is in play.</summary>
-    public const string PongRally = "2 down Enter\n3 up Enter\n190 down W\n215 down Up\n240 up W\n242 down S\n250 up Up\n260 down Down\n290 up S\n295 up Down\n";
+    public const string PongRally = "2 down Enter\n3 up Enter\n190 down W\n215 down Up\n230 up W\n232 down S\n240 up Up\n245 down Down\n255 up S\n258 up Down\n";
 
     // Frames of one length, and frames of any length up to stalls past the catch-up cap.
     public static TheoryData<string> Paces => new() { "30", "144", "irregular" };
@@ -36,7 +36,7 @@ public class FrameTicksTests
     [MemberData(nameof(Paces))]
     public void A_replay_at_any_pace_gives_the_same_state_tick_for_tick(string pace)
     {
-        foreach (var (scene, script, ticks) in new[] { (GameScenes.XO, XoMatch(), 240), (GameScenes.Pong, PongRally, 300) })
+        foreach (var (scene, script, ticks) in new[] { (GameScenes.XO, XoMatch(), 130), (GameScenes.Pong, PongRally, 260) })
         {
             var (atSixty, _) = Play(scene, script, ticks, _ => 1.0 / 60);
             var dice = new Random(7);
@@ -55,9 +55,9 @@ public class FrameTicksTests
     [Fact]
     public void The_xo_script_wins_the_match_and_another_seed_plays_another_one()
     {
-        var (hash, _) = Play(GameScenes.XO, XoMatch(), 240, _ => 1.0 / 60, seed: 5, check: world =>
+        var (hash, _) = Play(GameScenes.XO, XoMatch(), 130, _ => 1.0 / 60, seed: 5, check: world =>
             Assert.True(world.Scenes.FindByName(GamePanels.ResultPanelName)?.IsLive == true, "the match did not end"));
-        var (other, _) = Play(GameScenes.XO, XoMatch(), 240, _ => 1.0 / 60, seed: 6);
+        var (other, _) = Play(GameScenes.XO, XoMatch(), 130, _ => 1.0 / 60, seed: 6);
 
         Assert.NotEqual(hash, other);
     }

@@ -17,8 +17,8 @@ public sealed partial class StateHashTests : IDisposable
     // every leg); Pong: both paddles moving through a rally.
     public static TheoryData<string, int, int> Matches => new()
     {
-        { "xo", 3, 240 },
-        { "pong", 2, 300 },
+        { "xo", 3, 130 },
+        { "pong", 2, 260 },
     };
 
     [SkippableTheory]
@@ -63,7 +63,7 @@ public sealed partial class StateHashTests : IDisposable
             {
                 lines.Add($"{tick} down Digit{cell}");
                 lines.Add($"{tick + 1} up Digit{cell}");
-                tick += 8;
+                tick += 4;
             }
         }
 
@@ -72,7 +72,7 @@ public sealed partial class StateHashTests : IDisposable
 
     private static readonly string[] PongRally =
     [
-        "2 down Enter", "3 up Enter", "190 down W", "215 down Up", "240 up W", "242 down S", "250 up Up",
-        "260 down Down", "290 up S", "295 up Down",
+        "2 down Enter", "3 up Enter", "190 down W", "215 down Up", "230 up W", "232 down S", "240 up Up",
+        "245 down Down", "255 up S", "258 up Down",
     ];
 }

@@ -63,5 +63,5 @@ internal sealed record LaunchOptions
     public int Pace => Fps ?? (ScreenshotPath is null ? 60 : 0);
 
     /// <summary>The game seconds a frame stands for in a fixed-step run: 1/pace, one tick when unpaced.</summary>
-    public double FixedFrameSeconds => Pace > 0 ? 1.0 / Pace : Platform.GameTime.TickSeconds;
+    public double FixedFrameSeconds => 1.0 / (Pace > 0 ? Pace : Platform.GameTime.TicksPerSecond);
 }

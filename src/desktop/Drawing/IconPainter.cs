@@ -33,6 +33,8 @@ internal static class IconPainter
         [Pictures.Checkers] = Checkers,
         [Pictures.CatchTheCoins] = Coins,
         [Pictures.KeepTheBallIn] = KeepBall,
+        [Pictures.Reversi] = Reversi,
+        [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Dice] = Dice,
     };
 
@@ -238,6 +240,40 @@ internal static class IconPainter
         }
 
         Gfx.Disc(u.P(0.59f, 0.1f), u.L(0.075f), Red);
+    }
+
+    private static void Reversi(Box u)
+    {
+        Gfx.Rounded(u.R(0.1f, 0.1f, 0.8f, 0.8f), u.L(0.06f), Raised);
+        for (int row = 0; row < 4; row++)
+        {
+            for (int col = 0; col < 4; col++)
+            {
+                int k = row * 4 + col;
+                var fill = k is 5 or 10 or 6 ? Red : k is 9 or 2 ? Blue : Play;
+                Gfx.Disc(u.P(0.22f + col * 0.187f, 0.22f + row * 0.187f), u.L(0.075f), fill);
+            }
+        }
+    }
+
+    private static void DotsAndBoxes(Box u)
+    {
+        Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.3f, 0.3f), Red);
+        Raylib.DrawRectangleRec(u.R(0.5f, 0.5f, 0.3f, 0.3f), Blue);
+        float t = u.L(0.03f);
+        Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.6f, 0.03f), Light);
+        Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.03f, 0.6f), Light);
+        Raylib.DrawRectangleRec(u.R(0.5f, 0.2f, 0.03f, 0.6f), Light);
+        Raylib.DrawRectangleRec(u.R(0.2f, 0.5f, 0.6f, 0.03f), Light);
+        Raylib.DrawRectangleRec(u.R(0.5f, 0.8f, 0.3f, 0.03f), Light);
+        Raylib.DrawRectangleRec(u.R(0.8f, 0.5f, 0.03f, 0.3f), Light);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                Gfx.Disc(u.P(0.215f + col * 0.3f, 0.215f + row * 0.3f), t * 1.6f, Gold);
+            }
+        }
     }
 
     private static void Sticks(Box u)

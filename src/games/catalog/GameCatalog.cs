@@ -5,7 +5,9 @@ using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
 using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
+using DuoArcade.Games.Board.Dots;
 using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Reversi;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
 using DuoArcade.Games.Computer;
@@ -120,9 +122,29 @@ public static class GameCatalog
         Computer = (world, setup) => new KeepBallComputer(world, setup),
     };
 
+    public static readonly GameEntry Reversi = Turns(
+        GameScenes.Reversi, "Reversi", Pictures.Reversi,
+        "Place discs that close lines of the other's discs, and turn them. More discs wins.",
+        BoardCursor(),
+        ReversiScene.Build) with
+    {
+        RecordName = "Reversi",
+        Computer = (world, setup) => new ReversiComputer(world, setup),
+    };
+
+    public static readonly GameEntry DotsAndBoxes = Turns(
+        GameScenes.DotsAndBoxes, "Dots and Boxes", Pictures.DotsAndBoxes,
+        "Draw lines in turns; close a box to take it and draw again. More boxes wins.",
+        BoardCursor(),
+        DotsScene.Build) with
+    {
+        RecordName = "DotsAndBoxes",
+        Computer = (world, setup) => new DotsComputer(world, setup),
+    };
+
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();
@@ -158,12 +180,21 @@ public static class GameCatalog
     private static KeyUse Moves(KeyOwner owner, string action) => KeyUse.Cross(action, "move",
         new KeySlot(owner, KeyAction.Up), new KeySlot(owner, KeyAction.Left), new KeySlot(owner, KeyAction.Down), new KeySlot(owner, KeyAction.Right));
 
+    // A cursor over a board's squares for both players, and a press.
+    private static PlayerKeys BoardCursor() => new(
+        KeyUse.Cross("move the cursor", "move", Shared(KeyAction.BoardUp), Shared(KeyAction.BoardLeft), Shared(KeyAction.BoardDown),
+            Shared(KeyAction.BoardRight)),
+        KeyUse.Either("picks", Shared(KeyAction.BoardPress)));
+
     private static string Words(int n) => n switch
     {
         9 => "nine",
         10 => "ten",
         11 => "eleven",
         12 => "twelve",
+        13 => "thirteen",
+        14 => "fourteen",
+        15 => "fifteen",
         _ => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 

@@ -26,7 +26,10 @@ public static class Pictures
     public const string Checkers = "game:checkers";
     public const string CatchTheCoins = "game:coins";
     public const string KeepTheBallIn = "game:keepball";
+    public const string Reversi = "game:reversi";
+    public const string DotsAndBoxes = "game:dotsandboxes";
 
     public static readonly ImmutableHashSet<string> All = ImmutableHashSet.Create(StringComparer.Ordinal,
-        Note, Car, Cannon, Coin, Ball, Dice, Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn);
+        Note, Car, Cannon, Coin, Ball, Dice, Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn,
+        Reversi, DotsAndBoxes);
 }

@@ -15,6 +15,9 @@ public sealed class GameController : Behaviour
     public const string GamesNumKey = "GamesNum";
     public const string IsShownKey = "IsShown";
 
+    /// <summary>Set by a rematch for the load it asks for only: the rematches before the next match.</summary>
+    public const string RematchesKey = "Rematches";
+
     /// <summary>Whether a value read back from the preferences store can be one this hub wrote.</summary>
     public static bool IsStoredValueSound(string key, int value) => key != GamesNumKey || value >= 0;
 
@@ -43,6 +46,9 @@ public sealed class GameController : Behaviour
 
     // A hub made by a game scene that found none (a rematch): it counts that game once it has started.
     internal bool countsOnStart;
+
+    /// <summary>Rematches played back to back before this match: a game whose first move alternates gives it to the other side on each.</summary>
+    public int Rematches { get; internal set; }
 
     // The four panel buttons that OnClick serves, as the menu built them.
     internal Button? tutorialButton;
@@ -314,6 +320,7 @@ public sealed class GameController : Behaviour
         state.Write(IsMusicStoped);
         state.Write(mutedSceneLoad);
         state.Write(countsOnStart);
+        state.Write(Rematches);
         state.Write(played.Count);
         foreach (var match in played)
         {
@@ -330,6 +337,7 @@ public sealed class GameController : Behaviour
         IsMusicStoped = state.ReadBool();
         mutedSceneLoad = state.ReadInt();
         countsOnStart = state.ReadBool();
+        Rematches = state.ReadInt();
         played.Clear();
         for (int n = state.ReadInt(); n > 0; n--)
         {

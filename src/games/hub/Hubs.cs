@@ -42,8 +42,14 @@ public static class Hubs
 
     private static SceneObject MakeSinglePlayHub(World world)
     {
+        int rematches = world.Preferences.GetInt(GameController.RematchesKey);
+        if (rematches != 0)
+        {
+            world.Preferences.SetInt(GameController.RematchesKey, 0);
+        }
+
         var hub = world.Scenes.Create(GameController.ObjectName);
-        hub.Add(new GameController { countsOnStart = true });
+        hub.Add(new GameController { countsOnStart = true, Rematches = rematches });
         return hub;
     }
 
@@ -52,5 +58,24 @@ public static class Hubs
     /// the end of this frame and makes its fresh hub, which starts as a menu's would (its advert
     /// rule reads the count of games before this one) and then counts this game.
     /// </summary>
-    public static void Replay(World world, int scene) => world.Scenes.Load(scene);
+    /// <remarks>
+    /// The match's own hub ended with the match, so how many rematches came before this one is
+    /// kept in the settings for the load, and the fresh hub takes it (and clears it) as it is made.
+    /// </remarks>
+    public static void Replay(World world, int scene)
+    {
+        int rematches = 0;
+        var objects = world.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<MatchCourse>() is { } ended)
+            {
+                rematches = ended.Rematches + 1;
+                break;
+            }
+        }
+
+        world.Preferences.SetInt(GameController.RematchesKey, rematches);
+        world.Scenes.Load(scene);
+    }
 }

@@ -41,8 +41,18 @@ public abstract class MatchCourse : Behaviour
     /// <summary>Keep the ball in writes the game list to the debug log at its match end in a challenge.</summary>
     protected virtual bool LogsGameList => false;
 
+    /// <summary>Rematches played back to back before this match, as its hub said when the match began.</summary>
+    public int Rematches { get; private set; }
+
+    /// <summary>Red moves first in a first match, and each rematch gives the first move to the other side.</summary>
+    protected bool BlueMovesFirst => Rematches % 2 == 1;
+
     /// <summary>Finds the hub object and its controller; called from the game's scene start.</summary>
-    protected void FindHub() => go = MatchEnd.FindHub(World, out gc);
+    protected void FindHub()
+    {
+        go = MatchEnd.FindHub(World, out gc);
+        Rematches = gc?.Rematches ?? 0;
+    }
 
     /// <summary>Called by the game when the match is decided.</summary>
     protected void PassToNextScene(bool RedOrBlue, bool IsDraw = false)
@@ -123,6 +133,7 @@ public abstract class MatchCourse : Behaviour
         state.Write(Result is { IsDraw: true });
         state.WriteBehaviour(gc);
         state.WriteObject(go);
+        state.Write(Rematches);
     }
 
     protected override void LoadState(StateReader state)
@@ -132,5 +143,6 @@ public abstract class MatchCourse : Behaviour
         Result = decided ? new MatchResult(redWon, isDraw) : null;
         gc = state.ReadBehaviour<GameController>();
         go = state.ReadObject();
+        Rematches = state.ReadInt();
     }
 }

@@ -77,7 +77,8 @@ public class CatalogTests
         Assert.Equal(ActionMask.None, named & ~(bound | focus));
         if ((named & ~bound) != ActionMask.None)
         {
-            Assert.Equal(GameScenes.Checkers, scene);
+            // The board games whose cursor keys only the focus over their squares reads.
+            Assert.True(scene is GameScenes.Checkers or GameScenes.Reversi or GameScenes.DotsAndBoxes, $"scene {scene}");
         }
 
         Assert.StartsWith(game.Red.Text + "\n", host.Label("RedKeysText").Text, StringComparison.Ordinal);

@@ -1,0 +1,129 @@
+using System.Numerics;
+using DuoArcade.Games.Hub;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Board.Dots;
+
+internal static class DotsScene
+{
+    public const float Spacing = 220f;
+    private const float Thickness = 30f;
+    private const float DotSize = 34f;
+
+    /// <summary>Where dot (row, column) lies on the board: rows from the top, columns from the left.</summary>
+    public static Vector2 DotAt(int row, int column) => new((column - 1.5f) * Spacing, (1.5f - row) * Spacing);
+
+    /// <summary>The middle of a line, and whether it runs across.</summary>
+    public static Vector2 LineAt(int line)
+    {
+        if (DotsModel.IsAcross(line))
+        {
+            int row = line / DotsModel.Size, column = line % DotsModel.Size;
+            return (DotAt(row, column) + DotAt(row, column + 1)) / 2f;
+        }
+
+        int k = line - 12;
+        int r = k / (DotsModel.Size + 1), c = k % (DotsModel.Size + 1);
+        return (DotAt(r, c) + DotAt(r + 1, c)) / 2f;
+    }
+
+    public static Vector2 BoxAt(int box) => (DotAt(box / DotsModel.Size, box % DotsModel.Size) + DotAt(box / DotsModel.Size + 1, box % DotsModel.Size + 1)) / 2f;
+
+    public static void Build(World world, GameEntry game)
+    {
+        SceneKit.Backdrop(world);
+        var controller = world.Scenes.Create("Dots Controller").Add(new DotsController());
+        var look = world.Scenes.Create("Board Look").Add(new DotsLook());
+
+        SceneKit.Label(world, "Heading", null, new Vector2(0, 490), new Vector2(900, 80), game.Title, 64, Rgba.White);
+        var note = SceneKit.Label(world, "Box Note", null, new Vector2(0, 410), new Vector2(1100, 60), "", 40, Rgba.White).Widget!.Label!;
+        float side = DotsModel.Size * Spacing + 140;
+        var boardPanel = SceneKit.Rect(world, "Board", null, new Vector2(0, -50), new Vector2(side, side), Surface.PlayArea,
+            WidgetLook.RoundedRectangle, corner: 28);
+
+        var boxes = new Widget[DotsModel.Boxes];
+        for (int b = 0; b < DotsModel.Boxes; b++)
+        {
+            var box = world.Scenes.Create("Box " + b, boardPanel);
+            boxes[b] = box.AddWidget(new Widget
+            {
+                AnchoredPosition = BoxAt(b),
+                Size = new Vector2(Spacing - 56, Spacing - 56),
+                Look = WidgetLook.RoundedRectangle,
+                CornerRadius = 16,
+                Style = WidgetStyle.Cell,
+                Image = new Image { Color = Rgba.Clear },
+                BlocksPresses = false,
+            });
+        }
+
+        var lines = new Button[DotsModel.Lines];
+        for (int line = 0; line < DotsModel.Lines; line++)
+        {
+            var o = world.Scenes.Create(DotsController.ButtonName(line), boardPanel);
+            var size = DotsModel.IsAcross(line) ? new Vector2(Spacing - DotSize - 10, Thickness) : new Vector2(Thickness, Spacing - DotSize - 10);
+            var widget = o.AddWidget(new Widget
+            {
+                AnchoredPosition = LineAt(line),
+                Size = size,
+                Look = WidgetLook.Pill,
+                Image = new Image { Surface = Surface.Raised },
+            });
+            lines[line] = widget.AddButton().Bind(controller.OnClick);
+        }
+
+        for (int r = 0; r <= DotsModel.Size; r++)
+        {
+            for (int c = 0; c <= DotsModel.Size; c++)
+            {
+                SceneKit.Rect(world, "Dot " + r + "," + c, boardPanel, DotAt(r, c), new Vector2(DotSize, DotSize), Rgba.White, WidgetLook.Circle)
+                    .Widget!.BlocksPresses = false;
+            }
+        }
+
+        world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [lines[DotsModel.Across(0, 1)]]));
+        FocusCursor.Attach(world, boardPanel, lines, new Vector2(Spacing - 20, Spacing - 20) / 2.2f);
+
+        var red = SideCard(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle);
+        var blue = SideCard(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle);
+
+        var panels = GamePanels.Build(world, new PanelSpec(
+            game.Title,
+            game.Rules + "\nDraw one line a turn between two dots side by side."
+                + "\nClose a box and it is yours, and you draw again. Once every line is drawn, more boxes wins.",
+            game.Red.Text + "\nor click a line",
+            game.Blue.Text + "\nor click a line",
+            controller.playBtn,
+            controller.WhileFinished,
+            controller.BackBtn,
+            ResultDock.Side)
+        {
+            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
+            Score = () => MatchEnd.ScoreLine("Boxes", controller.Model.RedBoxes, controller.Model.BlueBoxes),
+        });
+
+        controller.winMess = panels.ResultPanel;
+        look.game = controller;
+        look.lines = lines;
+        look.boxes = boxes;
+        look.note = note;
+        look.redTurn = red.Turn;
+        look.blueTurn = blue.Turn;
+        look.redCount = red.Count;
+        look.blueCount = blue.Count;
+        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
+            () => !controller.Model.BlueToMove);
+        DotsSounds.Attach(world, controller);
+    }
+
+    private static (TextLabel Turn, TextLabel Count) SideCard(World world, string name, float x, string player, Rgba colour, WidgetLook mark)
+    {
+        var card = SceneKit.Rect(world, name + " Card", null, new Vector2(x, -50), new Vector2(360, 420), Surface.PlayArea,
+            WidgetLook.RoundedRectangle, corner: 24);
+        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 150), new Vector2(52, 52), colour, mark, corner: 10);
+        SceneKit.Label(world, name + " Name", card, new Vector2(0, 80), new Vector2(320, 64), player, 48, colour);
+        var turn = SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 72), "", 44, Rgba.White).Widget!.Label!;
+        var count = SceneKit.Label(world, name + " Boxes", card, new Vector2(0, -100), new Vector2(320, 90), "", 56, colour).Widget!.Label!;
+        return (turn, count);
+    }
+}
