@@ -18,10 +18,9 @@ public sealed class WorldAdapter : IRollbackWorld
         this.world = world;
         firstFrame = world.Time.Frame;
 
-        // A match over the network counts in the record once its deciding tick stands, and each
-        // computer's own keys and pads are its side's input, not the shared state.
+        // A match over the network counts in the record once its deciding tick stands (each
+        // computer's own keys and pads are its side's input, never in the shared state).
         world.DeferRecords = true;
-        world.Input.DevicesOutsideState = true;
     }
 
     public bool Resimulating

@@ -6,6 +6,10 @@ namespace DuoArcade.Games.Hub;
 /// <summary>The menu: the hub object, the catalog's games as cards, random and challenge play, settings and panels.</summary>
 internal static class MenuScene
 {
+    // The canvas columns the card grid may take: right of the players switch, 30 units from the edge.
+    private const float GridLeft = 370f;
+    private const float GridRight = 1890f;
+
     public static void Build(World world)
     {
         Hubs.RetireAll(world);
@@ -23,13 +27,17 @@ internal static class MenuScene
         var games = GameCatalog.Games;
         Button? firstCard = null;
 
-        // Three rows; nine games make three columns 400 apart, more games a fourth, closer column.
+        // Three rows; nine games make three columns 400 apart, more games further, closer columns,
+        // between the players switch down the left side and the right edge. A grid too wide to stand
+        // centred moves right, clear of the switch.
         int columns = (games.Length + 2) / 3;
-        float pitch = MathF.Min(400f, 1560f / columns);
+        float pitch = MathF.Min(400f, (GridRight - GridLeft + 32f) / columns);
+        float width = columns * pitch - 32f;
+        float shift = MathF.Max(0f, GridLeft - (Camera.ScreenWidth - width) / 2f);
         for (int i = 0; i < games.Length; i++)
         {
             // Rows 224 apart, so that the last one ends 32 units above the button row.
-            var at = new Vector2((i % columns - (columns - 1) / 2f) * pitch, 236 - i / columns * 224);
+            var at = new Vector2(shift + (i % columns - (columns - 1) / 2f) * pitch, 236 - i / columns * 224);
             var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 208), Play(gc, games[i]));
             firstCard ??= card;
         }

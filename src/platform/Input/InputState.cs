@@ -30,9 +30,6 @@ public sealed class InputState : IHasState
     private readonly bool[] keysDown = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private readonly uint[] padHeld = new uint[PlayerActions.Sides];
-
-    // What a state that leaves the devices out writes in their place (and reads back into).
-    private readonly bool[] noKeys = new bool[(int)Key.Count];
     private readonly uint[] agentHeld = new uint[PlayerActions.Sides];
     private readonly Vector2?[] agentFinger = new Vector2?[PlayerActions.Sides];
     private readonly PlayerActions[] current = new PlayerActions[PlayerActions.Sides];
@@ -497,22 +494,20 @@ public sealed class InputState : IHasState
     /// <summary>Called at the end of the tick, so that key edges are seen exactly once (action edges lie between polls).</summary>
     internal void EndFrame() => Array.Copy(keysDown, keysBefore, keysDown.Length);
 
-    /// <summary>Everything input holds between ticks: keys, pads and agents' holds and their edges, the events not yet polled, touches, the pointer, the bindings' own state.</summary>
     /// <summary>
-    /// The world takes its ticks from a log that another computer shares (a match over the
-    /// network): what this computer's devices hold is this side's alone and stays out of the
-    /// state, so that both sides' states are equal.
+    /// What the devices hold, which is no part of the game's state: the keys and their edges, the
+    /// pads, the events reported and not yet polled. Another computer's devices differ, so a
+    /// snapshot (and its hash) leaves them out; a host that plays the devices itself (the test
+    /// host) keeps them beside its snapshots.
     /// </summary>
-    public bool DevicesOutsideState { get; set; }
-
-    public void SaveState(StateWriter state)
+    public void SaveDevices(StateWriter state)
     {
-        bool devices = !DevicesOutsideState;
-        WriteFlags(state, devices ? keysDown : noKeys);
-        WriteFlags(state, devices ? keysBefore : noKeys);
-        int pending = devices ? eventCount : 0;
-        state.Write(pending);
-        for (int i = 0; i < pending; i++)
+        WriteFlags(state, keysDown);
+        WriteFlags(state, keysBefore);
+        state.Write((int)padHeld[0]);
+        state.Write((int)padHeld[1]);
+        state.Write(eventCount);
+        for (int i = 0; i < eventCount; i++)
         {
             var e = events[i];
             state.Write((int)e.Kind);
@@ -520,10 +515,30 @@ public sealed class InputState : IHasState
             state.Write(e.Source);
             state.Write(e.Held);
         }
+    }
 
+    public void LoadDevices(StateReader state)
+    {
+        ReadFlags(state, keysDown);
+        ReadFlags(state, keysBefore);
+        padHeld[0] = (uint)state.ReadInt();
+        padHeld[1] = (uint)state.ReadInt();
+        eventCount = Math.Clamp(state.ReadInt(), 0, MaxEvents);
+        for (int i = 0; i < eventCount; i++)
+        {
+            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
+        }
+    }
+
+    /// <summary>
+    /// Everything the game's input holds between ticks: both players' actions and their edges, the
+    /// agents' holds, which actions the bindings took, the back key, touches, the pointer, the
+    /// bindings' own state. The devices are not in it (<see cref="SaveDevices"/>).
+    /// </summary>
+    public void SaveState(StateWriter state)
+    {
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            state.Write(devices ? (int)padHeld[s] : 0);
             state.Write((int)agentHeld[s]);
             state.Write(agentFinger[s] is not null);
             state.Write(agentFinger[s] ?? Vector2.Zero);
@@ -552,20 +567,8 @@ public sealed class InputState : IHasState
 
     public void LoadState(StateReader state)
     {
-        bool devices = !DevicesOutsideState;
-        ReadFlags(state, devices ? keysDown : noKeys);
-        ReadFlags(state, devices ? keysBefore : noKeys);
-        int pending = Math.Clamp(state.ReadInt(), 0, MaxEvents);
-        for (int i = 0; i < pending; i++)
-        {
-            events[i] = new InputEvent((InputEventKind)state.ReadInt(), state.ReadVector2(), state.ReadInt(), state.ReadBool());
-        }
-
-        eventCount = pending;
         for (int s = 0; s < PlayerActions.Sides; s++)
         {
-            uint pad = (uint)state.ReadInt();
-            padHeld[s] = devices ? pad : padHeld[s];
             agentHeld[s] = (uint)state.ReadInt();
             bool hasFinger = state.ReadBool();
             var finger = state.ReadVector2();

@@ -13,6 +13,8 @@ public sealed class HeadlessHost
     /// <summary>A frame that lasts one tick.</summary>
     public const float Frame = GameTime.TickSeconds;
     private readonly TickClock clock = new();
+    // Marks the devices' part at the end of a host's snapshot.
+    private const int DevicesMark = 0x44564345;
     private int nextTouchId = 1000;
 
     /// <param name="scenes">The scenes to run.</param>
@@ -79,11 +81,38 @@ public sealed class HeadlessHost
         return this;
     }
 
-    /// <summary>The world's whole state, to put back with <see cref="Restore"/>.</summary>
-    public byte[] Snapshot() => World.Snapshot();
+    /// <summary>
+    /// The world's whole state, to put back with <see cref="Restore"/> (into this host or another).
+    /// The host is the world's devices too: what its keys and pads held then follows the world's
+    /// bytes, marked, and comes back with them, as a person's hands would.
+    /// </summary>
+    public byte[] Snapshot()
+    {
+        var state = World.Snapshot();
+        var writer = new StateWriter(256);
+        World.Input.SaveDevices(writer);
+        var held = writer.Written;
+        var all = new byte[state.Length + held.Length + 8];
+        state.CopyTo(all, 0);
+        held.CopyTo(all.AsSpan(state.Length));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(all.Length - 8), held.Length);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(all.Length - 4), DevicesMark);
+        return all;
+    }
 
+    /// <summary>Puts back a snapshot of <see cref="Snapshot"/> (or a world's own, which leaves the devices as they are).</summary>
     public HeadlessHost Restore(byte[] state)
     {
+        var span = state.AsSpan();
+        if (span.Length >= 8 && System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(span[^4..]) == DevicesMark)
+        {
+            int held = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(span[^8..]);
+            int world = span.Length - 8 - held;
+            World.Restore(state.AsMemory(0, world));
+            World.Input.LoadDevices(new StateReader(span.Slice(world, held).ToArray(), _ => null));
+            return this;
+        }
+
         World.Restore(state);
         return this;
     }

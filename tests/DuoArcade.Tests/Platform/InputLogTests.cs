@@ -77,6 +77,70 @@ public class InputLogTests
         Assert.True(left.Position.Y > 0f);
     }
 
+    [Theory]
+    [InlineData(GameScenes.Pong)]
+    [InlineData(GameScenes.Colors)]
+    [InlineData(GameScenes.XO)]
+    public void Restored_mid_play_with_a_pad_held_and_a_cursor_out_the_same_actions_give_the_same_ticks(int scene)
+    {
+        var host = GameHost.InGame(scene);
+        host.Play();
+        host.PadDown(PlayerSide.Blue, KeyAction.Down);
+        host.KeyDown(Key.D);
+        host.Step(frames: 12);
+        var log = new InputLog();
+        host.World.Input.Record(log);
+        var saved = host.Snapshot();
+
+        // A stretch of play recorded as it goes, then played again from the snapshot.
+        var hashes = new List<ulong>();
+        host.PadUp(PlayerSide.Blue, KeyAction.Down);
+        host.PadDown(PlayerSide.Blue, KeyAction.Tap);
+        host.KeyDown(Key.Space);
+        for (int t = 0; t < 40; t++)
+        {
+            if (t == 20)
+            {
+                host.KeyUp(Key.Space);
+                host.PadUp(PlayerSide.Blue, KeyAction.Tap);
+                host.PadDown(PlayerSide.Red, KeyAction.Up);
+            }
+
+            host.Step();
+            hashes.Add(host.StateHash());
+        }
+
+        host.World.Input.Record(null);
+        host.Restore(saved);
+        host.World.Input.Play(log);
+        for (int t = 0; t < 40; t++)
+        {
+            host.Step();
+            Assert.True(hashes[t] == host.StateHash(), $"tick {t} parts");
+        }
+    }
+
+    [Fact]
+    public void The_state_hash_holds_the_players_actions_not_the_keys_and_pads_behind_them()
+    {
+        // Two worlds fed the same actions, one by its keyboard and one by a pad, with a key no action uses held too.
+        var keys = GameHost.InGame(GameScenes.Pong);
+        var pad = GameHost.InGame(GameScenes.Pong);
+        keys.Play();
+        pad.Play();
+        keys.KeyDown(Key.W);
+        keys.KeyDown(Key.F5);
+        pad.PadDown(PlayerSide.Red, KeyAction.Up);
+        keys.Step(frames: 30);
+        pad.Step(frames: 30);
+        Assert.Equal(keys.StateHash(), pad.StateHash());
+
+        pad.PadUp(PlayerSide.Red, KeyAction.Up);
+        pad.Step();
+        keys.Step();
+        Assert.NotEqual(keys.StateHash(), pad.StateHash());
+    }
+
     [Fact]
     public void The_input_state_reads_back_exactly_what_it_wrote_mid_tap_with_cursors_and_fingers_down()
     {
