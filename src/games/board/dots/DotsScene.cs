@@ -84,8 +84,8 @@ internal static class DotsScene
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [lines[DotsModel.Across(0, 1)]]));
         FocusCursor.Attach(world, boardPanel, lines, new Vector2(Spacing - 20, Spacing - 20) / 2.2f);
 
-        var red = SideCard(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle);
-        var blue = SideCard(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle);
+        var red = CountCards.Build(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle, "Boxes");
+        var blue = CountCards.Build(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "Boxes");
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
@@ -114,16 +114,5 @@ internal static class DotsScene
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.Model.BlueToMove);
         DotsSounds.Attach(world, controller);
-    }
-
-    private static (TextLabel Turn, TextLabel Count) SideCard(World world, string name, float x, string player, Rgba colour, WidgetLook mark)
-    {
-        var card = SceneKit.Rect(world, name + " Card", null, new Vector2(x, -50), new Vector2(360, 420), Surface.PlayArea,
-            WidgetLook.RoundedRectangle, corner: 24);
-        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 150), new Vector2(52, 52), colour, mark, corner: 10);
-        SceneKit.Label(world, name + " Name", card, new Vector2(0, 80), new Vector2(320, 64), player, 48, colour);
-        var turn = SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 72), "", 44, Rgba.White).Widget!.Label!;
-        var count = SceneKit.Label(world, name + " Boxes", card, new Vector2(0, -100), new Vector2(320, 90), "", 56, colour).Widget!.Label!;
-        return (turn, count);
     }
 }

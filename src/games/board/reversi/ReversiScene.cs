@@ -49,8 +49,8 @@ internal static class ReversiScene
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [squares[ReversiModel.Square("d3")]]));
         FocusCursor.Attach(world, boardPanel, squares, new Vector2(Cell - 2, Cell - 2));
 
-        var red = SideCard(world, "Red Player", -720, "Red", Rgba.Red);
-        var blue = SideCard(world, "Blue Player", 720, "Blue", Rgba.Blue);
+        var red = CountCards.Build(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle, "Discs");
+        var blue = CountCards.Build(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "Discs");
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
@@ -109,17 +109,5 @@ internal static class ReversiScene
             SceneKit.Label(world, "Row " + row, boardPanel, new Vector2(-edge, (3.5f - i) * Cell), new Vector2(30, 40), row, 24,
                 TextTone.Secondary, face: FontFace.Text).Widget!.BlocksPresses = false;
         }
-    }
-
-    private static (TextLabel Turn, TextLabel Count) SideCard(World world, string name, float x, string player, Rgba colour)
-    {
-        var card = SceneKit.Rect(world, name + " Card", null, new Vector2(x, -50), new Vector2(360, 420), Surface.PlayArea,
-            WidgetLook.RoundedRectangle, corner: 24);
-        SceneKit.Rect(world, name + " Mark", card, new Vector2(0, 150), new Vector2(52, 52), colour,
-            colour.Matches(Rgba.Red) ? WidgetLook.Circle : WidgetLook.RoundedRectangle, corner: 10);
-        SceneKit.Label(world, name + " Name", card, new Vector2(0, 80), new Vector2(320, 64), player, 48, colour);
-        var turn = SceneKit.Label(world, name, card, new Vector2(0, 0), new Vector2(340, 72), "", 44, Rgba.White).Widget!.Label!;
-        var count = SceneKit.Label(world, name + " Discs", card, new Vector2(0, -100), new Vector2(320, 90), "", 56, colour).Widget!.Label!;
-        return (turn, count);
     }
 }
