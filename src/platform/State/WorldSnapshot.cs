@@ -152,7 +152,7 @@ internal sealed class WorldSnapshot
         {
             if (agents[i] is IHasState agent)
             {
-                ReadBlock(r, agent.GetType().Name, () => agent.LoadState(r));
+                ReadBlock(r, agent, null);
             }
         }
 
@@ -162,32 +162,42 @@ internal sealed class WorldSnapshot
             for (int b = 0; b < list.Count; b++)
             {
                 var behaviour = list[b];
-                ReadBlock(r, $"{behaviour.GetType().Name} on '{listed[i].Name}'", () => behaviour.LoadState(r));
+                ReadBlock(r, behaviour, listed[i]);
             }
         }
 
         world.AfterRestore();
     }
 
-    private static void ReadBlock(StateReader r, string what, Action read)
+    // A rollback restores every frame: nothing here is made unless a part reads other than it wrote.
+    private static void ReadBlock(StateReader r, object part, SceneObject? on)
     {
         int length = r.ReadInt();
         int start = r.Position;
         try
         {
-            read();
+            if (part is Behaviour behaviour)
+            {
+                behaviour.LoadState(r);
+            }
+            else
+            {
+                ((IHasState)part).LoadState(r);
+            }
         }
         catch (InvalidDataException e)
         {
-            throw new InvalidDataException($"{what} could not read its state back: {e.Message}", e);
+            throw new InvalidDataException($"{Named(part, on)} could not read its state back: {e.Message}", e);
         }
 
         int used = r.Position - start;
         if (used != length)
         {
-            throw new InvalidDataException($"{what} read {used} bytes of its state where it wrote {length}.");
+            throw new InvalidDataException($"{Named(part, on)} read {used} bytes of its state where it wrote {length}.");
         }
     }
+
+    private static string Named(object part, SceneObject? on) => on is null ? part.GetType().Name : $"{part.GetType().Name} on '{on.Name}'";
 
     private void SaveRandom(StateWriter w)
     {
