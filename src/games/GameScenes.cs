@@ -20,6 +20,10 @@ public static class GameScenes
     public const int LuckyDraw = 11;
     public const int Reversi = 12;
     public const int DotsAndBoxes = 13;
+    public const int Mancala = 14;
+    public const int LightCycles = 15;
+    public const int AirHockey = 16;
+    public const int Volleyball = 17;
     /// <summary>The highest scene index there is: a game added after the lucky draw raises it.</summary>
     public static readonly int Last = Math.Max(LuckyDraw, GameCatalog.LastScene);
 
