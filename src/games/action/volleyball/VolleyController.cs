@@ -47,7 +47,8 @@ public sealed class VolleyController : MatchController, IReadsActions
 
     protected override void Tick()
     {
-        if (!Started || IsFinished)
+        // Once decided the model still runs (it takes no moves then), so that the last point's light fades.
+        if (!Started)
         {
             return;
         }
@@ -56,7 +57,7 @@ public sealed class VolleyController : MatchController, IReadsActions
         var blue = Move(blueLeft, blueRight, blueJump, blueTouch, Model.Blue);
         var events = Model.Step(red, blue);
         VolleySounds.Play(World, events);
-        if ((events & VolleyEvents.Won) != 0)
+        if ((events & VolleyEvents.Won) != 0 && !IsFinished)
         {
             PassToNextScene(Model.RedWon);
         }

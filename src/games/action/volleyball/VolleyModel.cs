@@ -122,10 +122,16 @@ public sealed class VolleyModel
         return over <= 0f ? 1f : MathF.Min(1f + SpeedUpPerSecond * over, MostSpeedUp);
     }
 
+    /// <summary>
+    /// The gap a player always leaves to the net and to its wall: wider than the ball, so that the
+    /// ball can never be wedged there and held for ever; it falls to the floor instead.
+    /// </summary>
+    public const float Gap = 2f * VolleyCourt.BallRadius + 0.1f;
+
     /// <summary>The lowest and highest centre a side's player may have: between its wall and the net.</summary>
     public static (float Low, float High) Reach(bool red) => red
-        ? (-VolleyCourt.WallX + PlayerRadius, -VolleyCourt.NetHalfWidth - PlayerRadius)
-        : (VolleyCourt.NetHalfWidth + PlayerRadius, VolleyCourt.WallX - PlayerRadius);
+        ? (-VolleyCourt.WallX + PlayerRadius + Gap, -VolleyCourt.NetHalfWidth - PlayerRadius - Gap)
+        : (VolleyCourt.NetHalfWidth + PlayerRadius + Gap, VolleyCourt.WallX - PlayerRadius - Gap);
 
     /// <summary>Puts the ball in play at once (the countdown is over): the first serve drops.</summary>
     public void SkipCountdown()
@@ -388,7 +394,9 @@ public sealed class VolleyModel
             float into = Vector2.Dot(relative, normal);
             if (into < 0f)
             {
+                // Turned back off the moving surface, and carried along by the player's run (its grip on the ball).
                 relative -= 2f * into * normal;
+                relative += own - Vector2.Dot(own, normal) * normal;
             }
 
             // It leaves at least as fast as the surface under it moves out.

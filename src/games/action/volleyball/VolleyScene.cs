@@ -48,13 +48,17 @@ public static class VolleyScene
         }
 
         float netHeight = VolleyCourt.NetTop - VolleyCourt.FloorY;
-        Decor(world, "Net", new Vector2(0, VolleyCourt.FloorY + netHeight / 2f), new Vector2(2 * VolleyCourt.NetHalfWidth, netHeight), Rgba.White, 3)
-            .Surface = Surface.FieldLine;
+        Decor(world, "Net", new Vector2(0, VolleyCourt.FloorY + netHeight / 2f), new Vector2(2 * VolleyCourt.NetHalfWidth, netHeight),
+            Rgba.White with { A = 0.85f }, 3);
 
         var shadow = world.Scenes.Create("Ball Shadow");
         shadow.AddSprite(new Sprite
         {
-            Shape = SpriteShape.RoundedRectangle, Size = new Vector2(0.7f, 0.1f), CornerRadius = 0.05f, Color = Rgba.Black with { A = 0.35f }, Layer = 3,
+            Shape = SpriteShape.RoundedRectangle,
+            Size = new Vector2(0.7f, 0.1f),
+            CornerRadius = 0.05f,
+            Color = Rgba.Black with { A = 0.35f },
+            Layer = 3,
         });
         var (red, redPupil) = Player(world, RedPlayerName, Rgba.Red, 1f);
         var (blue, bluePupil) = Player(world, BluePlayerName, Rgba.Blue, -1f);
@@ -85,11 +89,12 @@ public static class VolleyScene
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
             game.Rules
-                + "\nRed plays on the left, Blue on the right; the ball bounces off your player's round top,"
-                + "\nthe walls, the ceiling and the net. The side that wins a point serves the next."
-                + "\nA rally over 15 seconds speeds the ball up, more and more.",
-            game.Red.Text + "\nor drag on the left half: your player runs to the pointer, an upward drag jumps",
-            game.Blue.Text + "\nor drag on the right half: your player runs to the pointer, an upward drag jumps",
+                + "\nRed plays on the left, Blue on the right. The ball bounces off"
+                + "\nthe players, the walls, the ceiling and the net."
+                + "\nWhoever wins a point serves the next. A rally over 15 seconds"
+                + "\nspeeds the ball up, more and more.",
+            game.Red.Text + "\nor drag on the left half; drag up to jump",
+            game.Blue.Text + "\nor drag on the right half; drag up to jump",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn)
