@@ -29,6 +29,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>The C heap hands back its free pages every so many frames (and at every scene load).</summary>
+    private const int TrimFrames = 600;
+
     /// <summary>With the report on, resident memory is printed every so many frames.</summary>
     private const int MemoryReportFrames = 1000;
 
@@ -40,6 +43,7 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        NativeHeap.Configure();
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
         string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
@@ -132,7 +136,10 @@ internal sealed class DesktopApp
         made = world;
 
         // The computer's seat: the command line's, or else the menu's players switch.
-        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        // With the report on, the command line's computer logs its decisions' thinking for it.
+        var seat = options.Computer is { } computer
+            ? new ComputerSeat(Environment.GetEnvironmentVariable(ReportVariable) == "1" ? computer with { Log = new ThinkLog() } : computer)
+            : ComputerSeat.FollowingSettings();
         world.AddAgent(seat);
         GameLaunch.Enter(world, options.Scene);
 
@@ -200,10 +207,17 @@ internal sealed class DesktopApp
         int pace = options.Pace;
         bool paced = pace > 0;
         double slowFrameMs = paced ? 1000.0 / pace * MissedSlotFactor : 16.0;
+        var frameReport = report ? new FrameReport(1000.0 / (paced ? pace : GameTime.TicksPerSecond)) : null;
+        double workStarted = 0;
         long previousFrame = Stopwatch.GetTimestamp() - Stopwatch.Frequency / GameTime.TicksPerSecond;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
             long frameStarted = Stopwatch.GetTimestamp();
+            if (frameReport is not null)
+            {
+                workStarted = ProcessClock.ThreadCpuMilliseconds();
+            }
+
             // A scripted run gives each frame its fixed share of game time, so that it repeats frame
             // for frame; a person's run owes the ticks that real time has brought.
             double seconds = options.FixedStep ? options.FixedFrameSeconds : Stopwatch.GetElapsedTime(previousFrame, frameStarted).TotalSeconds;
@@ -240,6 +254,7 @@ internal sealed class DesktopApp
             renderer.Draw(world, box, shake.Offset, (float)seconds);
             if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             smoothing?.End();
+            double work = frameReport is null ? 0 : ProcessClock.ThreadCpuMilliseconds() - workStarted;
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
                 exitCode = 1;
@@ -252,6 +267,7 @@ internal sealed class DesktopApp
                 double took = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
                 slowestFrame = Math.Max(slowestFrame, took);
                 slowFrames += took > slowFrameMs ? 1 : 0;
+                frameReport?.Add(frame, work, took);
             }
 
             if (frame == 0)
@@ -278,6 +294,21 @@ internal sealed class DesktopApp
                 allocatedBefore = allocated;
             }
 
+            if (frame == 0)
+            {
+                // What the start-up made and dropped goes before the first scene settles.
+                GC.Collect();
+            }
+
+            if ((frame & (frame - 1)) == 0 || frame % TrimFrames == 0)
+            {
+                // The graphics driver allocates and frees through the C heap as it compiles and draws,
+                // and the heap keeps what was freed: handed back often while the first scene settles
+                // (frames 1, 2, 4, …, where the program's peak lies) and then now and then, which
+                // costs about 0.3 ms each time.
+                heap.Trim();
+            }
+
             if (world.Scenes.LoadCount != drawnLoad)
             {
                 // A scene load is the one time the program makes garbage (the old scene's objects),
@@ -300,7 +331,8 @@ internal sealed class DesktopApp
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
-            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
+            Console.WriteLine(frameReport!.Lines());
+            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}{Thinking(seat?.Current?.Log)}");
         }
 
         if (options.StateHash)
@@ -326,6 +358,10 @@ internal sealed class DesktopApp
             Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
         }
     }
+
+    /// <summary>How many decisions the computer took and its longest thinking, off the frame thread.</summary>
+    private static string Thinking(ThinkLog? log) =>
+        log is null || log.Milliseconds.Count == 0 ? "" : $" decisions={log.Milliseconds.Count} thinking-ms-max={log.Milliseconds.Max():F0}";
 
     private static double SinceProcessStart() => ProcessClock.MillisecondsSinceStart();
 
