@@ -54,7 +54,7 @@ public sealed record ResultCardLayout(
         new Vector2(-210, 60), new Vector2(440, 32),
         new Vector2(-210, -14), new Vector2(460, 84), 56,
         new Vector2(-210, -86), new Vector2(440, 48),
-        new Vector2(0, 112), new Vector2(888, 40),
+        new Vector2(0, 106), new Vector2(888, 52),
         new ButtonSlot(new Vector2(92, -24), new Vector2(236, 104)),
         new ButtonSlot(new Vector2(332, -24), new Vector2(164, 96)),
         new Vector2(0, 200));
@@ -67,7 +67,7 @@ public sealed record ResultCardLayout(
         new Vector2(0, 158), new Vector2(400, 36),
         new Vector2(0, 44), new Vector2(400, 136), 52,
         new Vector2(0, -58), new Vector2(400, 48),
-        new Vector2(0, 208), new Vector2(408, 40),
+        new Vector2(0, 202), new Vector2(408, 52),
         new ButtonSlot(new Vector2(-88, -160), new Vector2(208, 104)),
         new ButtonSlot(new Vector2(118, -160), new Vector2(164, 96)),
         Vector2.Zero);
@@ -131,7 +131,7 @@ public sealed class ResultBand : Behaviour
         }
 
         verdict.Text = text;
-        verdict.FontSize = MathF.Round(band!.Widget!.Size.Y * 0.7f);
+        verdict.FontSize = MathF.Round(band!.Widget!.Size.Y * 0.72f);
     }
 
     private static void Mark(Widget mark, float x, Rgba colour)
