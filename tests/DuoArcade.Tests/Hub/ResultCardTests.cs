@@ -2,8 +2,8 @@ using DuoArcade.Games;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
-using DuoArcade.Tests.Computer;
 using DuoArcade.Platform;
+using DuoArcade.Tests.Computer;
 
 namespace DuoArcade.Tests.Hub;
 
