@@ -53,6 +53,7 @@ public class TurnLineTests
     [InlineData(GameScenes.CatchTheCoins)]
     [InlineData(GameScenes.Reversi)]
     [InlineData(GameScenes.DotsAndBoxes)]
+    [InlineData(GameScenes.Mancala)]
     public void Every_game_words_its_turn_line_the_same_way_and_tells_nobody_to_wait(int scene)
     {
         var host = GameHost.InGame(scene);

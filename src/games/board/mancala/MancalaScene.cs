@@ -143,6 +143,7 @@ internal static class MancalaScene
         look.blueCount = blue.Count;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.Model.BlueToMove);
+        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
         MancalaSounds.Attach(world, controller);
     }
 
