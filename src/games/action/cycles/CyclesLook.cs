@@ -4,9 +4,10 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.ActionGames.Cycles;
 
 /// <summary>
-/// Drawing only: each trail cell as a bright line from the cell it came from, over a soft glow in
-/// its side's colour; the heads with a halo; and, once a leg has ended, a ring and a flash where
-/// each crash happened. It reads the model and the phase and changes no rule.
+/// Drawing only: each straight run of a trail as a bright line over a soft glow in its side's
+/// colour (made as the runs come, and kept for the next leg); the heads with a halo; and, once a
+/// leg has ended, a ring and a flash where each crash happened. It reads the model and the phase
+/// and changes no rule.
 /// </summary>
 public sealed class CyclesLook : Behaviour
 {
@@ -18,8 +19,8 @@ public sealed class CyclesLook : Behaviour
     private const float RingLargest = 3.4f;
 
     internal CyclesController? game;
-    internal Sprite[] lines = [];
-    internal Sprite[] glows = [];
+    internal ObjectTemplate? lineTemplate;
+    internal ObjectTemplate? glowTemplate;
     internal Sprite? redHead;
     internal Sprite? blueHead;
     internal Sprite? redHalo;
@@ -29,8 +30,34 @@ public sealed class CyclesLook : Behaviour
     internal Sprite? redFlash;
     internal Sprite? blueFlash;
 
+    // Each side's runs as drawn, line and glow; more are made when a trail has more runs than any before.
+    private readonly List<Sprite> redLines = new();
+    private readonly List<Sprite> redGlows = new();
+    private readonly List<Sprite> blueLines = new();
+    private readonly List<Sprite> blueGlows = new();
+
     // The leg and step the trails were last drawn for: they change only at a step.
     private long shown = -1;
+
+    /// <summary>The line drawn for a run of a side's trail (for a check that the look shows the model).</summary>
+    public Sprite? LineOf(bool isRed, int run)
+    {
+        var lines = isRed ? redLines : blueLines;
+        return run < lines.Count ? lines[run] : null;
+    }
+
+    /// <summary>Lines drawn for the side's trail now.</summary>
+    public int LinesShown(bool isRed)
+    {
+        var lines = isRed ? redLines : blueLines;
+        int n = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            n += lines[i].Object.ActiveSelf ? 1 : 0;
+        }
+
+        return n;
+    }
 
     protected override void SceneStart() => Tick();
 
@@ -46,11 +73,8 @@ public sealed class CyclesLook : Behaviour
         if (key != shown)
         {
             shown = key;
-            for (int cell = 0; cell < CyclesModel.Cells; cell++)
-            {
-                ShowCell(model, cell);
-            }
-
+            ShowTrail(model, true, redLines, redGlows);
+            ShowTrail(model, false, blueLines, blueGlows);
             Place(redHead, model.RedHead);
             Place(redHalo, model.RedHead);
             Place(blueHead, model.BlueHead);
@@ -68,34 +92,41 @@ public sealed class CyclesLook : Behaviour
 
     public static Vector2 At(int cell) => At(CyclesModel.X(cell), CyclesModel.Y(cell));
 
-    private void ShowCell(CyclesModel model, int cell)
+    private void ShowTrail(CyclesModel model, bool isRed, List<Sprite> lines, List<Sprite> glows)
     {
-        var line = lines[cell];
-        var glow = glows[cell];
-        byte owner = model[cell];
-        if (owner == CyclesModel.Empty)
+        int runs = model.Runs(isRed);
+        var colour = isRed ? Rgba.Red : Rgba.Blue;
+        while (lines.Count < runs && lineTemplate is not null && glowTemplate is not null)
         {
-            Hide(line);
-            Hide(glow);
-            return;
+            glows.Add(Scenes.Instantiate(glowTemplate, Vector3.Zero, Quaternion.Identity).Sprite!);
+            lines.Add(Scenes.Instantiate(lineTemplate, Vector3.Zero, Quaternion.Identity).Sprite!);
         }
 
-        var colour = owner == CyclesModel.RedTrail ? Rgba.Red : Rgba.Blue;
-        var centre = At(cell);
-        if (model.IsStart(cell))
+        for (int run = 0; run < lines.Count; run++)
         {
-            Show(line, centre, new Vector2(LineWidth, LineWidth), colour);
-            Hide(glow);
-            return;
-        }
+            if (run >= runs)
+            {
+                Hide(lines[run]);
+                Hide(glows[run]);
+                continue;
+            }
 
-        // From the centre of the cell it came from to its own: the lines of a trail join up.
-        var h = model.EnteredWith(cell);
-        var back = new Vector2(CyclesModel.Dx(h), CyclesModel.Dy(h)) * (0.5f * CyclesScene.CellSize);
-        bool across = CyclesModel.Dx(h) != 0;
-        float reach = CyclesScene.CellSize;
-        Show(line, centre - back, across ? new Vector2(reach + LineWidth, LineWidth) : new Vector2(LineWidth, reach + LineWidth), colour);
-        Show(glow, centre - back, across ? new Vector2(reach, GlowWidth) : new Vector2(GlowWidth, reach), colour with { A = GlowAlpha });
+            // From the centre of the run's first cell to its last: the runs of a trail meet at their corners.
+            var from = At(model.RunStart(isRed, run));
+            var to = At(model.RunEnd(isRed, run));
+            var span = Vector2.Abs(to - from);
+            var centre = (from + to) * 0.5f;
+            Show(lines[run], centre, span + new Vector2(LineWidth, LineWidth), colour);
+            if (span == Vector2.Zero)
+            {
+                Hide(glows[run]);
+            }
+            else
+            {
+                var glow = span.X > 0f ? new Vector2(span.X, GlowWidth) : new Vector2(GlowWidth, span.Y);
+                Show(glows[run], centre, glow, colour with { A = GlowAlpha });
+            }
+        }
     }
 
     private void Crash(Sprite? ring, Sprite? flash, bool shows, Vector2 point)
@@ -157,7 +188,39 @@ public sealed class CyclesLook : Behaviour
         }
     }
 
-    protected override void SaveState(StateWriter state) => state.Write(shown);
+    protected override void SaveState(StateWriter state)
+    {
+        state.Write(shown);
+        Save(state, redLines);
+        Save(state, redGlows);
+        Save(state, blueLines);
+        Save(state, blueGlows);
+    }
 
-    protected override void LoadState(StateReader state) => shown = state.ReadLong();
+    protected override void LoadState(StateReader state)
+    {
+        shown = state.ReadLong();
+        Load(state, redLines);
+        Load(state, redGlows);
+        Load(state, blueLines);
+        Load(state, blueGlows);
+    }
+
+    private static void Save(StateWriter state, List<Sprite> sprites)
+    {
+        state.Write(sprites.Count);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            state.WriteObject(sprites[i].Object);
+        }
+    }
+
+    private static void Load(StateReader state, List<Sprite> sprites)
+    {
+        sprites.Clear();
+        for (int n = state.ReadInt(); n > 0; n--)
+        {
+            sprites.Add(state.ReadObject()?.Sprite ?? throw new InvalidDataException("A trail's run was not made again."));
+        }
+    }
 }

@@ -90,6 +90,19 @@ public sealed class CyclesModel
 
     public Heading BlueHeading => blue.Heading;
 
+    /// <summary>How many straight runs the side's trail has: one more than the turns it has made.</summary>
+    public int Runs(bool isRed) => (isRed ? red : blue).CornerCount;
+
+    /// <summary>The cell where a run of the side's trail begins: its start, then each cell it turned in.</summary>
+    public int RunStart(bool isRed, int run) => (isRed ? red : blue).Corners[run];
+
+    /// <summary>The cell where a run ends: where the next begins, or the head for the last.</summary>
+    public int RunEnd(bool isRed, int run)
+    {
+        var c = isRed ? red : blue;
+        return run + 1 < c.CornerCount ? c.Corners[run + 1] : c.Head;
+    }
+
     public static int Cell(int x, int y) => y * Width + x;
 
     public static int X(int cell) => cell % Width;
@@ -316,6 +329,12 @@ public sealed class CyclesModel
     private void Enter(Cycle c, int cell, byte owner)
     {
         grid[cell] = (byte)(owner | ((int)c.Heading << 2));
+        if (c.Heading != c.Came && c.Head != c.Corners[c.CornerCount - 1])
+        {
+            c.Corners[c.CornerCount++] = c.Head;
+        }
+
+        c.Came = c.Heading;
         c.Head = cell;
     }
 
@@ -328,10 +347,18 @@ public sealed class CyclesModel
         public sbyte After = None;
         public int Target;
 
+        // The heading of its latest step, and the cells where its runs begin.
+        public Heading Came;
+        public readonly int[] Corners = new int[Cells];
+        public int CornerCount;
+
         public void Reset(int cell, Heading heading)
         {
             Head = cell;
             Heading = heading;
+            Came = heading;
+            Corners[0] = cell;
+            CornerCount = 1;
             Next = None;
             After = None;
             Target = cell;
@@ -355,6 +382,9 @@ public sealed class CyclesModel
             Next = other.Next;
             After = other.After;
             Target = other.Target;
+            Came = other.Came;
+            CornerCount = other.CornerCount;
+            Array.Copy(other.Corners, Corners, CornerCount);
         }
 
         public void Save(StateWriter state)
@@ -364,6 +394,8 @@ public sealed class CyclesModel
             state.Write((byte)Next);
             state.Write((byte)After);
             state.Write(Target);
+            state.Write((byte)Came);
+            state.Write(Corners.AsSpan(0, CornerCount));
         }
 
         public void Load(StateReader state)
@@ -373,6 +405,17 @@ public sealed class CyclesModel
             Next = (sbyte)state.ReadByte();
             After = (sbyte)state.ReadByte();
             Target = state.ReadInt();
+            Came = (Heading)state.ReadByte();
+            CornerCount = state.ReadInt();
+            if (CornerCount < 1 || CornerCount > Cells)
+            {
+                throw new InvalidDataException($"A cycle's trail of {CornerCount} runs.");
+            }
+
+            for (int i = 0; i < CornerCount; i++)
+            {
+                Corners[i] = state.ReadInt();
+            }
         }
     }
 }

@@ -62,18 +62,8 @@ public static class CyclesScene
         Decor(world, "Left Wall", new Vector2(-(w + t) / 2, GridY), new Vector2(t, h), Rgba.White, 2).Surface = Surface.Wall;
         Decor(world, "Right Wall", new Vector2((w + t) / 2, GridY), new Vector2(t, h), Rgba.White, 2).Surface = Surface.Wall;
 
-        look.glows = new Sprite[CyclesModel.Cells];
-        look.lines = new Sprite[CyclesModel.Cells];
-        for (int cell = 0; cell < CyclesModel.Cells; cell++)
-        {
-            look.glows[cell] = Hidden(world, "Glow", SpriteShape.Rectangle, 3);
-        }
-
-        for (int cell = 0; cell < CyclesModel.Cells; cell++)
-        {
-            look.lines[cell] = Hidden(world, "Trail", SpriteShape.Rectangle, 4);
-        }
-
+        look.glowTemplate = world.Scenes.Template("Trail Glow", w => Hidden(w, "Trail Glow", SpriteShape.Rectangle, 3).Object);
+        look.lineTemplate = world.Scenes.Template("Trail Line", w => Hidden(w, "Trail Line", SpriteShape.Rectangle, 4).Object);
         look.redHalo = Halo(world, "Red Halo", Rgba.Red);
         look.blueHalo = Halo(world, "Blue Halo", Rgba.Blue);
         look.redHead = Head(world, "Red Head", Rgba.Red);
