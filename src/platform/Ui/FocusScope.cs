@@ -81,7 +81,8 @@ public sealed class FocusScope : KeyBinding
         bool press = ctx.WentDown(keys.Press);
         ctx.TakeWentDown(keys.All);
 
-        if (move is FocusMove m)
+        // Keys mashed as a panel comes up neither press its buttons nor move its focus off the one a later press takes.
+        if (move is FocusMove m && !((focused ?? First()) is { } start && ui.WaitsForKeys(start)))
         {
             focused = focused is null ? (last is not null && Accepts(last) ? last : First()) : navigation.Next(this, focused, m) ?? focused;
             ui.Focused = focused ?? ui.Focused;

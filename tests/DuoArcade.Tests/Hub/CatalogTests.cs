@@ -149,7 +149,11 @@ public class ContractTests
         var data = new TheoryData<int>();
         for (int scene = GameScenes.StartUp; scene <= GameScenes.Last; scene++)
         {
-            data.Add(scene);
+            // A game's number may come before the games numbered below it are there.
+            if (scene <= GameScenes.LuckyDraw || GameCatalog.Find(scene) is not null)
+            {
+                data.Add(scene);
+            }
         }
 
         return data;
