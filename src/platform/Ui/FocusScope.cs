@@ -81,8 +81,9 @@ public sealed class FocusScope : KeyBinding
         bool press = ctx.WentDown(keys.Press);
         ctx.TakeWentDown(keys.All);
 
-        // Keys mashed as a panel comes up neither press its buttons nor move its focus off the one a later press takes.
-        if (move is FocusMove m && !((focused ?? First()) is { } start && ui.WaitsForKeys(start)))
+        // While its buttons still wait for keys the focus stays too: a move mashed at the decision would otherwise leave Continue.
+        var from = focused ?? (last is not null && Accepts(last) ? last : null);
+        if (move is FocusMove m && !(from is not null && ui.WaitsForKeys(from)))
         {
             focused = focused is null ? (last is not null && Accepts(last) ? last : First()) : navigation.Next(this, focused, m) ?? focused;
             ui.Focused = focused ?? ui.Focused;
