@@ -12,7 +12,9 @@ namespace DuoArcade.Arena;
 /// the book with the column an unhurried solve picks, and the walk goes on after that column
 /// and every reply. Shallow positions come first; the book is written as it grows, so a run cut
 /// short keeps what it found, and a later run starts from the file's entries.
-/// Usage: DuoArcade.Arena book --out PATH [--add PATH]... [--side red|blue|both] [--minutes M] [--max-moves N] [--table ENTRIES]
+/// As Blue, <c>--first C</c> walks only the games that Red opens in column C (or its mirror image), so
+/// that a few runs side by side share the work and their files are joined with --add.
+/// Usage: DuoArcade.Arena book --out PATH [--add PATH]... [--side red|blue|both] [--first C] [--minutes M] [--max-moves N] [--table ENTRIES]
 /// </summary>
 internal static class BookMaker
 {
@@ -23,6 +25,7 @@ internal static class BookMaker
         double minutes = 60;
         int maxMoves = 20;
         int table = 67_108_879;
+        int first = -1;
         var extra = new List<string>();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -34,6 +37,7 @@ internal static class BookMaker
                 case "--max-moves": maxMoves = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--add": extra.Add(args[i + 1]); break;
                 case "--table": table = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--first": first = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
@@ -60,7 +64,7 @@ internal static class BookMaker
         }
 
         var maker = new Maker(entries, table, maxMoves, output);
-        maker.Walk(side is "red" or "both", side is "blue" or "both", TimeSpan.FromMinutes(minutes));
+        maker.Walk(side is "red" or "both", side is "blue" or "both", first, TimeSpan.FromMinutes(minutes));
         return 0;
     }
 
@@ -73,7 +77,7 @@ internal static class BookMaker
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private TimeSpan lastSave;
 
-        public void Walk(bool asRed, bool asBlue, TimeSpan limit)
+        public void Walk(bool asRed, bool asBlue, int first, TimeSpan limit)
         {
             deep.Reset();
             var queue = new Queue<(ulong Current, ulong Mask, int Moves)>();
@@ -86,6 +90,11 @@ internal static class BookMaker
             {
                 for (int c = 0; c < FourInRowSolver.Width; c++)
                 {
+                    if (first >= 0 && c != first && c != FourInRowSolver.Width - 1 - first)
+                    {
+                        continue;
+                    }
+
                     var (cur, mask) = FourInRowSolver.Play(0, 0, c);
                     queue.Enqueue((cur, mask, 1));
                 }
