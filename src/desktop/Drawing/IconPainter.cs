@@ -35,6 +35,9 @@ internal static class IconPainter
         [Pictures.KeepTheBallIn] = KeepBall,
         [Pictures.Reversi] = Reversi,
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
+        [Pictures.Mancala] = Mancala,
+        [Pictures.LightCycles] = LightCycles,
+        [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
     };
 
@@ -272,6 +275,83 @@ internal static class IconPainter
             for (int col = 0; col < 3; col++)
             {
                 Gfx.Disc(u.P(0.215f + col * 0.3f, 0.215f + row * 0.3f), t * 1.6f, Gold);
+            }
+        }
+    }
+
+    // The board from above: a store at each end in its side's colour, two rows of houses with seeds.
+    private static void Mancala(Box u)
+    {
+        Gfx.Rounded(u.R(0.06f, 0.26f, 0.88f, 0.48f), u.L(0.1f), Raised);
+        Gfx.Rounded(u.R(0.1f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Blue);
+        Gfx.Rounded(u.R(0.79f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Red);
+        for (int row = 0; row < 2; row++)
+        {
+            for (int col = 0; col < 4; col++)
+            {
+                var at = u.P(0.3f + col * 0.133f, 0.4f + row * 0.2f);
+                Gfx.Disc(at, u.L(0.055f), Play);
+                int seeds = (row * 4 + col) % 3 + 1;
+                for (int s = 0; s < seeds; s++)
+                {
+                    Gfx.Disc(at + new Vector2((s - (seeds - 1) / 2f) * u.L(0.03f), 0), u.L(0.014f), Gold);
+                }
+            }
+        }
+    }
+
+    private static void LightCycles(Box u)
+    {
+        var line = Gfx.ToColor(Rgba.FromHex(0x2F3447));
+        for (int i = 1; i < 6; i++)
+        {
+            Raylib.DrawRectangleRec(u.R(0.08f + i * 0.14f, 0.08f, 0.01f, 0.84f), line);
+            Raylib.DrawRectangleRec(u.R(0.08f, 0.08f + i * 0.14f, 0.84f, 0.01f), line);
+        }
+
+        // Each trail as a wide faint glow under a bright line, a head at its end.
+        Trail(u, Red, [(0.12f, 0.64f), (0.5f, 0.64f), (0.5f, 0.3f)]);
+        Trail(u, Blue, [(0.88f, 0.36f), (0.7f, 0.36f), (0.7f, 0.78f)]);
+    }
+
+    private static void Trail(Box u, Color colour, (float X, float Y)[] points)
+    {
+        var glow = Gfx.Fade(colour, 0.3f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float width = pass == 0 ? 0.1f : 0.04f;
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                var (ax, ay) = points[i];
+                var (bx, by) = points[i + 1];
+                float x = MathF.Min(ax, bx) - width / 2, y = MathF.Min(ay, by) - width / 2;
+                Raylib.DrawRectangleRec(u.R(x, y, MathF.Abs(bx - ax) + width, MathF.Abs(by - ay) + width), pass == 0 ? glow : colour);
+            }
+        }
+
+        var (hx, hy) = points[^1];
+        Gfx.Disc(u.P(hx, hy), u.L(0.055f), colour);
+        Gfx.Disc(u.P(hx, hy), u.L(0.025f), Light);
+    }
+
+    // Two half-discs either side of the net, the ball over it.
+    private static void Volleyball(Box u)
+    {
+        Raylib.DrawRectangleRec(u.R(0.08f, 0.78f, 0.84f, 0.05f), Light);
+        Raylib.DrawRectangleRec(u.R(0.485f, 0.5f, 0.03f, 0.3f), Light);
+        Dome(u.P(0.27f, 0.78f), u.L(0.15f), Red);
+        Dome(u.P(0.73f, 0.78f), u.L(0.15f), Blue);
+        Gfx.Disc(u.P(0.42f, 0.3f), u.L(0.07f), Gold);
+
+        static void Dome(Vector2 c, float r, Color tone)
+        {
+            const int steps = 16;
+            for (int i = 0; i < steps; i++)
+            {
+                float a0 = MathF.PI * i / steps, a1 = MathF.PI * (i + 1) / steps;
+                var p0 = c + new Vector2(MathF.Cos(a0), -MathF.Sin(a0)) * r;
+                var p1 = c + new Vector2(MathF.Cos(a1), -MathF.Sin(a1)) * r;
+                Gfx.Triangle(c, p0, p1, tone);
             }
         }
     }

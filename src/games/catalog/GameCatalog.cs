@@ -1,12 +1,15 @@
 using System.Collections.Immutable;
 using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.Cycles;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
+using DuoArcade.Games.ActionGames.Volleyball;
 using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.Dots;
 using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Mancala;
 using DuoArcade.Games.Board.Reversi;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
@@ -142,9 +145,43 @@ public static class GameCatalog
         Computer = (world, setup) => new DotsComputer(world, setup),
     };
 
+    // Each side's number keys count its houses from its own left: Blue sits at the top, facing down.
+    public static readonly GameEntry Mancala = new(
+        GameScenes.Mancala, "Mancala", Pictures.Mancala,
+        "Sow a house's seeds round the board; the last in your store moves again.\nLast in an empty house of yours takes the seeds opposite. More in store wins.",
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 bottom left", MancalaModel.Houses)),
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 top right", MancalaModel.Houses)),
+        InRandomDraw: true, InChallenge: true, MancalaScene.Build)
+    {
+        RecordName = "Mancala",
+        Computer = (world, setup) => new MancalaComputer(world, setup),
+    };
+
+    public static readonly GameEntry LightCycles = new(
+        GameScenes.LightCycles, "Light cycles", Pictures.LightCycles,
+        "Steer your cycle; never run into a wall or a trail. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
+        new PlayerKeys(Moves(KeyOwner.Red, "steer your cycle")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "steer your cycle")),
+        InRandomDraw: true, InChallenge: true, CyclesScene.Build)
+    {
+        RecordName = "LightCycles",
+        Computer = (world, setup) => new CyclesComputer(world, setup),
+    };
+
+    public static readonly GameEntry Volleyball = new(
+        GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
+        "A ball that lands on your floor scores for the other side. First to 7 points wins.",
+        new PlayerKeys(KeyUse.Pair("move", Red(KeyAction.Left), Red(KeyAction.Right)), KeyUse.Either("jumps", Red(KeyAction.Up))),
+        new PlayerKeys(KeyUse.Pair("move", Blue(KeyAction.Left), Blue(KeyAction.Right)), KeyUse.Either("jumps", Blue(KeyAction.Up))),
+        InRandomDraw: true, InChallenge: true, VolleyScene.Build)
+    {
+        RecordName = "Volleyball",
+        Computer = (world, setup) => new VolleyComputer(world, setup),
+    };
+
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();
