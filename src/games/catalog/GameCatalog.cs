@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.Cycles;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
@@ -156,6 +157,17 @@ public static class GameCatalog
         Computer = (world, setup) => new MancalaComputer(world, setup),
     };
 
+    public static readonly GameEntry LightCycles = new(
+        GameScenes.LightCycles, "Light cycles", Pictures.LightCycles,
+        "Steer your cycle; never run into a wall or a trail. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
+        new PlayerKeys(Moves(KeyOwner.Red, "steer your cycle")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "steer your cycle")),
+        InRandomDraw: true, InChallenge: true, CyclesScene.Build)
+    {
+        RecordName = "LightCycles",
+        Computer = (world, setup) => new CyclesComputer(world, setup),
+    };
+
     public static readonly GameEntry Volleyball = new(
         GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
         "A ball that lands on your floor scores for the other side. First to 7 points wins.",
@@ -169,7 +181,7 @@ public static class GameCatalog
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, Volleyball];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();
