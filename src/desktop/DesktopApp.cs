@@ -8,6 +8,7 @@ using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
 using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
+using DuoArcade.Net;
 using DuoArcade.Platform;
 using Raylib_cs;
 
@@ -27,6 +28,9 @@ internal sealed class DesktopApp
     public const string ReportVariable = "DUOARCADE_REPORT";
 
     private const float RumbleSeconds = 0.25f;
+
+    /// <summary>A run that joins from the command line gives up when no match has started by then.</summary>
+    private const double JoinSeconds = 15;
 
     /// <summary>With the report on, resident memory is printed every so many frames.</summary>
     private const int MemoryReportFrames = 1000;
@@ -104,33 +108,69 @@ internal sealed class DesktopApp
         var adverts = new HouseAdverts(GameScenes.Advertised());
         var (preferences, textSettings) = OpenPreferences(prefsPath);
         int seed = options.Seed ?? Environment.TickCount;
-        var net = options.Online ? NetConnect.Open(options, seed) : null;
-        if (options.Online && net is null)
-        {
-            return 1;
-        }
-
+        IRecords records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error);
         var services = new WorldServices
         {
             Random = new SeededRandom(seed),
             Preferences = preferences,
-            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
+            Records = records,
             Audio = audio,
             Vibration = shake,
             Adverts = adverts,
             Log = new ConsoleLog(Console.Out),
         };
 
-        // Over the network both sides make the same world from the host's game and seed; no computer plays.
-        var world = net is { } match ? NetConnect.MatchWorld(match.Start, services) : new World(GameScenes.CreateRegistry(), services);
+        var world = new World(GameScenes.CreateRegistry(), services);
         pads = world.Controls.Pads;
-        ComputerSeat? seat = null;
-        if (net is null)
+
+        // The computer's seat: the command line's, or else the menu's players switch.
+        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        world.AddAgent(seat);
+        var replay = options.Replay;
+        var log = replay?.Log;
+
+        // A script for a run that hosts or joins from the command line is the first match's own,
+        // unless it marks its matches; otherwise its first lines play in the menu.
+        bool scriptIsMatch = options.Online && replay is { Matches.Count: 0 };
+        int matches = 0;
+        var netClock = Stopwatch.StartNew();
+        double Now() => netClock.Elapsed.TotalSeconds;
+        var seeds = options.Seed is int fixedSeed ? new System.Random(fixedSeed) : new System.Random();
+        NetTicks MakeMatch(SetupPacket start, NetPeer peer)
         {
-            // The computer's seat: the command line's, or else the menu's players switch.
-            seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
-            world.AddAgent(seat);
-            GameLaunch.Enter(world, options.Scene);
+            var matchWorld = NetConnect.MatchWorld(start, services, new OnlineRecords(records, peer.OtherName, peer.IsHost));
+            var script = scriptIsMatch && matches == 0 ? replay : replay is not null && matches < replay.Matches.Count ? replay.Matches[matches] : null;
+            matches++;
+            long? limit = options.Online && matches == 1 ? options.Ticks : null;
+            return new NetTicks(matchWorld, peer, world.Input, start, script, limit, SettingsFolder(prefsPath), Now);
+        }
+
+        using var online = new OnlinePlay(textSettings, records, MakeMatch, () => options.Online && matches == 0 ? seed : seeds.Next(), options.PlayerName, Now);
+        World? logWorld = null;
+        if (log is not null)
+        {
+            // A kept match plays again in a world made as the match's was.
+            logWorld = NetConnect.MatchWorld(new SetupPacket(SetupKind.Start, log.Launch, log.Seed, 0, 0), services, new MemoryRecords());
+        }
+        else
+        {
+            world.AddAgent(online);
+            GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
+            if (options.HostPort is int hostPort)
+            {
+                if (options.Scene is GameScenes.StartUp or GameScenes.Menu)
+                {
+                    online.Host(hostPort);
+                }
+                else
+                {
+                    online.HostAndStart(hostPort, options.Scene);
+                }
+            }
+            else if (options.JoinHost is { } joinHost)
+            {
+                online.Join(joinHost, options.JoinPort);
+            }
         }
 
         var renderer = new Renderer(fonts);
@@ -139,13 +179,14 @@ internal sealed class DesktopApp
         audio.Follow(world.Controls.Volumes);
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
-        var replay = options.Replay;
-        using var netTicks = net is { } online
-            ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
-            : null;
-        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks);
+        ITicks local = logWorld is not null && log is not null
+            ? new LogTicks(logWorld, log, options.Ticks)
+            : new FrameTicks(world, scriptIsMatch ? null : replay, options.Online ? null : options.Ticks);
+        var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
+        World drawnWorld = world;
+        long ranTotal = 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes();
         bool hadFocus = true;
         int exitCode = 0;
@@ -179,15 +220,33 @@ internal sealed class DesktopApp
                 input.Feed(world.Input, box);
             }
 
-            ticks.Run(seconds);
+            // While a match over the network is played its own world runs and shows; this
+            // computer's world waits in its menu, its input still read for this side's keys.
+            online.Poll();
+            var match = online.Match;
+            ranTotal += match is not null ? match.Run(seconds) : local.Run(seconds);
+            var shown = logWorld ?? online.Match?.World ?? world;
             shake.Update((float)seconds);
-            audio.Update(world.MainCamera?.Audio);
+            audio.Update(shown.MainCamera?.Audio);
 
-            bool last = ticks.Finished || (options.Frames is int frames && frame + 1 >= frames);
+            var firstMatch = online.Match ?? online.LastMatch;
+            bool failed = options.Online && firstMatch is null
+                && (online.FailedToStart || (online.Stage == Games.Hub.OnlineStage.Joining && Now() > JoinSeconds));
+            bool last = failed || (options.Frames is int frames && frame + 1 >= frames)
+                || (logWorld is not null ? local.Finished
+                    : options.Online ? firstMatch?.Finished == true
+                    : options.Ticks is int n && ranTotal >= n);
             Raylib.BeginDrawing();
             smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            renderer.Draw(world, box, shake.Offset, (float)seconds);
+            renderer.Draw(shown, box, shake.Offset, (float)seconds);
+            banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();
+            if (failed)
+            {
+                Console.Error.WriteLine("duoarcade: " + (online.Notice ?? "No match started at that address."));
+                exitCode = 1;
+            }
+
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
                 exitCode = 1;
@@ -210,19 +269,20 @@ internal sealed class DesktopApp
             {
                 // The long run's record (bench memory mode): what is made and not freed shows as growth here.
                 long allocated = GC.GetTotalAllocatedBytes();
-                Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
-                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
+                Console.WriteLine($"memory frame={frame} ticks={ranTotal} rss-mb={ProcessClock.ResidentMegabytes():F1} "
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={shown.Scenes.LoadCount} "
                     + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
                 allocatedBefore = allocated;
             }
 
-            if (world.Scenes.LoadCount != drawnLoad)
+            if (shown.Scenes.LoadCount != drawnLoad || shown != drawnWorld)
             {
                 // A scene load is the one time the program makes garbage (the old scene's objects),
                 // and between loads it makes none, so the collector's budget filled a little at every
                 // load and its heap crept up for hundreds of loads before the first collection. The
                 // old scene goes now, and the C heap hands back what the driver freed with it.
-                drawnLoad = world.Scenes.LoadCount;
+                drawnLoad = shown.Scenes.LoadCount;
+                drawnWorld = shown;
                 GC.Collect();
                 heap.Trim();
             }
@@ -237,13 +297,16 @@ internal sealed class DesktopApp
         {
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
-            Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
-            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
+            double slowestTick = Math.Max(local.SlowestTickMs, online.LastMatch?.SlowestTickMs ?? 0);
+            Console.WriteLine($"slowest-step-ms={slowestTick:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ranTotal}");
+            Console.WriteLine($"computer-waits={seat.Waits}");
         }
 
         if (options.StateHash)
         {
-            Console.WriteLine($"state-hash: {world.StateHash():x16}");
+            // A run that played over the network shows the match's state, the same on both computers.
+            var hashed = logWorld ?? (online.Match ?? online.LastMatch)?.World ?? world;
+            Console.WriteLine($"state-hash: {hashed.StateHash():x16}");
         }
 
         window.Remember();
