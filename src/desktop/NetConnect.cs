@@ -69,6 +69,9 @@ internal static class NetConnect
                 break;
         }
 
+        // The menu's pick loads at the end of a tick: the match begins in its first scene, so that
+        // the menu is only ever reached by leaving the match.
+        world.Tick();
         return world;
     }
 }
