@@ -9,7 +9,7 @@ namespace DuoArcade.Desktop;
 internal static class NetConnect
 {
     /// <summary>The setting a match world holds, so that its start panels know both players must say they are ready.</summary>
-    public const string OnlineKey = "Online";
+    public const string OnlineKey = BothAgree.OnlineKey;
 
     /// <summary>What both sides must run alike: the program's version and its games.</summary>
     public static HelloPacket Hello(string name)

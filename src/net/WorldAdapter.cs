@@ -57,7 +57,9 @@ public sealed class WorldAdapter : IRollbackWorld
         }
 
         oneTick.Clear();
-        oneTick.Add(new PlayerActions(red.Held, red.Finger), new PlayerActions(blue.Held, blue.Finger), back: false, clicks.AsSpan(0, n));
+        // The click's finger stands where it let go for its one tick, so that what the click presses knows whose it was.
+        oneTick.Add(new PlayerActions(red.Held, red.Finger ?? red.Click), new PlayerActions(blue.Held, blue.Finger ?? blue.Click), back: false,
+            clicks.AsSpan(0, n));
         world.Input.Play(oneTick);
         if (FaultFromTick is int fault && world.Time.Frame - firstFrame >= fault)
         {
