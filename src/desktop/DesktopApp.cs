@@ -52,9 +52,16 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        // The world is made while the display is asked and the window opens: those wait on the X
+        // server and the GL driver, the world only on the processor.
+        var fonts = new Fonts(fontFolder);
+        var errors = new HeldConsole(Console.Error);
+        var output = new HeldConsole(Console.Out);
+        var early = Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
         {
+            Abandon(early, fonts, errors, output);
             Console.Error.WriteLine("duoarcade: " + problem + ".");
             return 1;
         }
@@ -72,60 +79,87 @@ internal sealed class DesktopApp
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
+            Abandon(early, fonts, errors, output);
             Console.Error.WriteLine("duoarcade: the window could not be opened (is there a display?).");
             return 1;
         }
 
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FirstFrame(report);
         Raylib.SetTargetFPS(options.Pace);
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
-        var fonts = new Fonts(fontFolder);
-        var audio = new RaylibAudio(options.Mute, Console.Error);
+        errors.Release();
+        output.Release();
+        var session = early.GetAwaiter().GetResult();
         try
         {
-            return Loop(fonts, audio, prefsPath, report);
+            return Loop(fonts, session, prefsPath, report);
         }
         finally
         {
-            audio.Dispose();
+            session.Audio.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static string? SettingsFolder(string? prefsPath) =>
-        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
-
-    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
+    /// <summary>No window: what was made for it goes unused and unsaved.</summary>
+    private static void Abandon(Task<Session> early, Fonts fonts, HeldConsole errors, HeldConsole output)
     {
-        // The shake is one of the world's services, but it rumbles the pads the world's controls give the players.
-        PadAssignment? pads = null;
-        var shake = new ScreenShake(() => Rumble(pads));
-        var adverts = new HouseAdverts(GameScenes.Advertised());
-        var (preferences, textSettings) = OpenPreferences(prefsPath);
-        int seed = options.Seed ?? Environment.TickCount;
-        IRecords records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error);
-        var services = new WorldServices
-        {
-            Random = new SeededRandom(seed),
-            Preferences = preferences,
-            Records = records,
-            Audio = audio,
-            Vibration = shake,
-            Adverts = adverts,
-            Log = new ConsoleLog(Console.Out),
-        };
+        early.GetAwaiter().GetResult().Audio.Dispose();
+        fonts.DropUnpicked();
+        errors.Drop();
+        output.Drop();
+    }
 
+    /// <summary>What the frame loop runs: the world, its services and the computer's seat.</summary>
+    private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat Seat,
+        WorldServices Services, int Seed);
+
+    /// <summary>The world of a game on this computer, started in its first scene; made off the window's thread.</summary>
+    private Session Prepare(string? prefsPath, RaylibAudio audio, Fonts fonts, TextWriter errors, TextWriter output)
+    {
+        World? made = null;
+        var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
+        var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
+        int seed = options.Seed ?? Environment.TickCount;
+        var services = Services(prefsPath, preferences, audio, shake, seed, errors, output);
         var world = new World(GameScenes.CreateRegistry(), services);
-        pads = world.Controls.Pads;
+        made = world;
 
         // The computer's seat: the command line's, or else the menu's players switch.
         var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
         world.AddAgent(seat);
+
+        // A run that hosts or joins from the command line waits in the menu for its first match.
+        GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
+
+        // The first scene's texts at the scale of the window as it opens; the first frame only uploads them.
+        fonts.Prefetch(world, Letterbox.For(WindowWidth, WindowHeight).Scale);
+        return new Session(world, audio, shake, textSettings, seat, services, seed);
+    }
+
+    private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
+        TextWriter errors, TextWriter output) => new()
+        {
+            Random = new SeededRandom(seed),
+            Preferences = preferences,
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors),
+            Audio = audio,
+            Vibration = shake,
+            Adverts = new HouseAdverts(GameScenes.Advertised()),
+            Log = new ConsoleLog(output),
+        };
+
+    private static string? SettingsFolder(string? prefsPath) =>
+        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+
+    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
+    {
+        var (world, audio, shake, textSettings, seat, services, seed) = session;
+        var records = services.Records;
         var replay = options.Replay;
         var log = replay?.Log;
 
@@ -155,7 +189,6 @@ internal sealed class DesktopApp
         else
         {
             world.AddAgent(online);
-            GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
             if (options.HostPort is int hostPort)
             {
                 if (options.Scene is GameScenes.StartUp or GameScenes.Menu)
@@ -237,8 +270,16 @@ internal sealed class DesktopApp
                     : options.Online ? firstMatch?.Finished == true
                     : options.Ticks is int n && ranTotal >= n);
             Raylib.BeginDrawing();
-            smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The first frame goes straight to the window: the smoothing's first use costs software
+            // GL most of a tenth of a second, which the second frame pays instead of the first sight.
+            if (frame > 0)
+            {
+                smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+
+            var swd = Stopwatch.StartNew();
             renderer.Draw(shown, box, shake.Offset, (float)seconds);
+            if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();
             if (failed)
@@ -261,8 +302,15 @@ internal sealed class DesktopApp
                 slowFrames += took > slowFrameMs ? 1 : 0;
             }
 
+            if (frame == 0)
+            {
+                fonts.DropUnpicked();
+            }
+
             if (frame == 0 && report)
             {
+                Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
+
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
             }
             else if (report && frame % MemoryReportFrames == 0)
@@ -313,21 +361,6 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
-    /// <summary>
-    /// The window shows the game's background at once, before the fonts, the sounds and the first
-    /// scene are made: a window that has just opened never stands empty or black meanwhile.
-    /// </summary>
-    private static void FirstFrame(bool report)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Gfx.ToColor(Theme.Background));
-        Raylib.EndDrawing();
-        if (report)
-        {
-            Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
-        }
-    }
-
     private static double SinceProcessStart() => ProcessClock.MillisecondsSinceStart();
 
     /// <summary>Asked before the window opens, so that a broken install is one line, not a crash.</summary>
@@ -357,16 +390,16 @@ internal sealed class DesktopApp
         return folder;
     }
 
-    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path, TextWriter errors)
     {
         if (path is null)
         {
-            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            errors.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
             var memory = new MemoryPreferences();
             return (memory, memory);
         }
 
-        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
+        var file = new FilePreferences(path, errors, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
         return (file, file);
     }
 

@@ -36,6 +36,7 @@ internal static class IconPainter
         [Pictures.Reversi] = Reversi,
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Mancala] = Mancala,
+        [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
     };
 
@@ -294,6 +295,28 @@ internal static class IconPainter
                 {
                     Gfx.Disc(at + new Vector2((s - (seeds - 1) / 2f) * u.L(0.03f), 0), u.L(0.014f), Gold);
                 }
+            }
+        }
+    }
+
+    // Two half-discs either side of the net, the ball over it.
+    private static void Volleyball(Box u)
+    {
+        Raylib.DrawRectangleRec(u.R(0.08f, 0.78f, 0.84f, 0.05f), Light);
+        Raylib.DrawRectangleRec(u.R(0.485f, 0.5f, 0.03f, 0.3f), Light);
+        Dome(u.P(0.27f, 0.78f), u.L(0.15f), Red);
+        Dome(u.P(0.73f, 0.78f), u.L(0.15f), Blue);
+        Gfx.Disc(u.P(0.42f, 0.3f), u.L(0.07f), Gold);
+
+        static void Dome(Vector2 c, float r, Color tone)
+        {
+            const int steps = 16;
+            for (int i = 0; i < steps; i++)
+            {
+                float a0 = MathF.PI * i / steps, a1 = MathF.PI * (i + 1) / steps;
+                var p0 = c + new Vector2(MathF.Cos(a0), -MathF.Sin(a0)) * r;
+                var p1 = c + new Vector2(MathF.Cos(a1), -MathF.Sin(a1)) * r;
+                Gfx.Triangle(c, p0, p1, tone);
             }
         }
     }
