@@ -14,8 +14,9 @@ internal static class OnlineCard
     {
         var board = world.Scenes.Create(OnlineBoard.ObjectName).Add(new OnlineBoard());
         var left = new Vector2(0f, 0.5f);
-        SceneKit.Button(world, OpenButton, buttonParent, new Vector2(190, -200), new Vector2(310, 84), "Online", board.Open, anchor: left, fontSize: 34);
-        board.menuLine = SceneKit.Label(world, "Online Status", buttonParent, new Vector2(190, -290), new Vector2(330, 90), "", 26,
+        // Below the players switch, whose rows reach down to a third of the height when the computer plays.
+        SceneKit.Button(world, OpenButton, buttonParent, new Vector2(160, -320), new Vector2(250, 84), "Online", board.Open, anchor: left, fontSize: 34);
+        board.menuLine = SceneKit.Label(world, "Online Status", buttonParent, new Vector2(160, -410), new Vector2(280, 90), "", 26,
             TextTone.Secondary, face: FontFace.Text, anchor: left).Widget!.Label;
 
         var (panel, card) = Panels.TitledCard(world, PanelName, new Vector2(1200, 780), "Play online", 300);
