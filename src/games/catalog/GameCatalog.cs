@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using DuoArcade.Games.ActionGames.AirHockey;
 using DuoArcade.Games.ActionGames.Coins;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
@@ -142,9 +143,20 @@ public static class GameCatalog
         Computer = (world, setup) => new DotsComputer(world, setup),
     };
 
+    public static readonly GameEntry AirHockey = new(
+        GameScenes.AirHockey, "Air hockey", Pictures.AirHockey,
+        "Strike the puck into the other's goal with your mallet. First to 7 goals wins.",
+        new PlayerKeys(Moves(KeyOwner.Red, "move your mallet")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "move your mallet")),
+        InRandomDraw: true, InChallenge: true, HockeyScene.Build)
+    {
+        RecordName = "AirHockey",
+        Computer = (world, setup) => new HockeyComputer(world, setup),
+    };
+
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, AirHockey];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

@@ -28,8 +28,9 @@ public static class Pictures
     public const string KeepTheBallIn = "game:keepball";
     public const string Reversi = "game:reversi";
     public const string DotsAndBoxes = "game:dotsandboxes";
+    public const string AirHockey = "game:airhockey";
 
     public static readonly ImmutableHashSet<string> All = ImmutableHashSet.Create(StringComparer.Ordinal,
         Note, Car, Cannon, Coin, Ball, Dice, Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn,
-        Reversi, DotsAndBoxes);
+        Reversi, DotsAndBoxes, AirHockey);
 }
