@@ -55,6 +55,14 @@ public class CatalogTests
             {
                 game |= drive.up | drive.down;
             }
+
+            foreach (var behaviour in o.Behaviours)
+            {
+                if (behaviour is IReadsActions reader)
+                {
+                    game |= reader.Reads;
+                }
+            }
         }
 
         return (game, focus);

@@ -37,8 +37,8 @@ public sealed class HockeyComputer : ComputerPlayer
     public static int DecisionTicks(ComputerLevel level) => level switch
     {
         ComputerLevel.Hard => 2,
-        ComputerLevel.Normal => 6,
-        ComputerLevel.Easy => 12,
+        ComputerLevel.Normal => 12,
+        ComputerLevel.Easy => 20,
         _ => 15,
     };
 

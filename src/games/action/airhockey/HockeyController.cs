@@ -10,7 +10,7 @@ namespace DuoArcade.Games.ActionGames.AirHockey;
 /// <see cref="Model"/>, which holds the rules. Red serves first in a first match and a rematch
 /// gives the first serve to the other side; after a goal the side that conceded serves.
 /// </summary>
-public sealed class HockeyController : MatchController
+public sealed class HockeyController : MatchController, IReadsActions
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -49,6 +49,20 @@ public sealed class HockeyController : MatchController
     private int blueFinger = NoFinger;
     private int shownRed = -1;
     private int shownBlue = -1;
+
+    public ActionMask Reads
+    {
+        get
+        {
+            var all = ActionMask.None;
+            foreach (var keys in redKeys.Concat(blueKeys))
+            {
+                all |= keys;
+            }
+
+            return all;
+        }
+    }
 
     protected override void SceneStart()
     {

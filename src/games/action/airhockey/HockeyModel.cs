@@ -326,7 +326,8 @@ public sealed class HockeyModel
 
         bool side = MathF.Abs(Puck.Y) >= HalfWidth - PuckRadius - Touch;
         bool end = MathF.Abs(Puck.X) >= HalfLength - PuckRadius - Touch && MathF.Abs(Puck.Y) >= GoalHalfWidth;
-        float keep = side || end ? Reach + KnockBack : Reach;
+        int post = PostTouched();
+        float keep = side || end || post >= 0 ? Reach + KnockBack : Reach;
         for (int i = 0; i < 4; i++)
         {
             var d = mallet - Puck;
@@ -360,8 +361,31 @@ public sealed class HockeyModel
         {
             Slide(ref PuckVelocity.Y, Away(Puck.Y - mallet.Y, Puck.Y));
         }
+        else if (post >= 0)
+        {
+            // Round the post, on the side away from the mallet.
+            var n = Normal(Puck - Posts[post], Posts[post].X < 0f);
+            var round = new Vector2(-n.Y, n.X);
+            float way = Away(Vector2.Dot(Puck - mallet, round), 1f);
+            float along = Vector2.Dot(PuckVelocity, round);
+            Slide(ref along, way);
+            PuckVelocity = along * round + MathF.Max(0f, Vector2.Dot(PuckVelocity, n)) * n;
+        }
 
         return mallet;
+    }
+
+    private int PostTouched()
+    {
+        for (int i = 0; i < Posts.Length; i++)
+        {
+            if ((Puck - Posts[i]).LengthSquared() <= (PuckRadius + Touch) * (PuckRadius + Touch))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static void Slide(ref float along, float way)

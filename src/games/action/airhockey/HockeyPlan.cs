@@ -39,7 +39,7 @@ public sealed class HockeyPlan
     private int Look => level switch
     {
         ComputerLevel.Hard => HardLook,
-        ComputerLevel.Normal => 30,
+        ComputerLevel.Normal => 15,
         _ => 8,
     };
 
@@ -47,8 +47,8 @@ public sealed class HockeyPlan
     private float Slack => level switch
     {
         ComputerLevel.Hard => 0f,
-        ComputerLevel.Normal => 0.12f,
-        _ => 0.3f,
+        ComputerLevel.Normal => 0.15f,
+        _ => 0.1f,
     };
 
     private float DefenceX => forward * (-HalfLength + (level == ComputerLevel.Easy ? 1.1f : 1.0f));
@@ -63,7 +63,13 @@ public sealed class HockeyPlan
             return MalletHome(red);
         }
 
-        Glide(model);
+        // Hard stands in a shot's way first and strikes once it is blocked.
+        if (Glide(model) && level == ComputerLevel.Hard && forward * model.PuckVelocity.X < 0f)
+        {
+            return Defend(model);
+        }
+
+        int last = -1;
         for (int k = 0; k < length; k++)
         {
             var p = path[k];
@@ -72,28 +78,36 @@ public sealed class HockeyPlan
                 continue;
             }
 
-            var aim = Aim(p, other, random);
-            var behind = InHalf(p - aim * (Reach + 0.05f), red);
-            float time = k * Tick;
-            if (Vector2.Distance(behind, me) / MalletTopSpeed + Slack > time && k < length - 1)
+            last = k;
+            var behind = InHalf(p - Aim(p, other, random) * (Reach + 0.05f), red);
+            if (Vector2.Distance(behind, me) / MalletTopSpeed + Slack <= k * Tick)
             {
-                continue;
+                return Strike(p, other, me, k, random);
             }
-
-            // Ahead of the puck, a straight line to its back would knock it towards our own goal: go round it.
-            if (Vector2.Dot(me - p, aim) > -0.1f)
-            {
-                return Round(p, aim, me);
-            }
-
-            // Behind it and close: strike through it.
-            return Vector2.Distance(me, behind) < 0.35f || k < 4 ? InHalf(p + aim * 1.2f, red) : behind;
         }
 
-        return Defend(model);
+        // Nowhere in time: chase the puck on our half as far as the look goes.
+        return last >= 0 ? Strike(path[last], other, me, last, random) : Defend(model);
     }
 
-    private void Glide(HockeyModel model)
+    private Vector2 Strike(Vector2 p, Vector2 other, Vector2 me, int k, IRandomSource random)
+    {
+        var aim = Aim(p, other, random);
+        var behind = InHalf(p - aim * (Reach + 0.05f), red);
+
+        // Ahead of the puck, a straight line to its back would knock it towards our own goal: go round it.
+        if (Vector2.Dot(me - p, aim) > -0.1f)
+        {
+            return Round(p, aim, me);
+        }
+
+        // Behind it and close: strike through it.
+        return Vector2.Distance(me, behind) < 0.35f || k < 4 ? InHalf(p + aim * 1.2f, red) : behind;
+    }
+
+
+    /// <returns>True when the puck, left alone, goes into our goal within the look.</returns>
+    private bool Glide(HockeyModel model)
     {
         glide.CopyFrom(model);
         int look = Look;
@@ -105,11 +119,13 @@ public sealed class HockeyPlan
             TicksLooked++;
             if (glide.Glide())
             {
-                break;
+                return forward * glide.Puck.X < 0f;
             }
 
             path[length++] = glide.Puck;
         }
+
+        return false;
     }
 
     // Past the puck on whichever side has room, a little behind it.
@@ -157,7 +173,7 @@ public sealed class HockeyPlan
 
         if (level == ComputerLevel.Normal)
         {
-            return Vector2.Normalize(new Vector2(goalX, random.Range(-1.8f, 1.8f)) - p);
+            return Vector2.Normalize(new Vector2(goalX, random.Range(-2.6f, 2.6f)) - p);
         }
 
         var best = Vector2.Zero;
