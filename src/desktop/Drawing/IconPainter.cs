@@ -35,6 +35,7 @@ internal static class IconPainter
         [Pictures.KeepTheBallIn] = KeepBall,
         [Pictures.Reversi] = Reversi,
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
+        [Pictures.Mancala] = Mancala,
         [Pictures.AirHockey] = AirHockey,
         [Pictures.Dice] = Dice,
     };
@@ -273,6 +274,27 @@ internal static class IconPainter
             for (int col = 0; col < 3; col++)
             {
                 Gfx.Disc(u.P(0.215f + col * 0.3f, 0.215f + row * 0.3f), t * 1.6f, Gold);
+            }
+        }
+    }
+
+    // The board from above: a store at each end in its side's colour, two rows of houses with seeds.
+    private static void Mancala(Box u)
+    {
+        Gfx.Rounded(u.R(0.06f, 0.26f, 0.88f, 0.48f), u.L(0.1f), Raised);
+        Gfx.Rounded(u.R(0.1f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Blue);
+        Gfx.Rounded(u.R(0.79f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Red);
+        for (int row = 0; row < 2; row++)
+        {
+            for (int col = 0; col < 4; col++)
+            {
+                var at = u.P(0.3f + col * 0.133f, 0.4f + row * 0.2f);
+                Gfx.Disc(at, u.L(0.055f), Play);
+                int seeds = (row * 4 + col) % 3 + 1;
+                for (int s = 0; s < seeds; s++)
+                {
+                    Gfx.Disc(at + new Vector2((s - (seeds - 1) / 2f) * u.L(0.03f), 0), u.L(0.014f), Gold);
+                }
             }
         }
     }

@@ -8,6 +8,7 @@ using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.Dots;
 using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Board.Mancala;
 using DuoArcade.Games.Board.Reversi;
 using DuoArcade.Games.Board.Sticks;
 using DuoArcade.Games.Board.XO;
@@ -143,6 +144,18 @@ public static class GameCatalog
         Computer = (world, setup) => new DotsComputer(world, setup),
     };
 
+    // Each side's number keys count its houses from its own left: Blue sits at the top, facing down.
+    public static readonly GameEntry Mancala = new(
+        GameScenes.Mancala, "Mancala", Pictures.Mancala,
+        "Sow a house's seeds round the board; last seed in your store: move again.\nLast seed in an empty house of yours takes the seeds opposite. More seeds in your store wins.",
+        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the bottom left", MancalaModel.Houses)),
+        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the top right", MancalaModel.Houses)),
+        InRandomDraw: true, InChallenge: true, MancalaScene.Build)
+    {
+        RecordName = "Mancala",
+        Computer = (world, setup) => new MancalaComputer(world, setup),
+    };
+
     public static readonly GameEntry AirHockey = new(
         GameScenes.AirHockey, "Air hockey", Pictures.AirHockey,
         "Strike the puck into the other's goal with your mallet. First to 7 goals wins.",
@@ -156,7 +169,7 @@ public static class GameCatalog
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, AirHockey];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, AirHockey];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

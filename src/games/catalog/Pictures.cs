@@ -28,9 +28,10 @@ public static class Pictures
     public const string KeepTheBallIn = "game:keepball";
     public const string Reversi = "game:reversi";
     public const string DotsAndBoxes = "game:dotsandboxes";
+    public const string Mancala = "game:mancala";
     public const string AirHockey = "game:airhockey";
 
     public static readonly ImmutableHashSet<string> All = ImmutableHashSet.Create(StringComparer.Ordinal,
         Note, Car, Cannon, Coin, Ball, Dice, Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn,
-        Reversi, DotsAndBoxes, AirHockey);
+        Reversi, DotsAndBoxes, Mancala, AirHockey);
 }
