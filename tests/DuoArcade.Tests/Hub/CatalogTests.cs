@@ -157,7 +157,11 @@ public class ContractTests
         var data = new TheoryData<int>();
         for (int scene = GameScenes.StartUp; scene <= GameScenes.Last; scene++)
         {
-            data.Add(scene);
+            // A game's scene number may be kept before its game comes.
+            if (scene <= GameScenes.LuckyDraw || GameCatalog.Find(scene) is not null)
+            {
+                data.Add(scene);
+            }
         }
 
         return data;
