@@ -135,8 +135,9 @@ static unsafe int Draw(int rounds, int framesPerRound)
     }
 }
 
-// (c) Process start to the first drawn frame of the real program, beside a bare Raylib-cs program
-// opening the same window and drawing one frame, in alternating rounds; and the program's peak memory.
+// (c) Process start to the first frame of the real program, the splash's and the menu's, beside a
+// bare Raylib-cs program opening the same window and drawing one busy frame, in alternating rounds;
+// and the program's peak memory.
 static int Startup(string dll, int rounds)
 {
     if (!File.Exists(dll))
@@ -145,45 +146,55 @@ static int Startup(string dll, int rounds)
     }
 
     string bench = Path.Combine(AppContext.BaseDirectory, "DuoArcade.DesktopBench.dll");
-    var ours = new List<double>();
-    var scene = new List<double>();
+    var splash = new List<double>();
+    var menu = new List<double>();
     var bare = new List<double>();
     double rss = 0;
     string prefs = Path.Combine(Path.GetTempPath(), $"duoarcade-bench-{Environment.ProcessId}.txt");
     for (int round = 0; round < rounds; round++)
     {
-        // Which goes first alternates, so that a busy spell of the machine lands on both.
-        for (int turn = 0; turn < 2; turn++)
+        // Which goes first turns round by round, so that a busy spell of the machine lands on all three.
+        for (int turn = 0; turn < 3; turn++)
         {
-            if ((turn == 0) == (round % 2 == 0))
+            switch ((turn + round) % 3)
             {
-                var lines = Launch([dll, "--scene", "1", "--mute", "--frames", "30", "--prefs", prefs], out var at);
-                File.Delete(prefs);
-                if (!at.TryGetValue("first-frame-ms", out double first) || !at.TryGetValue("scene-frame-ms", out double shown))
-                {
-                    return Fail("the program never reported its first frame");
-                }
+                case 0:
+                    var splashLines = Launch([dll, "--scene", "0", "--mute", "--frames", "2", "--prefs", prefs], out var splashAt);
+                    File.Delete(prefs);
+                    if (!splashAt.TryGetValue("first-frame-ms", out double shown))
+                    {
+                        return Fail("the program never reported its first frame");
+                    }
 
-                ours.Add(first);
-                scene.Add(shown);
-                rss = Math.Max(rss, lines.TryGetValue("peak-rss-mb", out var mb) ? double.Parse(mb, CultureInfo.InvariantCulture) : 0);
-            }
-            else
-            {
-                Launch([bench, "bare-window"], out var at);
-                if (!at.TryGetValue("first-frame-ms", out double first))
-                {
-                    return Fail("the bare window never drew");
-                }
+                    splash.Add(shown);
+                    break;
+                case 1:
+                    var lines = Launch([dll, "--scene", "1", "--mute", "--frames", "30", "--prefs", prefs], out var at);
+                    File.Delete(prefs);
+                    if (!at.TryGetValue("scene-frame-ms", out double first))
+                    {
+                        return Fail("the program never reported the menu's first frame");
+                    }
 
-                bare.Add(first);
+                    menu.Add(first);
+                    rss = Math.Max(rss, lines.TryGetValue("peak-rss-mb", out var mb) ? double.Parse(mb, CultureInfo.InvariantCulture) : 0);
+                    break;
+                default:
+                    Launch([bench, "bare-window"], out var bareAt);
+                    if (!bareAt.TryGetValue("first-frame-ms", out double drawn))
+                    {
+                        return Fail("the bare window never drew");
+                    }
+
+                    bare.Add(drawn);
+                    break;
             }
         }
     }
 
-    double o = Median(ours), b = Median(bare);
-    Console.WriteLine($"startup: process start to first drawn frame {o:F0} ms against {b:F0} ms for a bare Raylib-cs window: {o / b:F2} x "
-        + $"(medians of {rounds} rounds); the first scene drawn at {Median(scene):F0} ms; peak RSS {rss:F1} MB");
+    double b = Median(bare), s = Median(splash), m = Median(menu);
+    Console.WriteLine($"startup: process start to the splash's first frame {s:F0} ms ({s / b:F2} x) and to the menu's {m:F0} ms ({m / b:F2} x) "
+        + $"against {b:F0} ms for a bare Raylib-cs window's first busy frame (medians of {rounds} rounds); peak RSS {rss:F1} MiB");
     return 0;
 }
 
@@ -223,7 +234,9 @@ static double Median(List<double> values)
     return values[values.Count / 2];
 }
 
-// The bare program: the program's window, opened the same way, and one frame drawn.
+// The bare program: the program's window, opened the same way, and one busy frame drawn: shapes
+// of every kind the games use and a few lines of raylib's own text, the least a frame that shows
+// something costs on this machine's GL.
 static int BareWindow()
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -232,6 +245,16 @@ static int BareWindow()
     Raylib.InitWindow(1280, 720, "DuoArcade");
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(20, 22, 31, 255));
+    for (int i = 0; i < 12; i++)
+    {
+        var at = new Vector2(120 + i % 4 * 300, 120 + i / 4 * 200);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 110, at.Y - 70, 220, 140), 0.2f, 8, new Color(40, 44, 60, 255));
+        Raylib.DrawCircleV(at, 40, new Color(230, 70, 70, 255));
+        Raylib.DrawRectangleV(at + new Vector2(50, -30), new Vector2(50, 50), new Color(70, 120, 230, 255));
+        Raylib.DrawText("Game " + i, (int)at.X - 60, (int)at.Y + 44, 20, Color.White);
+    }
+
+    Raylib.DrawText("DuoArcade", 440, 20, 60, Color.White);
     Raylib.EndDrawing();
     Console.WriteLine("first-frame-ms=0");
     Raylib.CloseWindow();

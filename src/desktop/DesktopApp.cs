@@ -8,6 +8,7 @@ using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
 using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
+using DuoArcade.Net;
 using DuoArcade.Platform;
 using Raylib_cs;
 
@@ -48,9 +49,17 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        // The world is made while the display is asked and the window opens: those wait on the X
+        // server and the GL driver, the world only on the processor. Over the network the world
+        // waits for the other side, with the window already open.
+        var fonts = new Fonts(fontFolder);
+        var errors = new HeldConsole(Console.Error);
+        var output = new HeldConsole(Console.Out);
+        var early = options.Online ? null : Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
         {
+            Abandon(early, fonts, errors, output);
             Console.Error.WriteLine("duoarcade: " + problem + ".");
             return 1;
         }
@@ -68,70 +77,105 @@ internal sealed class DesktopApp
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
+            Abandon(early, fonts, errors, output);
             Console.Error.WriteLine("duoarcade: the window could not be opened (is there a display?).");
             return 1;
         }
 
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FirstFrame(report);
         Raylib.SetTargetFPS(options.Pace);
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
-        var fonts = new Fonts(fontFolder);
-        var audio = new RaylibAudio(options.Mute, Console.Error);
+        if (early is null)
+        {
+            FirstFrame(report);
+        }
+
+        errors.Release();
+        output.Release();
+        var session = early?.GetAwaiter().GetResult() ?? PrepareOnline(prefsPath, new RaylibAudio(options.Mute, errors), errors, output);
         try
         {
-            return Loop(fonts, audio, prefsPath, report);
+            return session is null ? 1 : Loop(fonts, session, prefsPath, report);
         }
         finally
         {
-            audio.Dispose();
+            session?.Audio.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static string? SettingsFolder(string? prefsPath) =>
-        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
-
-    private int Loop(Fonts fonts, RaylibAudio audio, string? prefsPath, bool report)
+    /// <summary>No window: what was made for it goes unused and unsaved.</summary>
+    private static void Abandon(Task<Session>? early, Fonts fonts, HeldConsole errors, HeldConsole output)
     {
-        // The shake is one of the world's services, but it rumbles the pads the world's controls give the players.
-        PadAssignment? pads = null;
-        var shake = new ScreenShake(() => Rumble(pads));
-        var adverts = new HouseAdverts(GameScenes.Advertised());
-        var (preferences, textSettings) = OpenPreferences(prefsPath);
+        early?.GetAwaiter().GetResult().Audio.Dispose();
+        fonts.DropUnpicked();
+        errors.Drop();
+        output.Drop();
+    }
+
+    /// <summary>What the frame loop runs: the world, its services and the computer's seat.</summary>
+    private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat? Seat,
+        (INetLink Link, NetPeer Peer, SetupPacket Start)? Net);
+
+    /// <summary>The world of a game on this computer, started in its first scene; made off the window's thread.</summary>
+    private Session Prepare(string? prefsPath, RaylibAudio audio, Fonts fonts, TextWriter errors, TextWriter output)
+    {
+        World? made = null;
+        var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
+        var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
+        var world = new World(GameScenes.CreateRegistry(),
+            Services(prefsPath, preferences, audio, shake, options.Seed ?? Environment.TickCount, errors, output));
+        made = world;
+
+        // The computer's seat: the command line's, or else the menu's players switch.
+        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        world.AddAgent(seat);
+        GameLaunch.Enter(world, options.Scene);
+
+        // The first scene's texts at the scale of the window as it opens; the first frame only uploads them.
+        fonts.Prefetch(world, Letterbox.For(WindowWidth, WindowHeight).Scale);
+        return new Session(world, audio, shake, textSettings, seat, null);
+    }
+
+    /// <summary>Over the network both sides make the same world from the host's game and seed; no computer plays.</summary>
+    private Session? PrepareOnline(string? prefsPath, RaylibAudio audio, TextWriter errors, TextWriter output)
+    {
+        var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
         int seed = options.Seed ?? Environment.TickCount;
-        var net = options.Online ? NetConnect.Open(options, seed) : null;
-        if (options.Online && net is null)
+        if (NetConnect.Open(options, seed) is not { } match)
         {
-            return 1;
+            audio.Dispose();
+            return null;
         }
 
-        var services = new WorldServices
+        World? made = null;
+        var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
+        made = NetConnect.MatchWorld(match.Start, Services(prefsPath, preferences, audio, shake, seed, errors, output));
+        return new Session(made, audio, shake, textSettings, null, match);
+    }
+
+    private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
+        TextWriter errors, TextWriter output) => new()
         {
             Random = new SeededRandom(seed),
             Preferences = preferences,
-            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), Console.Error),
+            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors),
             Audio = audio,
             Vibration = shake,
-            Adverts = adverts,
-            Log = new ConsoleLog(Console.Out),
+            Adverts = new HouseAdverts(GameScenes.Advertised()),
+            Log = new ConsoleLog(output),
         };
 
-        // Over the network both sides make the same world from the host's game and seed; no computer plays.
-        var world = net is { } match ? NetConnect.MatchWorld(match.Start, services) : new World(GameScenes.CreateRegistry(), services);
-        pads = world.Controls.Pads;
-        ComputerSeat? seat = null;
-        if (net is null)
-        {
-            // The computer's seat: the command line's, or else the menu's players switch.
-            seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
-            world.AddAgent(seat);
-            GameLaunch.Enter(world, options.Scene);
-        }
+    private static string? SettingsFolder(string? prefsPath) =>
+        prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+
+    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
+    {
+        var (world, audio, shake, textSettings, seat, net) = session;
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
@@ -185,8 +229,16 @@ internal sealed class DesktopApp
 
             bool last = ticks.Finished || (options.Frames is int frames && frame + 1 >= frames);
             Raylib.BeginDrawing();
-            smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The first frame goes straight to the window: the smoothing's first use costs software
+            // GL most of a tenth of a second, which the second frame pays instead of the first sight.
+            if (frame > 0)
+            {
+                smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+
+            var swd = Stopwatch.StartNew();
             renderer.Draw(world, box, shake.Offset, (float)seconds);
+            if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
@@ -202,8 +254,18 @@ internal sealed class DesktopApp
                 slowFrames += took > slowFrameMs ? 1 : 0;
             }
 
+            if (frame == 0)
+            {
+                fonts.DropUnpicked();
+            }
+
             if (frame == 0 && report)
             {
+                if (net is null)
+                {
+                    Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
+                }
+
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
             }
             else if (report && frame % MemoryReportFrames == 0)
@@ -251,8 +313,8 @@ internal sealed class DesktopApp
     }
 
     /// <summary>
-    /// The window shows the game's background at once, before the fonts, the sounds and the first
-    /// scene are made: a window that has just opened never stands empty or black meanwhile.
+    /// While the other side is reached, the window shows the game's background: a window that has
+    /// just opened never stands empty or black meanwhile.
     /// </summary>
     private static void FirstFrame(bool report)
     {
@@ -294,16 +356,16 @@ internal sealed class DesktopApp
         return folder;
     }
 
-    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path)
+    private static (IPreferences Values, ITextSettings Texts) OpenPreferences(string? path, TextWriter errors)
     {
         if (path is null)
         {
-            Console.Error.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
+            errors.WriteLine("No home folder to keep the settings in (HOME is unset or names no folder); settings will last until the game closes.");
             var memory = new MemoryPreferences();
             return (memory, memory);
         }
 
-        var file = new FilePreferences(path, Console.Error, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
+        var file = new FilePreferences(path, errors, GameController.IsStoredValueSound, [GameController.GamesNumKey], WindowPlacement.Lines);
         return (file, file);
     }
 

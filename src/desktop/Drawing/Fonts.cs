@@ -1,5 +1,7 @@
 using DuoArcade.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace DuoArcade.Desktop.Drawing;
 
@@ -16,10 +18,15 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>Atlas sizes in pixels.</summary>
     private static readonly int[] Sizes = [40, 72, 112];
 
+    /// <summary>Pixels kept clear around each glyph in the atlas, so that its mipmaps do not bleed into the next one.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly string directory;
     private readonly int[] codepoints = GlyphSet();
     private readonly Font[] display = new Font[Sizes.Length];
     private readonly Font[] text = new Font[Sizes.Length];
+    private readonly Task<Raster>?[] displayRasters = new Task<Raster>?[Sizes.Length];
+    private readonly Task<Raster>?[] textRasters = new Task<Raster>?[Sizes.Length];
 
     public Fonts(string directory)
     {
@@ -45,10 +52,54 @@ internal sealed unsafe class Fonts : IDisposable
         int at = AtlasFor(size * scale);
         if (set[at].Texture.Id == 0)
         {
-            set[at] = Load(Path.Combine(directory, face == FontFace.Display ? DisplayFile : TextFile), Sizes[at], codepoints);
+            var rasters = face == FontFace.Display ? displayRasters : textRasters;
+            var raster = rasters[at]?.GetAwaiter().GetResult() ?? Rasterise(PathOf(face), Sizes[at], codepoints);
+            rasters[at] = null;
+            set[at] = raster.Upload();
         }
 
         return set[at];
+    }
+
+    /// <summary>
+    /// Starts rasterising, each on a thread of its own, the atlases that the scene's texts will want
+    /// at this window scale, so that the first frame only uploads them. Safe to call off the window's
+    /// thread while nothing else touches these fonts; a guess that misses costs only the memory
+    /// until <see cref="DropUnpicked"/>.
+    /// </summary>
+    public void Prefetch(World world, float scale)
+    {
+        var order = world.Scenes.WidgetDrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Widget?.Label is not { } label)
+            {
+                continue;
+            }
+
+            var set = label.Face == FontFace.Display ? display : text;
+            var rasters = label.Face == FontFace.Display ? displayRasters : textRasters;
+            int at = AtlasFor(MathF.Max(label.FontSize, LabelPainter.MinPixels / scale) * scale);
+            if (set[at].Texture.Id == 0 && rasters[at] is null)
+            {
+                string path = PathOf(label.Face);
+                int size = Sizes[at];
+                rasters[at] = Task.Run(() => Rasterise(path, size, codepoints));
+            }
+        }
+    }
+
+    /// <summary>Frees the atlases rasterised ahead that no text has asked for yet.</summary>
+    public void DropUnpicked()
+    {
+        foreach (var rasters in new[] { displayRasters, textRasters })
+        {
+            for (int i = 0; i < rasters.Length; i++)
+            {
+                rasters[i]?.GetAwaiter().GetResult().Free();
+                rasters[i] = null;
+            }
+        }
     }
 
     /// <summary>The atlas for text of this many pixels: the smallest that is not much smaller.</summary>
@@ -67,6 +118,7 @@ internal sealed unsafe class Fonts : IDisposable
 
     public void Dispose()
     {
+        DropUnpicked();
         for (int i = 0; i < Sizes.Length; i++)
         {
             foreach (var set in new[] { display, text })
@@ -99,20 +151,69 @@ internal sealed unsafe class Fonts : IDisposable
         throw new FileNotFoundException($"The fonts ({DisplayFile}, {TextFile}) were not found beside the program.");
     }
 
-    private static Font Load(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+    private string PathOf(FontFace face) => Path.Combine(directory, face == FontFace.Display ? DisplayFile : TextFile);
 
-        // Drawing reads only the atlas: the glyphs' own bitmaps can go at once.
-        for (int i = 0; i < font.GlyphCount; i++)
+    /// <summary>
+    /// Rasterises the face and builds its atlas with its mipmaps, all on the processor and on any
+    /// thread: the graphics driver's own mipmapping compiles a shader the first time, which on
+    /// software GL held the first frame that showed text for most of a tenth of a second.
+    /// </summary>
+    private static Raster Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        if (glyphs == null)
+        {
+            return new Raster(size, 0, null, null, default);
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+
+        // Drawing reads only the atlas: the glyphs' own bitmaps can go at once.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        Raylib.ImageMipmaps(&atlas);
+        return new Raster(size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>A face rasterised into its atlas image, not yet on the graphics card.</summary>
+    private sealed class Raster(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        /// <summary>Makes the font on the window's thread; the atlas image goes once it is uploaded.</summary>
+        public Font Upload()
+        {
+            if (glyphs == null)
+            {
+                return Raylib.GetFontDefault();
+            }
+
+            var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+
+        public void Free()
+        {
+            if (glyphs != null)
+            {
+                Raylib.UnloadFontData(glyphs, count);
+                Raylib.MemFree(recs);
+                Raylib.UnloadImage(atlas);
+            }
+        }
     }
 
     /// <summary>Every character the atlases hold; any other is drawn as raylib's fallback.</summary>
