@@ -37,6 +37,7 @@ internal static class IconPainter
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Mancala] = Mancala,
         [Pictures.AirHockey] = AirHockey,
+        [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
     };
 
@@ -313,6 +314,28 @@ internal static class IconPainter
         Gfx.Rounded(u.R(0.695f, 0.345f, 0.07f, 0.07f), u.L(0.015f), Gfx.Fade(Light, 0.5f));
         Gfx.Disc(u.P(0.56f, 0.44f), u.L(0.025f), Gfx.Fade(Gold, 0.3f));
         Gfx.Disc(u.P(0.46f, 0.5f), u.L(0.055f), Gold);
+    }
+
+    // Two half-discs either side of the net, the ball over it.
+    private static void Volleyball(Box u)
+    {
+        Raylib.DrawRectangleRec(u.R(0.08f, 0.78f, 0.84f, 0.05f), Light);
+        Raylib.DrawRectangleRec(u.R(0.485f, 0.5f, 0.03f, 0.3f), Light);
+        Dome(u.P(0.27f, 0.78f), u.L(0.15f), Red);
+        Dome(u.P(0.73f, 0.78f), u.L(0.15f), Blue);
+        Gfx.Disc(u.P(0.42f, 0.3f), u.L(0.07f), Gold);
+
+        static void Dome(Vector2 c, float r, Color tone)
+        {
+            const int steps = 16;
+            for (int i = 0; i < steps; i++)
+            {
+                float a0 = MathF.PI * i / steps, a1 = MathF.PI * (i + 1) / steps;
+                var p0 = c + new Vector2(MathF.Cos(a0), -MathF.Sin(a0)) * r;
+                var p1 = c + new Vector2(MathF.Cos(a1), -MathF.Sin(a1)) * r;
+                Gfx.Triangle(c, p0, p1, tone);
+            }
+        }
     }
 
     private static void Sticks(Box u)

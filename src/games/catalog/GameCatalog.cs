@@ -4,6 +4,7 @@ using DuoArcade.Games.ActionGames.Coins;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
+using DuoArcade.Games.ActionGames.Volleyball;
 using DuoArcade.Games.Board.Checkers;
 using DuoArcade.Games.Board.Colors;
 using DuoArcade.Games.Board.Dots;
@@ -167,9 +168,20 @@ public static class GameCatalog
         Computer = (world, setup) => new HockeyComputer(world, setup),
     };
 
+    public static readonly GameEntry Volleyball = new(
+        GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
+        "A ball that lands on your floor scores for the other side. First to 7 points wins.",
+        new PlayerKeys(KeyUse.Pair("move", Red(KeyAction.Left), Red(KeyAction.Right)), KeyUse.Either("jumps", Red(KeyAction.Up))),
+        new PlayerKeys(KeyUse.Pair("move", Blue(KeyAction.Left), Blue(KeyAction.Right)), KeyUse.Either("jumps", Blue(KeyAction.Up))),
+        InRandomDraw: true, InChallenge: true, VolleyScene.Build)
+    {
+        RecordName = "Volleyball",
+        Computer = (world, setup) => new VolleyComputer(world, setup),
+    };
+
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, AirHockey];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, AirHockey, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

@@ -70,6 +70,7 @@ public static class GamePanels
         var (start, play) = BuildStartPanel(world, content);
         var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
         standing.goneWith = result;
+        MatchPlay.Follow(world, start);
         world.Input.Bind(new FocusScope(world, focus, start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
         world.Input.Bind(new FocusScope(world, focus, result, first: next, primary: next, keyDelaySeconds: ResultKeyDelay)
         {

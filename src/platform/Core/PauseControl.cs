@@ -5,9 +5,6 @@ namespace DuoArcade.Platform;
 /// <summary>What the games tell the engine about pausing.</summary>
 public interface IPauseRules
 {
-    /// <summary>A game is in play: past its start panel and not yet decided.</summary>
-    bool InPlay(World world);
-
     /// <summary>Leaves the game for the menu, as its back button would.</summary>
     void LeaveToMenu(World world);
 
@@ -17,12 +14,21 @@ public interface IPauseRules
     }
 }
 
+/// <summary>What a scene tells the pause, from references it holds since it was built: whether its game is in play now.</summary>
+public interface IPlayState
+{
+    /// <summary>A game is in play: past its start panel and not yet decided.</summary>
+    bool InPlay { get; }
+}
+
 /// <summary>
 /// The pause. While paused the world is not stepped at all, so no countdown, fall or ball moves
-/// and no rule that reads time can notice: the host keeps drawing and hands the pause card its
-/// keys (through the world's raw key state) and clicks. P, or the window losing focus, pauses a
-/// game in play; on the card P or Enter (or a click on Resume) resumes, Escape (or a click on
-/// Menu) leaves for the menu. A tick in which the card comes up or goes away is not stepped either.
+/// and no rule that reads time can notice: each tick still takes its input (and an input log
+/// records it), and only the pause card reads it, a panel of the UI stage over everything. The
+/// pause key (P), or the window losing focus, pauses a game in play; on the card P, a press of
+/// Resume (Enter, a pad's press, a click) resumes, Escape or Menu leaves for the menu. A tick in
+/// which the card comes up or goes away is not stepped either. Played from a log, the same ticks
+/// pause and resume again.
 /// </summary>
 public sealed class PauseControl
 {
@@ -30,45 +36,42 @@ public sealed class PauseControl
 
     private readonly World world;
     private readonly PauseCard card;
-    private bool pauseBefore;
-    private bool enterBefore;
-    private bool escapeBefore;
     private Button? focusBefore;
     private Button? hoverBefore;
-    private bool pointerHeld;
-    private string? pressedOn;
+
+    // Paused by focus loss between two ticks: the next tick is the pausing one, and says so in the log.
+    private bool pausedByFocus;
+    private bool menuChosen;
 
     internal PauseControl(World world, IPauseRules? rules)
     {
         this.world = world;
         Rules = rules;
-        card = new PauseCard(world);
+        card = new PauseCard(world, Resume, () => menuChosen = true);
     }
 
     public IPauseRules? Rules { get; }
 
+    /// <summary>What the current scene says of its play, set as it is built; a scene without one never pauses.</summary>
+    public IPlayState? Play { get; set; }
+
     internal void SaveState(StateWriter state)
     {
         state.Write(IsPaused);
-        state.Write(pauseBefore);
-        state.Write(enterBefore);
-        state.Write(escapeBefore);
+        state.Write(pausedByFocus);
         state.WriteObject(focusBefore?.Object);
         state.WriteObject(hoverBefore?.Object);
-        state.Write(pointerHeld);
-        state.Write(pressedOn);
+        card.SaveState(state);
     }
 
     internal void LoadState(StateReader state)
     {
         IsPaused = state.ReadBool();
-        pauseBefore = state.ReadBool();
-        enterBefore = state.ReadBool();
-        escapeBefore = state.ReadBool();
+        pausedByFocus = state.ReadBool();
         focusBefore = state.ReadObject()?.Widget?.Button;
         hoverBefore = state.ReadObject()?.Widget?.Button;
-        pointerHeld = state.ReadBool();
-        pressedOn = state.ReadString();
+        card.LoadState(state);
+        menuChosen = false;
     }
 
     public bool IsPaused { get; private set; }
@@ -77,82 +80,52 @@ public sealed class PauseControl
     public void Tick()
     {
         var input = world.Input;
-        bool pause = input.IsKeyDown(PauseKey);
-        bool enter = input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.KeypadEnter);
-        bool escape = input.IsKeyDown(Key.Escape);
-        bool pauseWent = pause && !pauseBefore;
-        bool enterWent = enter && !enterBefore;
-        bool escapeWent = escape && !escapeBefore;
-        pauseBefore = pause;
-        enterBefore = enter;
-        escapeBefore = escape;
+        bool byFocus = pausedByFocus || input.NextPausedByFocus();
+        pausedByFocus = false;
+        if (byFocus)
+        {
+            // Played from a log, the pause comes where the window lost focus when it was recorded.
+            TryPause();
+        }
 
+        bool pausing = !IsPaused && input.NextPauses() && TryPause();
         if (!IsPaused)
         {
-            if (!(pauseWent && TryPause()))
-            {
-                world.Tick();
-            }
-
+            world.Tick();
             return;
         }
 
-        if (escapeWent)
+        input.PollCard(card.Focus!, byFocus);
+        if (!pausing && input.BackWentDown)
         {
             Menu();
         }
-        else if (pauseWent || enterWent)
-        {
-            Resume();
-        }
         else
         {
-            FollowPointer();
-        }
-    }
-
-    // A click is a press and a release on the same card button, as on any button.
-    private void FollowPointer()
-    {
-        var events = world.Input.TakePointerEvents();
-        for (int i = 0; i < events.Length && IsPaused; i++)
-        {
-            var e = events[i];
-            world.Ui.Hovered = e.Kind == InputEventKind.PointerLeft ? null : card.ButtonUnder(e.Point);
-            if (e.Kind == InputEventKind.PointerLeft)
+            world.Ui.DeliverPresses();
+            if (menuChosen)
             {
-                pointerHeld = false;
-                pressedOn = null;
+                Menu();
             }
-            else if (e.Held && !pointerHeld)
+            else if (!pausing && IsPaused && input.PauseWentDown)
             {
-                pointerHeld = true;
-                pressedOn = card.ButtonAt(e.Point);
-            }
-            else if (!e.Held && pointerHeld)
-            {
-                pointerHeld = false;
-                if (pressedOn is not null && card.ButtonAt(e.Point) == pressedOn)
-                {
-                    ClickAt(e.Point);
-                }
-
-                pressedOn = null;
+                Resume();
             }
         }
+
+        menuChosen = false;
+        input.EndFrame();
     }
 
-    /// <summary>Pauses if a game is in play and no advert is up; <see cref="World.LoseFocus"/> calls this too.</summary>
+    /// <summary>Pauses if a game is in play and no advert is up.</summary>
     public bool TryPause()
     {
-        if (IsPaused || Rules is null || world.Adverts.IsShowing || !Rules.InPlay(world))
+        if (IsPaused || Rules is null || Play is not { InPlay: true } || world.Adverts.IsShowing)
         {
             return false;
         }
 
         IsPaused = true;
-        pointerHeld = false;
-        pressedOn = null;
         focusBefore = world.Ui.Focused;
         hoverBefore = world.Ui.Hovered;
         card.Show();
@@ -161,6 +134,9 @@ public sealed class PauseControl
         Rules.Paused(world, true);
         return true;
     }
+
+    /// <summary>The window lost focus between ticks: a game in play pauses at once, and the next tick's input says so.</summary>
+    internal void PauseForFocus() => pausedByFocus |= TryPause();
 
     /// <summary>Back to the game exactly where it stopped; keys pressed on the card do not reach it.</summary>
     public void Resume()
@@ -194,25 +170,6 @@ public sealed class PauseControl
         world.Scenes.EndOfFrame();
     }
 
-    /// <summary>A click on the card, in canvas units; true when it pressed one of its buttons.</summary>
-    public bool ClickAt(Vector2 canvas)
-    {
-        if (!IsPaused)
-        {
-            return false;
-        }
-
-        switch (card.ButtonAt(canvas))
-        {
-            case PauseCard.ResumeName:
-                Resume();
-                world.Ui.IgnoreSecondClick();
-                return true;
-            case PauseCard.MenuName:
-                Menu();
-                return true;
-            default:
-                return false;
-        }
-    }
+    /// <summary>A scene was loaded: what the old one said of its play goes with it.</summary>
+    internal void OnSceneCleared() => Play = null;
 }

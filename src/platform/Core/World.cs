@@ -190,7 +190,7 @@ public sealed class World
     public void LoseFocus()
     {
         Input.PointerLost();
-        Pause.TryPause();
+        Pause.PauseForFocus();
     }
 
     /// <summary>Players driven by the program (the computer), who act before each frame's input poll.</summary>
@@ -279,6 +279,7 @@ public sealed class World
     internal void OnSceneCleared()
     {
         Physics.OnSceneCleared();
+        Pause.OnSceneCleared();
         Input.OnSceneCleared();
         Ui.Reset();
     }

@@ -25,15 +25,30 @@ public enum InputEventKind
 /// <summary>One device event of a tick, in the order it came.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Point, int Source = 0, bool Held = false);
 
-/// <summary>One tick of a match's input: both players' actions, the back key, and where its events lie in the log.</summary>
-public readonly record struct InputTick(PlayerActions Red, PlayerActions Blue, bool Back, int FirstEvent, int EventCount)
+/// <summary>The keys of a tick that are no player's: the back key, the pause key, and a pause by the window losing focus just before it.</summary>
+[Flags]
+public enum TickKeys : byte
 {
+    None = 0,
+    Back = 1,
+    Pause = 2,
+
+    /// <summary>The window lost focus before this tick and the game paused for it.</summary>
+    FocusPause = 4,
+}
+
+/// <summary>One tick of a match's input: both players' actions, the keys that are no player's, and where its events lie in the log.</summary>
+public readonly record struct InputTick(PlayerActions Red, PlayerActions Blue, TickKeys Keys, int FirstEvent, int EventCount)
+{
+    public bool Back => (Keys & TickKeys.Back) != 0;
+
     public PlayerActions Of(PlayerSide side) => side == PlayerSide.Red ? Red : Blue;
 }
 
 /// <summary>
-/// A match's input, tick by tick: the actions of both players, the back key and the UI's own
-/// events (clicks by canvas point, the mouse, raw fingers). It is what a replay plays back into
+/// A match's input, tick by tick: the actions of both players, the back and pause keys and the UI's own
+/// events (clicks by canvas point, the mouse, raw fingers). A paused tick is a tick of the log too,
+/// so that a pause and what was pressed on its card play back as they were. It is what a replay plays back into
 /// a world (<see cref="InputState.Play"/>), what the network sends and what watching a match
 /// again replays; the same seed and the same log give the same match.
 /// </summary>
@@ -58,9 +73,12 @@ public sealed class InputLog
         }
     }
 
-    public void Add(PlayerActions red, PlayerActions blue, bool back, ReadOnlySpan<InputEvent> tickEvents)
+    public void Add(PlayerActions red, PlayerActions blue, bool back, ReadOnlySpan<InputEvent> tickEvents) =>
+        Add(red, blue, back ? TickKeys.Back : TickKeys.None, tickEvents);
+
+    public void Add(PlayerActions red, PlayerActions blue, TickKeys keys, ReadOnlySpan<InputEvent> tickEvents)
     {
-        ticks.Add(new InputTick(red, blue, back, events.Count, tickEvents.Length));
+        ticks.Add(new InputTick(red, blue, keys, events.Count, tickEvents.Length));
         for (int i = 0; i < tickEvents.Length; i++)
         {
             events.Add(tickEvents[i]);

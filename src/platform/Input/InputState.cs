@@ -23,6 +23,9 @@ public sealed class InputState : IHasState
     private const int Actions = 32;
     private const int Free = 0;
     private const int OverlayOwner = -1;
+
+    // The pause card's focus takes actions as a binding does, and is none of the scene's.
+    private const int CardOwner = -2;
     private readonly World world;
     private readonly TouchTracker tracker = new();
     private readonly PointerInput pointer;
@@ -41,10 +44,11 @@ public sealed class InputState : IHasState
     private readonly List<KeyBinding> bindings = new();
     private readonly List<KeyBinding> updateOrder = new();
     private readonly InputEvent[] events = new InputEvent[MaxEvents];
-    private readonly InputEvent[] pointerTaken = new InputEvent[MaxEvents];
     private int eventCount;
     private bool backLatched;
     private bool backBefore;
+    private bool pauseHeld;
+    private bool pauseBefore;
     private bool wasModal;
     private bool polling;
     private bool holdPressed;
@@ -74,6 +78,9 @@ public sealed class InputState : IHasState
 
     /// <summary>The back key went down in this tick.</summary>
     public bool BackWentDown { get; private set; }
+
+    /// <summary>The pause key went down in this tick: a key that is no player's, taken and logged with the tick as the back key is.</summary>
+    public bool PauseWentDown => pauseHeld && !pauseBefore;
 
     public Vector2? Pointer => pointer.Position;
 
@@ -316,64 +323,7 @@ public sealed class InputState : IHasState
     {
         var ui = world.Ui;
         bool modal = ui.IsModal;
-        bool back;
-        ReadOnlySpan<InputEvent> tickEvents;
-        for (int s = 0; s < PlayerActions.Sides; s++)
-        {
-            heldBefore[s] = current[s].Held;
-            agentBefore[s] = agentNow[s];
-        }
-
-        if (playing is { } log && playTick < log.Count)
-        {
-            var tick = log[playTick++];
-            if (playTick == log.Count)
-            {
-                playing = null;
-            }
-
-            current[0] = tick.Red;
-            current[1] = tick.Blue;
-            back = tick.Back;
-            agentNow[0] = agentNow[1] = 0;
-            tickEvents = PlayedEvents(log, tick);
-        }
-        else if (fed)
-        {
-            fed = false;
-            current[0] = fedRed;
-            current[1] = fedBlue;
-            agentNow[0] = agentNow[1] = 0;
-            back = keysDown[(int)Key.Escape];
-            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
-        }
-        else
-        {
-            var keys = keyMap.Held(keysDown);
-            for (int s = 0; s < PlayerActions.Sides; s++)
-            {
-                // A side an agent plays is the agent's alone: a person's keys and pad do nothing for it.
-                uint person = Claim.HoldsSide((PlayerSide)s) ? 0u : keys.Of((PlayerSide)s) | padHeld[s];
-                agentNow[s] = agentHeld[s];
-                current[s] = new PlayerActions(person | agentHeld[s], agentFinger[s]);
-            }
-
-            back = keysDown[(int)Key.Escape];
-            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
-        }
-
-        if (holdPressed)
-        {
-            // Actions that went down while the world stood still read as held already.
-            holdPressed = false;
-            for (int s = 0; s < PlayerActions.Sides; s++)
-            {
-                heldBefore[s] |= current[s].Held;
-                agentBefore[s] |= agentNow[s];
-            }
-        }
-
-        recording?.Add(current[0], current[1], back, tickEvents);
+        var tickEvents = TakeTick(focusPause: false, out bool back);
         Fingers();
 
         if (modal && !wasModal)
@@ -394,23 +344,8 @@ public sealed class InputState : IHasState
         }
 
         eventCount = 0;
-        if (ui.Focused is { } focused && !ui.IsReachable(focused))
-        {
-            ui.Focused = null;
-        }
-
-        for (int s = 0; s < PlayerActions.Sides; s++)
-        {
-            uint held = current[s].Held | agentNow[s];
-            for (int a = 0; a < Actions; a++)
-            {
-                if ((held & (1u << a)) == 0)
-                {
-                    actionOwner[s * Actions + a] = Free;
-                }
-            }
-        }
-
+        DropLostFocus(ui);
+        FreeReleased();
         if (modal)
         {
             OverlayKeys(ui, back);
@@ -429,7 +364,146 @@ public sealed class InputState : IHasState
         }
 
         tracker.Poll();
+        BackKey(back, modal);
+        Wheel = modal ? 0f : wheel;
+        pointer.Wheel(wheel, modal);
+        pointer.Hover();
+    }
 
+    /// <summary>Whether the coming tick's pause key goes down (from the log while one plays).</summary>
+    internal bool NextPauses() =>
+        (playing is { } log && playTick < log.Count ? (log[playTick].Keys & TickKeys.Pause) != 0 : keysDown[(int)PauseControl.PauseKey])
+        && !pauseHeld;
+
+    /// <summary>Played from a log: the window lost focus before the coming tick, and the game paused for it.</summary>
+    internal bool NextPausedByFocus() => playing is { } log && playTick < log.Count && (log[playTick].Keys & TickKeys.FocusPause) != 0;
+
+    /// <summary>
+    /// The input stage of a tick in which the world stands still: the tick's input is taken and
+    /// logged as any tick's, and only the pause card reads it, as a panel over everything: its
+    /// focus moves and presses by the players' actions, the mouse hovers and clicks its buttons,
+    /// the back and pause keys are read. The game's touches, bindings and fingers are not touched;
+    /// what a raw finger did shows when the game goes on.
+    /// </summary>
+    internal void PollCard(KeyBinding card, bool focusPause)
+    {
+        var ui = world.Ui;
+        var tickEvents = TakeTick(focusPause, out bool back);
+        for (int i = 0; i < tickEvents.Length; i++)
+        {
+            if (tickEvents[i].Kind != InputEventKind.Wheel)
+            {
+                Apply(tickEvents[i], modal: true);
+            }
+        }
+
+        eventCount = 0;
+        DropLostFocus(ui);
+        FreeReleased();
+        card.Update(new BindingContext(world, this, CardOwner));
+        BackKey(back, modal: false);
+        Wheel = 0f;
+        pointer.Hover();
+    }
+
+    /// <summary>Both players' actions and the keys that are no player's for this tick, from the log, a feed or the devices; recorded if a log records.</summary>
+    private ReadOnlySpan<InputEvent> TakeTick(bool focusPause, out bool back)
+    {
+        ReadOnlySpan<InputEvent> tickEvents;
+        bool pause;
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            heldBefore[s] = current[s].Held;
+            agentBefore[s] = agentNow[s];
+        }
+
+        if (playing is { } log && playTick < log.Count)
+        {
+            var tick = log[playTick++];
+            if (playTick == log.Count)
+            {
+                playing = null;
+            }
+
+            current[0] = tick.Red;
+            current[1] = tick.Blue;
+            back = tick.Back;
+            pause = (tick.Keys & TickKeys.Pause) != 0;
+            focusPause = (tick.Keys & TickKeys.FocusPause) != 0;
+            agentNow[0] = agentNow[1] = 0;
+            tickEvents = PlayedEvents(log, tick);
+        }
+        else if (fed)
+        {
+            fed = false;
+            current[0] = fedRed;
+            current[1] = fedBlue;
+            agentNow[0] = agentNow[1] = 0;
+            back = keysDown[(int)Key.Escape];
+            pause = keysDown[(int)PauseControl.PauseKey];
+            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
+        }
+        else
+        {
+            var keys = keyMap.Held(keysDown);
+            for (int s = 0; s < PlayerActions.Sides; s++)
+            {
+                // A side an agent plays is the agent's alone: a person's keys and pad do nothing for it.
+                uint person = Claim.HoldsSide((PlayerSide)s) ? 0u : keys.Of((PlayerSide)s) | padHeld[s];
+                agentNow[s] = agentHeld[s];
+                current[s] = new PlayerActions(person | agentHeld[s], agentFinger[s]);
+            }
+
+            back = keysDown[(int)Key.Escape];
+            pause = keysDown[(int)PauseControl.PauseKey];
+            tickEvents = new ReadOnlySpan<InputEvent>(events, 0, eventCount);
+        }
+
+        if (holdPressed)
+        {
+            // Actions that went down while the world stood still read as held already.
+            holdPressed = false;
+            for (int s = 0; s < PlayerActions.Sides; s++)
+            {
+                heldBefore[s] |= current[s].Held;
+                agentBefore[s] |= agentNow[s];
+            }
+        }
+
+        pauseBefore = pauseHeld;
+        pauseHeld = pause;
+        var tickKeys = (back ? TickKeys.Back : TickKeys.None) | (pause ? TickKeys.Pause : TickKeys.None)
+            | (focusPause ? TickKeys.FocusPause : TickKeys.None);
+        recording?.Add(current[0], current[1], tickKeys, tickEvents);
+        return tickEvents;
+    }
+
+    private static void DropLostFocus(UiSystem ui)
+    {
+        if (ui.Focused is { } focused && !ui.IsReachable(focused))
+        {
+            ui.Focused = null;
+        }
+    }
+
+    // An action let go is free again for every binding.
+    private void FreeReleased()
+    {
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            uint held = current[s].Held | agentNow[s];
+            for (int a = 0; a < Actions; a++)
+            {
+                if ((held & (1u << a)) == 0)
+                {
+                    actionOwner[s * Actions + a] = Free;
+                }
+            }
+        }
+    }
+
+    private void BackKey(bool back, bool modal)
+    {
         if (!back)
         {
             backLatched = false;
@@ -443,10 +517,6 @@ public sealed class InputState : IHasState
         BackHeld = back && !backLatched;
         BackWentDown = BackHeld && !backBefore;
         backBefore = back;
-
-        Wheel = modal ? 0f : wheel;
-        pointer.Wheel(wheel, modal);
-        pointer.Hover();
     }
 
     /// <summary>After the tick's frame calls: bindings that follow what was shown or hidden see it before the frame is drawn.</summary>
@@ -456,27 +526,6 @@ public sealed class InputState : IHasState
         {
             bindings[i].AfterTicks(world);
         }
-    }
-
-    /// <summary>While the world stands still the pause card reads the mouse: the pointer events reported since the last tick, which no poll will see.</summary>
-    internal ReadOnlySpan<InputEvent> TakePointerEvents()
-    {
-        int taken = 0, kept = 0;
-        for (int i = 0; i < eventCount; i++)
-        {
-            var e = events[i];
-            if (e.Kind is InputEventKind.Pointer or InputEventKind.PointerLeft)
-            {
-                pointerTaken[taken++] = e;
-            }
-            else
-            {
-                events[kept++] = e;
-            }
-        }
-
-        eventCount = kept;
-        return new ReadOnlySpan<InputEvent>(pointerTaken, 0, taken);
     }
 
     /// <summary>Keys and actions that went down while the world stood still read as held already, so they press nothing when it goes on.</summary>
@@ -554,6 +603,8 @@ public sealed class InputState : IHasState
         state.Write(backBefore);
         state.Write(BackHeld);
         state.Write(BackWentDown);
+        state.Write(pauseHeld);
+        state.Write(pauseBefore);
         state.Write(wasModal);
         state.Write(Wheel);
         tracker.SaveState(state);
@@ -585,6 +636,8 @@ public sealed class InputState : IHasState
         backBefore = state.ReadBool();
         BackHeld = state.ReadBool();
         BackWentDown = state.ReadBool();
+        pauseHeld = state.ReadBool();
+        pauseBefore = state.ReadBool();
         wasModal = state.ReadBool();
         Wheel = state.ReadFloat();
         tracker.LoadState(state);

@@ -195,14 +195,6 @@ public sealed class HeadlessHost
             throw new InvalidOperationException($"No widget named '{buttonName}'.");
         }
 
-        if (World.Pause.IsPaused)
-        {
-            // The world stands still: the pause card takes the click itself.
-            bool pressed = World.Pause.ClickAt(obj.Widget.Center);
-            Step(seconds);
-            return pressed;
-        }
-
         long before = World.Ui.PressCount;
         World.Input.Press(obj.Widget.Center);
         Step(seconds);

@@ -81,7 +81,9 @@ public sealed class FocusScope : KeyBinding
         bool press = ctx.WentDown(keys.Press);
         ctx.TakeWentDown(keys.All);
 
-        if (move is FocusMove m)
+        // While its buttons still wait for keys the focus stays too: a move mashed at the decision would otherwise leave Continue.
+        var from = focused ?? (last is not null && Accepts(last) ? last : null);
+        if (move is FocusMove m && !(from is not null && ui.WaitsForKeys(from)))
         {
             focused = focused is null ? (last is not null && Accepts(last) ? last : First()) : navigation.Next(this, focused, m) ?? focused;
             ui.Focused = focused ?? ui.Focused;

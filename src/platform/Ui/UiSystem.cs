@@ -47,10 +47,16 @@ public sealed class UiSystem
     /// <summary>The overlay's close button, which Enter and Escape press while the overlay is up.</summary>
     internal Button? OverlayClose { get; private set; }
 
-    public bool IsModal => Overlay is { IsLive: true };
+    /// <summary>The pause card's root: while it is up it is modal as the advert is.</summary>
+    internal SceneObject? PauseCard { get; set; }
 
-    /// <summary>Pointer presses are taken again once a double click's second click can no longer come.</summary>
-    internal bool TakesPointerPresses => time.RealSinceStart >= pointerPressesFrom;
+    public bool IsModal => Overlay is { IsLive: true } || PauseCard is { IsLive: true };
+
+    /// <summary>
+    /// Pointer presses are taken again once a double click's second click can no longer come; the
+    /// pause card's at once, since its clock stands still.
+    /// </summary>
+    internal bool TakesPointerPresses => time.RealSinceStart >= pointerPressesFrom || PauseCard is { IsLive: true };
 
     /// <summary>Queues a press at a canvas point for this frame's button step.</summary>
     public void QueuePress(Vector2 canvasPoint) => Enqueue(canvasPoint, null);

@@ -105,6 +105,7 @@ public class CatalogTests
     [InlineData(GameScenes.Checkers, "Arrow keys move the cursor, Enter picks", "Arrow keys move the cursor, Enter picks")]
     [InlineData(GameScenes.CatchTheCoins, "Space or Enter shoots on your turn", "Space or Enter shoots on your turn")]
     [InlineData(GameScenes.KeepTheBallIn, "A or Left Shift flashes your block", "L or Right Shift flashes your block")]
+    [InlineData(GameScenes.Volleyball, "A / D move, W jumps", "Left / Right move, Up jumps")]
     public void The_key_texts_written_from_the_bindings_read_as_the_players_know_them(int scene, string red, string blue)
     {
         var game = GameCatalog.Find(scene)!;
@@ -155,10 +156,10 @@ public class ContractTests
     public static TheoryData<int> EveryScene()
     {
         var data = new TheoryData<int>();
+        // The hub's scenes and the catalog's games: a number set aside for a game still to come has no scene yet.
         for (int scene = GameScenes.StartUp; scene <= GameScenes.Last; scene++)
         {
-            // A game's scene number may be kept before its game comes.
-            if (scene <= GameScenes.LuckyDraw || GameCatalog.Find(scene) is not null)
+            if (scene is GameScenes.StartUp or GameScenes.Menu or GameScenes.LuckyDraw || GameCatalog.Find(scene) is not null)
             {
                 data.Add(scene);
             }

@@ -62,12 +62,10 @@ public class PanelInputTests
 
         host.StepSeconds(GamePanels.ResultKeyDelay);
         Assert.False(host.World.Ui.WaitsForKeys(next));
-        // Either player's moves move the panel's focus (W A S D as much as the arrows): Enter presses where it stands, Continue when nowhere.
         long before = host.World.Ui.PressCount;
-        string focused = host.World.Ui.Focused?.Object.Name ?? GamePanels.ContinueButton;
         host.TapKey(Key.Enter);
         Assert.Equal(before + 1, host.World.Ui.PressCount);
-        Assert.Equal(focused, host.World.Ui.LastDelivered?.Name);
+        Assert.Equal(GamePanels.ContinueButton, host.World.Ui.LastDelivered?.Name);
     }
 
     [Fact]

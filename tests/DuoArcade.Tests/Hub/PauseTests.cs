@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using DuoArcade.Games;
 using DuoArcade.Games.ActionGames.Pong;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 using DuoArcade.Platform.Testing;
@@ -264,5 +265,109 @@ public class PauseTests
         host.StepSeconds(UiSystem.DoubleClickSeconds);
         Assert.True(host.MouseClick(both));
         Assert.NotEqual(" ", cell.Label!.Text);
+    }
+
+    /// <summary>Presses on the card: each by either player's keys or pads, as on any panel, and whoever plays Blue.</summary>
+    public static TheoryData<string, bool> CardPresses => new()
+    {
+        { "Red's pad taps Resume", false },
+        { "Space, Red's tap, presses Resume", false },
+        { "Blue's pad moves to Menu and taps it", true },
+        { "Left and Enter press Menu", true },
+        { "Enter resumes with the computer playing Blue", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardPresses))]
+    public void The_card_is_a_panel_whose_buttons_the_players_actions_focus_and_press(string press, bool toMenu)
+    {
+        var host = GameHost.InGame(GameScenes.FourInRow);
+        if (press.Contains("computer", StringComparison.Ordinal))
+        {
+            host.World.AddAgent(new ComputerSeat(new ComputerSetup(PlaysRed: false, ComputerLevel.Easy)));
+        }
+
+        host.Play();
+        host.TapKey(Key.P);
+        Assert.True(host.World.Pause.IsPaused);
+        Assert.Equal(PauseCard.ResumeName, host.World.Ui.Focused?.Object.Name);
+        switch (press)
+        {
+            case "Red's pad taps Resume":
+                host.TapPad(PlayerSide.Red, KeyAction.Tap);
+                break;
+            case "Space, Red's tap, presses Resume":
+                host.TapKey(Key.Space);
+                break;
+            case "Blue's pad moves to Menu and taps it":
+                host.TapPad(PlayerSide.Blue, KeyAction.Left);
+                Assert.Equal(PauseCard.MenuName, host.World.Ui.Focused?.Object.Name);
+                host.TapPad(PlayerSide.Blue, KeyAction.Tap);
+                break;
+            case "Left and Enter press Menu":
+                host.TapKey(Key.Left);
+                host.TapKey(Key.Enter);
+                break;
+            default:
+                host.TapKey(Key.Enter);
+                break;
+        }
+
+        Assert.False(host.World.Pause.IsPaused);
+        Assert.Equal(toMenu ? GameScenes.Menu : GameScenes.FourInRow, host.CurrentScene);
+
+        // Nothing pressed on the card reached the game: no piece has fallen.
+        Assert.Equal(toMenu ? null : 0, host.Find("Four In Row Controller")?.Get<Games.Board.FourInRow.FourInRows>()?.Model.Moves);
+    }
+
+    [Fact]
+    public void A_pause_and_what_was_pressed_on_its_card_play_back_from_the_input_log_tick_for_tick()
+    {
+        var live = GameHost.InGame(GameScenes.Pong, new SeededRandom(9));
+        var log = new InputLog();
+        live.World.Input.Record(log);
+        var hashes = new List<(ulong Hash, bool Paused)>();
+        void Run(int ticks)
+        {
+            for (int i = 0; i < ticks; i++)
+            {
+                live.Step();
+                hashes.Add((live.StateHash(), live.World.Pause.IsPaused));
+            }
+        }
+
+        live.World.Input.Press(live.Require(GamePanels.PlayButton).Widget!.Center);
+        live.KeyDown(Key.W);
+        Run(90);
+        live.KeyDown(Key.P);
+        Run(1);
+        live.KeyUp(Key.P);
+        Run(30);
+        live.PadDown(PlayerSide.Blue, KeyAction.Left);
+        Run(2);
+        live.PadUp(PlayerSide.Blue, KeyAction.Left);
+        Run(20);
+        var resume = live.Require(PauseCard.ResumeName).Widget!.Center;
+        live.World.Input.PointerAt(resume, held: true);
+        Run(1);
+        live.World.Input.PointerAt(resume, held: false);
+        Run(60);
+        live.LoseFocus();
+        Run(40);
+        live.KeyDown(Key.P);
+        Run(2);
+        live.KeyUp(Key.P);
+        Run(60);
+        live.World.Input.Record(null);
+        Assert.Equal(2, hashes.Zip(hashes.Skip(1)).Count(p => !p.First.Paused && p.Second.Paused));
+        Assert.Equal(2, hashes.Zip(hashes.Skip(1)).Count(p => p.First.Paused && !p.Second.Paused));
+
+        var again = GameHost.InGame(GameScenes.Pong, new SeededRandom(9));
+        again.World.Input.Play(log);
+        for (int t = 0; t < hashes.Count; t++)
+        {
+            again.Step();
+            Assert.True(hashes[t] == (again.StateHash(), again.World.Pause.IsPaused), $"tick {t}");
+        }
     }
 }
