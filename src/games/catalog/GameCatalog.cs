@@ -148,9 +148,9 @@ public static class GameCatalog
     // Each side's number keys count its houses from its own left: Blue sits at the top, facing down.
     public static readonly GameEntry Mancala = new(
         GameScenes.Mancala, "Mancala", Pictures.Mancala,
-        "Sow a house's seeds round the board; last seed in your store: move again.\nLast seed in an empty house of yours takes the seeds opposite. More seeds in your store wins.",
-        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the bottom left", MancalaModel.Houses)),
-        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the top right", MancalaModel.Houses)),
+        "Sow a house's seeds round the board; the last in your store moves again.\nLast in an empty house of yours takes the seeds opposite. More in store wins.",
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 bottom left", MancalaModel.Houses)),
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 top right", MancalaModel.Houses)),
         InRandomDraw: true, InChallenge: true, MancalaScene.Build)
     {
         RecordName = "Mancala",
