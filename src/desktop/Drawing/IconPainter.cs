@@ -36,6 +36,7 @@ internal static class IconPainter
         [Pictures.Reversi] = Reversi,
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Mancala] = Mancala,
+        [Pictures.LightCycles] = LightCycles,
         [Pictures.AirHockey] = AirHockey,
         [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
@@ -298,6 +299,40 @@ internal static class IconPainter
                 }
             }
         }
+    }
+
+    private static void LightCycles(Box u)
+    {
+        var line = Gfx.ToColor(Rgba.FromHex(0x2F3447));
+        for (int i = 1; i < 6; i++)
+        {
+            Raylib.DrawRectangleRec(u.R(0.08f + i * 0.14f, 0.08f, 0.01f, 0.84f), line);
+            Raylib.DrawRectangleRec(u.R(0.08f, 0.08f + i * 0.14f, 0.84f, 0.01f), line);
+        }
+
+        // Each trail as a wide faint glow under a bright line, a head at its end.
+        Trail(u, Red, [(0.12f, 0.64f), (0.5f, 0.64f), (0.5f, 0.3f)]);
+        Trail(u, Blue, [(0.88f, 0.36f), (0.7f, 0.36f), (0.7f, 0.78f)]);
+    }
+
+    private static void Trail(Box u, Color colour, (float X, float Y)[] points)
+    {
+        var glow = Gfx.Fade(colour, 0.3f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float width = pass == 0 ? 0.1f : 0.04f;
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                var (ax, ay) = points[i];
+                var (bx, by) = points[i + 1];
+                float x = MathF.Min(ax, bx) - width / 2, y = MathF.Min(ay, by) - width / 2;
+                Raylib.DrawRectangleRec(u.R(x, y, MathF.Abs(bx - ax) + width, MathF.Abs(by - ay) + width), pass == 0 ? glow : colour);
+            }
+        }
+
+        var (hx, hy) = points[^1];
+        Gfx.Disc(u.P(hx, hy), u.L(0.055f), colour);
+        Gfx.Disc(u.P(hx, hy), u.L(0.025f), Light);
     }
 
     private static void AirHockey(Box u)

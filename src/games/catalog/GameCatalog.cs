@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using DuoArcade.Games.ActionGames.AirHockey;
 using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.Cycles;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
@@ -157,6 +158,17 @@ public static class GameCatalog
         Computer = (world, setup) => new MancalaComputer(world, setup),
     };
 
+    public static readonly GameEntry LightCycles = new(
+        GameScenes.LightCycles, "Light cycles", Pictures.LightCycles,
+        "Steer your cycle; never run into a wall or a trail. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
+        new PlayerKeys(Moves(KeyOwner.Red, "steer your cycle")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "steer your cycle")),
+        InRandomDraw: true, InChallenge: true, CyclesScene.Build)
+    {
+        RecordName = "LightCycles",
+        Computer = (world, setup) => new CyclesComputer(world, setup),
+    };
+
     public static readonly GameEntry AirHockey = new(
         GameScenes.AirHockey, "Air hockey", Pictures.AirHockey,
         "Strike the puck into the other's goal with your mallet. First to 7 goals wins.",
@@ -181,7 +193,7 @@ public static class GameCatalog
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, AirHockey, Volleyball];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, AirHockey, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

@@ -190,8 +190,10 @@ public static class GamePanels
         var red = SceneKit.Rect(world, "ResultBandRed", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Red, WidgetLook.Circle);
         var blue = SceneKit.Rect(world, "ResultBandBlue", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Blue, WidgetLook.RoundedRectangle,
             corner: 6);
+        var verdict = SceneKit.Label(world, "ResultBandVerdict", band, Vector2.Zero, Vector2.Zero, "", 30, Rgba.White);
+        verdict.Widget!.Stretch = true;
         band.SetActive(false);
-        panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, pairOffset = mark * 0.8f });
+        panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, verdict = verdict.Widget.Label, pairOffset = mark * 0.8f });
     }
 
     /// <summary>"Computer, Hard": how a side the computer plays is named on its cards.</summary>
