@@ -18,12 +18,14 @@ internal static class Program
     [
         GameScenes.XO, GameScenes.FourInRow, GameScenes.Checkers, GameScenes.Sticks, GameScenes.Colors,
         GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn, GameScenes.Reversi,
-        GameScenes.DotsAndBoxes, GameScenes.Mancala, GameScenes.Volleyball,
+        GameScenes.DotsAndBoxes, GameScenes.Mancala, GameScenes.LightCycles, GameScenes.AirHockey, GameScenes.Volleyball,
     ];
 
     private static readonly (ComputerLevel A, ComputerLevel B)[] Pairings =
     [
         (ComputerLevel.Hard, ComputerLevel.Random),
+        (ComputerLevel.Normal, ComputerLevel.Random),
+        (ComputerLevel.Easy, ComputerLevel.Random),
         (ComputerLevel.Hard, ComputerLevel.Normal),
         (ComputerLevel.Normal, ComputerLevel.Easy),
         (ComputerLevel.Hard, ComputerLevel.Hard),

@@ -1,5 +1,7 @@
 using System.Collections.Immutable;
+using DuoArcade.Games.ActionGames.AirHockey;
 using DuoArcade.Games.ActionGames.Coins;
+using DuoArcade.Games.ActionGames.Cycles;
 using DuoArcade.Games.ActionGames.KeepBall;
 using DuoArcade.Games.ActionGames.Pong;
 using DuoArcade.Games.ActionGames.Race;
@@ -147,18 +149,40 @@ public static class GameCatalog
     // Each side's number keys count its houses from its own left: Blue sits at the top, facing down.
     public static readonly GameEntry Mancala = new(
         GameScenes.Mancala, "Mancala", Pictures.Mancala,
-        "Sow a house's seeds round the board; last seed in your store: move again.\nLast seed in an empty house of yours takes the seeds opposite. More seeds in your store wins.",
-        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the bottom left", MancalaModel.Houses)),
-        new PlayerKeys(KeyUse.Picks("pick a house, 1 at the top right", MancalaModel.Houses)),
+        "Sow a house's seeds round the board; the last in your store moves again.\nLast in an empty house of yours takes the seeds opposite. More in store wins.",
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 bottom left", MancalaModel.Houses)),
+        new PlayerKeys(KeyUse.Picks("pick houses, 1 top right", MancalaModel.Houses)),
         InRandomDraw: true, InChallenge: true, MancalaScene.Build)
     {
         RecordName = "Mancala",
         Computer = (world, setup) => new MancalaComputer(world, setup),
     };
 
+    public static readonly GameEntry LightCycles = new(
+        GameScenes.LightCycles, "Light cycles", Pictures.LightCycles,
+        "Steer your cycle; never run into a wall or a trail. First to win 3 legs wins the match.\nAfter 9 legs, more legs won wins; level is a draw.",
+        new PlayerKeys(Moves(KeyOwner.Red, "steer your cycle")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "steer your cycle")),
+        InRandomDraw: true, InChallenge: true, CyclesScene.Build)
+    {
+        RecordName = "LightCycles",
+        Computer = (world, setup) => new CyclesComputer(world, setup),
+    };
+
+    public static readonly GameEntry AirHockey = new(
+        GameScenes.AirHockey, "Air hockey", Pictures.AirHockey,
+        "Strike the puck into the other's goal with your mallet. First to 7 goals wins.",
+        new PlayerKeys(Moves(KeyOwner.Red, "move your mallet")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "move your mallet")),
+        InRandomDraw: true, InChallenge: true, HockeyScene.Build)
+    {
+        RecordName = "AirHockey",
+        Computer = (world, setup) => new HockeyComputer(world, setup),
+    };
+
     public static readonly GameEntry Volleyball = new(
         GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
-        "A ball that lands on your floor scores for the other side. First to 7 points wins.",
+        "A ball that lands on your floor scores for the other side. First to 7 points wins.\nWith the mouse, drag on your half to run there, and drag upward to jump.",
         new PlayerKeys(KeyUse.Pair("move", Red(KeyAction.Left), Red(KeyAction.Right)), KeyUse.Either("jumps", Red(KeyAction.Up))),
         new PlayerKeys(KeyUse.Pair("move", Blue(KeyAction.Left), Blue(KeyAction.Right)), KeyUse.Either("jumps", Blue(KeyAction.Up))),
         InRandomDraw: true, InChallenge: true, VolleyScene.Build)
@@ -169,7 +193,7 @@ public static class GameCatalog
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, Volleyball];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, AirHockey, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

@@ -105,6 +105,7 @@ public class CatalogTests
     [InlineData(GameScenes.Checkers, "Arrow keys move the cursor, Enter picks", "Arrow keys move the cursor, Enter picks")]
     [InlineData(GameScenes.CatchTheCoins, "Space or Enter shoots on your turn", "Space or Enter shoots on your turn")]
     [InlineData(GameScenes.KeepTheBallIn, "A or Left Shift flashes your block", "L or Right Shift flashes your block")]
+    [InlineData(GameScenes.Mancala, "Number keys 1-6 pick houses, 1 bottom left", "Number keys 1-6 pick houses, 1 top right")]
     [InlineData(GameScenes.Volleyball, "A / D move, W jumps", "Left / Right move, Up jumps")]
     public void The_key_texts_written_from_the_bindings_read_as_the_players_know_them(int scene, string red, string blue)
     {

@@ -23,6 +23,19 @@ public class TurnLineTests
         }
     }
 
+    private static int IndexOf(IReadOnlyList<SceneObject> order, string name)
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     [Fact]
     public void Once_a_match_is_decided_no_line_speaks_of_turns_and_the_winners_card_says_so()
     {
@@ -35,6 +48,8 @@ public class TurnLineTests
 
         Assert.Equal("Blue Turn:", game.turnTxt!.Text);
         Assert.Equal("Red wins!", sticks.Label("Turn Shown").Text);
+        var order = sticks.World.Scenes.WidgetDrawOrder;
+        Assert.True(IndexOf(order, "Turn Shown") < IndexOf(order, GamePanels.ResultPanelName), "the line shown is drawn over the result card");
         Assert.DoesNotContain(ShownTexts(sticks), t => t.Contains("turn", StringComparison.OrdinalIgnoreCase));
 
         var xo = XoMatch.Start("-");
@@ -43,6 +58,27 @@ public class TurnLineTests
         Assert.Equal("Winner!\nScore: 3\nRed player", xo.Label("Red Player Shown").Text);
         Assert.Equal("Score: 0\nBlue player", xo.Label("Blue Player Shown").Text);
         Assert.DoesNotContain(ShownTexts(xo), t => t.Contains("turn", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Theory]
+    [InlineData(GameScenes.XO)]
+    [InlineData(GameScenes.FourInRow)]
+    [InlineData(GameScenes.Sticks)]
+    [InlineData(GameScenes.Checkers)]
+    [InlineData(GameScenes.CatchTheCoins)]
+    [InlineData(GameScenes.Reversi)]
+    [InlineData(GameScenes.DotsAndBoxes)]
+    [InlineData(GameScenes.Mancala)]
+    public void Every_game_words_its_turn_line_the_same_way_and_tells_nobody_to_wait(int scene)
+    {
+        var host = GameHost.InGame(scene);
+        host.Play();
+        host.Step();
+
+        var shown = ShownTexts(host).ToList();
+        Assert.Single(shown, t => t.StartsWith(TurnLines.RedsTurn, StringComparison.Ordinal) || t.StartsWith(TurnLines.BluesTurn, StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, t => t.Contains("Your turn", StringComparison.OrdinalIgnoreCase) || t.Contains("Turn:", StringComparison.Ordinal)
+            || t.Contains("Wait", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -13,11 +13,11 @@ namespace DuoArcade.Games.Board.Mancala;
 public sealed class MancalaComputer : TurnPlayer
 {
     /// <summary>Positions a Hard decision may search: well within a person's pause on a loaded machine.</summary>
-    public const long HardBudget = 150_000;
+    public const long HardBudget = 60_000;
 
     public static readonly MancalaPlan Hard = new(40, HardBudget, 0, 0, ExactEnd: true);
-    public static readonly MancalaPlan Normal = new(4, 20_000, 0, 6, ExactEnd: false);
-    public static readonly MancalaPlan Easy = new(2, 2_000, 10, 12, ExactEnd: false);
+    public static readonly MancalaPlan Normal = new(4, 20_000, 0, 4, ExactEnd: false);
+    public static readonly MancalaPlan Easy = new(1, 2_000, 8, 8, ExactEnd: false);
 
     private readonly MancalaModel model = new();
     private readonly MancalaSearch search = new();

@@ -77,6 +77,9 @@ public sealed class MancalaController : MatchController
     /// <summary>The seeds a pit shows now: the model's, or on the way there while a move is shown.</summary>
     public int Shown(int pit) => Sowing.Running ? Sowing.Shown(pit) : Model[pit];
 
+    /// <summary>Whose turn the board shows: the mover's until its sowing has been shown.</summary>
+    public bool ShownBlueToMove => Sowing.Running ? LastByBlue : Model.BlueToMove;
+
     /// <summary>A move may be pressed now: the match is on and no sowing is being shown.</summary>
     public bool TakesMoves => !IsFinished && !Sowing.Running && !Model.IsOver;
 

@@ -19,7 +19,7 @@ public sealed class MancalaLook : Behaviour
     private const int HouseSlots = 19;
 
     private const int StoreColumns = 4;
-    private const float StorePitch = 24f;
+    private const float StorePitch = 23f;
 
     internal MancalaController? game;
     internal Widget[] pits = [];
@@ -72,13 +72,13 @@ public sealed class MancalaLook : Behaviour
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
-            houseSlots[1 + i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 19f;
+            houseSlots[1 + i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 20f;
         }
 
         for (int i = 0; i < 12; i++)
         {
             float a = (i + 0.5f) * MathF.PI / 6f;
-            houseSlots[7 + i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 37f;
+            houseSlots[7 + i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 38f;
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class MancalaLook : Behaviour
 
     private void ShowTurn()
     {
-        int turn = game!.IsFinished || game.Model.IsOver ? 2 : game.Model.BlueToMove ? 1 : 0;
+        int turn = game!.IsFinished || (game.Model.IsOver && !game.Sowing.Running) ? 2 : game.ShownBlueToMove ? 1 : 0;
         if (turn == shownTurn)
         {
             return;

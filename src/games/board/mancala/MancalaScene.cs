@@ -6,14 +6,14 @@ namespace DuoArcade.Games.Board.Mancala;
 
 internal static class MancalaScene
 {
-    public const float Pitch = 120f;
-    public const float HouseSize = 112f;
-    public const float SeedSize = 18f;
+    public const float Pitch = 112f;
+    public const float HouseSize = 104f;
+    public const float SeedSize = 20f;
     public const string BoardName = "Board";
     private const float RowY = 85f;
-    private const float StoreX = 440f;
-    private static readonly Vector2 StoreSize = new(120, 300);
-    private static readonly Vector2 BoardSize = new(1040, 400);
+    private const float StoreX = 400f;
+    private static readonly Vector2 StoreSize = new(104, 296);
+    private static readonly Vector2 BoardSize = new(936, 392);
     private static readonly Vector2 BoardAt = new(0, -50);
 
     /// <summary>Where a pit lies on the board: Red's houses along the bottom from the left, Blue's along the top from the right.</summary>
@@ -30,7 +30,7 @@ internal static class MancalaScene
     {
         var at = PitAt(pit);
         bool blue = pit >= MancalaModel.RedStore + 1;
-        return new Vector2(at.X, blue ? 170 : -170);
+        return new Vector2(at.X, blue ? 168 : -168);
     }
 
     public static void Build(World world, GameEntry game)
@@ -40,7 +40,7 @@ internal static class MancalaScene
         var look = world.Scenes.Create("Board Look").Add(new MancalaLook());
 
         SceneKit.Label(world, "Heading", null, new Vector2(0, 490), new Vector2(900, 80), game.Title, 64, Rgba.White);
-        var note = SceneKit.Label(world, "Move Note", null, new Vector2(0, 410), new Vector2(1400, 60), "", 40, Rgba.White).Widget!.Label!;
+        var note = SceneKit.Label(world, "Move Note", null, new Vector2(0, 410), new Vector2(1300, 60), "", 36, Rgba.White).Widget!.Label!;
         var boardPanel = SceneKit.Rect(world, BoardName, null, BoardAt, BoardSize, Surface.PlayArea, WidgetLook.RoundedRectangle, corner: 40);
 
         var pits = new Widget[MancalaModel.Pits];
@@ -116,8 +116,8 @@ internal static class MancalaScene
 
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
-            game.Rules + "\nRed's houses are the bottom row, its store on the right; Blue's the top row, its store on the left."
-                + "\nWhen one side's houses are empty, the other side's seeds go to its own store.",
+            game.Rules + "\nRed: the bottom row, its store on the right. Blue: the top row, its store on the left."
+                + "\nOnce one side's houses are empty, the other side's seeds go to its own store.",
             game.Red.Text + "\nor click a house",
             game.Blue.Text + "\nor click a house",
             controller.playBtn,
@@ -142,8 +142,9 @@ internal static class MancalaScene
         look.redCount = red.Count;
         look.blueCount = blue.Count;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
-            () => !controller.Model.BlueToMove);
+            () => !controller.ShownBlueToMove);
         MancalaSounds.Attach(world, controller);
+        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
     }
 
     private static Button House(World world, SceneObject boardPanel, int pit, MancalaController controller)

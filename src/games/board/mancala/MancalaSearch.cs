@@ -20,7 +20,7 @@ public readonly record struct MancalaPlan(int Depth, long Nodes, int RootNoise, 
 public sealed class MancalaSearch
 {
     /// <summary>With this many seeds or fewer left in the houses the search tries to solve the game to its end.</summary>
-    public const int ExactFrom = 20;
+    public const int ExactFrom = 14;
 
     /// <summary>More than half the seeds in one store: that side has won, whatever follows.</summary>
     public const int Half = MancalaModel.Seeds / 2;
