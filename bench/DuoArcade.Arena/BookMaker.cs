@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using DuoArcade.Games.Board.FourInRow;
+using DuoArcade.Games.Computer;
+using DuoArcade.Platform;
 
 namespace DuoArcade.Arena;
 
@@ -12,7 +14,13 @@ namespace DuoArcade.Arena;
 /// the book with the column an unhurried solve picks, and the walk goes on after that column
 /// and every reply. Shallow positions come first; the book is written as it grows, so a run cut
 /// short keeps what it found, and a later run starts from the file's entries.
-/// Usage: DuoArcade.Arena book --out PATH [--add PATH]... [--side red|blue|both] [--minutes M] [--max-moves N] [--table ENTRIES]
+/// As Blue, <c>--first C</c> walks only the games that Red opens in column C (or its mirror image), so
+/// that a few runs side by side share the work and their files are joined with --add.
+/// A position below one that Hard settles is mostly settled too, not always: <c>--sample G</c> first
+/// plays G games of Hard, on both sides, against random, short-search and threat-counting
+/// players, and walks from every position met there that Hard does not settle (with
+/// <c>--side none</c>, from those alone).
+/// Usage: DuoArcade.Arena book --out PATH [--add PATH]... [--side red|blue|both|none] [--first C] [--sample G] [--seed S] [--minutes M] [--max-moves N] [--table ENTRIES]
 /// </summary>
 internal static class BookMaker
 {
@@ -23,6 +31,7 @@ internal static class BookMaker
         double minutes = 60;
         int maxMoves = 20;
         int table = 67_108_879;
+        int first = -1, sample = 0, seed = 1;
         var extra = new List<string>();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -34,6 +43,9 @@ internal static class BookMaker
                 case "--max-moves": maxMoves = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--add": extra.Add(args[i + 1]); break;
                 case "--table": table = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--first": first = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--sample": sample = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
@@ -60,7 +72,7 @@ internal static class BookMaker
         }
 
         var maker = new Maker(entries, table, maxMoves, output);
-        maker.Walk(side is "red" or "both", side is "blue" or "both", TimeSpan.FromMinutes(minutes));
+        maker.Walk(side is "red" or "both", side is "blue" or "both", first, sample, seed, TimeSpan.FromMinutes(minutes));
         return 0;
     }
 
@@ -73,10 +85,11 @@ internal static class BookMaker
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private TimeSpan lastSave;
 
-        public void Walk(bool asRed, bool asBlue, TimeSpan limit)
+        public void Walk(bool asRed, bool asBlue, int first, int sample, int seed, TimeSpan limit)
         {
             deep.Reset();
             var queue = new Queue<(ulong Current, ulong Mask, int Moves)>();
+            Sample(sample, seed, queue);
             if (asRed)
             {
                 queue.Enqueue((0, 0, 0));
@@ -86,6 +99,11 @@ internal static class BookMaker
             {
                 for (int c = 0; c < FourInRowSolver.Width; c++)
                 {
+                    if (first >= 0 && c != first && c != FourInRowSolver.Width - 1 - first)
+                    {
+                        continue;
+                    }
+
                     var (cur, mask) = FourInRowSolver.Play(0, 0, c);
                     queue.Enqueue((cur, mask, 1));
                 }
@@ -147,6 +165,80 @@ internal static class BookMaker
 
             Save();
             Console.WriteLine($"done: {entries.Count} entries, {visited} positions visited, {settled} settled in play, {queue.Count} left in the queue");
+        }
+
+        // Games of Hard, deciding as in play, against players that make every kind of mistake; each position it does not
+        // settle ends its game and becomes a root of the walk.
+        private void Sample(int games, int seed, Queue<(ulong Current, ulong Mask, int Moves)> roots)
+        {
+            var book = FourInRowBook.Read(FourInRowBook.Write(entries));
+            var player = new FourInRowPerfect(book, quick);
+            var search = new FourInRowSearch();
+            var random = new SeededRandom(seed);
+            var model = new FourInRowModel();
+            int found = 0;
+            for (int g = 0; g < games; g++)
+            {
+                int hardSide = g % 2;
+                int kind = g / 2 % 4;
+                model.Clear(FourInRowModel.Red);
+                while (!model.IsOver)
+                {
+                    int column;
+                    if (model.SideToMove == hardSide)
+                    {
+                        var (current, mask) = FourInRowSolver.Of(model);
+                        int columns = player.Best(current, mask, model.Moves);
+                        if (columns == 0)
+                        {
+                            roots.Enqueue((current, mask, model.Moves));
+                            found++;
+                            break;
+                        }
+
+                        column = Pick(columns, random);
+                    }
+                    else
+                    {
+                        column = kind switch
+                        {
+                            0 => RandomColumn(model, random),
+                            1 => search.BestMove(model, 2, ThinkBudget.Counted(5_000), random, 40),
+                            2 => search.BestMove(model, 4, ThinkBudget.Counted(60_000), random, 20),
+                            _ => search.BestMove(model, FourInRowModel.Cells, ThinkBudget.Counted(15_000), random),
+                        };
+                    }
+
+                    model.Play(column);
+                }
+            }
+
+            Console.WriteLine($"sampled {games} games: {found} positions not settled");
+        }
+
+        private static int Pick(int columns, IRandomSource random)
+        {
+            int pick = random.Range(0, System.Numerics.BitOperations.PopCount((uint)columns));
+            for (int c = 0; c < FourInRowSolver.Width; c++)
+            {
+                if ((columns & (1 << c)) != 0 && pick-- == 0)
+                {
+                    return c;
+                }
+            }
+
+            return -1;
+        }
+
+        private static int RandomColumn(FourInRowModel model, IRandomSource random)
+        {
+            int c;
+            do
+            {
+                c = random.Range(0, FourInRowModel.Columns);
+            }
+            while (!model.CanPlay(c));
+            return c;
         }
 
         // The unhurried choice, by the player's rule: the first winning column in centre order, else the first drawing one,

@@ -32,7 +32,7 @@ internal sealed class ModelMatch
         {
             (hard, Outside.OldFourInRowHard), (hard, () => Outside.FourInRow(4)), (hard, () => Outside.FourInRow(2)), (hard, random),
             (normal, () => Outside.FourInRow(4)), (normal, () => Outside.FourInRow(2)), (normal, random),
-            (easy, () => Outside.FourInRow(2)), (easy, random),
+            (easy, () => Outside.FourInRow(4)), (easy, () => Outside.FourInRow(2)), (easy, random),
         };
         foreach (var (a, b) in pairings)
         {
@@ -55,11 +55,12 @@ internal sealed class ModelMatch
         var hard = Level<CheckersModel>(ComputerLevel.Hard);
         var normal = Level<CheckersModel>(ComputerLevel.Normal);
         var easy = Level<CheckersModel>(ComputerLevel.Easy);
+        Func<IModelPlayer<CheckersModel>> random = () => new LevelPlayer<CheckersModel>("random", RandomMove);
         var pairings = new (Func<IModelPlayer<CheckersModel>> A, Func<IModelPlayer<CheckersModel>> B)[]
         {
-            (hard, () => Outside.Checkers(2)), (hard, () => Outside.Checkers(4)), (hard, normal),
-            (normal, () => Outside.Checkers(2)), (normal, () => Outside.Checkers(4)),
-            (easy, () => Outside.Checkers(2)),
+            (hard, () => Outside.Checkers(2)), (hard, () => Outside.Checkers(4)), (hard, normal), (hard, random),
+            (normal, () => Outside.Checkers(2)), (normal, () => Outside.Checkers(4)), (normal, random),
+            (easy, () => Outside.Checkers(4)), (easy, () => Outside.Checkers(2)), (easy, random),
         };
         foreach (var (a, b) in pairings)
         {
@@ -91,6 +92,13 @@ internal sealed class ModelMatch
         }
         while (!model.CanPlay(c));
         return c;
+    }
+
+    private static int RandomMove(CheckersModel model, IRandomSource random)
+    {
+        Span<int> moves = stackalloc int[CheckersModel.MaxMoves];
+        int count = model.LegalMoves(moves);
+        return count == 0 ? -1 : moves[random.Range(0, count)];
     }
 
     // 1 when the first player (Red, or Blue in Checkers) wins, −1 when the second does, 0 for a draw, 2 unfinished.
@@ -191,7 +199,7 @@ internal sealed class ModelMatch
         var sorted = times.ToArray();
         Array.Sort(sorted);
         string timing = sorted.Length == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
-            $"  {aName} a move: median {sorted[sorted.Length / 2]:0.0} ms, max {sorted[^1]:0.0} ms");
+            $"  {aName} a move: median {sorted[sorted.Length / 2]:0.0} ms, p99 {sorted[Math.Min(sorted.Length - 1, sorted.Length * 99 / 100)]:0.0} ms, max {sorted[^1]:0.0} ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {aName,-7} vs {bName,-15}: {games,4} games  won {aw,4} lost {bw,4} drawn {dr,4} unfinished {un,3}  ({100.0 * aw / games:0.0}% won; moving first won {firstWins} of {firstGames}; moving second lost {secondLosses}){timing}"));
     }

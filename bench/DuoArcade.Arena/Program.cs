@@ -24,6 +24,8 @@ internal static class Program
     private static readonly (ComputerLevel A, ComputerLevel B)[] Pairings =
     [
         (ComputerLevel.Hard, ComputerLevel.Random),
+        (ComputerLevel.Normal, ComputerLevel.Random),
+        (ComputerLevel.Easy, ComputerLevel.Random),
         (ComputerLevel.Hard, ComputerLevel.Normal),
         (ComputerLevel.Normal, ComputerLevel.Easy),
         (ComputerLevel.Hard, ComputerLevel.Hard),

@@ -59,6 +59,13 @@ internal static class ProgramRunner
             }
         }
 
+        // Software GL starts a drawing thread per core in every copy of the program; the tests
+        // run many copies at once, and their pictures do not depend on how many threads drew them.
+        if (!start.Environment.ContainsKey("LP_NUM_THREADS"))
+        {
+            start.Environment["LP_NUM_THREADS"] = "2";
+        }
+
         if (!display)
         {
             start.Environment.Remove("DISPLAY");

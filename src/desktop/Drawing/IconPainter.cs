@@ -282,19 +282,20 @@ internal static class IconPainter
     // The board from above: a store at each end in its side's colour, two rows of houses with seeds.
     private static void Mancala(Box u)
     {
-        Gfx.Rounded(u.R(0.06f, 0.26f, 0.88f, 0.48f), u.L(0.1f), Raised);
-        Gfx.Rounded(u.R(0.1f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Blue);
-        Gfx.Rounded(u.R(0.79f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Red);
+        Gfx.Rounded(u.R(0.05f, 0.24f, 0.9f, 0.52f), u.L(0.1f), Raised);
+        Gfx.Rounded(u.R(0.09f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Blue);
+        Gfx.Rounded(u.R(0.79f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Red);
         for (int row = 0; row < 2; row++)
         {
-            for (int col = 0; col < 4; col++)
+            for (int col = 0; col < 3; col++)
             {
-                var at = u.P(0.3f + col * 0.133f, 0.4f + row * 0.2f);
-                Gfx.Disc(at, u.L(0.055f), Play);
-                int seeds = (row * 4 + col) % 3 + 1;
+                var at = u.P(0.33f + col * 0.17f, 0.385f + row * 0.23f);
+                Gfx.Disc(at, u.L(0.075f), Play);
+                int seeds = (row * 3 + col) % 3 + 1;
                 for (int s = 0; s < seeds; s++)
                 {
-                    Gfx.Disc(at + new Vector2((s - (seeds - 1) / 2f) * u.L(0.03f), 0), u.L(0.014f), Gold);
+                    var offset = seeds == 1 ? Vector2.Zero : new Vector2(MathF.Cos(s * 2.1f + row), MathF.Sin(s * 2.1f + row)) * u.L(0.03f);
+                    Gfx.Disc(at + offset, u.L(0.024f), Gold);
                 }
             }
         }

@@ -18,14 +18,16 @@ internal sealed unsafe class LabelPainter
     private readonly Dictionary<TextLabel, TextBlock> texts = new(ReferenceEqualityComparer.Instance);
     private int textsForLoad = -1;
     private float scale = 1f;
+    private World? textsWorld;
 
     public LabelPainter(Fonts fonts) => this.fonts = fonts;
 
     public void Begin(World world, float windowScale)
     {
         scale = windowScale;
-        if (textsForLoad != world.Scenes.LoadCount)
+        if (textsForLoad != world.Scenes.LoadCount || !ReferenceEquals(world, textsWorld))
         {
+            textsWorld = world;
             // Labels of the old scene are gone: drop their cached lines.
             texts.Clear();
             textsForLoad = world.Scenes.LoadCount;

@@ -38,6 +38,7 @@ internal sealed class PanelMotion
     private float fadeSeconds;
     private long presses;
     private Button? pressed;
+    private World? shownWorld;
     private float pressedAt;
 
     /// <summary>Starts a frame that follows <paramref name="seconds"/> of drawing time.</summary>
@@ -45,8 +46,9 @@ internal sealed class PanelMotion
     {
         now += Math.Clamp(seconds, 0f, LongestStep);
         frame++;
-        if (sceneLoad != world.Scenes.LoadCount)
+        if (sceneLoad != world.Scenes.LoadCount || !ReferenceEquals(world, shownWorld))
         {
+            shownWorld = world;
             // A new scene: what the old one showed is gone at once, not eased out.
             // Every new scene comes up from the background; the menu after the splash a little slower.
             bool fromSplash = scene == GameScenes.StartUp && world.Scenes.CurrentIndex == GameScenes.Menu;

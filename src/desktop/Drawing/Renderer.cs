@@ -25,12 +25,15 @@ internal sealed class Renderer
     private readonly WidgetPainter widgets;
     private readonly OverlayPainter overlays;
     private readonly PanelMotion motion = new();
+    private readonly InsetPainter insets;
+    private float frameSeconds;
 
     public Renderer(Fonts fonts)
     {
         labels = new LabelPainter(fonts);
         widgets = new WidgetPainter(labels, shapes, clip, motion);
         overlays = new OverlayPainter(clip);
+        insets = new InsetPainter(fonts, shapes, clip);
     }
 
     /// <summary>Draws the world into the window; call between BeginDrawing and EndDrawing.</summary>
@@ -45,6 +48,7 @@ internal sealed class Renderer
         }
 
         DrawBars(letterbox);
+        frameSeconds = seconds;
         labels.Begin(world, letterbox.Scale);
         motion.Begin(world, seconds);
         widgets.BeginFrame();
@@ -95,6 +99,7 @@ internal sealed class Renderer
     {
         bool cursorsDrawn = false;
         Widget? eased = null;
+        var current = camera;
         var order = world.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -113,13 +118,19 @@ internal sealed class Renderer
             if (!ReferenceEquals(easing, eased))
             {
                 Raylib.EndMode2D();
-                Raylib.BeginMode2D(easing is null ? camera : PanelMotion.Easing(camera, easing, t));
+                current = easing is null ? camera : PanelMotion.Easing(camera, easing, t);
+                Raylib.BeginMode2D(current);
                 eased = easing;
             }
 
             clip.Follow(w);
             widgets.BackdropFade = ReferenceEquals(w, panel) ? t : 1f;
             widgets.Draw(world, w);
+            if (w.Shows is { } inner)
+            {
+                insets.Draw(inner, w, current, frameSeconds);
+                clip.Set(clip.Owner);
+            }
         }
 
         widgets.BackdropFade = 1f;

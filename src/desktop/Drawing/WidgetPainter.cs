@@ -33,6 +33,9 @@ internal sealed class WidgetPainter
     /// <summary>How much of a backdrop's dim shows, while its panel eases in.</summary>
     public float BackdropFade { get; set; } = 1f;
 
+    /// <summary>Labels whose text would come out smaller than this on the canvas are left out (a world drawn small in an inset), or 0 to draw all.</summary>
+    public float HideLabelsUnder { get; set; }
+
     /// <summary>Where the focused button was drawn this frame, if one was.</summary>
     public FocusRing? Focus { get; private set; }
 
@@ -101,7 +104,8 @@ internal sealed class WidgetPainter
         }
 
         // A count starts where it can be seen: not while its card waits below the canvas.
-        if (w.Label is { Text.Length: > 0 } label && (w.Style != WidgetStyle.CountUp || OnCanvas(rect)))
+        if (w.Label is { Text.Length: > 0 } label && (w.Style != WidgetStyle.CountUp || OnCanvas(rect))
+            && label.FontSize * layoutScale >= HideLabelsUnder)
         {
             labels.Draw(label, labelRect, surface, layoutScale, w.Style == WidgetStyle.CountUp ? motion.Counted(w, label.Text) : null);
         }

@@ -170,7 +170,7 @@ public static class GameCatalog
 
     public static readonly GameEntry Volleyball = new(
         GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
-        "A ball that lands on your floor scores for the other side. First to 7 points wins.",
+        "A ball that lands on your floor scores for the other side. First to 7 points wins.\nWith the mouse, drag on your half to run there, and drag upward to jump.",
         new PlayerKeys(KeyUse.Pair("move", Red(KeyAction.Left), Red(KeyAction.Right)), KeyUse.Either("jumps", Red(KeyAction.Up))),
         new PlayerKeys(KeyUse.Pair("move", Blue(KeyAction.Left), Blue(KeyAction.Right)), KeyUse.Either("jumps", Blue(KeyAction.Up))),
         InRandomDraw: true, InChallenge: true, VolleyScene.Build)

@@ -26,11 +26,14 @@ public sealed record PlayerKeys(ImmutableArray<KeyUse> Uses)
     /// <summary>"Arrow keys move the cursor, Enter picks": the start panel's and the guide's text.</summary>
     public string Text => Join(u => u.Text, ", ");
 
-    /// <summary>"W A S D move · Space taps": the small card beside the game.</summary>
-    public string Brief => Join(u => u.Brief, " · ");
+    /// <summary>Who plays this side in place of keys ("Computer, Hard"), or null while a person does.</summary>
+    public string? PlayedBy { get; init; }
 
-    /// <summary>"W / S": the keys alone, for a hint at the edge of the screen.</summary>
-    public string Hint => Join(u => u.Keys, ", ");
+    /// <summary>"W A S D move · Space taps": the small card beside the game; who plays it when that is not a person.</summary>
+    public string Brief => PlayedBy ?? Join(u => u.Brief, " · ");
+
+    /// <summary>"W / S": the keys alone, for a hint at the edge of the screen; who plays it when that is not a person.</summary>
+    public string Hint => PlayedBy ?? Join(u => u.Keys, ", ");
 
     /// <summary>Every action of every use: what the scene's bindings read for this player.</summary>
     public ActionMask Mask

@@ -51,6 +51,18 @@ public sealed class ComputerSeat : IInputAgent, IHasState
     public ComputerSetup? SetupFor(World world) =>
         fixedSetup ?? ComputerSettings.Read(world.Preferences);
 
+    /// <summary>The game's keys with the side the computer will play named on its cards in place of its keys.</summary>
+    public static GameEntry NamedOn(World world, GameEntry game)
+    {
+        if (Of(world)?.SetupFor(world) is not { } setup)
+        {
+            return game;
+        }
+
+        string name = Hub.GamePanels.ComputerName(setup);
+        return setup.PlaysRed ? game with { Red = game.Red with { PlayedBy = name } } : game with { Blue = game.Blue with { PlayedBy = name } };
+    }
+
     /// <summary>Ticks that waited for a search, over every scene so far (the start-up report prints them).</summary>
     public int Waits => earlierWaits + ((Player as TurnPlayer)?.Waits ?? 0);
 

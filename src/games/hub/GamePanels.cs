@@ -107,8 +107,10 @@ public static class GamePanels
             TextTone.Secondary, face: FontFace.Text);
 
         ChallengeStrip.AboveStartCard(world, panel, card, 860);
-        var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
+        var startPlay = BothAgree.Guard(world, "Play Agreement", content.Play, out var ready);
+        var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", startPlay, primary: true,
             fontSize: 52);
+        ready?.Watch(play);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
         return (panel, play);
     }
@@ -143,8 +145,10 @@ public static class GamePanels
         choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Main.At, layout.Main.Size, "Continue",
             content.Continue, primary: true, fontSize: 44);
         choices.menu = SceneKit.Button(world, ResultBackButton, card, layout.Menu.At, layout.Menu.Size, "Menu", content.Back);
-        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", choices.Again,
+        var again = BothAgree.Guard(world, "Rematch Agreement", choices.Again, out var rematch);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", again,
             primary: true, fontSize: 44);
+        rematch?.Watch(choices.rematch);
         choices.rematch.Object.SetActive(false);
         panel.Add(new ChallengeFinalCard
         {
@@ -190,8 +194,10 @@ public static class GamePanels
         var red = SceneKit.Rect(world, "ResultBandRed", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Red, WidgetLook.Circle);
         var blue = SceneKit.Rect(world, "ResultBandBlue", band, Vector2.Zero, new Vector2(mark, mark), Rgba.Blue, WidgetLook.RoundedRectangle,
             corner: 6);
+        var verdict = SceneKit.Label(world, "ResultBandVerdict", band, Vector2.Zero, Vector2.Zero, "", 30, Rgba.White);
+        verdict.Widget!.Stretch = true;
         band.SetActive(false);
-        panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, pairOffset = mark * 0.8f });
+        panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, verdict = verdict.Widget.Label, pairOffset = mark * 0.8f });
     }
 
     /// <summary>"Computer, Hard": how a side the computer plays is named on its cards.</summary>

@@ -5,7 +5,8 @@ namespace DuoArcade.Games.Hub;
 
 /// <summary>
 /// The How to play card: a row of the catalog's games as picture tiles and one game's own card
-/// at a time (its picture, its rule, each player's keys in the player's colour). The keys are
+/// at a time (the game playing itself, the computer on both sides, over its picture; its rule;
+/// each player's keys in the player's colour). The keys are
 /// written from the key map each time a game is shown, so a rebound key shows as bound. The card
 /// follows the keyboard's focus over the tiles; Previous and Next step through the games.
 /// </summary>
@@ -31,8 +32,12 @@ public sealed class HowToPlay : Behaviour
     internal TextLabel? redKeys;
     internal TextLabel? blueKeys;
 
+    private readonly GameDemo demo = new();
     private int shown;
     private bool wasUp;
+
+    /// <summary>The game playing itself on the card, while the card is up.</summary>
+    public World? Demo => demo.Playing;
 
     /// <summary>The catalog index of the game on the card.</summary>
     public int Shown => shown;
@@ -56,6 +61,21 @@ public sealed class HowToPlay : Behaviour
             {
                 Show(i);
             }
+        }
+
+        if (up)
+        {
+            demo.Show(GameCatalog.Games[shown].Scene);
+            demo.Tick();
+        }
+        else
+        {
+            demo.Stop();
+        }
+
+        if (picture is not null && !ReferenceEquals(picture.Shows, demo.Playing))
+        {
+            picture.Shows = demo.Playing;
         }
     }
 
@@ -103,7 +123,9 @@ public sealed class HowToPlay : Behaviour
         var guide = world.Scenes.Create("How To Play").Add(new HowToPlay { panel = panel });
         var games = GameCatalog.Games;
 
-        const float pitch = 156f;
+        // One row of tiles across the card, closer and smaller as the catalog grows.
+        float pitch = MathF.Min(156f, 1600f / games.Length);
+        var tileSize = new Vector2(pitch - 20f, (pitch - 20f) * 104f / 136f);
         guide.tiles = new Button[games.Length];
         for (int i = 0; i < games.Length; i++)
         {
@@ -112,7 +134,7 @@ public sealed class HowToPlay : Behaviour
             var widget = tile.AddWidget(new Widget
             {
                 AnchoredPosition = new Vector2((i - (games.Length - 1) / 2f) * pitch, 286),
-                Size = new Vector2(136, 104),
+                Size = tileSize,
                 Look = WidgetLook.RoundedRectangle,
                 CornerRadius = 16,
                 Style = WidgetStyle.Button,
@@ -120,19 +142,27 @@ public sealed class HowToPlay : Behaviour
             });
             guide.tiles[i] = widget.AddButton().Bind(() => guide.Show(index));
             var pic = world.Scenes.Create("Picture", tile);
-            pic.AddWidget(new Widget { Size = new Vector2(120, 88), Icon = games[i].Picture });
+            pic.AddWidget(new Widget { Size = tileSize * (120f / 136f), Icon = games[i].Picture });
         }
 
         var inset = SceneKit.Rect(world, "TutorialGame", card, new Vector2(0, -56), new Vector2(1560, 520), Surface.CardInset,
             WidgetLook.RoundedRectangle, corner: 20);
         var picture = world.Scenes.Create("TutorialPicture", inset);
-        guide.picture = picture.AddWidget(new Widget { AnchoredPosition = new Vector2(-580, 90), Size = new Vector2(300, 240) });
-        guide.title = SceneKit.Label(world, GameName, inset, new Vector2(160, 180), new Vector2(1120, 80), "", 60, Rgba.Black,
+        // The game plays itself in a 16:9 window of its own, its picture under it until it starts.
+        guide.picture = picture.AddWidget(new Widget
+        {
+            AnchoredPosition = new Vector2(-476, 90),
+            Size = new Vector2(560, 315),
+            Look = WidgetLook.RoundedRectangle,
+            CornerRadius = 16,
+            Image = new Image { Surface = Surface.Background },
+        });
+        guide.title = SceneKit.Label(world, GameName, inset, new Vector2(300, 190), new Vector2(920, 80), "", 60, Rgba.Black,
             TextAlign.Left).Widget!.Label;
-        guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(160, 56), new Vector2(1120, 150), "", 44, Rgba.Black,
+        guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(300, 60), new Vector2(920, 170), "", 40, Rgba.Black,
             TextAlign.Left, FontFace.Text).Widget!.Label;
-        guide.redKeys = KeysBox(world, inset, "TutorialRed", new Vector2(-384, -160), "Red", Rgba.Red, WidgetLook.Circle, RedKeysName);
-        guide.blueKeys = KeysBox(world, inset, "TutorialBlue", new Vector2(384, -160), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle,
+        guide.redKeys = KeysBox(world, inset, "TutorialRed", new Vector2(-384, -170), "Red", Rgba.Red, WidgetLook.Circle, RedKeysName);
+        guide.blueKeys = KeysBox(world, inset, "TutorialBlue", new Vector2(384, -170), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle,
             BlueKeysName);
 
         SceneKit.Button(world, PreviousButton, card, new Vector2(-640, -412), new Vector2(240, 88), "Previous", guide.Previous, fontSize: 34);

@@ -3,9 +3,11 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// The Settings card's keys: choose an action, then press its new key. A clash is refused with
-/// a message naming who holds the key; Escape keeps the key the action has. The How to play
-/// card's lines are written again after every change, so they name the keys as they are.
+/// The Settings card's keys: each action beside its key cap; choose an action, then press its new
+/// key. A clash is refused with a message naming who holds the key, and both caps light: the
+/// action's and the holder's. Escape keeps the key the action has; either way the focus stays on
+/// the action. The How to play card's lines are written again after every change, so they name
+/// the keys as they are.
 /// </summary>
 public sealed class KeysPage : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class KeysPage : Behaviour
 
     /// <summary>The action buttons and the action each one rebinds, in the same order.</summary>
     internal Button[] keyButtons = [];
+    internal Widget[] keyCaps = [];
     internal KeySlot[] keySlots = [];
 
     private KeySlot? choosing;
@@ -33,8 +36,14 @@ public sealed class KeysPage : Behaviour
     /// <summary>The button name of an action's key: "Key Red Up".</summary>
     public static string ButtonName(KeySlot slot) => "Key " + slot.Owner + " " + slot.Action;
 
-    /// <summary>"Up: W".</summary>
-    public static string ButtonText(KeySlot slot, ActionKeys keys) => keys.NameOf(slot) + ": " + KeyText.Display(keys[slot]);
+    /// <summary>The key cap on an action's row: "Key Red Up Cap".</summary>
+    public static string CapName(KeySlot slot) => ButtonName(slot) + " Cap";
+
+    /// <summary>What an action's cap shows: its key, "W".</summary>
+    public static string CapText(KeySlot slot, ActionKeys keys) => KeyText.Display(keys[slot]);
+
+    /// <summary>True while a cap is lit for a clash.</summary>
+    public static bool IsLit(Widget cap) => cap.Image!.Surface == Surface.Accent;
 
     /// <summary>The action's button was pressed: its next key down becomes its key.</summary>
     public void Choose(KeySlot slot)
@@ -47,8 +56,11 @@ public sealed class KeysPage : Behaviour
 
     public void CancelChoosing()
     {
+        var slot = choosing;
         StopChoosing();
         message!.Text = Hint;
+        ShowKeyNames();
+        FocusOn(slot);
     }
 
     public void ResetToDefaults(KeyOwner owner)
@@ -93,6 +105,13 @@ public sealed class KeysPage : Behaviour
                 var refusal = Keys.TryBind(slot, key);
                 message!.Text = refusal ?? Keys.HolderName(slot) + " is now " + KeyText.Display(key) + ".";
                 ShowKeyNames();
+                if (refusal is not null && Keys.Holder(slot, key) is { } holder)
+                {
+                    Light(slot);
+                    Light(holder);
+                }
+
+                FocusOn(slot);
                 return;
             }
         }
@@ -116,11 +135,32 @@ public sealed class KeysPage : Behaviour
         choosingSince = state.ReadLong();
     }
 
+    // Every cap shows its key as bound now, none lit.
     private void ShowKeyNames()
     {
-        for (int i = 0; i < keyButtons.Length; i++)
+        for (int i = 0; i < keyCaps.Length; i++)
         {
-            keyButtons[i].Widget.Label!.Text = ButtonText(keySlots[i], Keys);
+            keyCaps[i].Label!.Text = CapText(keySlots[i], Keys);
+            keyCaps[i].Image!.Surface = Surface.Card;
+        }
+    }
+
+    private void Light(KeySlot slot)
+    {
+        int i = Array.IndexOf(keySlots, slot);
+        if (i >= 0)
+        {
+            keyCaps[i].Image!.Surface = Surface.Accent;
+        }
+    }
+
+    // The action just chosen keeps the keyboard's focus, so that the next key goes on from there.
+    private void FocusOn(KeySlot? slot)
+    {
+        int i = slot is { } s ? Array.IndexOf(keySlots, s) : -1;
+        if (i >= 0)
+        {
+            World.Ui.Focus(keyButtons[i]);
         }
     }
 }

@@ -77,6 +77,7 @@ internal static class MenuScene
         SettingsPanel.Build(world, row);
         var settings = world.Scenes.FindByName(SettingsBoard.OpenButton)!.Widget!.Button!;
         Computer.PlayersSwitch.Build(world, row);
+        OnlineCard.Build(world, row);
 
         CloseOnBack(world, list, menu.BackBtn);
         CloseOnBack(world, tutorial, () => tutorial.SetActive(false));
@@ -123,17 +124,18 @@ internal static class MenuScene
     private static SceneObject GamesList(World world, GameController gc, MenuController menu)
     {
         var panel = Panels.Dimmer(world, "Games List");
-        var card = SceneKit.Rect(world, "Games List Card", panel, new Vector2(0, -10), new Vector2(1000, 760), Surface.PlayArea,
+        // The card ends above the button row under it (whose top is 348 units below the middle).
+        var card = SceneKit.Rect(world, "Games List Card", panel, new Vector2(0, 30), new Vector2(1000, 720), Surface.PlayArea,
             WidgetLook.RoundedRectangle, corner: 24);
-        SceneKit.Label(world, "ListTitle", card, new Vector2(0, 316), new Vector2(800, 70), "All games", 52, Rgba.White);
+        SceneKit.Label(world, "ListTitle", card, new Vector2(0, 296), new Vector2(800, 70), "All games", 52, Rgba.White);
 
-        var view = SceneKit.Rect(world, "ListView", card, new Vector2(0, -30), new Vector2(900, 600), Surface.Background,
+        var view = SceneKit.Rect(world, "ListView", card, new Vector2(0, -40), new Vector2(900, 580), Surface.Background,
             WidgetLook.RoundedRectangle, corner: 16);
         var scroll = view.Widget!.AddScroll();
         const float rowHeight = 124;
         var games = GameCatalog.Games;
         var order = new Button[games.Length + 1];
-        order[0] = SceneKit.Button(world, "ListBack", card, new Vector2(380, 316), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
+        order[0] = SceneKit.Button(world, "ListBack", card, new Vector2(380, 296), new Vector2(180, 72), "Close", menu.BackBtn, fontSize: 32);
         for (int i = 0; i < games.Length; i++)
         {
             var rowButton = SceneKit.Button(world, games[i].Title + " Row", view, new Vector2(0, -70 - i * rowHeight),
@@ -161,6 +163,8 @@ internal static class MenuScene
             char.ToUpperInvariant(GameCatalog.CountInWords[0]) + GameCatalog.CountInWords[1..] + " quick games for two people on one computer.\nRed plays on the left, Blue on the right.\n"
             + "Pick a game, let the dice choose one, or play a challenge:\nthree games in a row, a point for each match won.",
             34, Rgba.Black, face: FontFace.Text);
+        SceneKit.Label(world, "InformationVersion", card, new Vector2(0, -140), new Vector2(600, 44), ProgramVersion.Line, 28,
+            TextTone.Secondary, face: FontFace.Text);
         gc.closeInformationButton = SceneKit.Button(world, "BackInformation", card, new Vector2(0, -250), new Vector2(320, 100), "Let's play",
             gc.OnClick, primary: true);
         panel.SetActive(false);

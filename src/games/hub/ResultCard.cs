@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuoArcade.Games.Computer;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
@@ -53,7 +54,7 @@ public sealed record ResultCardLayout(
         new Vector2(-210, 60), new Vector2(440, 32),
         new Vector2(-210, -14), new Vector2(460, 84), 56,
         new Vector2(-210, -86), new Vector2(440, 48),
-        new Vector2(0, 112), new Vector2(888, 40),
+        new Vector2(0, 106), new Vector2(888, 52),
         new ButtonSlot(new Vector2(92, -24), new Vector2(236, 104)),
         new ButtonSlot(new Vector2(332, -24), new Vector2(164, 96)),
         new Vector2(0, 200));
@@ -66,7 +67,7 @@ public sealed record ResultCardLayout(
         new Vector2(0, 158), new Vector2(400, 36),
         new Vector2(0, 44), new Vector2(400, 136), 52,
         new Vector2(0, -58), new Vector2(400, 48),
-        new Vector2(0, 208), new Vector2(408, 40),
+        new Vector2(0, 202), new Vector2(408, 52),
         new ButtonSlot(new Vector2(-88, -160), new Vector2(208, 104)),
         new ButtonSlot(new Vector2(118, -160), new Vector2(164, 96)),
         Vector2.Zero);
@@ -74,13 +75,18 @@ public sealed record ResultCardLayout(
 
 /// <summary>
 /// The result card's band: the winner's colour with their mark (a circle for Red, a square for
-/// Blue), or a neutral band with both marks for a draw. Set once, as the match is decided.
+/// Blue), or a neutral band with both marks for a draw. Against the computer it also says who won
+/// from the player's side: "You win!" or "The computer wins". Set once, as the match is decided.
 /// </summary>
 public sealed class ResultBand : Behaviour
 {
+    public const string YouWin = "You win!";
+    public const string ComputerWins = "The computer wins";
+
     internal SceneObject? band;
     internal SceneObject? redMark;
     internal SceneObject? blueMark;
+    internal TextLabel? verdict;
 
     /// <summary>Where a mark stands when it is the only one, and each of the two in a draw.</summary>
     internal float pairOffset = 36f;
@@ -98,13 +104,34 @@ public sealed class ResultBand : Behaviour
             face.Surface = Surface.CardInset;
             Mark(red, -pairOffset, Rgba.Red);
             Mark(blue, pairOffset, Rgba.Blue);
+            Say("");
             return;
         }
 
         face.Surface = Surface.None;
         face.Color = redOrBlue ? Rgba.Red : Rgba.Blue;
-        Mark(redOrBlue ? red : blue, 0f, Rgba.White);
+        string said = Verdict(ComputerSeat.Of(World)?.Current, redOrBlue);
+        Say(said);
+
+        // Beside words the mark stands at the band's left end; alone, in its middle.
+        float x = said.Length > 0 ? -band.Widget.Size.X / 2f + band.Widget.Size.Y : 0f;
+        Mark(redOrBlue ? red : blue, x, Rgba.White);
         (redOrBlue ? blue : red).Object.SetActive(false);
+    }
+
+    /// <summary>What the band says once a side has won: a game against the computer is told from the player's side.</summary>
+    public static string Verdict(ComputerSetup? computer, bool redWon) =>
+        computer is null ? "" : computer.PlaysRed == redWon ? ComputerWins : YouWin;
+
+    private void Say(string text)
+    {
+        if (verdict is null)
+        {
+            return;
+        }
+
+        verdict.Text = text;
+        verdict.FontSize = MathF.Round(band!.Widget!.Size.Y * 0.72f);
     }
 
     private static void Mark(Widget mark, float x, Rgba colour)

@@ -6,9 +6,15 @@ namespace DuoArcade.Games.Hub;
 /// <summary>Lays out the Settings card, its key chooser and the keyboard test over the menu.</summary>
 internal static class SettingsPanel
 {
-    private static readonly Vector2 KeySize = new(400, 60);
-    private const float FirstRow = 190;
-    private const float RowStep = 68;
+    private static readonly Vector2 RowSize = new(410, 54);
+    private static readonly Vector2 CapSize = new(150, 40);
+    private const float NameWidth = 220;
+    private const float RedColumn = -655;
+    private const float BlueColumn = -225;
+    private const float SharedLeft = 215;
+    private const float SharedRight = 645;
+    private const float FirstRow = 196;
+    private const float RowStep = 60;
 
     /// <summary>Builds the card (hidden) and the button that opens it, top left of the menu.</summary>
     public static SettingsBoard Build(World world, SceneObject buttonParent)
@@ -42,40 +48,84 @@ internal static class SettingsPanel
         return board;
     }
 
+    // Each action's row: its name, then its key drawn as a key cap; Red, Blue, then the keys both
+    // players share in the turn-based games (two columns), every row inside the card.
     private static KeysPage BuildKeysPage(World world, SceneObject card)
     {
         var page = world.Scenes.Create(KeysPage.ObjectName, card);
         page.AddWidget(new Widget { Stretch = true });
         var board = page.Add(new KeysPage());
-        Header(world, page, -640, "Red", Rgba.Red);
-        Header(world, page, -200, "Blue", Rgba.Blue);
-        Header(world, page, 450, "Both players, in turns", Rgba.Black);
+        Header(world, page, RedColumn, "Red", Rgba.Red);
+        Header(world, page, BlueColumn, "Blue", Rgba.Blue);
+        Header(world, page, (SharedLeft + SharedRight) / 2f, "Both players, in turns", Rgba.Black);
 
         var buttons = new List<Button>();
+        var caps = new List<Widget>();
         var slots = new List<KeySlot>();
         int red = 0, blue = 0, shared = 0;
+        int sharedPerColumn = (SharedCount() + 1) / 2;
         for (int i = 0; i < KeySlots.All.Count; i++)
         {
             var slot = KeySlots.All[i].Slot;
             int row = slot.Owner switch { KeyOwner.Red => red++, KeyOwner.Blue => blue++, _ => shared++ };
-            float x = slot.Owner switch { KeyOwner.Red => -640, KeyOwner.Blue => -200, _ => row < 9 ? 240 : 660 };
-            float y = FirstRow - (slot.Owner == KeyOwner.Shared && row >= 9 ? row - 9 : row) * RowStep;
-            buttons.Add(SceneKit.Button(world, KeysPage.ButtonName(slot), page, new Vector2(x, y), KeySize,
-                KeysPage.ButtonText(slot, world.Controls.Keys), () => board.Choose(slot), fontSize: 28));
+            float x = slot.Owner switch
+            {
+                KeyOwner.Red => RedColumn,
+                KeyOwner.Blue => BlueColumn,
+                _ => row < sharedPerColumn ? SharedLeft : SharedRight,
+            };
+            float y = FirstRow - (slot.Owner == KeyOwner.Shared ? row % sharedPerColumn : row) * RowStep;
+            var (button, cap) = KeyRow(world, page, slot, new Vector2(x, y), board);
+            buttons.Add(button);
+            caps.Add(cap);
             slots.Add(slot);
         }
 
-        SceneKit.Button(world, "ResetRed", page, new Vector2(-640, -320), KeySize, "Reset Red to defaults",
+        int deepest = Math.Max(Math.Max(red, blue), sharedPerColumn);
+        float resetY = FirstRow - deepest * RowStep - 20f;
+        SceneKit.Button(world, "ResetRed", page, new Vector2(RedColumn, resetY), RowSize, "Reset Red to defaults",
             () => board.ResetToDefaults(KeyOwner.Red), fontSize: 28);
-        SceneKit.Button(world, "ResetBlue", page, new Vector2(-200, -320), KeySize, "Reset Blue to defaults",
+        SceneKit.Button(world, "ResetBlue", page, new Vector2(BlueColumn, resetY), RowSize, "Reset Blue to defaults",
             () => board.ResetToDefaults(KeyOwner.Blue), fontSize: 28);
-        SceneKit.Button(world, "ResetShared", page, new Vector2(660, -320), KeySize, "Reset these to defaults",
+        SceneKit.Button(world, "ResetShared", page, new Vector2(SharedRight, resetY), RowSize, "Reset these to defaults",
             () => board.ResetToDefaults(KeyOwner.Shared), fontSize: 28);
-        board.message = SceneKit.Label(world, KeysPage.MessageName, page, new Vector2(-140, -420), new Vector2(1360, 64), KeysPage.Hint,
+        board.message = SceneKit.Label(world, KeysPage.MessageName, page, new Vector2(-180, -420), new Vector2(1240, 64), KeysPage.Hint,
             30, Rgba.Black, face: FontFace.Text).Widget!.Label;
         board.keyButtons = [.. buttons];
+        board.keyCaps = [.. caps];
         board.keySlots = [.. slots];
         return board;
+    }
+
+    private static int SharedCount()
+    {
+        int n = 0;
+        for (int i = 0; i < KeySlots.All.Count; i++)
+        {
+            n += KeySlots.All[i].Slot.Owner == KeyOwner.Shared ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    private static (Button Button, Widget Cap) KeyRow(World world, SceneObject page, KeySlot slot, Vector2 at, KeysPage board)
+    {
+        var keys = world.Controls.Keys;
+        var button = SceneKit.Button(world, KeysPage.ButtonName(slot), page, at, RowSize, "", () => board.Choose(slot), fontSize: 26);
+        var row = button.Object;
+        var name = SceneKit.Label(world, KeysPage.ButtonName(slot) + " Action", row, new Vector2(-RowSize.X / 2f + 24f + NameWidth / 2f, 0),
+            new Vector2(NameWidth, 44), keys.NameOf(slot), 26, Rgba.White, TextAlign.Left, FontFace.Text);
+        name.Widget!.BlocksPresses = false;
+
+        // The cap: a face over a darker edge showing under it, as a key stands on a keyboard.
+        var capAt = new Vector2(RowSize.X / 2f - 16f - CapSize.X / 2f, 2f);
+        var edge = SceneKit.Rect(world, KeysPage.CapName(slot) + " Edge", row, capAt - new Vector2(0, 5), CapSize, Surface.CardInset,
+            WidgetLook.RoundedRectangle, corner: 10);
+        edge.Widget!.BlocksPresses = false;
+        var cap = SceneKit.Rect(world, KeysPage.CapName(slot), row, capAt, CapSize, Surface.Card, WidgetLook.RoundedRectangle, corner: 10);
+        cap.Widget!.BlocksPresses = false;
+        cap.Widget.Label = new TextLabel { Text = KeysPage.CapText(slot, keys), FontSize = 24, Color = Rgba.Black, Face = FontFace.Display };
+        return (button, cap.Widget);
     }
 
     private static SoundPage BuildSoundPage(World world, SceneObject card)
@@ -83,8 +133,8 @@ internal static class SettingsPanel
         var page = world.Scenes.Create(SoundPage.ObjectName, card);
         page.AddWidget(new Widget { Stretch = true });
         var board = page.Add(new SoundPage());
-        board.musicValue = Stepper(world, page, "Music", 210, board.MusicDown, board.MusicUp);
-        board.effectsValue = Stepper(world, page, "Effects", 100, board.EffectsDown, board.EffectsUp);
+        (board.musicValue, board.musicBar) = Stepper(world, page, "Music", 210, board.MusicDown, board.MusicUp);
+        (board.effectsValue, board.effectsBar) = Stepper(world, page, "Effects", 100, board.EffectsDown, board.EffectsUp);
         SceneKit.Label(world, "MusicNote", page, new Vector2(0, 20), new Vector2(1400, 50),
             "The menu's music button still turns the music off, whatever its volume.", 28, TextTone.Secondary, face: FontFace.Text);
 
@@ -101,13 +151,19 @@ internal static class SettingsPanel
         return board;
     }
 
-    private static TextLabel Stepper(World world, SceneObject page, string name, float y, Action down, Action up)
+    // "-", a bar that fills with the volume, "+", then the volume in figures.
+    private static (TextLabel Value, Widget Fill) Stepper(World world, SceneObject page, string name, float y, Action down, Action up)
     {
         Caption(world, page, name + " volume", y);
-        SceneKit.Button(world, name + "Down", page, new Vector2(100, y), new Vector2(96, 80), "-", down, fontSize: 44);
-        var value = SceneKit.Label(world, name + "Value", page, new Vector2(260, y), new Vector2(200, 70), "", 40, Rgba.Black);
-        SceneKit.Button(world, name + "Up", page, new Vector2(420, y), new Vector2(96, 80), "+", up, fontSize: 44);
-        return value.Widget!.Label!;
+        SceneKit.Button(world, name + "Down", page, new Vector2(-60, y), new Vector2(96, 80), "-", down, fontSize: 44);
+        var track = SceneKit.Rect(world, name + "Bar", page, new Vector2(SoundPage.BarLength / 2f + 16f, y), new Vector2(SoundPage.BarLength, 28),
+            Surface.CardInset, WidgetLook.Pill);
+        var fill = SceneKit.Rect(world, name + "BarFill", track, Vector2.Zero, new Vector2(0, 28), Surface.Accent, WidgetLook.Pill,
+            anchor: new Vector2(0f, 0.5f));
+        SceneKit.Button(world, name + "Up", page, new Vector2(SoundPage.BarLength + 92f, y), new Vector2(96, 80), "+", up, fontSize: 44);
+        var value = SceneKit.Label(world, name + "Value", page, new Vector2(SoundPage.BarLength + 240f, y), new Vector2(160, 70), "", 40,
+            Rgba.Black);
+        return (value.Widget!.Label!, fill.Widget!);
     }
 
     private static void Caption(World world, SceneObject page, string text, float y) =>

@@ -12,8 +12,13 @@ public sealed class SoundPage : Behaviour
     public const int VolumeStep = 10;
     private const int PadRefreshFrames = 30;
 
+    /// <summary>Canvas units of a full volume bar.</summary>
+    public const float BarLength = 480f;
+
     internal TextLabel? musicValue;
     internal TextLabel? effectsValue;
+    internal Widget? musicBar;
+    internal Widget? effectsBar;
     internal TextLabel? windowValue;
     internal TextLabel? redPad;
     internal TextLabel? bluePad;
@@ -44,6 +49,8 @@ public sealed class SoundPage : Behaviour
     {
         musicValue!.Text = Percent(Controls.Volumes.MusicPercent);
         effectsValue!.Text = Percent(Controls.Volumes.EffectsPercent);
+        Fill(musicBar, Controls.Volumes.MusicPercent);
+        Fill(effectsBar, Controls.Volumes.EffectsPercent);
         windowValue!.Text = Controls.FullScreen ? "Play in a window" : "Play full screen";
         ShowPads();
     }
@@ -68,6 +75,20 @@ public sealed class SoundPage : Behaviour
         // The press's own click follows, at the new level, so the players hear what they chose.
         Controls.Volumes.SetEffects(percent);
         Refresh();
+    }
+
+    private static void Fill(Widget? bar, int percent)
+    {
+        if (bar is null)
+        {
+            return;
+        }
+
+        // A bar never drawn thinner than it is tall, so that a low volume still shows as a dot.
+        float length = MathF.Max(bar.Size.Y, BarLength * Math.Clamp(percent, 0, 100) / 100f);
+        bar.Size = new System.Numerics.Vector2(length, bar.Size.Y);
+        bar.AnchoredPosition = new System.Numerics.Vector2(length / 2f, 0f);
+        bar.Object.SetActive(percent > 0);
     }
 
     private void ShowPads()

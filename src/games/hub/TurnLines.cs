@@ -5,9 +5,10 @@ namespace DuoArcade.Games.Hub;
 
 /// <summary>
 /// What the turn lines show beside the board, looks only. A game's own turn label keeps the text its
-/// rules write; where that text would mislead, a twin label in its place shows instead: on the
-/// computer's turn, "Thinking…" (never "Your turn"); once the match is decided, the result, in
-/// place of a turn that will not come. Things that only belong to play (a countdown) go with the end.
+/// rules write; a twin label in its place shows the turn as every game words it ("Red's turn", in
+/// the side's colour, and nothing for the side that waits); on the computer's turn, "Thinking…";
+/// once the match is decided, the result, in place of a turn that will not come. Things that only
+/// belong to play (a countdown) go with the end.
 /// </summary>
 public sealed class TurnLines : Behaviour
 {
@@ -92,7 +93,7 @@ public sealed class TurnLines : Behaviour
         }
 
         var computer = ComputerSeat.Of(World)?.Current;
-        if (game.Result is { } result && !ended)
+        if (game.Result is not null && !ended)
         {
             ended = true;
             foreach (var o in playOnly)
@@ -111,7 +112,8 @@ public sealed class TurnLines : Behaviour
             {
                 line.Seen = line.Source.Text;
                 line.Moment = moment;
-                line.Shown = game.Result is { } end ? AfterTheEnd(line, end) : ComputerTurn(line, computer);
+                line.Shown = game.Result is { } end ? AfterTheEnd(line, end) : DuringPlay(line, computer);
+                line.Colour = game.Result is { } r && line.Owner == Owner.Both ? SideColour(r) : ColourOf(line);
             }
 
             if (line.Shown is not { } shown)
@@ -125,10 +127,16 @@ public sealed class TurnLines : Behaviour
                 line.Twin.Text = shown;
             }
 
-            line.Twin.Color = game.Result is { } r && line.Owner == Owner.Both ? SideColour(r) : line.Source.Color;
+            line.Twin.Color = line.Colour;
             Show(line, twin: true);
         }
     }
+
+    /// <summary>The one way every game words a turn: "Red's turn", "Blue's turn".</summary>
+    public static string TurnOf(bool red) => red ? RedsTurn : BluesTurn;
+
+    public const string RedsTurn = "Red's turn";
+    public const string BluesTurn = "Blue's turn";
 
     protected override void SaveState(StateWriter state) => state.Write(ended);
 
@@ -165,27 +173,53 @@ public sealed class TurnLines : Behaviour
         return won ? (rest.Length > 0 ? Winner + "\n" + rest : Winner) : rest;
     }
 
-    // On the computer's turn its line says it is thinking, in place of the turn line.
-    private static string? ComputerTurn(Followed line, ComputerSetup? computer)
+    // During play every turn line reads the same way, in its side's colour: "Red's turn" in place of
+    // whatever the game's own label says, "Thinking…" while the computer plays that side, and no
+    // line telling the other side to wait.
+    private static string? DuringPlay(Followed line, ComputerSetup? computer)
     {
-        // A line for both only ever names whose turn it is; a player's own line says "turn" when it is theirs.
-        if (computer is null || (line.Owner != Owner.Both && !SpeaksOfTurn(line.Source.Text)))
+        var side = SideOf(line);
+        if (side == Owner.Both)
         {
             return null;
         }
 
-        var side = line.Owner != Owner.Both ? line.Owner
-            : line.Source.Text.StartsWith("Red", StringComparison.Ordinal) ? Owner.Red
-            : line.Source.Text.StartsWith("Blue", StringComparison.Ordinal) ? Owner.Blue
-            : Owner.Both;
-        if (side == Owner.Both || (side == Owner.Red) != computer.PlaysRed)
+        bool computerMoves = computer is not null && (side == Owner.Red) == computer.PlaysRed;
+        string turn = computerMoves ? Thinking : TurnOf(side == Owner.Red);
+        if (line.Owner == Owner.Both)
         {
-            return null;
+            return turn;
         }
 
-        string rest = line.Owner == Owner.Both ? "" : WithoutTurn(line.Source.Text);
-        return rest.Length > 0 ? Thinking + "\n" + rest : Thinking;
+        string rest = WithoutTurn(line.Source.Text);
+        if (!SpeaksOfTurn(line.Source.Text))
+        {
+            return rest;
+        }
+
+        return rest.Length > 0 ? turn + "\n" + rest : turn;
     }
+
+    // The side a line speaks for: its card's, or for a line shared by both, the side its text names first.
+    private static Owner SideOf(Followed line)
+    {
+        if (line.Owner != Owner.Both)
+        {
+            return line.Owner;
+        }
+
+        string text = line.Source.Text.TrimStart();
+        return text.StartsWith("Red", StringComparison.Ordinal) ? Owner.Red
+            : text.StartsWith("Blue", StringComparison.Ordinal) ? Owner.Blue
+            : Owner.Both;
+    }
+
+    private static Rgba ColourOf(Followed line) => SideOf(line) switch
+    {
+        Owner.Red => Rgba.Red,
+        Owner.Blue => Rgba.Blue,
+        _ => line.Source.Color,
+    };
 
     private static bool SpeaksOfTurn(string text) => text.Contains("turn", StringComparison.OrdinalIgnoreCase);
 
@@ -226,5 +260,7 @@ public sealed class TurnLines : Behaviour
         public int Moment { get; set; } = -1;
 
         public string? Shown { get; set; }
+
+        public Rgba Colour { get; set; }
     }
 }

@@ -97,6 +97,9 @@ public sealed class ActionKeys
             : null;
     }
 
+    /// <summary>The action that holds <paramref name="key"/> in a way that stops <paramref name="slot"/> taking it, if any.</summary>
+    public KeySlot? Holder(KeySlot slot, Key key) => key <= Key.None || key >= Key.Count ? null : HolderOf(slot, key)?.Slot;
+
     /// <summary>Binds the key, or leaves everything as it was and says why not.</summary>
     public string? TryBind(KeySlot slot, Key key)
     {

@@ -9,7 +9,12 @@ namespace DuoArcade.Platform;
 /// </summary>
 public sealed class ActionCursor : KeyBinding
 {
+    /// <summary>How many times its key speed the cursor glides at when it is sent somewhere.</summary>
+    public const float GlideFactor = 4f;
+
     private bool down;
+    private bool heading;
+    private Vector2 headingTo;
 
     public ActionCursor(ActionMask left, ActionMask right, ActionMask up, ActionMask down, ActionMask tap, Vector2 start, float speed,
         Vector2 min, Vector2 max)
@@ -46,6 +51,16 @@ public sealed class ActionCursor : KeyBinding
 
     public bool IsTapping => down;
 
+    /// <summary>
+    /// Sends the cursor gliding to a point, for a player who plays without its keys (the computer),
+    /// so that where it plays can be followed. A key that moves it takes over.
+    /// </summary>
+    public void GlideTo(Vector2 point)
+    {
+        heading = true;
+        headingTo = Vector2.Clamp(point, Min, Max);
+    }
+
     internal override void Update(in BindingContext ctx)
     {
         // Through the context, so that actions another binding took or the computer's turn holds do not move it.
@@ -56,6 +71,14 @@ public sealed class ActionCursor : KeyBinding
         {
             var step = new Vector2(dx, dy) * Speed * ctx.World.Time.UnscaledDeltaTime;
             Position = Vector2.Clamp(Position + step, Min, Max);
+            heading = false;
+        }
+        else if (heading)
+        {
+            var left = headingTo - Position;
+            float reach = Speed * GlideFactor * ctx.World.Time.UnscaledDeltaTime;
+            heading = left.LengthSquared() > reach * reach;
+            Position = heading ? Position + Vector2.Normalize(left) * reach : headingTo;
         }
 
         var screen = ctx.World.View.WorldToScreen(Position);
@@ -90,11 +113,15 @@ public sealed class ActionCursor : KeyBinding
     {
         state.Write(Position);
         state.Write(down);
+        state.Write(heading);
+        state.Write(headingTo);
     }
 
     internal override void LoadState(StateReader state)
     {
         Position = state.ReadVector2();
         down = state.ReadBool();
+        heading = state.ReadBool();
+        headingTo = state.ReadVector2();
     }
 }

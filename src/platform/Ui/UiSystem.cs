@@ -38,6 +38,9 @@ public sealed class UiSystem
     /// <summary>The button the keyboard focus stands on, drawn with a ring.</summary>
     public Button? Focused { get; internal set; }
 
+    /// <summary>Puts the keyboard focus on a button, as a page does that keeps it on the control just used.</summary>
+    public void Focus(Button button) => Focused = button;
+
     /// <summary>The button under the pointer, for hover feedback.</summary>
     public Button? Hovered { get; internal set; }
 

@@ -114,6 +114,12 @@ public sealed class Widget
 
     public TextLabel? Label { get; set; }
 
+    /// <summary>
+    /// A world of its own drawn into this rectangle, scaled to fit and clipped to it (a game
+    /// playing itself on a card). Looks only: it is not part of this world's state.
+    /// </summary>
+    public World? Shows { get; set; }
+
     public Button? Button { get; private set; }
 
     public ScrollView? Scroll { get; private set; }

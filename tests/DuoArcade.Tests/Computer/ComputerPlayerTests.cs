@@ -170,10 +170,12 @@ public class ComputerPlayerTests
         Assert.Equal("2 players", host.Label(PlayersSwitch.ModeButton).Text);
         Assert.Null(host.Find(PlayersSwitch.LevelButton));
         Assert.True(host.Click(PlayersSwitch.ModeButton));
-        Assert.True(host.Click(PlayersSwitch.LevelButton));
-        Assert.True(host.Click(PlayersSwitch.SideButton));
-        Assert.Equal(("vs computer", "Level: Hard", "Computer: Red"),
-            (host.Label(PlayersSwitch.ModeButton).Text, host.Label(PlayersSwitch.LevelButton).Text, host.Label(PlayersSwitch.SideButton).Text));
+        Assert.True(host.Click(PlayersSwitch.LevelChoice(ComputerLevel.Hard)));
+        Assert.True(host.Click(PlayersSwitch.SideChoice(red: true)));
+        bool Lit(string name) => PlayersSwitch.IsChosen(host.Require(name).Widget!.Button!);
+        Assert.Equal(("vs computer", true, false, true, false),
+            (host.Label(PlayersSwitch.ModeButton).Text, Lit(PlayersSwitch.LevelChoice(ComputerLevel.Hard)),
+                Lit(PlayersSwitch.LevelChoice(ComputerLevel.Normal)), Lit(PlayersSwitch.SideChoice(red: true)), Lit(PlayersSwitch.SideChoice(red: false))));
         Assert.Equal(("On", "Red", "Hard"), (preferences.GetText(ComputerSettings.PlaysKey), preferences.GetText(ComputerSettings.SideKey),
             preferences.GetText(ComputerSettings.LevelKey)));
 

@@ -212,6 +212,226 @@ public class StrengthTests
         Assert.True(wins > 50 && blocks > 50, $"wins {wins}, blocks {blocks}");
     }
 
+    // Hard as Red against a random player and against Normal wins every game; as Blue, in those games, every decision
+    // comes from the book or from the solver within its budget, never from the threat-counting estimate.
+    [Theory]
+    [InlineData(ComputerLevel.Random, 3)]
+    [InlineData(ComputerLevel.Normal, 1)]
+    public void FourInRowHardSettlesEveryDecisionOnBothSides(ComputerLevel other, int gamesEachSide)
+    {
+        var host = GameHost.Create(new SeededRandom(1));
+        var hard = new FourInRowComputer(host.World, new ComputerSetup(false, ComputerLevel.Hard));
+        var opponent = new FourInRowComputer(host.World, new ComputerSetup(true, other));
+        var random = new SeededRandom(17);
+        for (int game = 0; game < 2 * gamesEachSide; game++)
+        {
+            int hardSide = game % 2 == 0 ? FourInRowModel.Red : FourInRowModel.Blue;
+            var model = new FourInRowModel();
+            model.Clear(FourInRowModel.Red);
+            while (!model.IsOver)
+            {
+                model.Play((model.SideToMove == hardSide ? hard : opponent).Choose(model, random));
+            }
+
+            Assert.Equal(0, hard.Estimates);
+            if (hardSide == FourInRowModel.Red)
+            {
+                Assert.Equal(FourInRowModel.Red, model.Winner);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(ComputerLevel.Normal)]
+    [InlineData(ComputerLevel.Easy)]
+    public void XoNormalAndEasyTakeALineInOneAndBlockTheOthersOne(ComputerLevel level)
+    {
+        var host = GameHost.Create(new SeededRandom(1));
+        var computer = new XoComputer(host.World, new ComputerSetup(false, level));
+        var random = new SeededRandom(7);
+        var cells = new int[9];
+        var seen = new HashSet<int>();
+        int wins = 0, blocks = 0;
+
+        // The computer's marks are 1, the other side's 2, the computer to move; either side may have begun.
+        void Visit(int toMove)
+        {
+            if (XoLine(cells, 1) || XoLine(cells, 2) || Array.IndexOf(cells, 0) < 0 || !seen.Add(Code(cells) * 3 + toMove))
+            {
+                return;
+            }
+
+            if (toMove == 1)
+            {
+                var mine = XoWinningCells(cells, 1);
+                var theirs = XoWinningCells(cells, 2);
+                if (mine.Count > 0 || theirs.Count == 1)
+                {
+                    int chosen = computer.Choose(cells, random);
+                    Assert.True(mine.Count > 0 ? mine.Contains(chosen) : theirs.Contains(chosen),
+                        $"{level} in {string.Concat(cells)} played {chosen}");
+                    wins += mine.Count > 0 ? 1 : 0;
+                    blocks += mine.Count > 0 ? 0 : 1;
+                }
+            }
+
+            for (int i = 0; i < 9; i++)
+            {
+                if (cells[i] == 0)
+                {
+                    cells[i] = toMove;
+                    Visit(3 - toMove);
+                    cells[i] = 0;
+                }
+            }
+        }
+
+        Visit(1);
+        Visit(2);
+        Assert.True(wins > 500 && blocks > 200, $"wins {wins}, blocks {blocks}");
+    }
+
+    [Theory]
+    [InlineData(ComputerLevel.Normal)]
+    [InlineData(ComputerLevel.Easy)]
+    public void SticksNormalAndEasyTakeTheLastSticksAndLeaveNoneToTakeAtOnce(ComputerLevel level)
+    {
+        var random = new SeededRandom(3);
+        for (int left = 1; left <= 12; left++)
+        {
+            for (int draw = 0; draw < 8; draw++)
+            {
+                int take = SticksComputer.Take(left, level, random);
+                if (left <= 3)
+                {
+                    Assert.Equal(left, take);
+                }
+                else if (left != 4 && left - take < 4)
+                {
+                    Assert.Fail($"{level} with {left} left took {take}, leaving the other side the last sticks");
+                }
+            }
+        }
+    }
+
+    // Random games, so that every kind of position comes up; wherever a move wins at once the level plays one,
+    // and wherever some move leaves the other side no win at once it plays such a move.
+    [Theory]
+    [InlineData(ComputerLevel.Normal)]
+    [InlineData(ComputerLevel.Easy)]
+    public void CheckersNormalAndEasyWinAtOnceAndLeaveNoWinAtOnce(ComputerLevel level)
+    {
+        var host = GameHost.Create(new SeededRandom(1));
+        var computer = new CheckersComputer(host.World, new ComputerSetup(false, level));
+        var random = new SeededRandom(11);
+        var pick = new SeededRandom(5);
+        var moves = new int[CheckersModel.MaxMoves];
+        var board = new CheckersModel();
+        int wins = 0, saves = 0;
+        for (int game = 0; game < 120; game++)
+        {
+            var model = new CheckersModel();
+            model.SetOpening(s => (s / CheckersModel.Size + s % CheckersModel.Size) % 2 == 1);
+            for (int ply = 0; ply < 300 && model.Result == CheckersResult.Playing; ply++)
+            {
+                int count = model.LegalMoves(moves);
+                int winning = 0, safe = 0;
+                var wanted = new HashSet<int>();
+                var fine = new HashSet<int>();
+                for (int i = 0; i < count; i++)
+                {
+                    int verdict = CheckersVerdict(model, moves[i]);
+                    winning += verdict == 2 ? 1 : 0;
+                    safe += verdict >= 1 ? 1 : 0;
+                    if (verdict >= 1)
+                    {
+                        (verdict == 2 ? wanted : fine).Add(moves[i]);
+                    }
+                }
+
+                if (winning > 0 || (safe > 0 && safe < count))
+                {
+                    board.CopyFrom(model);
+                    int chosen = computer.Choose(board, random);
+                    Assert.True(winning > 0 ? wanted.Contains(chosen) : fine.Contains(chosen) || wanted.Contains(chosen),
+                        $"{level} {(winning > 0 ? "passed up a win" : "let the other side win")} at once " + Dump(model) + " chose " + chosen + " fine " + string.Join(",", fine) + " blue " + model.BlueToMove);
+                    wins += winning > 0 ? 1 : 0;
+                    saves += winning > 0 ? 0 : 1;
+                }
+
+                model.Apply(moves[pick.Range(0, count)]);
+            }
+        }
+
+        Assert.True(wins > 30 && saves > 30, $"wins {wins}, saves {saves}");
+    }
+
+    // 2 when the move wins at once, 1 when it leaves the other side no move that wins at once (or the turn stays), 0 otherwise.
+    private static int CheckersVerdict(CheckersModel model, int move)
+    {
+        bool blue = model.BlueToMove;
+        model.Play(move);
+        int verdict;
+        if (model.Result == (blue ? CheckersResult.BlueWins : CheckersResult.RedWins))
+        {
+            verdict = 2;
+        }
+        else if (model.BlueToMove == blue)
+        {
+            verdict = 1;
+        }
+        else
+        {
+            verdict = 1;
+            var replies = new int[CheckersModel.MaxMoves];
+            int count = model.LegalMoves(replies);
+            for (int i = 0; i < count && verdict == 1; i++)
+            {
+                model.Play(replies[i]);
+                verdict = model.Result == (blue ? CheckersResult.RedWins : CheckersResult.BlueWins) ? 0 : 1;
+                model.TakeBack();
+            }
+        }
+
+        model.TakeBack();
+        return verdict;
+    }
+
+    private static string Dump(CheckersModel m)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int s = 0; s < 64; s++)
+        {
+            sb.Append(m[s] switch { 1 => 'b', 2 => 'B', 3 => 'r', 4 => 'R', 0 => '.', _ => '_' });
+            if (s % 8 == 7)
+            {
+                sb.Append('|');
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    private static List<int> XoWinningCells(int[] cells, int who)
+    {
+        var found = new List<int>();
+        for (int i = 0; i < 9; i++)
+        {
+            if (cells[i] == 0)
+            {
+                cells[i] = who;
+                if (XoLine(cells, who))
+                {
+                    found.Add(i);
+                }
+
+                cells[i] = 0;
+            }
+        }
+
+        return found;
+    }
+
     // Blue to move wins within seven moves in each; fewer than half its moves keep that win.
     [Theory]
     [InlineData(".......B|........|........|........|.....r..|B.......|........|........")]

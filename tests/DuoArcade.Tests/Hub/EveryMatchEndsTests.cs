@@ -34,6 +34,8 @@ public class EveryMatchEndsTests
         { GameScenes.Pong, ComputerLevel.Normal, 1, 60 * 60 * 10 },
         { GameScenes.Pong, ComputerLevel.Hard, 2, 60 * 60 * 10 },
         { GameScenes.LightCycles, ComputerLevel.Normal, 1, 60 * 60 * 15 },
+        { GameScenes.Volleyball, ComputerLevel.Normal, 1, 60 * 60 * 15 },
+        { GameScenes.Volleyball, ComputerLevel.Hard, 2, 60 * 60 * 15 },
     };
 
     [Theory]

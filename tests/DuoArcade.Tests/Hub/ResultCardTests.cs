@@ -1,7 +1,9 @@
 using DuoArcade.Games;
 using DuoArcade.Games.Board.Sticks;
+using DuoArcade.Games.Computer;
 using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
+using DuoArcade.Tests.Computer;
 
 namespace DuoArcade.Tests.Hub;
 
@@ -36,9 +38,28 @@ public class ResultCardTests
         Assert.Equal("Menu", menu.Label!.Text);
         Assert.True(rematch.Rect.Right <= menu.Rect.X, "Rematch comes first");
         Assert.Null(host.Find(GamePanels.ResultBackButton));
+        Assert.Equal("", host.Label("ResultBandVerdict").Text);
         Assert.True(host.MouseClick(GamePanels.ContinueButton));
         host.Step();
         Assert.Equal(GameScenes.Menu, host.CurrentScene);
+    }
+
+    [Fact]
+    public void Against_the_computer_the_band_tells_the_match_from_the_players_side()
+    {
+        var won = ComputerMatch.Start(GameScenes.Sticks, 3, ComputerMatch.Seat(red: false, ComputerLevel.Hard));
+        var game = won.Behaviour<SticksController>();
+        game.currentIndex = game.arr.Length - 1;
+        Assert.True(won.Click(SticksScene.OneButton));
+        won.StepSeconds(ResultBeat.Seconds);
+        Assert.Equal(ResultBand.YouWin, won.Label("ResultBandVerdict").Text);
+
+        // Nobody drives Red: the computer's car gets there first.
+        var lost = ComputerMatch.Start(GameScenes.Race, 3, ComputerMatch.Seat(red: false, ComputerLevel.Hard));
+        Assert.False(ComputerMatch.Winner(lost, 60 * 30));
+        lost.StepSeconds(ResultBeat.Seconds);
+        Assert.Equal(ResultBand.ComputerWins, lost.Label("ResultBandVerdict").Text);
+        Assert.Equal("Blue Win!", lost.Label(MatchEnd.TitleName).Text.Trim());
     }
 
     [Fact]

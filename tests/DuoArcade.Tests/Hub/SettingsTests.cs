@@ -16,6 +16,10 @@ public class SettingsTests
 
     private static string KeyButton(KeyOwner owner, KeyAction action) => KeysPage.ButtonName(new KeySlot(owner, action));
 
+    private static string KeyCap(KeyOwner owner, KeyAction action) => KeysPage.CapName(new KeySlot(owner, action));
+
+    private static bool Lit(HeadlessHost host, KeyOwner owner, KeyAction action) => KeysPage.IsLit(host.Require(KeyCap(owner, action)).Widget!);
+
     /// <summary>Chooses the action on the card, then presses a key, as a player does.</summary>
     private static string Rebind(HeadlessHost host, KeyOwner owner, KeyAction action, Key key)
     {
@@ -30,10 +34,14 @@ public class SettingsTests
         var (host, prefs) = Opened();
 
         Assert.Equal("Red's Up is now I.", Rebind(host, KeyOwner.Red, KeyAction.Up, Key.I));
-        Assert.Equal("Up: I", host.Label(KeyButton(KeyOwner.Red, KeyAction.Up)).Text);
+        Assert.Equal("I", host.Label(KeyCap(KeyOwner.Red, KeyAction.Up)).Text);
         Assert.Equal("I", prefs.GetText("Keys.Red.Up"));
+        Assert.Equal(KeyButton(KeyOwner.Red, KeyAction.Up), host.World.Ui.Focused?.Object.Name);
 
+        // A clash lights the chosen action's cap and the holder's, and only those; the focus stays on the action.
         Assert.Equal("I is already Red's Up.", Rebind(host, KeyOwner.Blue, KeyAction.Up, Key.I));
+        Assert.Equal((true, true, false), (Lit(host, KeyOwner.Blue, KeyAction.Up), Lit(host, KeyOwner.Red, KeyAction.Up), Lit(host, KeyOwner.Red, KeyAction.Down)));
+        Assert.Equal(KeyButton(KeyOwner.Blue, KeyAction.Up), host.World.Ui.Focused?.Object.Name);
         Assert.Equal("Enter is already Blue's Tap.", Rebind(host, KeyOwner.Red, KeyAction.Tap, Key.Enter));
         Assert.Equal("F11 switches full screen: it cannot be taken.", Rebind(host, KeyOwner.Red, KeyAction.Down, Key.F11));
         Assert.Equal(Key.Up, host.World.Controls.Keys.Bound(KeyOwner.Blue, KeyAction.Up));
@@ -47,7 +55,8 @@ public class SettingsTests
         Assert.Equal(Key.S, host.World.Controls.Keys.Bound(KeyOwner.Red, KeyAction.Down));
 
         Assert.True(host.Click("ResetRed"));
-        Assert.Equal("Up: W", host.Label(KeyButton(KeyOwner.Red, KeyAction.Up)).Text);
+        Assert.Equal("W", host.Label(KeyCap(KeyOwner.Red, KeyAction.Up)).Text);
+        Assert.False(Lit(host, KeyOwner.Red, KeyAction.Up));
         Assert.Equal("W", prefs.GetText("Keys.Red.Up"));
 
         host.TapBack();

@@ -45,6 +45,27 @@ public class TurnLineTests
         Assert.DoesNotContain(ShownTexts(xo), t => t.Contains("turn", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Theory]
+    [InlineData(GameScenes.XO)]
+    [InlineData(GameScenes.FourInRow)]
+    [InlineData(GameScenes.Sticks)]
+    [InlineData(GameScenes.Checkers)]
+    [InlineData(GameScenes.CatchTheCoins)]
+    [InlineData(GameScenes.Reversi)]
+    [InlineData(GameScenes.DotsAndBoxes)]
+    [InlineData(GameScenes.Mancala)]
+    public void Every_game_words_its_turn_line_the_same_way_and_tells_nobody_to_wait(int scene)
+    {
+        var host = GameHost.InGame(scene);
+        host.Play();
+        host.Step();
+
+        var shown = ShownTexts(host).ToList();
+        Assert.Single(shown, t => t.StartsWith(TurnLines.RedsTurn, StringComparison.Ordinal) || t.StartsWith(TurnLines.BluesTurn, StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, t => t.Contains("Your turn", StringComparison.OrdinalIgnoreCase) || t.Contains("Turn:", StringComparison.Ordinal)
+            || t.Contains("Wait", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_computers_side_is_named_on_the_start_panel_and_thinks_on_its_turn_card()
     {

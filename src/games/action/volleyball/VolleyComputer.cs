@@ -143,8 +143,8 @@ public sealed class VolleyComputer : ComputerPlayer
             // A new approach: the weaker levels misjudge it by a little, fixed for the approach.
             error = Level switch
             {
-                ComputerLevel.Normal => Random.Range(-0.3f, 0.3f),
-                ComputerLevel.Easy => Random.Range(-0.7f, 0.7f),
+                ComputerLevel.Normal => Random.Range(-0.2f, 0.2f),
+                ComputerLevel.Easy => Random.Range(-0.85f, 0.85f),
                 _ => 0f,
             };
         }
@@ -195,7 +195,7 @@ public sealed class VolleyComputer : ComputerPlayer
                 }
             }
 
-            if (Level == ComputerLevel.Normal && k >= 4)
+            if (Level == ComputerLevel.Normal && k >= 6)
             {
                 break;
             }

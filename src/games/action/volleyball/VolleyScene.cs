@@ -89,12 +89,11 @@ public static class VolleyScene
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
             game.Rules
-                + "\nRed plays on the left, Blue on the right. The ball bounces off"
-                + "\nthe players, the walls, the ceiling and the net."
-                + "\nWhoever wins a point serves the next. A rally over 15 seconds"
-                + "\nspeeds the ball up, more and more.",
-            game.Red.Text + "\nor drag on the left half; drag up to jump",
-            game.Blue.Text + "\nor drag on the right half; drag up to jump",
+                + "\nRed plays on the left, Blue on the right. The ball bounces off the players,"
+                + "\nthe walls, the ceiling and the net. Whoever wins a point serves the next."
+                + "\nA rally over 15 seconds speeds the ball up, more and more.",
+            game.Red.Text + "\nor drag on the left half",
+            game.Blue.Text + "\nor drag on the right half",
             controller.playBtn,
             controller.WhileFinished,
             controller.BackBtn)

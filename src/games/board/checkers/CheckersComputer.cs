@@ -7,7 +7,9 @@ namespace DuoArcade.Games.Board.Checkers;
 /// <summary>
 /// The computer at Checkers: it copies the game's model, decides a step or a jump on the copy,
 /// and presses its piece, then the green landing. Hard searches as deep as its budget
-/// allows, Normal three moves ahead, Easy plays any legal move (captures, being forced, included).
+/// allows, Normal three moves ahead, Easy plays any legal move (captures, being forced, included)
+/// but, like anyone who looks, takes a move that wins at once and shuns one that lets the other
+/// side win at once.
 /// </summary>
 public sealed class CheckersComputer : TurnPlayer
 {
@@ -66,10 +68,57 @@ public sealed class CheckersComputer : TurnPlayer
 
     private int Decide(int count, IRandomSource random, CancellationToken cancel) => Level switch
     {
-        ComputerLevel.Random or ComputerLevel.Easy => moves[random.Range(0, count)],
+        ComputerLevel.Random => moves[random.Range(0, count)],
+        ComputerLevel.Easy => Easy(count, random),
         ComputerLevel.Normal => search.BestMove(model, 3, ThinkBudget.Counted(NormalBudget), random, 20, cancel),
         _ => search.BestMove(model, 40, ThinkBudget.Counted(HardBudget), random, 0, cancel),
     };
+
+    // A move that wins at once, else any that leaves the other side no win at once, else any at all.
+    private int Easy(int count, IRandomSource random)
+    {
+        Span<int> safe = stackalloc int[CheckersModel.MaxMoves];
+        int n = 0;
+        bool blue = model.BlueToMove;
+        var mine = blue ? CheckersResult.BlueWins : CheckersResult.RedWins;
+        for (int i = 0; i < count; i++)
+        {
+            model.Play(moves[i]);
+            bool won = model.Result == mine;
+            bool fine = won || model.BlueToMove == blue || !WinsAtOnce(blue ? CheckersResult.RedWins : CheckersResult.BlueWins);
+            model.TakeBack();
+            if (won)
+            {
+                return moves[i];
+            }
+
+            if (fine)
+            {
+                safe[n++] = moves[i];
+            }
+        }
+
+        return n > 0 ? safe[random.Range(0, n)] : moves[random.Range(0, count)];
+    }
+
+    // Whether the side to move has a move that ends the match with this result.
+    private bool WinsAtOnce(CheckersResult result)
+    {
+        Span<int> replies = stackalloc int[CheckersModel.MaxMoves];
+        int count = model.LegalMoves(replies);
+        for (int i = 0; i < count; i++)
+        {
+            model.Play(replies[i]);
+            bool wins = model.Result == result;
+            model.TakeBack();
+            if (wins)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The match's squares as the model holds them: off the board where a square has no button.</summary>
     public static void Read(CheckersController controller, sbyte[] into)

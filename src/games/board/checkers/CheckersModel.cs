@@ -22,11 +22,23 @@ public sealed class CheckersModel
     public const int MaxMoves = 64;
 
     private static readonly int[] RowStep = [1, 1, -1, -1];
+
+    // A fixed random number for each piece on each square, and one for Blue to move: their mix names a position.
+    private static readonly ulong[] Zobrist = MakeZobrist();
+    private const ulong BlueToMoveKey = 0x9E37_79B9_7F4A_7C15UL;
     private static readonly int[] ColumnStep = [-1, 1, 1, -1];
     private readonly sbyte[] squares = new sbyte[Squares];
     private readonly Stack<Undo> history = new();
 
+    // Pieces of each side on the board, kept as moves are played and taken back.
+    private int blueCount;
+    private int redCount;
+    private ulong pieceHash;
+
     public bool BlueToMove { get; set; } = true;
+
+    /// <summary>A hash of the position (the pieces and the side to move), kept as moves are played and taken back.</summary>
+    public ulong Hash => (BlueToMove ? BlueToMoveKey : 0) ^ pieceHash;
 
     public CheckersResult Result { get; private set; }
 
@@ -52,6 +64,7 @@ public sealed class CheckersModel
         board.CopyTo(squares);
         BlueToMove = blueToMove;
         history.Clear();
+        Recount();
         Result = CheckersResult.Playing;
     }
 
@@ -65,6 +78,7 @@ public sealed class CheckersModel
 
         BlueToMove = true;
         history.Clear();
+        Recount();
         Result = CheckersResult.Playing;
     }
 
@@ -74,6 +88,9 @@ public sealed class CheckersModel
         other.squares.CopyTo(squares, 0);
         BlueToMove = other.BlueToMove;
         Result = other.Result;
+        blueCount = other.blueCount;
+        redCount = other.redCount;
+        pieceHash = other.pieceHash;
         history.Clear();
     }
 
@@ -140,6 +157,7 @@ public sealed class CheckersModel
         BlueToMove = state.ReadBool();
         Result = (CheckersResult)state.ReadByte();
         history.Clear();
+        Recount();
     }
 
     /// <summary>The moves of the side to move as the board stands, decided or not: captures when there are any, otherwise steps.</summary>
@@ -175,14 +193,17 @@ public sealed class CheckersModel
         int from = From(move), to = To(move);
         sbyte piece = squares[from];
         int jumped = IsCapture(move) ? (from + to) / 2 : -1;
-        var undo = new Undo(move, piece, jumped >= 0 ? squares[jumped] : Empty, BlueToMove, Result);
+        var undo = new Undo(move, piece, jumped >= 0 ? squares[jumped] : Empty, BlueToMove, Result, pieceHash);
         history.Push(undo);
 
         squares[to] = piece;
         squares[from] = Empty;
+        pieceHash ^= PieceKey(from, piece);
         bool keepsTurn = false;
         if (jumped >= 0)
         {
+            Tally(squares[jumped], -1);
+            pieceHash ^= PieceKey(jumped, squares[jumped]);
             squares[jumped] = Empty;
             keepsTurn = Captures(to, stackalloc int[4], 0) > 0;
         }
@@ -194,6 +215,7 @@ public sealed class CheckersModel
 
         // Crowned after the turn is decided: a man that reaches its far row by a capture stops there.
         CheckQueen(to);
+        pieceHash ^= PieceKey(to, squares[to]);
         Result = Decide();
     }
 
@@ -219,21 +241,59 @@ public sealed class CheckersModel
         if (IsCapture(undo.Move))
         {
             squares[(from + to) / 2] = undo.Captured;
+            Tally(undo.Captured, 1);
         }
 
         BlueToMove = undo.BlueToMove;
         Result = undo.Result;
+        pieceHash = undo.PieceHash;
     }
 
-    public int Count(bool blue)
+    public int Count(bool blue) => blue ? blueCount : redCount;
+
+    /// <summary>The pieces of both sides on the board.</summary>
+    public int PieceCount => blueCount + redCount;
+
+    private void Recount()
     {
-        int n = 0;
+        blueCount = redCount = 0;
+        pieceHash = 0;
         for (int s = 0; s < Squares; s++)
         {
-            n += (blue ? IsBlue(squares[s]) : IsRed(squares[s])) ? 1 : 0;
+            Tally(squares[s], 1);
+            pieceHash ^= PieceKey(s, squares[s]);
+        }
+    }
+
+    private static ulong PieceKey(int square, sbyte piece) => piece > 0 ? Zobrist[square * 4 + piece - 1] : 0;
+
+    private static ulong[] MakeZobrist()
+    {
+        var keys = new ulong[Squares * 4];
+        ulong x = 0x2545_F491_4F6C_DD1DUL;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            // Splitmix: fixed numbers, the same in every run.
+            x += 0x9E37_79B9_7F4A_7C15UL;
+            ulong z = x;
+            z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
+            keys[i] = z ^ (z >> 31);
         }
 
-        return n;
+        return keys;
+    }
+
+    private void Tally(sbyte piece, int by)
+    {
+        if (IsBlue(piece))
+        {
+            blueCount += by;
+        }
+        else if (IsRed(piece))
+        {
+            redCount += by;
+        }
     }
 
     private bool Owns(sbyte piece) => BlueToMove ? IsBlue(piece) : IsRed(piece);
@@ -256,13 +316,34 @@ public sealed class CheckersModel
             return CheckersResult.BlueWins;
         }
 
-        Span<int> any = stackalloc int[MaxMoves];
-        if (Available(any) == 0)
+        if (!CanMove())
         {
             return BlueToMove ? CheckersResult.RedWins : CheckersResult.BlueWins;
         }
 
         return CheckersResult.Playing;
+    }
+
+    // Whether the side to move has any step or jump, found at the first one.
+    private bool CanMove()
+    {
+        for (int s = 0; s < Squares; s++)
+        {
+            if (!Owns(squares[s]))
+            {
+                continue;
+            }
+
+            for (int d = 0; d < 4; d++)
+            {
+                if ((Goes(squares[s], d) && CanStep(s, d)) || CanJump(s, d))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     // Men go forward only (Blue towards row 7, Red towards row 0); queens all four ways.
@@ -328,7 +409,7 @@ public sealed class CheckersModel
         return count;
     }
 
-    private readonly record struct Undo(int Move, sbyte Piece, sbyte Captured, bool BlueToMove, CheckersResult Result);
+    private readonly record struct Undo(int Move, sbyte Piece, sbyte Captured, bool BlueToMove, CheckersResult Result, ulong PieceHash);
 }
 
 public enum CheckersResult

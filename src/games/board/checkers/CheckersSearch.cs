@@ -8,9 +8,12 @@ namespace DuoArcade.Games.Board.Checkers;
 /// budget lasts; the last complete depth decides. A capture that keeps the turn is searched as
 /// another move of the same side, so chains are seen whole, and at the horizon the captures are
 /// played out before a position is judged. A transposition table keeps each position's bound and
-/// best move. The evaluation counts material (a queen as three men), the men's advance and their
-/// back row, and with few pieces left the side ahead closes in while the side behind keeps to a
-/// double corner.
+/// best move, and quiet moves are tried in the order their steps refuted positions before. The
+/// evaluation counts material (a queen as two men), the men's advance and their home row, and
+/// with few pieces left the side ahead closes in while the side behind keeps to a double
+/// corner. The searching side, the computer, plays for a win: the one-against-one draw counts a
+/// little against it, and while the game is even it keeps pieces on the board rather than
+/// trading towards that draw.
 /// </summary>
 public sealed class CheckersSearch
 {
@@ -18,13 +21,23 @@ public sealed class CheckersSearch
     private const int MaxPly = 64;
     private const int TableSize = 1 << 16;
     private const int FewPieces = 8;
+    private const int Man = 100;
+    private const int Queen = 200;
+    private const int Advance = 6;
+    private const int HomeRowMan = 8;
+    private const int TradeDown = 1200;
+    private const int Closing = 3;
+    private const int Cornered = 20;
+
+    // The searching side's dislike of the one-against-one draw, and its liking, while the game is even, for each piece on the board.
+    private const int Contempt = 40;
+    private const int KeepPieces = 5;
     private const byte Exact = 0;
     private const byte LowerBound = 1;
     private const byte UpperBound = 2;
 
     // Playable squares beside the two corners that are not: where a lone defender is hardest to catch.
     private static readonly int[] DoubleCorner = [1, 8, 55, 62];
-    private static readonly ulong[] Zobrist = MakeZobrist();
     private readonly int[][] moveLists = new int[MaxPly + 1][];
     private readonly ulong[] tableKey = new ulong[TableSize];
     private readonly int[] tableValue = new int[TableSize];
@@ -37,6 +50,7 @@ public sealed class CheckersSearch
     private ThinkClock clock;
     private bool stopped;
     private int rootBest = -1;
+    private bool rootBlue;
 
     public CheckersSearch()
     {
@@ -61,6 +75,7 @@ public sealed class CheckersSearch
         clock = budget.Start(cancel);
         stopped = false;
         rootBest = -1;
+        rootBlue = model.BlueToMove;
         DepthReached = 0;
         int[] moves = moveLists[0];
         int count = model.LegalMoves(moves);
@@ -83,10 +98,12 @@ public sealed class CheckersSearch
 
             rootBest = move;
             DepthReached = depth;
+            // A won or lost game is not near another: the soonest win, or the latest loss, alone.
+            int slack = Math.Abs(value) >= Win - MaxPly ? 0 : tolerance;
             near = 0;
             for (int i = 0; i < count; i++)
             {
-                if (values[i] >= value - tolerance)
+                if (values[i] >= value - slack)
                 {
                     chosen[near++] = moves[i];
                 }
@@ -151,7 +168,8 @@ public sealed class CheckersSearch
         switch (model.Result)
         {
             case CheckersResult.Draw:
-                return 0;
+                // One piece each is a draw: worth a little less than an even game to the side that searches.
+                return model.BlueToMove == rootBlue ? -Contempt : Contempt;
             case CheckersResult.BlueWins:
                 return model.BlueToMove ? Win - ply : -(Win - ply);
             case CheckersResult.RedWins:
@@ -160,7 +178,7 @@ public sealed class CheckersSearch
 
         if (ply >= MaxPly)
         {
-            return Evaluate(model);
+            return Judge(model);
         }
 
         int[] moves = moveLists[ply];
@@ -168,10 +186,10 @@ public sealed class CheckersSearch
         if (depth <= 0 && !CheckersModel.IsCapture(moves[0]))
         {
             // Quiet: judged here. Captures, being forced, are played out first.
-            return Evaluate(model);
+            return Judge(model);
         }
 
-        ulong key = Key(model);
+        ulong key = model.Hash;
         int slot = (int)(key >> 48) & (TableSize - 1);
         int hint = -1;
         if (tableKey[slot] == key)
@@ -253,16 +271,32 @@ public sealed class CheckersSearch
         {
             if (moves[i] == move)
             {
-                (moves[0], moves[i]) = (moves[i], moves[0]);
+                // Shifted rather than swapped, so that the others keep their order.
+                Array.Copy(moves, 0, moves, 1, i);
+                moves[0] = move;
                 return;
             }
         }
     }
 
+    // The evaluation, and, while the game is even, a little for the side that searches for each piece still on the
+    // board: trading down an even game leads towards a draw, and more pieces give a deeper search more to find.
+    private int Judge(CheckersModel model)
+    {
+        int value = Evaluate(model);
+        if (model.Count(true) == model.Count(false))
+        {
+            int keep = KeepPieces * model.PieceCount;
+            value += model.BlueToMove == rootBlue ? keep : -keep;
+        }
+
+        return value;
+    }
+
     /// <summary>From the side to move.</summary>
     public static int Evaluate(CheckersModel model)
     {
-        int score = 0, blue = 0, red = 0;
+        int score = 0, blue = 0, red = 0, blueMen = 0, redMen = 0;
         for (int s = 0; s < CheckersModel.Squares; s++)
         {
             sbyte p = model[s];
@@ -270,28 +304,41 @@ public sealed class CheckersSearch
             switch (p)
             {
                 case CheckersModel.BlueMan:
-                    score += 100 + 6 * row + (row == 0 ? 8 : 0);
+                    score += Man + Advance * row;
                     blue++;
+                    blueMen++;
                     break;
                 case CheckersModel.BlueQueen:
-                    score += 300;
+                    score += Queen;
                     blue++;
                     break;
                 case CheckersModel.RedMan:
-                    score -= 100 + 6 * (CheckersModel.Size - 1 - row) + (row == CheckersModel.Size - 1 ? 8 : 0);
+                    score -= Man + Advance * (CheckersModel.Size - 1 - row);
                     red++;
+                    redMen++;
                     break;
                 case CheckersModel.RedQueen:
-                    score -= 300;
+                    score -= Queen;
                     red++;
                     break;
             }
         }
 
+        // Men kept on the home row stop the other side's men from crowning, while it has men to crown.
+        if (redMen > 0)
+        {
+            score += HomeRowMan * HomeRow(model, 0, CheckersModel.BlueMan);
+        }
+
+        if (blueMen > 0)
+        {
+            score -= HomeRowMan * HomeRow(model, CheckersModel.Size - 1, CheckersModel.RedMan);
+        }
+
         // Ahead in pieces, trade down: the same lead weighs more with fewer pieces left.
         if (blue != red)
         {
-            score += (blue - red) * 1200 / (blue + red);
+            score += (blue - red) * TradeDown / (blue + red);
             if (blue + red <= FewPieces)
             {
                 score += Endgame(model, blue > red);
@@ -299,6 +346,17 @@ public sealed class CheckersSearch
         }
 
         return model.BlueToMove ? score : -score;
+    }
+
+    private static int HomeRow(CheckersModel model, int row, sbyte man)
+    {
+        int n = 0;
+        for (int s = row * CheckersModel.Size; s < (row + 1) * CheckersModel.Size; s++)
+        {
+            n += model[s] == man ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>
@@ -332,39 +390,7 @@ public sealed class CheckersSearch
             cornered += (blueAhead ? CheckersModel.IsRed(model[s]) : CheckersModel.IsBlue(model[s])) ? 1 : 0;
         }
 
-        int forAhead = -3 * distance - 20 * cornered;
+        int forAhead = -Closing * distance - Cornered * cornered;
         return blueAhead ? forAhead : -forAhead;
-    }
-
-    private static ulong Key(CheckersModel model)
-    {
-        ulong key = model.BlueToMove ? 0x9E37_79B9_7F4A_7C15UL : 0;
-        for (int s = 0; s < CheckersModel.Squares; s++)
-        {
-            sbyte p = model[s];
-            if (p > 0)
-            {
-                key ^= Zobrist[s * 4 + p - 1];
-            }
-        }
-
-        return key;
-    }
-
-    private static ulong[] MakeZobrist()
-    {
-        var keys = new ulong[CheckersModel.Squares * 4];
-        ulong x = 0x2545_F491_4F6C_DD1DUL;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            // Splitmix: fixed numbers, the same in every run.
-            x += 0x9E37_79B9_7F4A_7C15UL;
-            ulong z = x;
-            z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
-            keys[i] = z ^ (z >> 31);
-        }
-
-        return keys;
     }
 }

@@ -18,6 +18,10 @@ public sealed class ColorGameController : MatchController
 
     public Sprite[] board = [];
 
+    /// <summary>The players' cursors: a side the computer plays has its cursor follow its taps.</summary>
+    internal ActionCursor? redCursor;
+    internal ActionCursor? blueCursor;
+
     /// <summary>Seconds of play a match lasts at most: then whoever holds more circles wins (level is a draw), so equal players still finish.</summary>
     public const float TimeLimit = 90f;
 

@@ -68,6 +68,7 @@ public sealed class ColorsComputer : ComputerPlayer
 
         at = new Vector2(target.Object.Position.X, target.Object.Position.Y);
         FingerDown(at);
+        (PlaysRed ? controller.redCursor : controller.blueCursor)?.GlideTo(at);
         untilNext = Random.Range(0.9f, 1.1f) / Rate(Level);
     }
 

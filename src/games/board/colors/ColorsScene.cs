@@ -79,8 +79,8 @@ public static class ColorsScene
         SceneKit.Label(world, "Goal", null, new Vector2(-20, -425), new Vector2(760, 60),
             "Red: make every circle red.  Blue: leave none red.", 28, TextTone.Secondary, face: FontFace.Text);
 
-        Cursor(world, game.Red, RedCursorStart);
-        Cursor(world, game.Blue, BlueCursorStart);
+        controller.redCursor = Cursor(world, game.Red, RedCursorStart);
+        controller.blueCursor = Cursor(world, game.Blue, BlueCursorStart);
 
         // Arrows and Enter are Blue's cursor, so the arrows move no focus; Space and Enter still
         // press a panel's play or continue button.
@@ -115,10 +115,10 @@ public static class ColorsScene
     }
 
     /// <summary>A player's cursor: their first key use moves it (up, left, down, right), the second taps.</summary>
-    private static void Cursor(World world, PlayerKeys keys, Vector2 start)
+    private static ActionCursor Cursor(World world, PlayerKeys keys, Vector2 start)
     {
         var move = keys.Uses[0];
-        world.Input.Bind(new ActionCursor(move.MaskOf(1), move.MaskOf(3), move.MaskOf(0), move.MaskOf(2), keys.Uses[1].MaskOf(0), start,
+        return world.Input.Bind(new ActionCursor(move.MaskOf(1), move.MaskOf(3), move.MaskOf(0), move.MaskOf(2), keys.Uses[1].MaskOf(0), start,
             CursorSpeed, CursorMin, CursorMax));
     }
 

@@ -2,13 +2,15 @@ namespace DuoArcade.Games.Board.FourInRow;
 
 /// <summary>
 /// The perfect player's choice in one position: from the book where the position is in it,
-/// otherwise from the solver within a count of positions. Won, the moves that win soonest;
-/// drawn, the moves that keep the draw; lost, the moves that put the loss off longest.
+/// otherwise from the solver within a count of positions. Won, a move that keeps the win;
+/// drawn, one that keeps the draw; lost, one that puts the loss off longest.
 /// </summary>
 public sealed class FourInRowPerfect
 {
     /// <summary>Positions one decision may visit: well within a person's pause on a loaded machine.</summary>
-    public const long Budget = 1_000_000;
+    public const long Budget = 600_000;
+
+    private const ulong FullBoard = 0xFDFB_F7EF_DFBFUL;
 
     private readonly FourInRowSolver solver;
     private readonly FourInRowBook book;
@@ -35,37 +37,42 @@ public sealed class FourInRowPerfect
     }
 
     /// <summary>
-    /// The best columns by the solver alone, its table kept as it is (the book's maker runs it over
-    /// many positions): the position's value first (won, drawn or lost, then, won or lost, how
-    /// soon), then each column that keeps it, each settled by one null-window search that the
-    /// table mostly answers.
+    /// A best column by the solver alone, its table kept as it is (the book's maker runs it over
+    /// many positions). First the position's sign (won, drawn or lost). Won, the first column
+    /// that keeps a win, however late; drawn, the first that keeps the draw: signs alone, which
+    /// cost a fraction of exact scores. Lost, the exact score, then the first column that puts the
+    /// loss off as long. Columns are tried as the solver orders its moves (the most threats first),
+    /// so the first tried mostly keeps the value, and each is settled by one null-window search
+    /// that the table mostly answers.
     /// </summary>
     public static int Solve(FourInRowSolver solver, ulong current, ulong mask, int moves)
     {
         int sign = solver.Solve(current, mask, moves, weak: true);
-        int target = sign == 0 || solver.Stopped ? 0 : solver.Solve(current, mask, moves);
-        int columns = 0;
-        for (int c = 0; c < FourInRowSolver.Width && !solver.Stopped; c++)
+        if (solver.Stopped)
         {
-            if (!FourInRowSolver.CanPlay(mask, c))
-            {
-                continue;
-            }
-
-            bool keeps;
-            if (FourInRowSolver.Wins(current, mask, c))
-            {
-                keeps = (FourInRowSolver.Cells + 1 - moves) / 2 == target;
-            }
-            else
-            {
-                var (next, nextMask) = FourInRowSolver.Play(current, mask, c);
-                keeps = solver.AtMost(next, nextMask, moves + 1, -target);
-            }
-
-            columns |= keeps ? 1 << c : 0;
+            return 0;
         }
 
-        return solver.Stopped ? 0 : columns;
+        // The bound each column's position, seen from the other side, must keep to.
+        int bound = sign > 0 ? -1 : sign == 0 ? 0 : -solver.Solve(current, mask, moves);
+        Span<int> order = stackalloc int[FourInRowSolver.Width];
+        int count = FourInRowSolver.Ordered(current, mask, order);
+        for (int i = 0; i < count && !solver.Stopped; i++)
+        {
+            int c = order[i];
+            if (FourInRowSolver.Wins(current, mask, c))
+            {
+                return 1 << c;
+            }
+
+            var (next, nextMask) = FourInRowSolver.Play(current, mask, c);
+            bool keeps = nextMask == FullBoard ? 0 <= bound : solver.AtMost(next, nextMask, moves + 1, bound);
+            if (keeps && !solver.Stopped)
+            {
+                return 1 << c;
+            }
+        }
+
+        return 0;
     }
 }

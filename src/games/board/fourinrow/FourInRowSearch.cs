@@ -67,10 +67,12 @@ public sealed class FourInRowSearch
                 break;
             }
 
+            // A won or lost game is not near another: the soonest win, or the latest loss, alone.
+            int slack = Math.Abs(value) >= Win - FourInRowModel.Cells ? 0 : tolerance;
             near = 0;
             for (int i = 0; i < count; i++)
             {
-                if (values[i] >= value - tolerance)
+                if (values[i] >= value - slack)
                 {
                     chosen[near++] = moveLists[0][i];
                 }

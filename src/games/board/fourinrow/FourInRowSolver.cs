@@ -20,18 +20,18 @@ public sealed class FourInRowSolver
 
     public const int MaxScore = (Cells + 1) / 2 - 3;
 
-    /// <summary>A table of about a million entries: five bytes each.</summary>
+    /// <summary>A table of about a million entries: six bytes each.</summary>
     public const int SmallTable = 1_048_583;
 
     private const int Stride = Height + 1;
     private const ulong Bottom = 1UL | 1UL << 7 | 1UL << 14 | 1UL << 21 | 1UL << 28 | 1UL << 35 | 1UL << 42;
     private const ulong Board = Bottom * ((1UL << Height) - 1);
-    private const byte Upper = 0x40;
-    private const byte Lower = 0x80;
+    private const int Upper = 0x40;
+    private const int Lower = 0x80;
     private static readonly int[] Order = [3, 2, 4, 1, 5, 0, 6];
 
     private readonly uint[] keys;
-    private readonly byte[] entries;
+    private readonly ushort[] entries;
     private long limit;
     private CancellationToken cancel;
 
@@ -39,7 +39,7 @@ public sealed class FourInRowSolver
     public FourInRowSolver(int tableSize = SmallTable)
     {
         keys = new uint[tableSize];
-        entries = new byte[tableSize];
+        entries = new ushort[tableSize];
     }
 
     /// <summary>Positions visited since the table was last cleared.</summary>
@@ -137,6 +137,37 @@ public sealed class FourInRowSolver
         return Negamax(current, mask, moves, bound, bound + 1) <= bound;
     }
 
+    /// <summary>
+    /// The playable columns in the order the search tries them: the most cells left that would
+    /// complete four, then the centre first; returns their count.
+    /// </summary>
+    public static int Ordered(ulong current, ulong mask, Span<int> columns)
+    {
+        Span<int> weights = stackalloc int[Width];
+        int count = 0;
+        foreach (int c in Order)
+        {
+            if (!CanPlay(mask, c))
+            {
+                continue;
+            }
+
+            int weight = BitOperations.PopCount(WinningCells(current | ((mask + BottomOf(c)) & ColumnOf(c)), mask));
+            int at = count++;
+            while (at > 0 && weights[at - 1] < weight)
+            {
+                columns[at] = columns[at - 1];
+                weights[at] = weights[at - 1];
+                at--;
+            }
+
+            columns[at] = c;
+            weights[at] = weight;
+        }
+
+        return count;
+    }
+
     public static bool CanPlay(ulong mask, int column) => (mask & TopOf(column)) == 0;
 
     /// <summary>Whether dropping in <paramref name="column"/> completes four for the side to move.</summary>
@@ -207,9 +238,10 @@ public sealed class FourInRowSolver
 
         ulong key = Key(current, mask);
         int slot = (int)(key % (ulong)keys.Length);
+        ulong hint = 0;
         if (keys[slot] == (uint)key && entries[slot] != 0)
         {
-            byte e = entries[slot];
+            int e = entries[slot];
             int v = (e & 0x3F) - 32;
             if ((e & Lower) != 0)
             {
@@ -230,6 +262,10 @@ public sealed class FourInRowSolver
                     return beta;
                 }
             }
+
+            // The move that refuted this position before is tried first again.
+            int column = (e >> 8) - 1;
+            hint = column >= 0 ? next & ColumnOf(column) : 0;
         }
 
         Span<ulong> candidates = stackalloc ulong[Width];
@@ -243,7 +279,7 @@ public sealed class FourInRowSolver
                 continue;
             }
 
-            int weight = BitOperations.PopCount(WinningCells(current | move, mask));
+            int weight = move == hint ? 1000 : BitOperations.PopCount(WinningCells(current | move, mask));
             int at = count++;
             while (at > 0 && weights[at - 1] < weight)
             {
@@ -267,7 +303,7 @@ public sealed class FourInRowSolver
 
             if (score >= beta)
             {
-                Store(slot, key, score, Lower);
+                Store(slot, key, score, Lower, BitOperations.TrailingZeroCount(move) / Stride + 1);
                 return score;
             }
 
@@ -277,14 +313,15 @@ public sealed class FourInRowSolver
             }
         }
 
-        Store(slot, key, alpha, Upper);
+        Store(slot, key, alpha, Upper, 0);
         return alpha;
     }
 
-    private void Store(int slot, ulong key, int value, byte bound)
+    // An entry: the bound's value plus 32 in six bits, its kind in the next two, and the refuting column plus one above them.
+    private void Store(int slot, ulong key, int value, int bound, int column)
     {
         keys[slot] = (uint)key;
-        entries[slot] = (byte)(bound | (value + 32));
+        entries[slot] = (ushort)(column << 8 | bound | (value + 32));
     }
 
     private static bool CanWinNext(ulong current, ulong mask) => (WinningCells(current, mask) & Possible(mask)) != 0;

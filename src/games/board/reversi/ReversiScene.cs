@@ -78,6 +78,7 @@ internal static class ReversiScene
         look.blueCount = blue.Count;
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.Model.BlueToMove);
+        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
         ReversiSounds.Attach(world, controller);
     }
 

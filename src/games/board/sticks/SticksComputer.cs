@@ -6,7 +6,8 @@ namespace DuoArcade.Games.Board.Sticks;
 /// <summary>
 /// The computer at Sticks: it reads the sticks left from the game's model and presses Take 1, 2 or 3. Hard leaves a
 /// multiple of four whenever it can, which wins every start that can be won; Normal slips now
-/// and then; Easy takes at random.
+/// and then; Easy takes at random. Both of those take the last sticks when they can and, with
+/// five to seven left, leave four, so that the other side cannot take the last at once.
 /// </summary>
 public sealed class SticksComputer : TurnPlayer
 {
@@ -38,6 +39,11 @@ public sealed class SticksComputer : TurnPlayer
     public static int Take(int sticksLeft, ComputerLevel level, IRandomSource random)
     {
         int most = Math.Min(3, sticksLeft);
+        if (level is ComputerLevel.Easy or ComputerLevel.Normal && (sticksLeft <= 3 || sticksLeft is > 4 and < 8))
+        {
+            return sticksLeft <= 3 ? sticksLeft : sticksLeft - 4;
+        }
+
         bool perfect = level == ComputerLevel.Hard || (level == ComputerLevel.Normal && random.Range(0f, 1f) >= NormalSlip);
         return perfect && sticksLeft % 4 != 0 ? sticksLeft % 4 : random.Range(1, most + 1);
     }

@@ -7,7 +7,7 @@ namespace DuoArcade.Games.Board.XO;
 /// <summary>
 /// The computer at XO: it reads the grid from the game's model and presses a cell. Hard plays perfectly
 /// (a full search of the grid, remembered by position), Normal slips now and then, Easy plays at
-/// random but takes a win that stands in one move.
+/// random; both of those take a win that stands in one move and block the other side's one.
 /// </summary>
 public sealed class XoComputer : TurnPlayer
 {
@@ -96,19 +96,20 @@ public sealed class XoComputer : TurnPlayer
 
         bool anyCell = Level switch
         {
-            ComputerLevel.Random => true,
-            ComputerLevel.Easy => WinningCell() < 0,
+            ComputerLevel.Random or ComputerLevel.Easy => true,
             ComputerLevel.Normal => random.Range(0f, 1f) < NormalSlip,
             _ => false,
         };
+
+        // Like anyone who looks, Easy and Normal see a line that stands in one move, theirs or the other's.
+        if (Level is ComputerLevel.Easy or ComputerLevel.Normal && Immediate() is var now && now >= 0)
+        {
+            return now;
+        }
+
         if (anyCell)
         {
             return RandomFree(free, random);
-        }
-
-        if (Level == ComputerLevel.Easy)
-        {
-            return WinningCell();
         }
 
         int bestValue = int.MinValue, count = 0;
@@ -151,8 +152,23 @@ public sealed class XoComputer : TurnPlayer
         return -1;
     }
 
-    private int WinningCell()
+    // The cell that makes a line at once, else the one cell that stops the other side's, else −1.
+    private int Immediate()
     {
+        int win = WinningCell(1, out _);
+        if (win >= 0)
+        {
+            return win;
+        }
+
+        int block = WinningCell(2, out int threats);
+        return threats == 1 ? block : -1;
+    }
+
+    private int WinningCell(int mark, out int count)
+    {
+        int first = -1;
+        count = 0;
         for (int i = 0; i < 9; i++)
         {
             if (cells[i] != 0)
@@ -160,16 +176,17 @@ public sealed class XoComputer : TurnPlayer
                 continue;
             }
 
-            cells[i] = 1;
-            bool wins = HasLine(1);
+            cells[i] = mark;
+            bool wins = HasLine(mark);
             cells[i] = 0;
             if (wins)
             {
-                return i;
+                first = first < 0 ? i : first;
+                count++;
             }
         }
 
-        return -1;
+        return first;
     }
 
     /// <summary>The value for <paramref name="toMove"/>: +(10 − marks) for a win it forces, the negative for a loss, 0 for a draw.</summary>
