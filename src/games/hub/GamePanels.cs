@@ -146,6 +146,7 @@ public static class GamePanels
         choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", choices.Again,
             primary: true, fontSize: 44);
         choices.rematch.Object.SetActive(false);
+        ReplayChoices.Build(world, panel, card, layout, choices.continueButton);
         panel.Add(new ChallengeFinalCard
         {
             panel = panel,
