@@ -3,6 +3,7 @@ using System.Numerics;
 using DuoArcade.Desktop.Cli;
 using DuoArcade.Desktop.Devices;
 using DuoArcade.Desktop.Drawing;
+using DuoArcade.Desktop.Replay;
 using DuoArcade.Desktop.Sounds;
 using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
@@ -119,7 +120,7 @@ internal sealed class DesktopApp
 
     /// <summary>What the frame loop runs: the world, its services and the computer's seat.</summary>
     private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat? Seat,
-        (INetLink Link, NetPeer Peer, SetupPacket Start)? Net);
+        (INetLink Link, NetPeer Peer, SetupPacket Start)? Net, DesktopReplays? Replays = null);
 
     /// <summary>The world of a game on this computer, started in its first scene; made off the window's thread.</summary>
     private Session Prepare(string? prefsPath, RaylibAudio audio, Fonts fonts, TextWriter errors, TextWriter output)
@@ -127,18 +128,31 @@ internal sealed class DesktopApp
         World? made = null;
         var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
         var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
+        int seed = options.Match?.Seed ?? options.Seed ?? Environment.TickCount;
+
+        // A saved match plays under the settings it was played under, and never writes the player's.
+        var tap = new PreferenceTap(options.Match?.Match.Settings.ToStore() ?? preferences);
+        var replays = new DesktopReplays(SettingsFolder(prefsPath), seed, errors, tap) { Names = preferences as ITextSettings };
         var world = new World(GameScenes.CreateRegistry(),
-            Services(prefsPath, preferences, audio, shake, options.Seed ?? Environment.TickCount, errors, output));
+            Services(options.Match is null ? prefsPath : null, tap, audio, shake, seed, errors, output, replays));
         made = world;
 
         // The computer's seat: the command line's, or else the menu's players switch.
-        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        var seat = NewSeat();
         world.AddAgent(seat);
-        GameLaunch.Enter(world, options.Scene);
+        if (options.Match is { } saved)
+        {
+            // A saved match starts where it started, and plays its own input.
+            Playback.Begin(world, saved.Match);
+        }
+        else
+        {
+            GameLaunch.Enter(world, options.Scene);
+        }
 
         // The first scene's texts at the scale of the window as it opens; the first frame only uploads them.
         fonts.Prefetch(world, Letterbox.For(WindowWidth, WindowHeight).Scale);
-        return new Session(world, audio, shake, textSettings, seat, null);
+        return new Session(world, audio, shake, textSettings, seat, null, replays);
     }
 
     /// <summary>Over the network both sides make the same world from the host's game and seed; no computer plays.</summary>
@@ -158,9 +172,32 @@ internal sealed class DesktopApp
         return new Session(made, audio, shake, textSettings, null, match);
     }
 
-    private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
-        TextWriter errors, TextWriter output) => new()
+    private ComputerSeat NewSeat() => options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+
+    /// <summary>
+    /// The world a match is watched again in: the settings the match was played under, never the player's file, records
+    /// of its own, the same sounds, and a computer's seat like the match's (its state comes with the match's).
+    /// </summary>
+    private World PlaybackWorld(SavedMatch match, RaylibAudio audio)
+    {
+        var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
+            Random = new SeededRandom(0),
+            Preferences = match.Settings.ToStore(),
+            Records = new MemoryRecords(),
+            Audio = audio,
+            Vibration = new RecordingVibration(),
+            Adverts = new HouseAdverts(GameScenes.Advertised()),
+            Log = new ConsoleLog(TextWriter.Null),
+        });
+        world.AddAgent(NewSeat());
+        return world;
+    }
+
+    private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
+        TextWriter errors, TextWriter output, IMatchReplays? replays = null) => new()
+        {
+            Replays = replays ?? new NoMatchReplays(),
             Random = new SeededRandom(seed),
             Preferences = preferences,
             Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors),
@@ -175,7 +212,7 @@ internal sealed class DesktopApp
 
     private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
     {
-        var (world, audio, shake, textSettings, seat, net) = session;
+        var (world, audio, shake, textSettings, seat, net, replays) = session;
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
@@ -187,7 +224,11 @@ internal sealed class DesktopApp
         using var netTicks = net is { } online
             ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
             : null;
-        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks);
+
+        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks ?? options.Match?.Match.Log.Count, replays);
+        var overlay = new PlaybackOverlay(fonts);
+        Playback? playback = null;
+        bool backHeldOver = false;
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
         long allocatedBefore = GC.GetTotalAllocatedBytes();
@@ -211,21 +252,50 @@ internal sealed class DesktopApp
             window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (replay is null)
+            if (playback is null && replays?.Requested is { } asked)
             {
-                bool focused = Raylib.IsWindowFocused();
-                if (hadFocus && !focused)
-                {
-                    world.LoseFocus();
-                }
-
-                hadFocus = focused;
-                input.Feed(world.Input, box);
+                replays.Requested = null;
+                playback = new Playback(PlaybackWorld(asked, audio), asked);
             }
 
-            ticks.Run(seconds);
+            if (playback is not null)
+            {
+                // The match stands on its result panel meanwhile, not ticked and not fed.
+                if (overlay.Handle(playback, box))
+                {
+                    playback.Run(seconds);
+                }
+                else
+                {
+                    playback = null;
+                    backHeldOver = true;
+                }
+            }
+            else if (backHeldOver && Raylib.IsKeyDown(KeyboardKey.Escape))
+            {
+                // The Escape that left the playback is not also the result panel's back key.
+            }
+            else
+            {
+                backHeldOver = false;
+                if (replay is null)
+                {
+                    bool focused = Raylib.IsWindowFocused();
+                    if (hadFocus && !focused)
+                    {
+                        world.LoseFocus();
+                    }
+
+                    hadFocus = focused;
+                    input.Feed(world.Input, box);
+                }
+
+                ticks.Run(seconds);
+            }
+
+            var shown = playback?.World ?? world;
             shake.Update((float)seconds);
-            audio.Update(world.MainCamera?.Audio);
+            audio.Update(shown.MainCamera?.Audio);
 
             bool last = ticks.Finished || (options.Frames is int frames && frame + 1 >= frames);
             Raylib.BeginDrawing();
@@ -237,7 +307,12 @@ internal sealed class DesktopApp
             }
 
             var swd = Stopwatch.StartNew();
-            renderer.Draw(world, box, shake.Offset, (float)seconds);
+            renderer.Draw(shown, box, shake.Offset, (float)seconds);
+            if (playback is not null)
+            {
+                overlay.Draw(playback, box);
+            }
+
             if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             smoothing?.End();
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))

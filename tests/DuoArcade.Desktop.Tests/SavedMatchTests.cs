@@ -27,7 +27,7 @@ public class SavedMatchTests
 
         var (read, error) = MatchFile.Parse(MatchFile.Write(match, 7, "test"));
         Assert.Null(error);
-        var again = Host();
+        var again = Host(read!.Match.Settings.ToStore());
         Playback.Begin(again.World, read!.Match);
         for (int t = 0; t < read.Match.Log.Count; t++)
         {
@@ -43,7 +43,7 @@ public class SavedMatchTests
     {
         var (host, tape) = Played(GameScenes.Pong, seed: 3, ticks: 900);
         var match = tape.SoFar()!;
-        var replay = Host();
+        var replay = Host(match.Settings.ToStore());
         var playback = new Playback(replay.World, match);
         playback.Seek(700);
         int sounds = replay.Audio.Played.Count;
@@ -81,7 +81,7 @@ public class SavedMatchTests
             var names = new MemoryPreferences();
             names.SetText("Player.Red.Name", "../../Zoë");
             var time = new DateTime(2026, 1, 1, 12, 0, 0);
-            var replays = new DesktopReplays(folder, 1, TextWriter.Null, () => time = time.AddMinutes(1)) { Names = names };
+            var replays = new DesktopReplays(folder, 1, TextWriter.Null, now: () => time = time.AddMinutes(1)) { Names = names };
             string? first = null;
             for (int i = 0; i < DesktopReplays.Kept + 3; i++)
             {
@@ -104,9 +104,9 @@ public class SavedMatchTests
         }
     }
 
-    private static HeadlessHost Host()
+    private static HeadlessHost Host(IPreferences? settings = null)
     {
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(99));
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(99), settings);
         host.World.AddAgent(new ComputerSeat(new ComputerSetup(PlaysRed: false, ComputerLevel.Easy)));
         return host;
     }
@@ -117,8 +117,13 @@ public class SavedMatchTests
     /// </summary>
     private static (HeadlessHost Host, MatchTape Tape) Played(int scene, int seed, int ticks)
     {
-        var host = Host();
-        var tape = new MatchTape();
+        // Settings from earlier play, which the match's world reads as it builds and plays.
+        var store = new MemoryPreferences();
+        store.SetInt(GameController.GamesNumKey, 3);
+        store.SetText("Keys.Red.Up", "I");
+        var tap = new PreferenceTap(store);
+        var host = Host(tap);
+        var tape = new MatchTape(tap);
         GameLaunch.Enter(host.World, scene);
         var random = new Random(seed);
         int inGame = 0;

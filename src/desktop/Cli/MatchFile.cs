@@ -35,6 +35,7 @@ internal static class MatchFile
         text.Append("scene ").Append(match.Scene.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("ticks ").Append(match.Log.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("state ").Append(Convert.ToBase64String(match.Start)).Append('\n');
+        text.Append("settings ").Append(Convert.ToBase64String(WriteSettings(match.Settings))).Append('\n');
         text.Append("log ").Append(Convert.ToBase64String(InputLogCodec.Write(match.Log, match.Log.Count))).Append('\n');
         return text.ToString();
     }
@@ -102,16 +103,57 @@ internal static class MatchFile
         {
             byte[] state = Convert.FromBase64String(fields.GetValueOrDefault("state") ?? "");
             var log = InputLogCodec.Read(Convert.FromBase64String(fields.GetValueOrDefault("log") ?? ""));
+            var settings = ReadSettings(Convert.FromBase64String(fields.GetValueOrDefault("settings") ?? ""));
             if (state.Length == 0)
             {
                 return (null, "the saved match has no state to start from.");
             }
 
-            return (new MatchReplay(new SavedMatch(scene, state, log), seed), null);
+            return (new MatchReplay(new SavedMatch(scene, state, log, settings), seed), null);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
         {
             return (null, $"the saved match is damaged ({e.Message.TrimEnd('.')}).");
         }
+    }
+
+    private static byte[] WriteSettings(MatchSettings settings)
+    {
+        var w = new StateWriter(1024);
+        w.Write(settings.Ints.Count);
+        foreach (var (key, value) in settings.Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.Write(key);
+            w.Write(value);
+        }
+
+        w.Write(settings.Texts.Count);
+        foreach (var (name, value) in settings.Texts.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.Write(name);
+            w.Write(value);
+        }
+
+        return w.ToArray();
+    }
+
+    private static MatchSettings ReadSettings(byte[] bytes)
+    {
+        var r = new StateReader(bytes, _ => null);
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        int count = r.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            ints[r.ReadText()] = r.ReadInt();
+        }
+
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        count = r.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            texts[r.ReadText()] = r.ReadText();
+        }
+
+        return new MatchSettings(ints, texts);
     }
 }

@@ -23,15 +23,16 @@ internal sealed class DesktopReplays : IMatchReplays
     private readonly TextWriter errors;
     private readonly Func<DateTime> now;
 
-    public DesktopReplays(string? settingsFolder, int seed, TextWriter errors, Func<DateTime>? now = null)
+    public DesktopReplays(string? settingsFolder, int seed, TextWriter errors, PreferenceTap? settings = null, Func<DateTime>? now = null)
     {
+        Tape = new MatchTape(settings);
         folder = settingsFolder is null ? null : Path.Combine(settingsFolder, FolderName);
         this.seed = seed;
         this.errors = errors;
         this.now = now ?? (() => DateTime.Now);
     }
 
-    public MatchTape Tape { get; } = new();
+    public MatchTape Tape { get; }
 
     /// <summary>The names beside the colours, when the settings give them.</summary>
     public ITextSettings? Names { get; set; }

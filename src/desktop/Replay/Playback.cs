@@ -41,14 +41,17 @@ internal sealed class Playback
 
     public bool AtEnd => Tick >= Length;
 
-    /// <summary>Puts a world at the match's start with its log to play: the menu first, so that its hub can be made again.</summary>
+    /// <summary>
+    /// Puts a world that has not started at the match's start, with its log to play: the menu first,
+    /// as the program starts, whose hub the match's state takes over, and one tick of it, which
+    /// seats the computer; then the match's state, under the settings it was played with.
+    /// </summary>
     public static void Begin(World world, SavedMatch match)
     {
         bool was = world.Resimulating;
         world.Resimulating = true;
         try
         {
-            // One tick of the menu seats the computer, whose state the match's then takes.
             GameLaunch.Enter(world, GameScenes.Menu);
             world.Tick();
             world.Restore(match.Start);

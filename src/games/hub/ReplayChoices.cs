@@ -35,24 +35,27 @@ public sealed class ReplayChoices : Behaviour
         return choices;
     }
 
+    /// <summary>A challenge's closing card takes the whole card for itself, from the tick it opens.</summary>
+    public void Hide()
+    {
+        watch?.Object.SetActive(false);
+        save?.Object.SetActive(false);
+    }
+
     protected override void Tick()
     {
-        bool shown = follows?.Object.ActiveSelf ?? false;
+        bool shown = (follows?.Object.ActiveSelf ?? false) && Object.Get<ChallengeFinalCard>() is not { IsShown: true };
         watch?.Object.SetActive(shown);
         save?.Object.SetActive(shown);
     }
 
-    private void Watch()
-    {
-        if (!World.Resimulating)
-        {
-            World.Replays.Watch();
-        }
-    }
+    // A host that keeps matches runs its world's ticks once; a tick run again (a rollback, a jump
+    // in a playback) goes to one that keeps none, and says so alike every time.
+    private void Watch() => World.Replays.Watch();
 
     private void Save()
     {
-        if (saved || World.Resimulating)
+        if (saved)
         {
             return;
         }

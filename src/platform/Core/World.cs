@@ -217,6 +217,7 @@ public sealed class World
             throw new InvalidOperationException("The world has already started.");
         }
 
+        advertOverlay?.BuildHidden();
         Scenes.BuildScene(sceneIndex);
     }
 

@@ -1,13 +1,14 @@
 namespace DuoArcade.Platform;
 
-/// <summary>A match as it can be played again: the world's state as its scene loaded, and every tick's input since.</summary>
-public sealed record SavedMatch(int Scene, byte[] Start, InputLog Log);
+/// <summary>A match as it can be played again: the world's state as its scene loaded, every tick's input since, and the settings it read.</summary>
+public sealed record SavedMatch(int Scene, byte[] Start, InputLog Log, MatchSettings Settings);
 
 /// <summary>
 /// Keeps the current match: as a scene with a game in it loads, the world's state is taken and
 /// every tick's input is logged from there. The host calls it between ticks, before each one.
 /// </summary>
-public sealed class MatchTape
+/// <param name="settings">The tap on the world's settings store, when the match is to be played in another world.</param>
+public sealed class MatchTape(PreferenceTap? settings = null)
 {
     private readonly InputLog log = new();
     private int seenLoad = -1;
@@ -36,6 +37,7 @@ public sealed class MatchTape
             // Near a load, when a scene makes its garbage anyway; between loads the tape only appends.
             starting = false;
             start = world.Snapshot();
+            settings?.Mark();
             scene = world.Scenes.CurrentIndex;
             world.Input.Record(log);
         }
@@ -66,6 +68,6 @@ public sealed class MatchTape
             copy.Add(tick.Red, tick.Blue, tick.Keys, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
         }
 
-        return new SavedMatch(scene, start!, copy);
+        return new SavedMatch(scene, start!, copy, settings?.Taken ?? MatchSettings.None);
     }
 }
