@@ -30,6 +30,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>A run that joins from the command line gives up when no match has started by then.</summary>
+    private const double JoinSeconds = 15;
+
     /// <summary>With the report on, resident memory is printed every so many frames.</summary>
     private const int MemoryReportFrames = 1000;
 
@@ -51,12 +54,11 @@ internal sealed class DesktopApp
         }
 
         // The world is made while the display is asked and the window opens: those wait on the X
-        // server and the GL driver, the world only on the processor. Over the network the world
-        // waits for the other side, with the window already open.
+        // server and the GL driver, the world only on the processor.
         var fonts = new Fonts(fontFolder);
         var errors = new HeldConsole(Console.Error);
         var output = new HeldConsole(Console.Out);
-        var early = options.Online ? null : Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
+        var early = Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
         using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
         if (display.Problem is { } problem)
         {
@@ -89,38 +91,33 @@ internal sealed class DesktopApp
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
-        if (early is null)
-        {
-            FirstFrame(report);
-        }
-
         errors.Release();
         output.Release();
-        var session = early?.GetAwaiter().GetResult() ?? PrepareOnline(prefsPath, new RaylibAudio(options.Mute, errors), errors, output);
+        var session = early.GetAwaiter().GetResult();
         try
         {
-            return session is null ? 1 : Loop(fonts, session, prefsPath, report);
+            return Loop(fonts, session, prefsPath, report);
         }
         finally
         {
-            session?.Audio.Dispose();
+            session.Audio.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
 
     /// <summary>No window: what was made for it goes unused and unsaved.</summary>
-    private static void Abandon(Task<Session>? early, Fonts fonts, HeldConsole errors, HeldConsole output)
+    private static void Abandon(Task<Session> early, Fonts fonts, HeldConsole errors, HeldConsole output)
     {
-        early?.GetAwaiter().GetResult().Audio.Dispose();
+        early.GetAwaiter().GetResult().Audio.Dispose();
         fonts.DropUnpicked();
         errors.Drop();
         output.Drop();
     }
 
     /// <summary>What the frame loop runs: the world, its services and the computer's seat.</summary>
-    private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat? Seat,
-        (INetLink Link, NetPeer Peer, SetupPacket Start)? Net, DesktopReplays? Replays = null);
+    private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat Seat,
+        WorldServices Services, int Seed, DesktopReplays Replays);
 
     /// <summary>The world of a game on this computer, started in its first scene; made off the window's thread.</summary>
     private Session Prepare(string? prefsPath, RaylibAudio audio, Fonts fonts, TextWriter errors, TextWriter output)
@@ -133,8 +130,8 @@ internal sealed class DesktopApp
         // A saved match plays under the settings it was played under, and never writes the player's.
         var tap = new PreferenceTap(options.Match?.Match.Settings.ToStore() ?? preferences);
         var replays = new DesktopReplays(SettingsFolder(prefsPath), seed, errors, tap) { Names = preferences as ITextSettings };
-        var world = new World(GameScenes.CreateRegistry(),
-            Services(options.Match is null ? prefsPath : null, tap, audio, shake, seed, errors, output, replays));
+        var services = Services(options.Match is null ? prefsPath : null, tap, audio, shake, seed, errors, output, replays);
+        var world = new World(GameScenes.CreateRegistry(), services);
         made = world;
 
         // The computer's seat: the command line's, or else the menu's players switch.
@@ -147,36 +144,21 @@ internal sealed class DesktopApp
         }
         else
         {
-            GameLaunch.Enter(world, options.Scene);
+            // A run that hosts or joins from the command line waits in the menu for its first match.
+            GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
         }
 
         // The first scene's texts at the scale of the window as it opens; the first frame only uploads them.
         fonts.Prefetch(world, Letterbox.For(WindowWidth, WindowHeight).Scale);
-        return new Session(world, audio, shake, textSettings, seat, null, replays);
-    }
-
-    /// <summary>Over the network both sides make the same world from the host's game and seed; no computer plays.</summary>
-    private Session? PrepareOnline(string? prefsPath, RaylibAudio audio, TextWriter errors, TextWriter output)
-    {
-        var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
-        int seed = options.Seed ?? Environment.TickCount;
-        if (NetConnect.Open(options, seed) is not { } match)
-        {
-            audio.Dispose();
-            return null;
-        }
-
-        World? made = null;
-        var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
-        made = NetConnect.MatchWorld(match.Start, Services(prefsPath, preferences, audio, shake, seed, errors, output));
-        return new Session(made, audio, shake, textSettings, null, match);
+        return new Session(world, audio, shake, textSettings, seat, services, seed, replays);
     }
 
     private ComputerSeat NewSeat() => options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
 
     /// <summary>
-    /// The world a match is watched again in: the settings the match was played under, never the player's file, records
-    /// of its own, the same sounds, and a computer's seat like the match's (its state comes with the match's).
+    /// The world a match is watched again in: the settings the match was played under, never the
+    /// player's file, records of its own, the same sounds, and a computer's seat like the match's
+    /// (its state comes with the match's).
     /// </summary>
     private World PlaybackWorld(SavedMatch match, RaylibAudio audio)
     {
@@ -212,7 +194,53 @@ internal sealed class DesktopApp
 
     private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
     {
-        var (world, audio, shake, textSettings, seat, net, replays) = session;
+        var (world, audio, shake, textSettings, seat, services, seed, replays) = session;
+        var records = services.Records;
+        var replay = options.Replay;
+        var log = replay?.Log;
+
+        // A script for a run that hosts or joins from the command line is the first match's own,
+        // unless it marks its matches; otherwise its first lines play in the menu.
+        bool scriptIsMatch = options.Online && replay is { Matches.Count: 0 };
+        int matches = 0;
+        var netClock = Stopwatch.StartNew();
+        double Now() => netClock.Elapsed.TotalSeconds;
+        var seeds = options.Seed is int fixedSeed ? new System.Random(fixedSeed) : new System.Random();
+        NetTicks MakeMatch(SetupPacket start, NetPeer peer)
+        {
+            var matchWorld = NetConnect.MatchWorld(start, services, new OnlineRecords(records, peer.OtherName, peer.IsHost));
+            var script = scriptIsMatch && matches == 0 ? replay : replay is not null && matches < replay.Matches.Count ? replay.Matches[matches] : null;
+            matches++;
+            long? limit = options.Online && matches == 1 ? options.Ticks : null;
+            return new NetTicks(matchWorld, peer, world.Input, start, script, limit, SettingsFolder(prefsPath), Now);
+        }
+
+        using var online = new OnlinePlay(textSettings, records, MakeMatch, () => options.Online && matches == 0 ? seed : seeds.Next(), options.PlayerName, Now);
+        World? logWorld = null;
+        if (log is not null)
+        {
+            // A kept match plays again in a world made as the match's was.
+            logWorld = NetConnect.MatchWorld(new SetupPacket(SetupKind.Start, log.Launch, log.Seed, 0, 0), services, new MemoryRecords());
+        }
+        else
+        {
+            world.AddAgent(online);
+            if (options.HostPort is int hostPort)
+            {
+                if (options.Scene is GameScenes.StartUp or GameScenes.Menu)
+                {
+                    online.Host(hostPort);
+                }
+                else
+                {
+                    online.HostAndStart(hostPort, options.Scene);
+                }
+            }
+            else if (options.JoinHost is { } joinHost)
+            {
+                online.Join(joinHost, options.JoinPort);
+            }
+        }
 
         var renderer = new Renderer(fonts);
         using var smoothing = MultisampleTarget.CreateIfNeeded();
@@ -220,17 +248,17 @@ internal sealed class DesktopApp
         audio.Follow(world.Controls.Volumes);
         var window = new WindowKeeper(textSettings);
         window.Restore(world.Controls);
-        var replay = options.Replay;
-        using var netTicks = net is { } online
-            ? new NetTicks(world, online.Peer, online.Link, online.Start, replay, options.Ticks, SettingsFolder(prefsPath))
-            : null;
-
-        ITicks ticks = netTicks is not null ? netTicks : new FrameTicks(world, replay, options.Ticks ?? options.Match?.Match.Log.Count, replays);
+        ITicks local = logWorld is not null && log is not null
+            ? new LogTicks(logWorld, log, options.Ticks)
+            : new FrameTicks(world, scriptIsMatch ? null : replay, options.Online ? null : options.Ticks ?? options.Match?.Match.Log.Count, replays);
         var overlay = new PlaybackOverlay(fonts);
         Playback? playback = null;
         bool backHeldOver = false;
+        var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
+        World drawnWorld = world;
+        long ranTotal = 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes();
         bool hadFocus = true;
         int exitCode = 0;
@@ -252,7 +280,7 @@ internal sealed class DesktopApp
             window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (playback is null && replays?.Requested is { } asked)
+            if (playback is null && replays.Requested is { } asked)
             {
                 replays.Requested = null;
                 playback = new Playback(PlaybackWorld(asked, audio), asked);
@@ -290,14 +318,25 @@ internal sealed class DesktopApp
                     input.Feed(world.Input, box);
                 }
 
-                ticks.Run(seconds);
+                // While a match over the network is played its own world runs and shows; this
+                // computer's world waits in its menu, its input still read for this side's keys.
+                online.Poll();
+                var match = online.Match;
+                ranTotal += match is not null ? match.Run(seconds) : local.Run(seconds);
             }
 
-            var shown = playback?.World ?? world;
+            var shown = playback?.World ?? logWorld ?? online.Match?.World ?? world;
             shake.Update((float)seconds);
             audio.Update(shown.MainCamera?.Audio);
 
-            bool last = ticks.Finished || (options.Frames is int frames && frame + 1 >= frames);
+            var firstMatch = online.Match ?? online.LastMatch;
+            bool failed = options.Online && firstMatch is null
+                && (online.FailedToStart || (online.Stage == Games.Hub.OnlineStage.Joining && Now() > JoinSeconds));
+            bool last = failed || (options.Frames is int frames && frame + 1 >= frames)
+                || (logWorld is not null ? local.Finished
+                    : options.Online ? firstMatch?.Finished == true
+                    : options.Match is not null ? local.Finished
+                    : options.Ticks is int n && ranTotal >= n);
             Raylib.BeginDrawing();
             // The first frame goes straight to the window: the smoothing's first use costs software
             // GL most of a tenth of a second, which the second frame pays instead of the first sight.
@@ -314,7 +353,14 @@ internal sealed class DesktopApp
             }
 
             if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
+            banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();
+            if (failed)
+            {
+                Console.Error.WriteLine("duoarcade: " + (online.Notice ?? "No match started at that address."));
+                exitCode = 1;
+            }
+
             if (last && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
             {
                 exitCode = 1;
@@ -336,10 +382,7 @@ internal sealed class DesktopApp
 
             if (frame == 0 && report)
             {
-                if (net is null)
-                {
-                    Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
-                }
+                Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
 
                 Console.WriteLine($"scene-frame-ms={SinceProcessStart():F0}");
             }
@@ -347,19 +390,20 @@ internal sealed class DesktopApp
             {
                 // The long run's record (bench memory mode): what is made and not freed shows as growth here.
                 long allocated = GC.GetTotalAllocatedBytes();
-                Console.WriteLine($"memory frame={frame} ticks={ticks.Ticks} rss-mb={ProcessClock.ResidentMegabytes():F1} "
-                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={world.Scenes.LoadCount} "
+                Console.WriteLine($"memory frame={frame} ticks={ranTotal} rss-mb={ProcessClock.ResidentMegabytes():F1} "
+                    + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={shown.Scenes.LoadCount} "
                     + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
                 allocatedBefore = allocated;
             }
 
-            if (world.Scenes.LoadCount != drawnLoad)
+            if (shown.Scenes.LoadCount != drawnLoad || shown != drawnWorld)
             {
                 // A scene load is the one time the program makes garbage (the old scene's objects),
                 // and between loads it makes none, so the collector's budget filled a little at every
                 // load and its heap crept up for hundreds of loads before the first collection. The
                 // old scene goes now, and the C heap hands back what the driver freed with it.
-                drawnLoad = world.Scenes.LoadCount;
+                drawnLoad = shown.Scenes.LoadCount;
+                drawnWorld = shown;
                 GC.Collect();
                 heap.Trim();
             }
@@ -374,32 +418,20 @@ internal sealed class DesktopApp
         {
             Console.WriteLine($"peak-rss-mb={ProcessClock.PeakResidentMegabytes():F1}");
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
-            Console.WriteLine($"slowest-step-ms={ticks.SlowestTickMs:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ticks.Ticks}");
-            Console.WriteLine($"computer-waits={seat?.Waits ?? 0}");
+            double slowestTick = Math.Max(local.SlowestTickMs, online.LastMatch?.SlowestTickMs ?? 0);
+            Console.WriteLine($"slowest-step-ms={slowestTick:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ranTotal}");
+            Console.WriteLine($"computer-waits={seat.Waits}");
         }
 
         if (options.StateHash)
         {
-            Console.WriteLine($"state-hash: {world.StateHash():x16}");
+            // A run that played over the network shows the match's state, the same on both computers.
+            var hashed = logWorld ?? (online.Match ?? online.LastMatch)?.World ?? world;
+            Console.WriteLine($"state-hash: {hashed.StateHash():x16}");
         }
 
         window.Remember();
         return exitCode;
-    }
-
-    /// <summary>
-    /// While the other side is reached, the window shows the game's background: a window that has
-    /// just opened never stands empty or black meanwhile.
-    /// </summary>
-    private static void FirstFrame(bool report)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Gfx.ToColor(Theme.Background));
-        Raylib.EndDrawing();
-        if (report)
-        {
-            Console.WriteLine($"first-frame-ms={SinceProcessStart():F0}");
-        }
     }
 
     private static double SinceProcessStart() => ProcessClock.MillisecondsSinceStart();

@@ -129,7 +129,7 @@ public sealed class NetPeer
         {
             End(link.ClosedBecause ?? $"{OtherSideName} left.");
         }
-        else if (SilentFor(now) > GoneAfterSeconds)
+        else if ((State == PeerState.Ready || greeted) && SilentFor(now) > GoneAfterSeconds)
         {
             End($"Nothing came from {OtherSideName} for {GoneAfterSeconds:0} seconds.");
         }

@@ -29,6 +29,9 @@ public enum SetupKind : byte
 
     /// <summary>The host's menu stands on an entry, so that the guest's menu follows.</summary>
     MenuFocus = 7,
+
+    /// <summary>This side left the match for the menu; the two stay on the line.</summary>
+    EndMatch = 8,
 }
 
 public readonly record struct HelloPacket(ushort Protocol, string Version, ulong Rules, string Name);
@@ -169,7 +172,7 @@ public static class Packets
     public static bool TryReadSetup(ReadOnlySpan<byte> p, out SetupPacket setup)
     {
         setup = default;
-        if (p.Length != 18 || p[1] < (byte)SetupKind.Start || p[1] > (byte)SetupKind.MenuFocus)
+        if (p.Length != 18 || p[1] < (byte)SetupKind.Start || p[1] > (byte)SetupKind.EndMatch)
         {
             return false;
         }

@@ -35,6 +35,7 @@ public sealed class RollbackSession
     private int firstWrong = int.MaxValue;
     private int nextHashTick = HashEvery;
     private int settledUpTo = -1;
+    private readonly List<(NetInput Red, NetInput Blue)> settledInputs = new();
 
     public RollbackSession(IRollbackWorld world, bool localIsRed)
     {
@@ -78,6 +79,9 @@ public sealed class RollbackSession
 
     /// <summary>A hash of a settled tick of ours, to send to the other side (taken once).</summary>
     public (int Tick, ulong Hash)? HashToSend { get; set; }
+
+    /// <summary>Both sides' input of every tick that stands, from the first: the match's input log.</summary>
+    public IReadOnlyList<(NetInput Red, NetInput Blue)> SettledInputs => settledInputs;
 
     /// <summary>The input the local side gives for a tick, as sent.</summary>
     public NetInput LocalInput(int tick) => local[Slot(tick)];
@@ -206,6 +210,13 @@ public sealed class RollbackSession
         int settled = Math.Min(RemoteConfirmed, Tick - 1);
         if (settled > settledUpTo)
         {
+            for (int t = settledUpTo + 1; t <= settled; t++)
+            {
+                var ours = local[Slot(t)];
+                var theirs = remote[Slot(t)];
+                settledInputs.Add(localIsRed ? (ours, theirs) : (theirs, ours));
+            }
+
             settledUpTo = settled;
             world.Settled(settled);
         }

@@ -10,6 +10,7 @@ public sealed class WorldAdapter : IRollbackWorld
 {
     private readonly World world;
     private readonly InputLog oneTick = new();
+    private readonly InputEvent[] clicks = new InputEvent[PlayerActions.Sides];
 
     private readonly long firstFrame;
 
@@ -35,21 +36,57 @@ public sealed class WorldAdapter : IRollbackWorld
 
     public void RestoreState(ReadOnlyMemory<byte> state) => world.Restore(state);
 
+    /// <summary>
+    /// A fault put in on purpose, to show that two games out of step are found: from this tick on
+    /// (counted from the match's first) each tick draws once more from this side's random source.
+    /// </summary>
+    public int? FaultFromTick { get; set; }
+
     public void Tick(NetInput red, NetInput blue)
     {
+        // A side's click presses what lies under it, as the mouse's click would on one computer.
+        int n = 0;
+        if (red.Click is { } redClick)
+        {
+            clicks[n++] = new InputEvent(InputEventKind.Press, redClick);
+        }
+
+        if (blue.Click is { } blueClick)
+        {
+            clicks[n++] = new InputEvent(InputEventKind.Press, blueClick);
+        }
+
         oneTick.Clear();
-        oneTick.Add(new PlayerActions(red.Held, red.Finger), new PlayerActions(blue.Held, blue.Finger), back: false, []);
+        // The click's finger stands where it let go for its one tick, so that what the click presses knows whose it was.
+        oneTick.Add(new PlayerActions(red.Held, red.Finger ?? red.Click), new PlayerActions(blue.Held, blue.Finger ?? blue.Click), back: false,
+            clicks.AsSpan(0, n));
         world.Input.Play(oneTick);
+        if (FaultFromTick is int fault && world.Time.Frame - firstFrame >= fault)
+        {
+            world.Random.Range(0, 2);
+        }
+
         world.Tick();
     }
 
     public void Settled(int tick) => world.CommitRecordsUpTo(firstFrame + tick + 1);
 
     /// <summary>What this computer's player gives for its side now: either key set and either pad, and the mouse as its finger.</summary>
-    public static NetInput Local(World world)
+    public static NetInput Local(World world) => Local(world.Input, null);
+
+    /// <summary>
+    /// The same from an input that the devices report into, its own key map and pads (this
+    /// player's bindings): the mouse held is the finger, and let go after being held, a click
+    /// where it was (<paramref name="heldAt"/> is where it was held the tick before).
+    /// </summary>
+    public static NetInput Local(InputState input, System.Numerics.Vector2? heldAt)
     {
-        var input = world.Input;
         uint held = (input.DevicesHold(PlayerSide.Red) | input.DevicesHold(PlayerSide.Blue)) & AllowedActions;
+        if (input.DevicePointer is null && heldAt is { } at)
+        {
+            return NetInput.ClickAt(held, at);
+        }
+
         return NetInput.Of(held, input.DevicePointer);
     }
 }

@@ -50,6 +50,23 @@ public class HostilePeerTests
         Assert.False(NetInput.TryRead(into, Pair.Actions, out _));
     }
 
+    [Theory]
+    [InlineData(2, true)] // a click: the mouse let go there
+    [InlineData(3, false)]
+    [InlineData(255, false)]
+    public void AnInputsFingerFlagIsNoneAFingerOrAClick(byte flag, bool taken)
+    {
+        var into = new byte[NetInput.Size];
+        new NetInput(0, true, 960, 540).WriteTo(into);
+        into[4] = flag;
+        Assert.Equal(taken, NetInput.TryRead(into, Pair.Actions, out var read));
+        if (taken)
+        {
+            Assert.Equal(new System.Numerics.Vector2(960, 540), read.Click);
+            Assert.Null(read.Finger);
+        }
+    }
+
     [Fact]
     public void AGreetingThatLiesAboutItsLengthsIsRefused()
     {

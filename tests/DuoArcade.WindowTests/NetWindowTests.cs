@@ -26,7 +26,7 @@ public sealed partial class NetWindowTests : IDisposable
 
         var host = Task.Run(() => ProgramRunner.Run(
             "--host", port, "--scene", "2", "--seed", "5", "--replay", red, "--ticks", "600", "--state-hash", "--mute",
-            "--prefs", Path.Combine(folder, "host.txt"), "--name", "Ann"));
+            "--prefs", Path.Combine(folder, "host.txt"), "--name", "Ann", "--fps", "20"));
         Thread.Sleep(1500);
         var guest = ProgramRunner.Run(
             "--join", "127.0.0.1:" + port, "--replay", blue, "--ticks", "600", "--state-hash", "--mute",

@@ -20,11 +20,12 @@ internal static class CommandLine
 
     public const int MaxFps = 1000;
 
-    public const string Usage =
-        """
+    /// <summary>The help text; the games' scene numbers come from the catalog.</summary>
+    public static readonly string Usage =
+        $"""
         Usage: dotnet run --project src/desktop -- [options]
 
-          --scene N            start in scene N (0 start-up, 1 menu, 11 lucky draw, 2..10 and 12..14 a game);
+          --scene N            start in scene N (0 start-up, 1 menu, 11 lucky draw, 2..10 and 12..{GameScenes.Last} a game);
                                a game scene is entered from the menu, as its button does
           --seed N             seed the random source with the integer N
           --prefs PATH         keep the settings in PATH instead of the user's config folder
@@ -40,16 +41,21 @@ internal static class CommandLine
                                of the whole game state, equal for equal runs at any --fps
           --replay FILE        play a scripted input file, one event a line:
                                  <tick> down <Key>    <tick> up <Key>    <tick> click <x> <y>
+                                 <tick> type <text>
                                ticks count from 0, x and y are canvas units (1920 x 1080, y up),
-                               '#' starts a comment. With --replay or --screenshot each frame
-                               stands for exactly 1/N s of the game at --fps N (a tick when
-                               unpaced), so a run repeats frame for frame
+                               '#' starts a comment; a line 'match' starts the lines of the next
+                               match over the network, their ticks counted from its first. With
+                               --replay or --screenshot each frame stands for exactly 1/N s of
+                               the game at --fps N (a tick when unpaced), so a run repeats frame
+                               for frame. A match kept when two games went out of step is a
+                               replay file too: it plays that match again on this computer
           --computer SIDE      the computer plays SIDE (red or blue) in every game of this run
           --level LEVEL        its level: easy, normal or hard (default normal); --level alone
                                seats the computer as blue
           --host PORT          play over the network as Red: listen on PORT (1024 to 65535) for one
-                               player who joins; the game of --scene, seeded by --seed, starts
-                               when they have
+                               player who joins; the game of --scene (11: the lucky draw), seeded
+                               by --seed, starts when they have; without --scene, the menu's picks
+                               start the matches. --ticks counts the first match's ticks
           --join HOST:PORT     play over the network as Blue in the match hosted at HOST:PORT
           --name NAME          the name the other player sees (at most 16 letters, digits, spaces)
           --help               show this text
@@ -262,7 +268,7 @@ internal static class CommandLine
     }
 
     // A host as a person types it: an address or a name of letters, digits, dots and dashes; never a path or a command.
-    private static bool IsHostName(string host) =>
+    internal static bool IsHostName(string host) =>
         host.Length is > 0 and <= 253 && host.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or ':' or '[' or ']');
 
     private static bool TryInt(string s, out int value) =>

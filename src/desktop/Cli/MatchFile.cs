@@ -22,7 +22,7 @@ internal static class MatchFile
     /// <summary>The program's version and a hash of its games: both must match for a state to be read.</summary>
     public static string Version => ProgramVersion.Number;
 
-    public static string Rules => NetConnect.Hello(null, true).Rules.ToString("x16", CultureInfo.InvariantCulture);
+    public static string Rules => NetConnect.Hello("").Rules.ToString("x16", CultureInfo.InvariantCulture);
 
     public static string Write(SavedMatch match, int seed, string title)
     {

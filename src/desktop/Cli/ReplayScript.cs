@@ -10,30 +10,47 @@ internal enum ReplayAction
     KeyDown,
     KeyUp,
     Click,
+    Type,
 }
 
-internal readonly record struct ReplayEvent(int Tick, ReplayAction Action, Key Key, Vector2 Point);
+internal readonly record struct ReplayEvent(int Tick, ReplayAction Action, Key Key, Vector2 Point, string? Text = null);
 
 /// <summary>
-/// A scripted input file: key downs, key ups and clicks at given ticks. A click holds the
-/// pointer down in its tick and lifts it in the next, as a real click does.
+/// A scripted input file: key downs, key ups, clicks and typed text at given ticks. A click holds
+/// the pointer down in its tick and lifts it in the next, as a real click does. A line "match"
+/// starts the lines of the next match over the network, their ticks counted from its first; and a
+/// match's kept input log (its "online" line, then both sides' input by tick) plays that match again.
 /// </summary>
 internal sealed class ReplayScript
 {
     private readonly ReplayEvent[] events;
+    private readonly ReplayScript[] matches;
     private int next;
     private Vector2? releaseAt;
 
-    private ReplayScript(ReplayEvent[] events) => this.events = events;
+    private ReplayScript(ReplayEvent[] events, ReplayScript[] matches, MatchLog? log)
+    {
+        this.events = events;
+        this.matches = matches;
+        Log = log;
+    }
 
     public IReadOnlyList<ReplayEvent> Events => events;
+
+    /// <summary>The scripts of the matches over the network, in order, each after its "match" line.</summary>
+    public IReadOnlyList<ReplayScript> Matches => matches;
+
+    /// <summary>A kept match's input log, when the file is one.</summary>
+    public MatchLog? Log { get; }
 
     /// <summary>The tick of the last event, plus the tick in which its click lifts.</summary>
     public int LastTick => events.Length == 0 ? 0 : events[^1].Tick + 1;
 
     public static (ReplayScript? Script, string? Error) Parse(string text)
     {
-        var list = new List<ReplayEvent>();
+        var sections = new List<List<ReplayEvent>> { new() };
+        var list = sections[0];
+        MatchLog.Builder? log = null;
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -51,6 +68,23 @@ internal sealed class ReplayScript
             }
 
             string where = $"line {n + 1}";
+            if (parts[0].Equals("match", StringComparison.OrdinalIgnoreCase) && parts.Length == 1)
+            {
+                list = new List<ReplayEvent>();
+                sections.Add(list);
+                continue;
+            }
+
+            if (parts[0].Equals("online", StringComparison.OrdinalIgnoreCase))
+            {
+                if (log is not null || sections.Count > 1 || sections[0].Count > 0 || !MatchLog.Builder.TryStart(parts, out log))
+                {
+                    return (null, $"{where}: expected 'online <game> <seed>' once, first (a kept match), not {Quote.Of(line.Trim())}.");
+                }
+
+                continue;
+            }
+
             if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tick))
             {
                 return (null, $"{where}: {Quote.Of(parts[0])} is not a tick number (0 or more).");
@@ -76,15 +110,35 @@ internal sealed class ReplayScript
 
                     list.Add(new ReplayEvent(tick, ReplayAction.Click, Key.None, new Vector2(x, y)));
                     break;
+                case "type":
+                    // The text is the rest of the line as written, spaces inside it kept.
+                    string typed = line.TrimStart()[parts[0].Length..].TrimStart()[parts[1].Length..].Trim();
+                    if (typed.Length == 0 || typed.Length > 64 || typed.Any(char.IsControl))
+                    {
+                        return (null, $"{where}: expected '<tick> type <text>' with 1 to 64 characters and no control characters.");
+                    }
+
+                    list.Add(new ReplayEvent(tick, ReplayAction.Type, Key.None, default, typed));
+                    break;
+                case "net" when log is not null:
+                    if (!log.TryAdd(tick, parts))
+                    {
+                        return (null, $"{where}: expected '<tick> net <red held> <red x> <red y> <blue held> <blue x> <blue y>', ticks in order.");
+                    }
+
+                    break;
                 default:
-                    return (null, $"{where}: unknown action {Quote.Of(parts.Length > 1 ? parts[1] : "")}; use down, up or click.");
+                    return (null, $"{where}: unknown action {Quote.Of(parts.Length > 1 ? parts[1] : "")}; use down, up, click or type.");
             }
         }
 
-        // Stable by tick, so that events of one tick keep the order in which they were written.
-        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Tick).ThenBy(p => p.i).Select(p => p.e).ToArray();
-        return (new ReplayScript(ordered), null);
+        var matches = sections.Skip(1).Select(l => new ReplayScript(Ordered(l), [], null)).ToArray();
+        return (new ReplayScript(Ordered(sections[0]), matches, log?.Build()), null);
     }
+
+    // Stable by tick, so that events of one tick keep the order in which they were written.
+    private static ReplayEvent[] Ordered(List<ReplayEvent> list) =>
+        list.Select((e, i) => (e, i)).OrderBy(p => p.e.Tick).ThenBy(p => p.i).Select(p => p.e).ToArray();
 
     /// <summary>Feeds this tick's events into the input, before the world runs the tick.</summary>
     public void Apply(long tick, InputState input)
@@ -109,6 +163,13 @@ internal sealed class ReplayScript
                 case ReplayAction.Click:
                     input.PointerAt(e.Point, held: true);
                     releaseAt = e.Point;
+                    break;
+                case ReplayAction.Type:
+                    foreach (char c in e.Text!)
+                    {
+                        input.Type(c);
+                    }
+
                     break;
             }
         }

@@ -49,6 +49,15 @@ internal sealed class DesktopInput
         input.SetPad(PlayerSide.Blue, ReadPad(controls.Pads.BluePad));
         SetAll(input);
         FeedPointer(input, box);
+
+        // Text as the system composed it from the keys (a text field reads it; the games never do).
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                input.Type((char)c);
+            }
+        }
     }
 
     private void FeedPointer(InputState input, in Letterbox box)

@@ -166,7 +166,13 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Plays one game of the catalog on its own: what every game's card and button does.</summary>
-    public void Play(GameEntry entry) => Play(entry.Scene, SinglePlay.Instance);
+    public void Play(GameEntry entry)
+    {
+        if (!TakenOnline(entry.Scene))
+        {
+            Play(entry.Scene, SinglePlay.Instance);
+        }
+    }
 
     /// <summary>The one way from the menu into play: the menu gives way, one more game is played, the first game loads.</summary>
     private void Play(int scene, Course next)
@@ -194,10 +200,21 @@ public sealed class GameController : Behaviour
 
     public void KeepTheBallInBtn() => Play(GameCatalog.KeepTheBallIn);
 
-    public void RandomBtn() => Play(DrawRandomPlay(), SinglePlay.Instance);
+    public void RandomBtn()
+    {
+        if (!TakenOnline(OnlineLaunch.Random))
+        {
+            Play(DrawRandomPlay(), SinglePlay.Instance);
+        }
+    }
 
     public void ChallengeMode()
     {
+        if (TakenOnline(OnlineLaunch.Challenge))
+        {
+            return;
+        }
+
         var games = DrawChallenge();
         Play(games[0], new Challenge(games.RemoveAt(0)));
     }
@@ -228,6 +245,25 @@ public sealed class GameController : Behaviour
         while (a == b || c == b || a == c || !InChallenge(a) || !InChallenge(b) || !InChallenge(c));
 
         return [a, b, c];
+    }
+
+    /// <summary>
+    /// With another computer on the line the menu's picks are the host's, played by both: the
+    /// host's start the match, the guest's do nothing (its menu follows the host's).
+    /// </summary>
+    private bool TakenOnline(int launch)
+    {
+        if (Scenes.CurrentIndex != GameScenes.Menu || OnlineService.Of(World) is not { Stage: OnlineStage.Connected } online)
+        {
+            return false;
+        }
+
+        if (online.IsHost)
+        {
+            online.Start(launch);
+        }
+
+        return true;
     }
 
     public void musicOnOffBtn()

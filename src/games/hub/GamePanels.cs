@@ -107,8 +107,10 @@ public static class GamePanels
             TextTone.Secondary, face: FontFace.Text);
 
         ChallengeStrip.AboveStartCard(world, panel, card, 860);
-        var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", content.Play, primary: true,
+        var startPlay = BothAgree.Guard(world, "Play Agreement", content.Play, out var ready);
+        var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", startPlay, primary: true,
             fontSize: 52);
+        ready?.Watch(play);
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
         return (panel, play);
     }
@@ -143,8 +145,10 @@ public static class GamePanels
         choices.continueButton = SceneKit.Button(world, ContinueButton, card, layout.Main.At, layout.Main.Size, "Continue",
             content.Continue, primary: true, fontSize: 44);
         choices.menu = SceneKit.Button(world, ResultBackButton, card, layout.Menu.At, layout.Menu.Size, "Menu", content.Back);
-        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", choices.Again,
+        var again = BothAgree.Guard(world, "Rematch Agreement", choices.Again, out var rematch);
+        choices.rematch = SceneKit.Button(world, RematchButton, card, layout.Main.At, layout.Main.Size, "Rematch", again,
             primary: true, fontSize: 44);
+        rematch?.Watch(choices.rematch);
         choices.rematch.Object.SetActive(false);
         ReplayChoices.Build(world, panel, card, layout, choices.continueButton);
         panel.Add(new ChallengeFinalCard

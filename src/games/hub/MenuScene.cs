@@ -77,6 +77,7 @@ internal static class MenuScene
         SettingsPanel.Build(world, row);
         var settings = world.Scenes.FindByName(SettingsBoard.OpenButton)!.Widget!.Button!;
         Computer.PlayersSwitch.Build(world, row);
+        OnlineCard.Build(world, row);
 
         CloseOnBack(world, list, menu.BackBtn);
         CloseOnBack(world, tutorial, () => tutorial.SetActive(false));

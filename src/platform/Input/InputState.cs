@@ -20,6 +20,9 @@ public sealed class InputState : IHasState
     public const int FingerSource = 60;
 
     private const int MaxEvents = 32;
+
+    /// <summary>Characters typed between two polls that are kept; a text field takes a few a tick.</summary>
+    private const int MaxTyped = 32;
     private const int Actions = 32;
     private const int Free = 0;
     private const int OverlayOwner = -1;
@@ -45,6 +48,12 @@ public sealed class InputState : IHasState
     private readonly List<KeyBinding> updateOrder = new();
     private readonly InputEvent[] events = new InputEvent[MaxEvents];
     private int eventCount;
+    private readonly char[] typedIn = new char[MaxTyped];
+    private readonly char[] typedNow = new char[MaxTyped];
+    private int typedInCount;
+    private int typedNowCount;
+    private bool keyboardTaken;
+    private bool typing;
     private bool backLatched;
     private bool backBefore;
     private bool pauseHeld;
@@ -201,6 +210,27 @@ public sealed class InputState : IHasState
         Array.Clear(keysDown);
         Array.Clear(padHeld);
     }
+
+    /// <summary>A character typed on the keyboard (as the system composed it); the next poll hands it to a text field.</summary>
+    public void Type(char c)
+    {
+        if (typedInCount < MaxTyped)
+        {
+            typedIn[typedInCount++] = c;
+        }
+    }
+
+    /// <summary>What was typed before this tick's poll, for a text field to take (the devices' own, never a log's).</summary>
+    public ReadOnlySpan<char> Typed => new(typedNow, 0, typedNowCount);
+
+    /// <summary>
+    /// A text field is up: in the next poll the keyboard types and gives no player actions (pads
+    /// still do), so that letters typed move no focus and press nothing. Asked afresh every tick.
+    /// </summary>
+    public void TakeKeyboard() => keyboardTaken = true;
+
+    /// <summary>The keyboard typed into a text field in this tick's poll, instead of giving actions.</summary>
+    public bool IsTyping => typing;
 
     // ---- Agents: the computer holds its side's actions ----
 
@@ -417,6 +447,12 @@ public sealed class InputState : IHasState
             agentBefore[s] = agentNow[s];
         }
 
+        typing = keyboardTaken;
+        keyboardTaken = false;
+        Array.Copy(typedIn, typedNow, typedInCount);
+        typedNowCount = typedInCount;
+        typedInCount = 0;
+
         if (playing is { } log && playTick < log.Count)
         {
             var tick = log[playTick++];
@@ -453,7 +489,7 @@ public sealed class InputState : IHasState
             for (int s = 0; s < PlayerActions.Sides; s++)
             {
                 // A side an agent plays is the agent's alone: a person's keys and pad do nothing for it.
-                uint person = Claim.HoldsSide((PlayerSide)s) ? 0u : keys.Of((PlayerSide)s) | padHeld[s];
+                uint person = Claim.HoldsSide((PlayerSide)s) ? 0u : (typing ? 0u : keys.Of((PlayerSide)s)) | padHeld[s];
                 agentNow[s] = agentHeld[s];
                 current[s] = new PlayerActions(person | agentHeld[s], agentFinger[s]);
             }

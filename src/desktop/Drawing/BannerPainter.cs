@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Text;
+using DuoArcade.Platform;
+using Raylib_cs;
+
+namespace DuoArcade.Desktop.Drawing;
+
+/// <summary>
+/// A line over the game that the program itself has to say, not the game (a match over the
+/// network waiting for the other side, paused, or ended): a dark card across the top of the picture.
+/// </summary>
+internal sealed unsafe class BannerPainter(Fonts fonts)
+{
+    private const float FontSize = 44f;
+    private static readonly Color CardColor = Gfx.ToColor(Theme.Ink);
+    private static readonly Color EdgeColor = Gfx.ToColor(Theme.Gold);
+    private static readonly Color TextColor = Gfx.ToColor(Theme.TextLight);
+    private string? text;
+    private byte[] bytes = [0];
+
+    public void Draw(string? line, in Letterbox box)
+    {
+        if (line is null || box.IsEmpty)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(line, text))
+        {
+            // Encoded once for each new line, not in every frame.
+            text = line;
+            bytes = Encoding.UTF8.GetBytes(line + "\0");
+        }
+
+        float size = FontSize * box.Scale;
+        var font = fonts.Pick(FontFace.Text, FontSize, box.Scale);
+        fixed (byte* p = bytes)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+            float width = measured.X + 80f * box.Scale;
+            float height = size + 40f * box.Scale;
+            var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 90f));
+            var card = new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height);
+            Gfx.Rounded(new Rectangle(card.X - 3f, card.Y - 3f, card.Width + 6f, card.Height + 6f), height / 2f + 3f, EdgeColor);
+            Gfx.Rounded(card, height / 2f, CardColor);
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(centre.X - measured.X / 2f), MathF.Round(centre.Y - measured.Y / 2f)), size, 0f, TextColor);
+        }
+    }
+}
