@@ -37,6 +37,7 @@ internal static class IconPainter
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Mancala] = Mancala,
         [Pictures.LightCycles] = LightCycles,
+        [Pictures.AirHockey] = AirHockey,
         [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
     };
@@ -282,19 +283,20 @@ internal static class IconPainter
     // The board from above: a store at each end in its side's colour, two rows of houses with seeds.
     private static void Mancala(Box u)
     {
-        Gfx.Rounded(u.R(0.06f, 0.26f, 0.88f, 0.48f), u.L(0.1f), Raised);
-        Gfx.Rounded(u.R(0.1f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Blue);
-        Gfx.Rounded(u.R(0.79f, 0.31f, 0.11f, 0.38f), u.L(0.05f), Red);
+        Gfx.Rounded(u.R(0.05f, 0.24f, 0.9f, 0.52f), u.L(0.1f), Raised);
+        Gfx.Rounded(u.R(0.09f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Blue);
+        Gfx.Rounded(u.R(0.79f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Red);
         for (int row = 0; row < 2; row++)
         {
-            for (int col = 0; col < 4; col++)
+            for (int col = 0; col < 3; col++)
             {
-                var at = u.P(0.3f + col * 0.133f, 0.4f + row * 0.2f);
-                Gfx.Disc(at, u.L(0.055f), Play);
-                int seeds = (row * 4 + col) % 3 + 1;
+                var at = u.P(0.33f + col * 0.17f, 0.385f + row * 0.23f);
+                Gfx.Disc(at, u.L(0.075f), Play);
+                int seeds = (row * 3 + col) % 3 + 1;
                 for (int s = 0; s < seeds; s++)
                 {
-                    Gfx.Disc(at + new Vector2((s - (seeds - 1) / 2f) * u.L(0.03f), 0), u.L(0.014f), Gold);
+                    var offset = seeds == 1 ? Vector2.Zero : new Vector2(MathF.Cos(s * 2.1f + row), MathF.Sin(s * 2.1f + row)) * u.L(0.03f);
+                    Gfx.Disc(at + offset, u.L(0.024f), Gold);
                 }
             }
         }
@@ -332,6 +334,22 @@ internal static class IconPainter
         var (hx, hy) = points[^1];
         Gfx.Disc(u.P(hx, hy), u.L(0.055f), colour);
         Gfx.Disc(u.P(hx, hy), u.L(0.025f), Light);
+    }
+
+    private static void AirHockey(Box u)
+    {
+        var line = Gfx.Fade(Light, 0.35f);
+        Gfx.Rounded(u.R(0.1f, 0.2f, 0.8f, 0.6f), u.L(0.06f), Lane);
+        Gfx.Line(u.P(0.5f, 0.22f), u.P(0.5f, 0.78f), u.L(0.018f), line);
+        Gfx.Ring(u.P(0.5f, 0.5f), u.L(0.1f), u.L(0.118f), line);
+        Gfx.Rounded(u.R(0.075f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Red);
+        Gfx.Rounded(u.R(0.88f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Blue);
+        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.095f), Red);
+        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.04f), Gfx.Fade(Light, 0.5f));
+        Gfx.Disc(u.P(0.73f, 0.38f), u.L(0.095f), Blue);
+        Gfx.Rounded(u.R(0.695f, 0.345f, 0.07f, 0.07f), u.L(0.015f), Gfx.Fade(Light, 0.5f));
+        Gfx.Disc(u.P(0.56f, 0.44f), u.L(0.025f), Gfx.Fade(Gold, 0.3f));
+        Gfx.Disc(u.P(0.46f, 0.5f), u.L(0.055f), Gold);
     }
 
     // Two half-discs either side of the net, the ball over it.
