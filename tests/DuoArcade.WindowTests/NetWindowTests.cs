@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace DuoArcade.WindowTests;
 
 /// <summary>Two copies of the real program, one hosting and one joining over loopback, play one match to the same state.</summary>
+[Collection(NetworkCollection.Name)]
 public sealed partial class NetWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("duoarcade-net-").FullName;

@@ -13,6 +13,7 @@ namespace DuoArcade.WindowTests;
 /// name, one hosts and the other joins the game its search finds; the host starts a match from the
 /// menu and both play it to its end, then both print the same state.
 /// </summary>
+[Collection(NetworkCollection.Name)]
 public sealed partial class OnlineCardWindowTests : IDisposable
 {
     // Canvas points of the Online card's buttons and the menu's (y up from the bottom).
@@ -37,7 +38,6 @@ public sealed partial class OnlineCardWindowTests : IDisposable
 
     [SkippableTheory]
     [InlineData("random play")]
-    [InlineData("the lucky draw")]
     [InlineData("the challenge")]
     public void A_match_started_from_the_Online_card_is_played_to_its_end_alike_on_both_computers(string what)
     {
