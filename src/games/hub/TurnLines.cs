@@ -31,7 +31,11 @@ public sealed class TurnLines : Behaviour
 
     public static TurnLines Attach(World world, MatchCourse game) => world.Scenes.Create("Turn Lines").Add(new TurnLines { game = game, names = PlayerNames.Of(world) });
 
-    /// <summary>Follows a turn label; its twin is made beside it, with its box and type.</summary>
+    /// <summary>
+    /// Follows a turn label; its twin is made beside it, with its box and type. A label standing
+    /// at the top of the scene (in no card) is followed before the game's panels are built, so
+    /// that its twin is drawn under them as the label is.
+    /// </summary>
     public TurnLines Line(TextLabel? label, Owner owner)
     {
         if (label is null || Holder(label) is not { Widget: { } source } holder)

@@ -23,6 +23,19 @@ public class TurnLineTests
         }
     }
 
+    private static int IndexOf(IReadOnlyList<SceneObject> order, string name)
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     [Fact]
     public void Once_a_match_is_decided_no_line_speaks_of_turns_and_the_winners_card_says_so()
     {
@@ -35,6 +48,8 @@ public class TurnLineTests
 
         Assert.Equal("Blue Turn:", game.turnTxt!.Text);
         Assert.Equal("Red wins!", sticks.Label("Turn Shown").Text);
+        var order = sticks.World.Scenes.WidgetDrawOrder;
+        Assert.True(IndexOf(order, "Turn Shown") < IndexOf(order, GamePanels.ResultPanelName), "the line shown is drawn over the result card");
         Assert.DoesNotContain(ShownTexts(sticks), t => t.Contains("turn", StringComparison.OrdinalIgnoreCase));
 
         var xo = XoMatch.Start("-");

@@ -75,6 +75,9 @@ public static class CoinsScene
         world.Input.Bind(new ActionPressesButton(CannonController.ShootButtonName,
             game.Red.Uses[0].MaskOf(0) | ActionMask.Either(KeyAction.Tap)));
 
+        // Before the panels: the line shown in the turn label's place stands under them.
+        TurnLines.Attach(world, cannon).Line(turn, TurnLines.Owner.Both);
+
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
             game.Rules
@@ -99,7 +102,6 @@ public static class CoinsScene
         cannon.redScoreTxt = red;
         cannon.blueScoreTxt = blue;
         cannon.turnTxt = turn;
-        TurnLines.Attach(world, cannon).Line(turn, TurnLines.Owner.Both);
         cannon.winMess = panels.ResultPanel;
         TurnCards.Attach(world, cannon, scenes.FindAnyByName("RedScore Chip")!, scenes.FindAnyByName("BlueScore Chip")!, () => cannon.XTurn);
     }

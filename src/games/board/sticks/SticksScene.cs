@@ -59,6 +59,9 @@ public static class SticksScene
         TakeButton(world, takes, ThreeButton, 340, "Take 3", controller.OnThreeStick, takeKeys.MaskOf(2));
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), takes, first: [one]));
 
+        // Before the panels: the line shown in the turn label's place stands under them.
+        TurnLines.Attach(world, controller).Line(turn, TurnLines.Owner.Both);
+
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
             game.Rules + "\nRed starts; the sticks are always taken from the left.",
@@ -77,7 +80,6 @@ public static class SticksScene
         controller.arr = sticks;
         controller.turnTxt = turn;
         SticksSounds.Attach(world, controller);
-        TurnLines.Attach(world, controller).Line(turn, TurnLines.Owner.Both);
         look.game = controller;
         look.redMarks = redMarks;
         look.blueMarks = blueMarks;
