@@ -18,7 +18,7 @@ internal static class Program
     [
         GameScenes.XO, GameScenes.FourInRow, GameScenes.Checkers, GameScenes.Sticks, GameScenes.Colors,
         GameScenes.Pong, GameScenes.Race, GameScenes.CatchTheCoins, GameScenes.KeepTheBallIn, GameScenes.Reversi,
-        GameScenes.DotsAndBoxes, GameScenes.Mancala, GameScenes.LightCycles, GameScenes.Volleyball,
+        GameScenes.DotsAndBoxes, GameScenes.Mancala, GameScenes.LightCycles, GameScenes.AirHockey, GameScenes.Volleyball,
     ];
 
     private static readonly (ComputerLevel A, ComputerLevel B)[] Pairings =

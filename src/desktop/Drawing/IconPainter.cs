@@ -37,6 +37,7 @@ internal static class IconPainter
         [Pictures.DotsAndBoxes] = DotsAndBoxes,
         [Pictures.Mancala] = Mancala,
         [Pictures.LightCycles] = LightCycles,
+        [Pictures.AirHockey] = AirHockey,
         [Pictures.Volleyball] = Volleyball,
         [Pictures.Dice] = Dice,
     };
@@ -333,6 +334,22 @@ internal static class IconPainter
         var (hx, hy) = points[^1];
         Gfx.Disc(u.P(hx, hy), u.L(0.055f), colour);
         Gfx.Disc(u.P(hx, hy), u.L(0.025f), Light);
+    }
+
+    private static void AirHockey(Box u)
+    {
+        var line = Gfx.Fade(Light, 0.35f);
+        Gfx.Rounded(u.R(0.1f, 0.2f, 0.8f, 0.6f), u.L(0.06f), Lane);
+        Gfx.Line(u.P(0.5f, 0.22f), u.P(0.5f, 0.78f), u.L(0.018f), line);
+        Gfx.Ring(u.P(0.5f, 0.5f), u.L(0.1f), u.L(0.118f), line);
+        Gfx.Rounded(u.R(0.075f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Red);
+        Gfx.Rounded(u.R(0.88f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Blue);
+        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.095f), Red);
+        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.04f), Gfx.Fade(Light, 0.5f));
+        Gfx.Disc(u.P(0.73f, 0.38f), u.L(0.095f), Blue);
+        Gfx.Rounded(u.R(0.695f, 0.345f, 0.07f, 0.07f), u.L(0.015f), Gfx.Fade(Light, 0.5f));
+        Gfx.Disc(u.P(0.56f, 0.44f), u.L(0.025f), Gfx.Fade(Gold, 0.3f));
+        Gfx.Disc(u.P(0.46f, 0.5f), u.L(0.055f), Gold);
     }
 
     // Two half-discs either side of the net, the ball over it.

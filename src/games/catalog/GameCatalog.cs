@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using DuoArcade.Games.ActionGames.AirHockey;
 using DuoArcade.Games.ActionGames.Coins;
 using DuoArcade.Games.ActionGames.Cycles;
 using DuoArcade.Games.ActionGames.KeepBall;
@@ -168,6 +169,17 @@ public static class GameCatalog
         Computer = (world, setup) => new CyclesComputer(world, setup),
     };
 
+    public static readonly GameEntry AirHockey = new(
+        GameScenes.AirHockey, "Air hockey", Pictures.AirHockey,
+        "Strike the puck into the other's goal with your mallet. First to 7 goals wins.",
+        new PlayerKeys(Moves(KeyOwner.Red, "move your mallet")),
+        new PlayerKeys(Moves(KeyOwner.Blue, "move your mallet")),
+        InRandomDraw: true, InChallenge: true, HockeyScene.Build)
+    {
+        RecordName = "AirHockey",
+        Computer = (world, setup) => new HockeyComputer(world, setup),
+    };
+
     public static readonly GameEntry Volleyball = new(
         GameScenes.Volleyball, "Volleyball", Pictures.Volleyball,
         "A ball that lands on your floor scores for the other side. First to 7 points wins.\nWith the mouse, drag on your half to run there, and drag upward to jump.",
@@ -181,7 +193,7 @@ public static class GameCatalog
 
     /// <summary>Every game, in the menu's order.</summary>
     public static readonly ImmutableArray<GameEntry> Games =
-        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, Volleyball];
+        [Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn, Reversi, DotsAndBoxes, Mancala, LightCycles, AirHockey, Volleyball];
 
     /// <summary>The games random play and the lucky draw can land on.</summary>
     public static readonly ImmutableArray<GameEntry> RandomDraw = Games.Where(g => g.InRandomDraw).ToImmutableArray();

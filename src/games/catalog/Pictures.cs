@@ -30,9 +30,10 @@ public static class Pictures
     public const string DotsAndBoxes = "game:dotsandboxes";
     public const string Mancala = "game:mancala";
     public const string LightCycles = "game:cycles";
+    public const string AirHockey = "game:airhockey";
     public const string Volleyball = "game:volleyball";
 
     public static readonly ImmutableHashSet<string> All = ImmutableHashSet.Create(StringComparer.Ordinal,
         Note, Car, Cannon, Coin, Ball, Dice, Pong, XO, Colors, Race, FourInRow, Sticks, Checkers, CatchTheCoins, KeepTheBallIn,
-        Reversi, DotsAndBoxes, Mancala, LightCycles, Volleyball);
+        Reversi, DotsAndBoxes, Mancala, LightCycles, AirHockey, Volleyball);
 }
