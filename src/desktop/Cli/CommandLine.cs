@@ -20,11 +20,12 @@ internal static class CommandLine
 
     public const int MaxFps = 1000;
 
-    public const string Usage =
-        """
+    /// <summary>The help text; the games' scene numbers come from the catalog.</summary>
+    public static readonly string Usage =
+        $"""
         Usage: dotnet run --project src/desktop -- [options]
 
-          --scene N            start in scene N (0 start-up, 1 menu, 11 lucky draw, 2..10 and 12..14 a game);
+          --scene N            start in scene N (0 start-up, 1 menu, 11 lucky draw, 2..10 and 12..{GameScenes.Last} a game);
                                a game scene is entered from the menu, as its button does
           --seed N             seed the random source with the integer N
           --prefs PATH         keep the settings in PATH instead of the user's config folder

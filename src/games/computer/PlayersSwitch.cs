@@ -35,7 +35,7 @@ public sealed class PlayersSwitch : Behaviour
 
     public static void Build(World world, SceneObject parent)
     {
-        var column = new Vector2(190, 0);
+        var column = new Vector2(190, 30);
         var anchor = new Vector2(0f, 0.5f);
         var players = world.Scenes.Create("Players Switch", parent).Add(new PlayersSwitch());
         SceneKit.Label(world, "Players Heading", parent, column + new Vector2(0, 200), new Vector2(ColumnWidth, 50), "Players", 32,
