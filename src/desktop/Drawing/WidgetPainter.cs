@@ -81,7 +81,11 @@ internal sealed class WidgetPainter
                 surface = DrawCell(w, rect, image, pressed, hovered);
                 break;
             case WidgetStyle.Burst:
-                DrawBurst(rect, Theme.Tone(w.Image), motion.Since(w));
+                if (!motion.Reduced)
+                {
+                    DrawBurst(rect, Theme.Tone(w.Image), motion.Since(w));
+                }
+
                 surface = SurfaceBelow(w);
                 break;
             default:
