@@ -45,11 +45,11 @@ internal sealed class PanelMotion
     public bool Reduced { get; private set; }
 
     /// <summary>Starts a frame that follows <paramref name="seconds"/> of drawing time.</summary>
-    public void Begin(World world, float seconds)
+    public void Begin(World world, float seconds, AccessSettings access)
     {
         now += Math.Clamp(seconds, 0f, LongestStep);
         frame++;
-        Reduced = world.Controls.Access.ReducedMotion;
+        Reduced = access.ReducedMotion;
         if (sceneLoad != world.Scenes.LoadCount || !ReferenceEquals(world, shownWorld))
         {
             shownWorld = world;
