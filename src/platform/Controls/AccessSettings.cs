@@ -10,36 +10,24 @@ public enum ColourVision
 }
 
 /// <summary>
-/// How the picture is shown to the players' eyes: the palette, the text size and calmer motion. Only
+/// How the picture is shown to the players' eyes: the palette and calmer motion. Only
 /// the drawing reads them (the lucky draw's wheel aside, which only waits), so they are kept out of
 /// the world's state: a match plays the same whatever they say.
 /// </summary>
 public sealed class AccessSettings
 {
     public const string PaletteSetting = "Access.Colours";
-    public const string TextSizeSetting = "Access.TextSize";
     public const string ReducedMotionSetting = "Access.ReducedMotion";
-    public static readonly int[] TextSizes = [100, 125, 150];
     private readonly ITextSettings? settings;
 
     public AccessSettings(ITextSettings? settings)
     {
         this.settings = settings;
         Palette = ReadPalette(settings);
-        TextSize = SettingNumber.Read(settings, TextSizeSetting, 100, 100, 150);
-        if (Array.IndexOf(TextSizes, TextSize) < 0)
-        {
-            settings!.Notice($"Settings: {Quote.Of(TextSizeSetting + "=" + TextSize)} is not 100, 125 or 150; 100 is used.");
-            TextSize = 100;
-        }
-
         ReducedMotion = SettingNumber.Read(settings, ReducedMotionSetting, 0, 0, 1) == 1;
     }
 
     public ColourVision Palette { get; private set; }
-
-    /// <summary>The text size in per cent: 100, 125 or 150.</summary>
-    public int TextSize { get; private set; }
 
     /// <summary>No shake, no flashes, no easing: things stand where they end at once.</summary>
     public bool ReducedMotion { get; private set; }
@@ -48,12 +36,6 @@ public sealed class AccessSettings
     {
         Palette = (ColourVision)(((int)Palette + 1) % 4);
         settings?.SetText(PaletteSetting, Palette.ToString());
-    }
-
-    public void NextTextSize()
-    {
-        TextSize = TextSizes[(Array.IndexOf(TextSizes, TextSize) + 1) % TextSizes.Length];
-        settings?.SetText(TextSizeSetting, SettingNumber.Write(TextSize));
     }
 
     public void ToggleReducedMotion()
