@@ -127,7 +127,7 @@ internal static class BookMaker
                 {
                     column = First(mirrored ? FourInRowBook.MirrorColumns(known) : known);
                 }
-                else if (player.Best(current, mask, moves) != 0)
+                else if (player.Best(current, mask, moves, FourInRowPerfect.BookBudget) != 0)
                 {
                     // The player settles this one in play: no entry, and nothing below it is walked.
                     settled++;

@@ -212,6 +212,28 @@ public class StrengthTests
         Assert.True(wins > 50 && blocks > 50, $"wins {wins}, blocks {blocks}");
     }
 
+    // Ahead in queens, Hard rounds up Normal's, though they keep to a double corner or to the edge, well within the
+    // moves a match lasts.
+    [Theory]
+    [InlineData("........|..B.B...|...B....|........|........|........|.......R|......R.")]
+    [InlineData("........|..R.....|........|........|.B......|......B.|.....B..|........")]
+    public void CheckersHardRoundsUpAnEndingItIsAheadIn(string picture)
+    {
+        var model = Checkers(picture);
+        var host = GameHost.Create(new SeededRandom(1));
+        var hard = new CheckersComputer(host.World, new ComputerSetup(false, ComputerLevel.Hard));
+        var normal = new CheckersComputer(host.World, new ComputerSetup(true, ComputerLevel.Normal));
+        var random = new SeededRandom(4);
+        var board = new CheckersModel();
+        for (int move = 0; move < 120 && model.Result == CheckersResult.Playing; move++)
+        {
+            board.CopyFrom(model);
+            model.Apply((model.BlueToMove ? hard : normal).Choose(board, random));
+        }
+
+        Assert.Equal(CheckersResult.BlueWins, model.Result);
+    }
+
     // Hard as Red against a random player and against Normal wins every game; as Blue, in those games, every decision
     // comes from the book or from the solver within its budget, never from the threat-counting estimate.
     [Theory]

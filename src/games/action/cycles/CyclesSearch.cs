@@ -133,7 +133,8 @@ internal sealed class CyclesSearch
         for (int k = 0; k < 3; k++)
         {
             var way = Way(coming, k);
-            double score = Worst(me, way, them, theirWay, HardDepth, ref clock) + (k == 0 ? 0.5 : 0) + random.Range(0f, 0.4f);
+            // The bonuses below add at most 0.9: a move whose worst stays under the best less that cannot win.
+            double score = Worst(me, way, them, theirWay, HardDepth, bestScore - 0.9, ref clock) + (k == 0 ? 0.5 : 0) + random.Range(0f, 0.4f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -144,13 +145,14 @@ internal sealed class CyclesSearch
         return best;
     }
 
-    // My move against the worst of theirs, both made at once; deeper, the best of my next ones.
-    private double Worst(int me, Heading way, int them, Heading theirWay, int depth, ref ThinkClock clock)
+    // My move against the worst of theirs, both made at once; deeper, the best of my next ones. Once
+    // the worst is down to the floor (what another move already keeps) the rest cannot matter.
+    private double Worst(int me, Heading way, int them, Heading theirWay, int depth, double floor, ref ThinkClock clock)
     {
         int to = CyclesModel.Next(me, way);
         bool dead = !Free(to);
         double worst = double.PositiveInfinity;
-        for (int j = 0; j < 3 && worst > Loss; j++)
+        for (int j = 0; j < 3 && worst > floor && worst > Loss; j++)
         {
             var their = Way(theirWay, j);
             int at = CyclesModel.Next(them, their);
@@ -189,7 +191,7 @@ internal sealed class CyclesSearch
         double best = double.NegativeInfinity;
         for (int k = 0; k < 3; k++)
         {
-            best = Math.Max(best, Worst(me, Way(way, k), them, theirWay, depth, ref clock));
+            best = Math.Max(best, Worst(me, Way(way, k), them, theirWay, depth, best, ref clock));
         }
 
         return best;

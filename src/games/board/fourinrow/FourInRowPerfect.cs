@@ -8,7 +8,13 @@ namespace DuoArcade.Games.Board.FourInRow;
 public sealed class FourInRowPerfect
 {
     /// <summary>Positions one decision may visit: well within a person's pause on a loaded machine.</summary>
-    public const long Budget = 600_000;
+    public const long Budget = 1_000_000;
+
+    /// <summary>
+    /// The count the book is made for: every position its walk meets that this count does not
+    /// settle is in the book, so that in play, below the walk, the budget has room to spare.
+    /// </summary>
+    public const long BookBudget = 600_000;
 
     private const ulong FullBoard = 0xFDFB_F7EF_DFBFUL;
 
