@@ -33,6 +33,8 @@ public class EveryMatchEndsTests
         { GameScenes.Colors, ComputerLevel.Hard, 2, 60 * 60 * 3 },
         { GameScenes.Pong, ComputerLevel.Normal, 1, 60 * 60 * 10 },
         { GameScenes.Pong, ComputerLevel.Hard, 2, 60 * 60 * 10 },
+        { GameScenes.AirHockey, ComputerLevel.Normal, 1, 60 * 60 * 10 },
+        { GameScenes.AirHockey, ComputerLevel.Hard, 2, 60 * 60 * 10 },
         { GameScenes.LightCycles, ComputerLevel.Normal, 1, 60 * 60 * 15 },
         { GameScenes.Volleyball, ComputerLevel.Normal, 1, 60 * 60 * 15 },
         { GameScenes.Volleyball, ComputerLevel.Hard, 2, 60 * 60 * 15 },

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Board.Dots;
@@ -87,15 +88,7 @@ public sealed class DotsLook : Behaviour
         }
 
         shownTurn = turn;
-        if (redTurn is not null)
-        {
-            redTurn.Text = turn == 0 ? "Your turn" : turn == 1 ? "Wait..." : "";
-        }
-
-        if (blueTurn is not null)
-        {
-            blueTurn.Text = turn == 1 ? "Your turn" : turn == 0 ? "Wait..." : "";
-        }
+        CountCards.ShowTurn(redTurn, blueTurn, turn);
     }
 
     private void ShowCounts(int red, int blue)

@@ -84,36 +84,18 @@ internal static class DotsScene
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [lines[DotsModel.Across(0, 1)]]));
         FocusCursor.Attach(world, boardPanel, lines, new Vector2(Spacing - 20, Spacing - 20) / 2.2f);
 
-        var red = CountCards.Build(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle, "Boxes");
-        var blue = CountCards.Build(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "Boxes");
-
-        var panels = GamePanels.Build(world, new PanelSpec(
-            game.Title,
-            game.Rules + "\nDraw one line a turn between two dots side by side."
+        var sides = CountCards.BuildSides(world, game, controller, "Boxes",
+            "\nDraw one line a turn between two dots side by side."
                 + "\nClose a box and it is yours, and you draw again. Once every line is drawn, more boxes wins.",
-            game.Red.Text + "\nor click a line",
-            game.Blue.Text + "\nor click a line",
-            controller.playBtn,
-            controller.WhileFinished,
-            controller.BackBtn,
-            ResultDock.Side)
-        {
-            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
-            Score = () => MatchEnd.ScoreLine("Boxes", controller.Model.RedBoxes, controller.Model.BlueBoxes),
-        });
-
-        controller.winMess = panels.ResultPanel;
+            "click a line", "Boxes", () => (controller.Model.RedBoxes, controller.Model.BlueBoxes), () => !controller.Model.BlueToMove);
         look.game = controller;
         look.lines = lines;
         look.boxes = boxes;
         look.note = note;
-        look.redTurn = red.Turn;
-        look.blueTurn = blue.Turn;
-        look.redCount = red.Count;
-        look.blueCount = blue.Count;
-        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
-            () => !controller.Model.BlueToMove);
-        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
+        look.redTurn = sides.RedTurn;
+        look.blueTurn = sides.BlueTurn;
+        look.redCount = sides.RedCount;
+        look.blueCount = sides.BlueCount;
         DotsSounds.Attach(world, controller);
     }
 }

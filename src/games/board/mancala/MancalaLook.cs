@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Board.Mancala;
@@ -198,15 +199,7 @@ public sealed class MancalaLook : Behaviour
         }
 
         shownTurn = turn;
-        if (redTurn is not null)
-        {
-            redTurn.Text = turn == 0 ? "Your turn" : turn == 1 ? "Wait..." : "";
-        }
-
-        if (blueTurn is not null)
-        {
-            blueTurn.Text = turn == 1 ? "Your turn" : turn == 0 ? "Wait..." : "";
-        }
+        CountCards.ShowTurn(redTurn, blueTurn, turn);
     }
 
     // The note waits for the sowing: it tells of what the seeds did once they are down.

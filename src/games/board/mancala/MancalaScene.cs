@@ -111,25 +111,11 @@ internal static class MancalaScene
             first: [houses[MancalaModel.HouseOf(false, 2)]!, houses[MancalaModel.HouseOf(true, 2)]!]));
         FocusCursor.Attach(world, boardPanel, buttons, new Vector2(HouseSize + 12, HouseSize + 12));
 
-        var red = CountCards.Build(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle, "Store");
-        var blue = CountCards.Build(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "Store");
-
-        var panels = GamePanels.Build(world, new PanelSpec(
-            game.Title,
-            game.Rules + "\nRed: the bottom row, its store on the right. Blue: the top row, its store on the left."
+        var sides = CountCards.BuildSides(world, game, controller, "Store",
+            "\nRed: the bottom row, its store on the right. Blue: the top row, its store on the left."
                 + "\nOnce one side's houses are empty, the other side's seeds go to its own store.",
-            game.Red.Text + "\nor click a house",
-            game.Blue.Text + "\nor click a house",
-            controller.playBtn,
-            controller.WhileFinished,
-            controller.BackBtn,
-            ResultDock.Side)
-        {
-            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
-            Score = () => MatchEnd.ScoreLine("Seeds in store", controller.Model.RedStoreSeeds, controller.Model.BlueStoreSeeds),
-        });
-
-        controller.winMess = panels.ResultPanel;
+            "click a house", "Seeds in store", () => (controller.Model.RedStoreSeeds, controller.Model.BlueStoreSeeds),
+            () => !controller.ShownBlueToMove);
         controller.houses = houses;
         controller.sowingCover = cover;
         look.game = controller;
@@ -137,14 +123,11 @@ internal static class MancalaScene
         look.counts = counts;
         look.seeds = seeds;
         look.note = note;
-        look.redTurn = red.Turn;
-        look.blueTurn = blue.Turn;
-        look.redCount = red.Count;
-        look.blueCount = blue.Count;
-        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
-            () => !controller.ShownBlueToMove);
+        look.redTurn = sides.RedTurn;
+        look.blueTurn = sides.BlueTurn;
+        look.redCount = sides.RedCount;
+        look.blueCount = sides.BlueCount;
         MancalaSounds.Attach(world, controller);
-        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
     }
 
     private static Button House(World world, SceneObject boardPanel, int pit, MancalaController controller)

@@ -49,36 +49,18 @@ internal static class ReversiScene
         world.Input.Bind(new FocusScope(world, FocusActions.Board(), boardPanel, first: [squares[ReversiModel.Square("d3")]]));
         FocusCursor.Attach(world, boardPanel, squares, new Vector2(Cell - 2, Cell - 2));
 
-        var red = CountCards.Build(world, "Red Player", -720, "Red", Rgba.Red, WidgetLook.Circle, "Discs");
-        var blue = CountCards.Build(world, "Blue Player", 720, "Blue", Rgba.Blue, WidgetLook.RoundedRectangle, "Discs");
-
-        var panels = GamePanels.Build(world, new PanelSpec(
-            game.Title,
-            game.Rules + "\nA disc must close a straight line of the other's discs, which turn to yours."
+        var sides = CountCards.BuildSides(world, game, controller, "Discs",
+            "\nA disc must close a straight line of the other's discs, which turn to yours."
                 + "\nNo such move: you pass. Neither can move: the game ends, and more discs wins.",
-            game.Red.Text + "\nor click a square",
-            game.Blue.Text + "\nor click a square",
-            controller.playBtn,
-            controller.WhileFinished,
-            controller.BackBtn,
-            ResultDock.Side)
-        {
-            Aside = world.Scenes.FindAnyByName("Blue Player Card"),
-            Score = () => MatchEnd.ScoreLine("Discs", controller.Model.RedCount, controller.Model.BlueCount),
-        });
-
-        controller.winMess = panels.ResultPanel;
+            "click a square", "Discs", () => (controller.Model.RedCount, controller.Model.BlueCount), () => !controller.Model.BlueToMove);
         look.game = controller;
         look.squares = squares;
         look.hints = hints;
         look.note = note;
-        look.redTurn = red.Turn;
-        look.blueTurn = blue.Turn;
-        look.redCount = red.Count;
-        look.blueCount = blue.Count;
-        TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
-            () => !controller.Model.BlueToMove);
-        TurnLines.Attach(world, controller).Line(red.Turn, TurnLines.Owner.Red).Line(blue.Turn, TurnLines.Owner.Blue);
+        look.redTurn = sides.RedTurn;
+        look.blueTurn = sides.BlueTurn;
+        look.redCount = sides.RedCount;
+        look.blueCount = sides.BlueCount;
         ReversiSounds.Attach(world, controller);
     }
 
