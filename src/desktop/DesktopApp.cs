@@ -3,6 +3,7 @@ using System.Numerics;
 using DuoArcade.Desktop.Cli;
 using DuoArcade.Desktop.Devices;
 using DuoArcade.Desktop.Drawing;
+using DuoArcade.Desktop.Replay;
 using DuoArcade.Desktop.Sounds;
 using DuoArcade.Desktop.Window;
 using DuoArcade.Games;
@@ -116,7 +117,7 @@ internal sealed class DesktopApp
 
     /// <summary>What the frame loop runs: the world, its services and the computer's seat.</summary>
     private sealed record Session(World World, RaylibAudio Audio, ScreenShake Shake, ITextSettings TextSettings, ComputerSeat Seat,
-        WorldServices Services, int Seed);
+        WorldServices Services, int Seed, DesktopReplays Replays);
 
     /// <summary>The world of a game on this computer, started in its first scene; made off the window's thread.</summary>
     private Session Prepare(string? prefsPath, RaylibAudio audio, Fonts fonts, TextWriter errors, TextWriter output)
@@ -124,26 +125,61 @@ internal sealed class DesktopApp
         World? made = null;
         var shake = new ScreenShake(() => Rumble(made?.Controls.Pads));
         var (preferences, textSettings) = OpenPreferences(prefsPath, errors);
-        int seed = options.Seed ?? Environment.TickCount;
-        var services = Services(prefsPath, preferences, audio, shake, seed, errors, output);
+        int seed = options.Match?.Seed ?? options.Seed ?? Environment.TickCount;
+
+        // A saved match plays under the settings it was played under, and never writes the player's.
+        var tap = new PreferenceTap(options.Match?.Match.Settings.ToStore() ?? preferences);
+        var replays = new DesktopReplays(SettingsFolder(prefsPath), seed, errors, tap) { Names = preferences as ITextSettings };
+        var services = Services(options.Match is null ? prefsPath : null, tap, audio, shake, seed, errors, output, replays);
         var world = new World(GameScenes.CreateRegistry(), services);
         made = world;
 
         // The computer's seat: the command line's, or else the menu's players switch.
-        var seat = options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+        var seat = NewSeat();
         world.AddAgent(seat);
-
-        // A run that hosts or joins from the command line waits in the menu for its first match.
-        GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
+        if (options.Match is { } saved)
+        {
+            // A saved match starts where it started, and plays its own input.
+            Playback.Begin(world, saved.Match);
+        }
+        else
+        {
+            // A run that hosts or joins from the command line waits in the menu for its first match.
+            GameLaunch.Enter(world, options.Online ? GameScenes.Menu : options.Scene);
+        }
 
         // The first scene's texts at the scale of the window as it opens; the first frame only uploads them.
         fonts.Prefetch(world, Letterbox.For(WindowWidth, WindowHeight).Scale);
-        return new Session(world, audio, shake, textSettings, seat, services, seed);
+        return new Session(world, audio, shake, textSettings, seat, services, seed, replays);
+    }
+
+    private ComputerSeat NewSeat() => options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+
+    /// <summary>
+    /// The world a match is watched again in: the settings the match was played under, never the
+    /// player's file, records of its own, the same sounds, and a computer's seat like the match's
+    /// (its state comes with the match's).
+    /// </summary>
+    private World PlaybackWorld(SavedMatch match, RaylibAudio audio)
+    {
+        var world = new World(GameScenes.CreateRegistry(), new WorldServices
+        {
+            Random = new SeededRandom(0),
+            Preferences = match.Settings.ToStore(),
+            Records = new MemoryRecords(),
+            Audio = audio,
+            Vibration = new RecordingVibration(),
+            Adverts = new HouseAdverts(GameScenes.Advertised()),
+            Log = new ConsoleLog(TextWriter.Null),
+        });
+        world.AddAgent(NewSeat());
+        return world;
     }
 
     private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
-        TextWriter errors, TextWriter output) => new()
+        TextWriter errors, TextWriter output, IMatchReplays? replays = null) => new()
         {
+            Replays = replays ?? new NoMatchReplays(),
             Random = new SeededRandom(seed),
             Preferences = preferences,
             Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors),
@@ -158,7 +194,7 @@ internal sealed class DesktopApp
 
     private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
     {
-        var (world, audio, shake, textSettings, seat, services, seed) = session;
+        var (world, audio, shake, textSettings, seat, services, seed, replays) = session;
         var records = services.Records;
         var replay = options.Replay;
         var log = replay?.Log;
@@ -214,7 +250,10 @@ internal sealed class DesktopApp
         window.Restore(world.Controls);
         ITicks local = logWorld is not null && log is not null
             ? new LogTicks(logWorld, log, options.Ticks)
-            : new FrameTicks(world, scriptIsMatch ? null : replay, options.Online ? null : options.Ticks);
+            : new FrameTicks(world, scriptIsMatch ? null : replay, options.Online ? null : options.Ticks ?? options.Match?.Match.Log.Count, replays);
+        var overlay = new PlaybackOverlay(fonts);
+        Playback? playback = null;
+        bool backHeldOver = false;
         var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
@@ -241,24 +280,52 @@ internal sealed class DesktopApp
             window.Follow(world.Controls);
 
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (replay is null)
+            if (playback is null && replays.Requested is { } asked)
             {
-                bool focused = Raylib.IsWindowFocused();
-                if (hadFocus && !focused)
-                {
-                    world.LoseFocus();
-                }
-
-                hadFocus = focused;
-                input.Feed(world.Input, box);
+                replays.Requested = null;
+                playback = new Playback(PlaybackWorld(asked, audio), asked);
             }
 
-            // While a match over the network is played its own world runs and shows; this
-            // computer's world waits in its menu, its input still read for this side's keys.
-            online.Poll();
-            var match = online.Match;
-            ranTotal += match is not null ? match.Run(seconds) : local.Run(seconds);
-            var shown = logWorld ?? online.Match?.World ?? world;
+            if (playback is not null)
+            {
+                // The match stands on its result panel meanwhile, not ticked and not fed.
+                if (overlay.Handle(playback, box))
+                {
+                    playback.Run(seconds);
+                }
+                else
+                {
+                    playback = null;
+                    backHeldOver = true;
+                }
+            }
+            else if (backHeldOver && Raylib.IsKeyDown(KeyboardKey.Escape))
+            {
+                // The Escape that left the playback is not also the result panel's back key.
+            }
+            else
+            {
+                backHeldOver = false;
+                if (replay is null)
+                {
+                    bool focused = Raylib.IsWindowFocused();
+                    if (hadFocus && !focused)
+                    {
+                        world.LoseFocus();
+                    }
+
+                    hadFocus = focused;
+                    input.Feed(world.Input, box);
+                }
+
+                // While a match over the network is played its own world runs and shows; this
+                // computer's world waits in its menu, its input still read for this side's keys.
+                online.Poll();
+                var match = online.Match;
+                ranTotal += match is not null ? match.Run(seconds) : local.Run(seconds);
+            }
+
+            var shown = playback?.World ?? logWorld ?? online.Match?.World ?? world;
             shake.Update((float)seconds);
             audio.Update(shown.MainCamera?.Audio);
 
@@ -268,6 +335,7 @@ internal sealed class DesktopApp
             bool last = failed || (options.Frames is int frames && frame + 1 >= frames)
                 || (logWorld is not null ? local.Finished
                     : options.Online ? firstMatch?.Finished == true
+                    : options.Match is not null ? local.Finished
                     : options.Ticks is int n && ranTotal >= n);
             Raylib.BeginDrawing();
             // The first frame goes straight to the window: the smoothing's first use costs software
@@ -279,6 +347,11 @@ internal sealed class DesktopApp
 
             var swd = Stopwatch.StartNew();
             renderer.Draw(shown, box, shown.Controls.Access.ReducedMotion ? Vector2.Zero : shake.Offset, (float)seconds);
+            if (playback is not null)
+            {
+                overlay.Draw(playback, box);
+            }
+
             if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();

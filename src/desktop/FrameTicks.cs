@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DuoArcade.Desktop.Cli;
+using DuoArcade.Desktop.Replay;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Desktop;
@@ -14,13 +15,16 @@ internal sealed class FrameTicks : ITicks
     private readonly World world;
     private readonly ReplayScript? replay;
     private readonly long? limit;
+    private readonly DesktopReplays? replays;
     private readonly TickClock clock = new();
 
-    public FrameTicks(World world, ReplayScript? replay, long? limit)
+    /// <param name="replays">Keeps the match in play on its tape; a Watch again asked for stops the frame's ticks.</param>
+    public FrameTicks(World world, ReplayScript? replay, long? limit, DesktopReplays? replays = null)
     {
         this.world = world;
         this.replay = replay;
         this.limit = limit;
+        this.replays = replays;
     }
 
     /// <summary>Ticks run so far.</summary>
@@ -37,9 +41,10 @@ internal sealed class FrameTicks : ITicks
     {
         int owed = clock.Advance(seconds);
         int ran = 0;
-        while (ran < owed && !Finished && !world.QuitRequested)
+        while (ran < owed && !Finished && !world.QuitRequested && replays?.Requested is null)
         {
             replay?.Apply(Ticks, world.Input);
+            replays?.Tape.BeforeTick(world);
             long started = Stopwatch.GetTimestamp();
             world.Pause.Tick();
             SlowestTickMs = Math.Max(SlowestTickMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);

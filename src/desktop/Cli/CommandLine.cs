@@ -216,6 +216,18 @@ internal static class CommandLine
                         return ParseResult.Fail($"--replay: cannot read {Quote.Of(value)} ({Quote.Reason(e.Message, value, Path.GetFullPath(value))}).");
                     }
 
+                    if (MatchFile.IsMatch(text))
+                    {
+                        var saved = MatchFile.Parse(text);
+                        if (saved.Error is not null)
+                        {
+                            return ParseResult.Fail($"--replay: {Quote.Of(value)}: {saved.Error}");
+                        }
+
+                        options = options with { ReplayPath = value, Replay = ReplayScript.Parse("").Script, Match = saved.Replay };
+                        break;
+                    }
+
                     var script = ReplayScript.Parse(text);
                     if (script.Error is not null)
                     {

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
 
     public ReplayScript? Replay { get; init; }
 
+    /// <summary>A saved match to play back in place of a script (then <see cref="Replay"/> holds no events).</summary>
+    public MatchReplay? Match { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Host a match over the network on this port (this side plays Red).</summary>

@@ -40,6 +40,7 @@ public sealed class ChallengeFinalCard : Behaviour
         }
 
         IsShown = true;
+        panel.Get<ReplayChoices>()?.Hide();
 
         // The final position matters less than the challenge now: the screen dims as for any panel.
         backdrop.Look = WidgetLook.Rectangle;

@@ -150,6 +150,7 @@ public static class GamePanels
             primary: true, fontSize: 44);
         rematch?.Watch(choices.rematch);
         choices.rematch.Object.SetActive(false);
+        ReplayChoices.Build(world, panel, card, layout, choices.continueButton);
         panel.Add(new ChallengeFinalCard
         {
             panel = panel,

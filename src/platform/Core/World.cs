@@ -16,6 +16,8 @@ public sealed class WorldServices
     public IAdverts Adverts { get; init; } = new HouseAdverts();
 
     public IDebugLog Log { get; init; } = new RecordingLog();
+
+    public IMatchReplays Replays { get; init; } = new NoMatchReplays();
 }
 
 /// <summary>
@@ -48,6 +50,7 @@ public sealed class World
         Audio = gate;
         Vibration = gate;
         Adverts = services.Adverts;
+        Replays = services.Replays;
         Log = gate;
         Controls = new ControlSettings(services.Preferences as ITextSettings, scenes.ActionNames);
         Physics = new Physics2D();
@@ -175,6 +178,9 @@ public sealed class World
 
     public IDebugLog Log { get; }
 
+    /// <summary>What the host does with a match played to its end: watch it again, save it.</summary>
+    public IMatchReplays Replays { get; }
+
     /// <summary>The players' keys, volumes, gamepads and window mode, kept beside the preferences.</summary>
     public ControlSettings Controls { get; }
 
@@ -211,6 +217,7 @@ public sealed class World
             throw new InvalidOperationException("The world has already started.");
         }
 
+        advertOverlay?.BuildHidden();
         Scenes.BuildScene(sceneIndex);
     }
 

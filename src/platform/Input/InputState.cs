@@ -266,11 +266,11 @@ public sealed class InputState : IHasState
     /// <summary>Every poll from now on adds its tick to the log (null stops).</summary>
     public void Record(InputLog? log) => recording = log;
 
-    /// <summary>The coming polls take their ticks from the log, one each, in place of the devices and agents, until it ends.</summary>
-    public void Play(InputLog? log)
+    /// <summary>The coming polls take their ticks from the log, one each from <paramref name="from"/>, in place of the devices and agents, until it ends.</summary>
+    public void Play(InputLog? log, int from = 0)
     {
-        playing = log;
-        playTick = 0;
+        playing = log is not null && from < log.Count ? log : null;
+        playTick = from;
     }
 
     private static bool OnCanvas(Vector2 screen) => screen.X >= 0f && screen.X <= Camera.ScreenWidth && screen.Y >= 0f && screen.Y <= Camera.ScreenHeight;
@@ -466,7 +466,11 @@ public sealed class InputState : IHasState
             back = tick.Back;
             pause = (tick.Keys & TickKeys.Pause) != 0;
             focusPause = (tick.Keys & TickKeys.FocusPause) != 0;
-            agentNow[0] = agentNow[1] = 0;
+
+            // The log holds what both sides held, the computer's share in it; which of it was the
+            // computer's is what its seat, acting alike on the same state, holds again now.
+            agentNow[0] = agentHeld[0] & tick.Red.Held;
+            agentNow[1] = agentHeld[1] & tick.Blue.Held;
             tickEvents = PlayedEvents(log, tick);
         }
         else if (fed)

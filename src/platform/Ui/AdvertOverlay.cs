@@ -5,8 +5,9 @@ namespace DuoArcade.Platform;
 
 /// <summary>
 /// The house advert as the engine's modal overlay: a dimmed backdrop that takes every click, a
-/// card with what it promotes and a countdown, and a real close button. Built the first time an
-/// advert shows, kept alive across scenes, drawn above every scene's widgets.
+/// card with what it promotes and a countdown, and a real close button. Built before the world's
+/// first scene, so that its objects are numbered alike in every world (a match taken from one
+/// world is put into another), kept alive across scenes, drawn above every scene's widgets.
 /// </summary>
 internal sealed class AdvertOverlay
 {
@@ -40,6 +41,16 @@ internal sealed class AdvertOverlay
         for (int i = 0; i < countdown.Length; i++)
         {
             countdown[i] = "Closes in " + i.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+    }
+
+    /// <summary>Builds the overlay, hidden, before anything else of the world is made.</summary>
+    public void BuildHidden()
+    {
+        if (root is null)
+        {
+            Build();
+            root!.SetActive(false);
         }
     }
 

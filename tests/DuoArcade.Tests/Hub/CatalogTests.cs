@@ -188,6 +188,12 @@ public class ContractTests
             var running = GameCatalog.Find(host.CurrentScene);
             foreach (var o in host.World.Scenes.Objects)
             {
+                // The engine's own advert overlay, built with the world, shows pictures of its own.
+                if (o.Name.StartsWith(AdvertOverlay.RootName, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
                 tags.Add(o.Tag);
                 if (o.Tag != "Untagged" && (running is null || !running.Tags.Contains(o.Tag)))
                 {
