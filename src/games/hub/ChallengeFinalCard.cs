@@ -64,9 +64,10 @@ public sealed class ChallengeFinalCard : Behaviour
         box.ContentScale = TitleScale;
         box.Size = new Vector2(CardSize.X - 120f, 240f);
         score?.SetActive(false);
+        var names = PlayerNames.Of(World);
         for (int i = 0; i < games.Length; i++)
         {
-            ShowGame(games[i], i < played.Count ? played[i] : null, i);
+            ShowGame(games[i], i < played.Count ? played[i] : null, i, names);
         }
 
         Place(continueButton, new Vector2(-130, -272), new Vector2(440, 120));
@@ -78,7 +79,7 @@ public sealed class ChallengeFinalCard : Behaviour
     protected override void LoadState(StateReader state) => IsShown = state.ReadBool();
 
     // Three chips in a row under the title: each game's name and its winner, in the winner's colour and mark.
-    private static void ShowGame(SceneObject chip, PlayedMatch? match, int i)
+    private static void ShowGame(SceneObject chip, PlayedMatch? match, int i, PlayerNames names)
     {
         if (match is not { } m || chip.Widget is not { } face)
         {
@@ -89,7 +90,7 @@ public sealed class ChallengeFinalCard : Behaviour
         chip.SetActive(true);
         face.AnchoredPosition = new Vector2((i - 1) * 448f, -110f);
         var colour = m.Winner == PlayedMatch.Red ? Rgba.Red : m.Winner == PlayedMatch.Blue ? Rgba.Blue : Rgba.Black;
-        string who = m.Winner == PlayedMatch.Red ? "Red" : m.Winner == PlayedMatch.Blue ? "Blue" : "Draw";
+        string who = m.Winner == PlayedMatch.Red ? names.Red : m.Winner == PlayedMatch.Blue ? names.Blue : "Draw";
         foreach (var part in chip.Children)
         {
             if (part.Widget?.Label is { } label)

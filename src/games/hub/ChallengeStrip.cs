@@ -69,7 +69,7 @@ public sealed class ChallengeStrip : Behaviour
         if (standing != shown)
         {
             shown = standing;
-            text.Text = standing is not { } s ? "" : strip.Widget!.Size.X < NarrowWidth ? s.TwoLines : s.Text;
+            text.Text = standing is not { } s ? "" : PlayerNames.Of(World).Say(strip.Widget!.Size.X < NarrowWidth ? s.TwoLines : s.Text);
         }
 
         bool on = standing is not null && goneWith is not { IsLive: true };

@@ -95,15 +95,16 @@ public static class GamePanels
 
         // The computer's side says who plays it in place of keys it has no use for.
         var computer = ComputerSeat.Of(world)?.SetupFor(world);
+        var names = PlayerNames.Of(world);
         string ComputerOr(bool red, string keys) => computer is { } c && c.PlaysRed == red ? ComputerName(c) : keys;
-        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), "Red", ComputerOr(true, content.RedKeys), Rgba.Red, WidgetLook.Circle);
-        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), "Blue", ComputerOr(false, content.BlueKeys), Rgba.Blue,
+        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), names.Red, ComputerOr(true, content.RedKeys), Rgba.Red, WidgetLook.Circle);
+        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), names.Blue, ComputerOr(false, content.BlueKeys), Rgba.Blue,
             WidgetLook.RoundedRectangle);
 
         var record = world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)));
-        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), ComputerSettings.Describe(computer), 30,
+        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
             Rgba.Black, face: FontFace.Text);
-        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordRows.Summary(record), 30,
+        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), names.Say(RecordRows.Summary(record)), 30,
             TextTone.Secondary, face: FontFace.Text);
 
         ChallengeStrip.AboveStartCard(world, panel, card, 860);

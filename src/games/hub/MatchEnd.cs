@@ -54,7 +54,7 @@ public static class MatchEnd
             label.Color = isDraw ? Rgba.Black : redOrBlue ? Rgba.Red : Rgba.Blue;
         }
 
-        label.Text = text;
+        label.Text = PlayerNames.Of(world).Say(text);
         if (resultLine is not null)
         {
             label.Text += resultLine;
@@ -155,16 +155,17 @@ public static class MatchEnd
         var label = world.Scenes.FindByName(TitleName)?.Widget?.Label;
         if (label is not null)
         {
+            var names = PlayerNames.Of(world);
             label.FontSize = 30;
             if (gc.redScore > gc.blueScore)
             {
                 label.Color = Rgba.Red;
-                label.Text = "Red Player Won in the Challenge!";
+                label.Text = names.RedNamed ? names.Red + " Won in the Challenge!" : "Red Player Won in the Challenge!";
             }
             else if (gc.redScore < gc.blueScore)
             {
                 label.Color = Rgba.Blue;
-                label.Text = "Blue Player Won in the Challenge!";
+                label.Text = names.BlueNamed ? names.Blue + " Won in the Challenge!" : "Blue Player Won in the Challenge!";
             }
             else
             {

@@ -78,6 +78,7 @@ internal static class MenuScene
         var settings = world.Scenes.FindByName(SettingsBoard.OpenButton)!.Widget!.Button!;
         Computer.PlayersSwitch.Build(world, row);
         OnlineCard.Build(world, row);
+        NamesCard.Build(world, row);
 
         CloseOnBack(world, list, menu.BackBtn);
         CloseOnBack(world, tutorial, () => tutorial.SetActive(false));

@@ -17,10 +17,44 @@ public static class RecordRows
 
     /// <summary>
     /// The row a match in this world goes to: against the computer, apart from two people's, per
-    /// its side and level ("XO.Computer.Blue.Hard"), so that neither record mixes with the other.
+    /// its side and level ("XO.Computer.Blue.Hard"), so that neither record mixes with the other;
+    /// named players have rows of their own ("XO.Names.Ann.Bob"). Without names the row is the
+    /// one it always was, so a records file from before them reads as it did.
     /// </summary>
-    public static string For(World world, string row) =>
-        Computer.ComputerSeat.Of(world)?.SetupFor(world) is { } computer ? AgainstComputer(row, computer.PlaysRed, computer.Level) : row;
+    public static string For(World world, string row)
+    {
+        var computer = Computer.ComputerSeat.Of(world)?.SetupFor(world);
+        return Named(computer is null ? row : AgainstComputer(row, computer.PlaysRed, computer.Level), PlayerNames.Of(world));
+    }
+
+    /// <summary>The row of a pair of names; unchanged while neither side has one.</summary>
+    public static string Named(string row, PlayerNames names) =>
+        names.AnyNamed ? row + ".Names." + KeyPart(names.RedNamed ? names.Red : "") + "." + KeyPart(names.BlueNamed ? names.Blue : "") : row;
+
+    // A name as part of a record key: letters and digits stand as they are, anything else (a dot,
+    // a space, '=' or '#', which the file's lines give meanings of their own) as "_" and its code.
+    private static string KeyPart(string name)
+    {
+        if (name.Length == 0)
+        {
+            return "_";
+        }
+
+        var key = new System.Text.StringBuilder(name.Length);
+        foreach (char c in name)
+        {
+            if (char.IsLetterOrDigit(c))
+            {
+                key.Append(c);
+            }
+            else
+            {
+                key.Append('_').Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+        }
+
+        return key.ToString();
+    }
 
     /// <summary>The row of a game (or the challenge) against the computer on one side, at one level.</summary>
     public static string AgainstComputer(string row, bool computerRed, Computer.ComputerLevel level) =>

@@ -33,6 +33,10 @@ public sealed class RecordsBoard : Behaviour
     internal Button? level;
     internal Button? side;
 
+    internal TextLabel? redHeader;
+    internal TextLabel? blueHeader;
+
+    private PlayerNames names = PlayerNames.Default;
     private bool againstComputer;
     private bool computerRed;
     private ComputerLevel computerLevel = ComputerLevel.Normal;
@@ -43,15 +47,16 @@ public sealed class RecordsBoard : Behaviour
 
     public static int RowCount => RecordRows.Games.Length + 1;
 
-    /// <summary>The row the card shows in place <paramref name="row"/>, in the view it shows now.</summary>
+    /// <summary>The row the card shows in place <paramref name="row"/>, in the view it shows now, for the players' names now.</summary>
     public string ShownRow(int row) =>
-        againstComputer ? RecordRows.AgainstComputer(RowName(row), computerRed, computerLevel) : RowName(row);
+        RecordRows.Named(againstComputer ? RecordRows.AgainstComputer(RowName(row), computerRed, computerLevel) : RowName(row), names);
 
     public void Open()
     {
         againstComputer = ComputerSettings.Plays(World.Preferences);
         computerRed = ComputerSettings.Side(World.Preferences) == "Red";
         computerLevel = ComputerSettings.Level(World.Preferences);
+        names = PlayerNames.Of(World);
         Fill();
         confirm?.SetActive(false);
         panel?.SetActive(true);
@@ -123,6 +128,8 @@ public sealed class RecordsBoard : Behaviour
     private void Fill()
     {
         Caption(view, againstComputer ? "vs computer" : "2 players");
+        redHeader?.Text = names.Red;
+        blueHeader?.Text = names.Blue;
         Caption(level, "Level: " + computerLevel);
         Caption(side, "Computer: " + (computerRed ? "Red" : "Blue"));
         level?.Object.SetActive(againstComputer);
@@ -133,8 +140,8 @@ public sealed class RecordsBoard : Behaviour
             cells[r, 0].Text = row.RedWins.ToString(CultureInfo.InvariantCulture);
             cells[r, 1].Text = row.BlueWins.ToString(CultureInfo.InvariantCulture);
             cells[r, 2].Text = row.Draws.ToString(CultureInfo.InvariantCulture);
-            cells[r, 3].Text = RecordRows.Streak(row);
-            cells[r, 4].Text = RecordRows.Longest(row);
+            cells[r, 3].Text = names.Say(RecordRows.Streak(row));
+            cells[r, 4].Text = names.Say(RecordRows.Longest(row));
         }
     }
 
@@ -173,8 +180,8 @@ internal static class RecordsPanel
         board.side = SceneKit.Button(world, RecordsBoard.SideButton, card, new Vector2(660, 420), new Vector2(260, 80), "", board.SwitchSide,
             fontSize: 30);
 
-        Header(world, card, 0, "Red", Rgba.Red);
-        Header(world, card, 1, "Blue", Rgba.Blue);
+        board.redHeader = Header(world, card, 0, "Red", Rgba.Red).Widget!.Label;
+        board.blueHeader = Header(world, card, 1, "Blue", Rgba.Blue).Widget!.Label;
         Header(world, card, 2, "Draws", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 3, "Streak", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 4, "Longest run", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;

@@ -18,6 +18,7 @@ public sealed class TurnLines : Behaviour
     private readonly List<Followed> lines = new();
     private readonly List<SceneObject> playOnly = new();
     private MatchCourse? game;
+    private PlayerNames names = PlayerNames.Default;
     private bool ended;
 
     /// <summary>Which side a line belongs to: one player's card, or a line for both (it names the side it speaks of).</summary>
@@ -28,7 +29,7 @@ public sealed class TurnLines : Behaviour
         Blue,
     }
 
-    public static TurnLines Attach(World world, MatchCourse game) => world.Scenes.Create("Turn Lines").Add(new TurnLines { game = game });
+    public static TurnLines Attach(World world, MatchCourse game) => world.Scenes.Create("Turn Lines").Add(new TurnLines { game = game, names = PlayerNames.Of(world) });
 
     /// <summary>
     /// Follows a turn label; its twin is made beside it, with its box and type. A label standing
@@ -165,11 +166,11 @@ public sealed class TurnLines : Behaviour
     private static Rgba SideColour(MatchResult r) => r.IsDraw ? Rgba.White : r.RedWon ? Rgba.Red : Rgba.Blue;
 
     // The line once the match is decided: the lines that are not about the turn stay, and the winner's card says so.
-    private static string AfterTheEnd(Followed line, MatchResult result)
+    private string AfterTheEnd(Followed line, MatchResult result)
     {
         if (line.Owner == Owner.Both)
         {
-            return result.IsDraw ? "Draw" : result.RedWon ? "Red wins!" : "Blue wins!";
+            return result.IsDraw ? "Draw" : names.Say(result.RedWon ? "Red wins!" : "Blue wins!");
         }
 
         bool won = !result.IsDraw && result.RedWon == (line.Owner == Owner.Red);
@@ -180,7 +181,7 @@ public sealed class TurnLines : Behaviour
     // During play every turn line reads the same way, in its side's colour: "Red's turn" in place of
     // whatever the game's own label says, "Thinking…" while the computer plays that side, and no
     // line telling the other side to wait.
-    private static string? DuringPlay(Followed line, ComputerSetup? computer)
+    private string? DuringPlay(Followed line, ComputerSetup? computer)
     {
         var side = SideOf(line);
         if (side == Owner.Both)
@@ -189,7 +190,7 @@ public sealed class TurnLines : Behaviour
         }
 
         bool computerMoves = computer is not null && (side == Owner.Red) == computer.PlaysRed;
-        string turn = computerMoves ? Thinking : TurnOf(side == Owner.Red);
+        string turn = computerMoves ? Thinking : names.TurnOf(side == Owner.Red);
         if (line.Owner == Owner.Both)
         {
             return turn;

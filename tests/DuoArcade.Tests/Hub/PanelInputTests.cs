@@ -213,9 +213,11 @@ public class PanelInputTests
     [InlineData(GameController.MusicButtonName, Key.Left, RecordsBoard.OpenButton)]
     [InlineData(RecordsBoard.OpenButton, Key.Left, SettingsBoard.OpenButton)]
     [InlineData(SettingsBoard.OpenButton, Key.Left, SettingsBoard.OpenButton)]
-    [InlineData(SettingsBoard.OpenButton, Key.Down, PlayersSwitch.ModeButton)]
+    [InlineData(SettingsBoard.OpenButton, Key.Down, NamesBoard.OpenButton)]
+    [InlineData(NamesBoard.OpenButton, Key.Down, PlayersSwitch.ModeButton)]
     [InlineData("Pong Button", Key.Left, PlayersSwitch.ModeButton)]
-    [InlineData(PlayersSwitch.ModeButton, Key.Up, SettingsBoard.OpenButton)]
+    [InlineData(PlayersSwitch.ModeButton, Key.Up, NamesBoard.OpenButton)]
+    [InlineData(NamesBoard.OpenButton, Key.Up, SettingsBoard.OpenButton)]
     public void The_menus_top_row_is_walked_along_as_it_reads_and_the_players_switch_from_where_it_sits(string from, Key key, string to)
     {
         var host = GameHost.InMenu();
