@@ -49,6 +49,7 @@ internal sealed class NetTicks : ITicks
             adapter.FaultFromTick = from;
         }
 
+        adapter.Marks = static w => w.Scenes.CurrentIndex == GameScenes.Menu;
         Session = new RollbackSession(adapter, localIsRed: isHost);
         peer.Session = Session;
         Say($"Playing {peer.OtherName} as {(isHost ? "Red" : "Blue")}.");
@@ -134,11 +135,12 @@ internal sealed class NetTicks : ITicks
             return ran;
         }
 
-        if (InMenu && Session.RemoteConfirmed >= Session.Tick - 1)
+        if (InMenu && Session.RemoteConfirmed >= Session.Tick - 1 && EndOnMenuTick())
         {
             // Both sides left the match for the menu on the same tick, every input of it known.
             Over = true;
             Status = null;
+            Say($"The match ended at tick {Session.Tick}.");
             return ran;
         }
 
@@ -157,6 +159,24 @@ internal sealed class NetTicks : ITicks
     private string Other => peer.OtherName.Length > 0 ? peer.OtherName : peer.OtherSideName;
 
     private bool InMenu => World.Scenes.CurrentIndex == GameScenes.Menu;
+
+    /// <summary>
+    /// The match ends after the first tick that reached the menu: a side that guessed past it
+    /// (its guesses put right later) goes back there, so that both end in the same state.
+    /// </summary>
+    private bool EndOnMenuTick()
+    {
+        int from = Math.Max(0, Session.Tick - (RollbackSession.MaxRollback + 4) + 1);
+        for (int t = from; t < Session.Tick; t++)
+        {
+            if (adapter.MarkedAfter(t))
+            {
+                return Session.RewindTo(t + 1) && InMenu;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>This side leaves the match for the menu; the other side is told.</summary>
     public void Leave()

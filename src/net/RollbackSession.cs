@@ -118,6 +118,28 @@ public sealed class RollbackSession
         CheckHashes();
     }
 
+    /// <summary>
+    /// Puts the world back as it stood before a tick already run (one of the last few), so that a
+    /// match that ended on that tick ends there on both sides whatever either ran past it.
+    /// </summary>
+    public bool RewindTo(int tick)
+    {
+        if (tick == Tick)
+        {
+            return true;
+        }
+
+        int k = tick % Kept;
+        if (tick > Tick || tick < 0 || stateTicks[k] != tick)
+        {
+            return false;
+        }
+
+        world.RestoreState(states[k].AsMemory(0, stateLengths[k]));
+        Tick = tick;
+        return true;
+    }
+
     /// <summary>The other side's input for one tick; false when it lies beyond what an honest peer could send yet.</summary>
     public bool Receive(int tick, in NetInput input)
     {

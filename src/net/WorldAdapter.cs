@@ -11,6 +11,7 @@ public sealed class WorldAdapter : IRollbackWorld
     private readonly World world;
     private readonly InputLog oneTick = new();
     private readonly InputEvent[] clicks = new InputEvent[PlayerActions.Sides];
+    private readonly (long Tick, bool On)[] marked = new (long, bool)[RollbackSession.Window];
 
     private readonly long firstFrame;
 
@@ -66,8 +67,19 @@ public sealed class WorldAdapter : IRollbackWorld
             world.Random.Range(0, 2);
         }
 
+        long tick = world.Time.Frame - firstFrame;
         world.Tick();
+        if (Marks is { } marks)
+        {
+            marked[(int)(tick % marked.Length)] = (tick, marks(world));
+        }
     }
+
+    /// <summary>Asked after every tick run (again too): what the match watches for, such as having left for the menu.</summary>
+    public Func<World, bool>? Marks { get; set; }
+
+    /// <summary>Whether the mark held after this tick, as last run (for the last ticks only).</summary>
+    public bool MarkedAfter(int tick) => marked[tick % marked.Length] is var (t, on) && t == tick && on;
 
     public void Settled(int tick) => world.CommitRecordsUpTo(firstFrame + tick + 1);
 

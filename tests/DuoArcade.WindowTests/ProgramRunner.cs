@@ -38,8 +38,26 @@ internal static class ProgramRunner
     public static (int ExitCode, string Output, string Errors) RunIn(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(display: true, null, args, folder, environment);
 
+    /// <summary>Starts the program and leaves it running, for a test that ends it itself (as a computer switched off would).</summary>
+    public static Process Launch(params string[] args) => Begin(display: true, null, args, null, null, null);
+
     private static (int ExitCode, string Output, string Errors) Start(
         bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
+    {
+        using var process = Begin(display, displayName, args, folder, environment, dll);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program ran longer than {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static Process Begin(
+        bool display, string? displayName, string[] args, string? folder, IReadOnlyDictionary<string, string?>? environment, string? dll)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (folder is not null)
@@ -97,16 +115,7 @@ internal static class ProgramRunner
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program ran longer than {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
     }
 
     public static string? FindOnPath(string name)

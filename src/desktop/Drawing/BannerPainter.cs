@@ -7,7 +7,7 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// A line over the game that the program itself has to say, not the game (a match over the
-/// network waiting for the other side, paused, or ended): a dark card across the top of the picture.
+/// network waiting for the other side, paused, or ended): a dark pill at the top edge of the picture.
 /// </summary>
 internal sealed unsafe class BannerPainter(Fonts fonts)
 {
@@ -39,7 +39,7 @@ internal sealed unsafe class BannerPainter(Fonts fonts)
             var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
             float width = measured.X + 80f * box.Scale;
             float height = size + 40f * box.Scale;
-            var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 90f));
+            var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 48f));
             var card = new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height);
             Gfx.Rounded(new Rectangle(card.X - 3f, card.Y - 3f, card.Width + 6f, card.Height + 6f), height / 2f + 3f, EdgeColor);
             Gfx.Rounded(card, height / 2f, CardColor);

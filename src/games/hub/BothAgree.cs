@@ -15,6 +15,7 @@ public sealed class BothAgree : Behaviour
 
     private Action then = () => { };
     private string caption = "";
+    private float captionSize;
     private Button? button;
     private bool red;
     private bool blue;
@@ -38,6 +39,7 @@ public sealed class BothAgree : Behaviour
     {
         button = pressed;
         caption = pressed.Widget.Label?.Text ?? "";
+        captionSize = pressed.Widget.Label?.FontSize ?? 0f;
     }
 
     public void Press()
@@ -48,12 +50,13 @@ public sealed class BothAgree : Behaviour
         if (red && blue)
         {
             red = blue = false;
-            SetCaption(caption);
+            SetCaption(caption, captionSize);
             then();
             return;
         }
 
-        SetCaption(red ? "Waiting for Blue\u2026" : "Waiting for Red\u2026");
+        // Smaller, so that the longer caption fits the button.
+        SetCaption(red ? "Waiting for Blue\u2026" : "Waiting for Red\u2026", captionSize * 0.66f);
     }
 
     private (bool Red, bool Blue) Pressers()
@@ -68,11 +71,12 @@ public sealed class BothAgree : Behaviour
         Input.WentDown(side, KeyAction.Tap)
         || (Input.Of(side).Finger is { } at && button is not null && button.Widget.Rect.Contains(at));
 
-    private void SetCaption(string text)
+    private void SetCaption(string text, float size)
     {
         if (button?.Widget.Label is { } label)
         {
             label.Text = text;
+            label.FontSize = size;
         }
     }
 
