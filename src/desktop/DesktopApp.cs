@@ -345,14 +345,12 @@ internal sealed class DesktopApp
                 smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
 
-            var swd = Stopwatch.StartNew();
             renderer.Draw(shown, box, shown.Controls.Access.ReducedMotion ? Vector2.Zero : shake.Offset, (float)seconds);
             if (playback is not null)
             {
                 overlay.Draw(playback, box);
             }
 
-            if (report && frame < 2) Console.WriteLine($"draw{frame} {swd.Elapsed.TotalMilliseconds:F1} at {SinceProcessStart():F0}");
             banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();
             if (failed)
