@@ -154,6 +154,12 @@ internal sealed class SceneSoak
         {
             input.AddWheel(dice.Next(-3, 4));
         }
+
+        if (dice.Next(20_000) == 0)
+        {
+            // The window loses focus now and then: a game in play pauses, and the keys on the card take it on.
+            host.LoseFocus();
+        }
     }
 
     private void Keys(InputState input)

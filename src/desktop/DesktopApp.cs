@@ -30,6 +30,9 @@ internal sealed class DesktopApp
 
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>The C heap hands back its free pages every so many frames (and at every scene load).</summary>
+    private const int TrimFrames = 600;
+
     /// <summary>A run that joins from the command line gives up when no match has started by then.</summary>
     private const double JoinSeconds = 15;
 
@@ -44,6 +47,7 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        NativeHeap.Configure();
         bool report = Environment.GetEnvironmentVariable(ReportVariable) == "1";
         string? prefsPath = options.PrefsPath ?? SettingsLocation.ForThisMachine();
 
@@ -153,7 +157,10 @@ internal sealed class DesktopApp
         return new Session(world, audio, shake, textSettings, seat, services, seed, replays);
     }
 
-    private ComputerSeat NewSeat() => options.Computer is { } computer ? new ComputerSeat(computer) : ComputerSeat.FollowingSettings();
+    // With the report on, the command line's computer logs its decisions' thinking for it.
+    private ComputerSeat NewSeat() => options.Computer is { } computer
+        ? new ComputerSeat(Environment.GetEnvironmentVariable(ReportVariable) == "1" ? computer with { Log = new ThinkLog() } : computer)
+        : ComputerSeat.FollowingSettings();
 
     /// <summary>
     /// The world a match is watched again in: the settings the match was played under, never the
@@ -269,10 +276,17 @@ internal sealed class DesktopApp
         int pace = options.Pace;
         bool paced = pace > 0;
         double slowFrameMs = paced ? 1000.0 / pace * MissedSlotFactor : 16.0;
+        var frameReport = report ? new FrameReport(1000.0 / (paced ? pace : GameTime.TicksPerSecond)) : null;
+        double workStarted = 0;
         long previousFrame = Stopwatch.GetTimestamp() - Stopwatch.Frequency / GameTime.TicksPerSecond;
         for (int frame = 0; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
             long frameStarted = Stopwatch.GetTimestamp();
+            if (frameReport is not null)
+            {
+                workStarted = ProcessClock.ThreadCpuMilliseconds();
+            }
+
             // A scripted run gives each frame its fixed share of game time, so that it repeats frame
             // for frame; a person's run owes the ticks that real time has brought.
             double seconds = options.FixedStep ? options.FixedFrameSeconds : Stopwatch.GetElapsedTime(previousFrame, frameStarted).TotalSeconds;
@@ -353,6 +367,7 @@ internal sealed class DesktopApp
 
             banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
             smoothing?.End();
+            double work = frameReport is null ? 0 : ProcessClock.ThreadCpuMilliseconds() - workStarted;
             if (failed)
             {
                 Console.Error.WriteLine("duoarcade: " + (online.Notice ?? "No match started at that address."));
@@ -371,6 +386,7 @@ internal sealed class DesktopApp
                 double took = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
                 slowestFrame = Math.Max(slowestFrame, took);
                 slowFrames += took > slowFrameMs ? 1 : 0;
+                frameReport?.Add(frame, work, took);
             }
 
             if (frame == 0)
@@ -392,6 +408,21 @@ internal sealed class DesktopApp
                     + $"managed-mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} loads={shown.Scenes.LoadCount} "
                     + $"bytes-per-frame={(allocated - allocatedBefore) / (double)MemoryReportFrames:F0} gen0-collections={GC.CollectionCount(0)}");
                 allocatedBefore = allocated;
+            }
+
+            if (frame == 0)
+            {
+                // What the start-up made and dropped goes before the first scene settles.
+                GC.Collect();
+            }
+
+            if ((frame & (frame - 1)) == 0 || frame % TrimFrames == 0)
+            {
+                // The graphics driver allocates and frees through the C heap as it compiles and draws,
+                // and the heap keeps what was freed: handed back often while the first scene settles
+                // (frames 1, 2, 4, …, where the program's peak lies) and then now and then, which
+                // costs about 0.3 ms each time.
+                heap.Trim();
             }
 
             if (shown.Scenes.LoadCount != drawnLoad || shown != drawnWorld)
@@ -418,7 +449,8 @@ internal sealed class DesktopApp
             string slowName = paced ? "frames-missing-their-slot" : "frames-over-16ms";
             double slowestTick = Math.Max(local.SlowestTickMs, online.LastMatch?.SlowestTickMs ?? 0);
             Console.WriteLine($"slowest-step-ms={slowestTick:F1} slowest-frame-ms={slowestFrame:F1} {slowName}={slowFrames} ticks={ranTotal}");
-            Console.WriteLine($"computer-waits={seat.Waits}");
+            Console.WriteLine(frameReport!.Lines());
+            Console.WriteLine($"computer-waits={seat.Waits}{Thinking(seat.Current?.Log)}");
         }
 
         if (options.StateHash)
@@ -431,6 +463,10 @@ internal sealed class DesktopApp
         window.Remember();
         return exitCode;
     }
+
+    /// <summary>How many decisions the computer took and its longest thinking, off the frame thread.</summary>
+    private static string Thinking(ThinkLog? log) =>
+        log is null || log.Milliseconds.Count == 0 ? "" : $" decisions={log.Milliseconds.Count} thinking-ms-max={log.Milliseconds.Max():F0}";
 
     private static double SinceProcessStart() => ProcessClock.MillisecondsSinceStart();
 

@@ -13,6 +13,7 @@ namespace DuoArcade.Desktop;
 internal static partial class ProcessClock
 {
     private const int ClockBootTime = 7;
+    private const int ClockThreadCpuTime = 3;
     private const int ClockTicksName = 2;
 
     public static double MillisecondsSinceStart()
@@ -25,6 +26,15 @@ internal static partial class ProcessClock
         double ticksPerSecond = sysconf(ClockTicksName);
         return (now.Seconds + now.Nanoseconds / 1e9 - start / ticksPerSecond) * 1000.0;
     }
+
+    /// <summary>
+    /// The calling thread's own processor time: what a frame's work cost whatever else the machine
+    /// runs (a wait, or a slice given to another process, is not in it). Elsewhere, the wall clock.
+    /// </summary>
+    public static double ThreadCpuMilliseconds() =>
+        OperatingSystem.IsLinux() && clock_gettime(ClockThreadCpuTime, out var t) == 0
+            ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6
+            : Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     // Linux keeps the high-water mark; elsewhere the process's peak working set says the same.
     public static double PeakResidentMegabytes() => FromStatus("VmHWM:") ?? PeakFromProcess();
