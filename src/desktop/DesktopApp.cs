@@ -359,7 +359,7 @@ internal sealed class DesktopApp
                 smoothing?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
 
-            renderer.Draw(shown, box, shake.Offset, (float)seconds);
+            renderer.Draw(shown, box, shown.Controls.Access.ReducedMotion ? Vector2.Zero : shake.Offset, (float)seconds);
             if (playback is not null)
             {
                 overlay.Draw(playback, box);

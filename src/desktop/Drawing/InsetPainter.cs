@@ -32,7 +32,8 @@ internal sealed class InsetPainter
     /// <param name="host">The widget it is drawn into.</param>
     /// <param name="outer">The camera the host was drawn through.</param>
     /// <param name="seconds">The time this frame stands for.</param>
-    public void Draw(World inner, Widget host, Camera2D outer, float seconds)
+    /// <param name="access">The players' eyes settings: the outer world's, which the picture inside follows too.</param>
+    public void Draw(World inner, Widget host, Camera2D outer, float seconds, AccessSettings access)
     {
         var box = Gfx.Down(host.Rect);
         float fit = MathF.Min(box.Width / Camera.ScreenWidth, box.Height / Camera.ScreenHeight);
@@ -59,11 +60,11 @@ internal sealed class InsetPainter
         Raylib.BeginMode2D(camera);
         Raylib.DrawRectangleRec(new Rectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight), BackgroundColor);
 
-        labels.Begin(inner, camera.Zoom);
-        motion.Begin(inner, seconds);
-        widgets.BeginFrame();
+        labels.Begin(inner, camera.Zoom, access);
+        motion.Begin(inner, seconds, access);
+        widgets.BeginFrame(access);
         widgets.HideLabelsUnder = LabelPainter.MinPixels / camera.Zoom;
-        sprites.Draw(inner);
+        sprites.Draw(inner, access);
         var order = inner.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -75,7 +76,7 @@ internal sealed class InsetPainter
         }
 
         motion.EndWidgets();
-        OverlayPainter.DrawCursors(inner);
+        OverlayPainter.DrawCursors(inner, access);
         Raylib.EndMode2D();
         Raylib.BeginMode2D(outer);
     }

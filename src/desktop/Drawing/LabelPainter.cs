@@ -19,12 +19,14 @@ internal sealed unsafe class LabelPainter
     private int textsForLoad = -1;
     private float scale = 1f;
     private World? textsWorld;
+    private SidePalette palette = SidePalette.Standard;
 
     public LabelPainter(Fonts fonts) => this.fonts = fonts;
 
-    public void Begin(World world, float windowScale)
+    public void Begin(World world, float windowScale, AccessSettings access)
     {
         scale = windowScale;
+        palette = SidePalette.For(access.Palette);
         if (textsForLoad != world.Scenes.LoadCount || !ReferenceEquals(world, textsWorld))
         {
             textsWorld = world;
@@ -56,7 +58,7 @@ internal sealed unsafe class LabelPainter
             _ => label.Color,
         };
         float size = MathF.Max(label.FontSize * layoutScale, MinPixels / scale);
-        DrawText(block, shown ?? label.Text, size, label.Face, label.Align, rect, block.ColorOn(color, surface, size), label.BottomUp);
+        DrawText(block, shown ?? label.Text, size, label.Face, label.Align, rect, block.ColorOn(palette.Apply(Theme.Tone(color)), surface, size), label.BottomUp);
     }
 
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,

@@ -20,7 +20,7 @@ internal sealed class OverlayPainter
 
     public OverlayPainter(ScrollClip clip) => this.clip = clip;
 
-    public static void DrawCursors(World world)
+    public static void DrawCursors(World world, AccessSettings access)
     {
         int player = 0;
         var bindings = world.Input.Bindings;
@@ -34,7 +34,7 @@ internal sealed class OverlayPainter
             var side = player++ == 0 ? Side.Red : Side.Blue;
             var c = Gfx.Down(world.View.WorldToScreen(cursor.Position));
             float r = CursorRadius * world.View.PixelsPerUnit * (cursor.IsTapping ? 0.82f : 1f);
-            DrawCursor(c, r, side);
+            DrawCursor(c, r, SidePalette.For(access.Palette).SideTone(side), side);
         }
     }
 
@@ -43,9 +43,9 @@ internal sealed class OverlayPainter
     /// it: every layer stands out from the one below, so the cursor reads on circles of either
     /// colour (its own included) and on the bare board.
     /// </summary>
-    private static void DrawCursor(Vector2 c, float r, Side side)
+    private static void DrawCursor(Vector2 c, float r, Rgba sideTone, Side side)
     {
-        var tone = Gfx.ToColor(Theme.SideTone(side));
+        var tone = Gfx.ToColor(sideTone);
         Gfx.Ring(c, r - 12f, r + 12f, InkColor);
         Gfx.Ring(c, r - 9f, r + 9f, LightColor);
         Gfx.Ring(c, r - 6f, r + 4f, tone);

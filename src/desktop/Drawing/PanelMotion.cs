@@ -41,18 +41,22 @@ internal sealed class PanelMotion
     private World? shownWorld;
     private float pressedAt;
 
+    /// <summary>Reduced motion: everything stands where it ends at once, with no fade, ease, burst or count.</summary>
+    public bool Reduced { get; private set; }
+
     /// <summary>Starts a frame that follows <paramref name="seconds"/> of drawing time.</summary>
-    public void Begin(World world, float seconds)
+    public void Begin(World world, float seconds, AccessSettings access)
     {
         now += Math.Clamp(seconds, 0f, LongestStep);
         frame++;
+        Reduced = access.ReducedMotion;
         if (sceneLoad != world.Scenes.LoadCount || !ReferenceEquals(world, shownWorld))
         {
             shownWorld = world;
             // A new scene: what the old one showed is gone at once, not eased out.
             // Every new scene comes up from the background; the menu after the splash a little slower.
             bool fromSplash = scene == GameScenes.StartUp && world.Scenes.CurrentIndex == GameScenes.Menu;
-            fadeSeconds = scene < 0 ? 0f : fromSplash ? SplashFadeSeconds : SceneFadeSeconds;
+            fadeSeconds = scene < 0 || Reduced ? 0f : fromSplash ? SplashFadeSeconds : SceneFadeSeconds;
             sceneLoad = world.Scenes.LoadCount;
             scene = world.Scenes.CurrentIndex;
             sceneShownAt = now;
@@ -81,12 +85,12 @@ internal sealed class PanelMotion
                 var p = panels[i];
                 p = look >= 0 && look != p.Look ? new Shown(panel, now, frame, look) : p with { SeenFrame = frame };
                 panels[i] = p;
-                return EaseOut((now - p.ShownAt) / EaseSeconds);
+                return Ease((now - p.ShownAt) / EaseSeconds);
             }
         }
 
         panels.Add(new Shown(panel, now, frame, look));
-        return 0f;
+        return Reduced ? 1f : 0f;
     }
 
     /// <summary>Seconds since the widget was first drawn in its current showing (it starts again after a frame unseen).</summary>
@@ -108,7 +112,7 @@ internal sealed class PanelMotion
     /// <summary>The text with each whole number counted up as far as the widget has stood; the text itself once it is done.</summary>
     public string Counted(Widget w, string text)
     {
-        float p = EaseOut(Since(w) / CountSeconds);
+        float p = Ease(Since(w) / CountSeconds);
         if (p >= 1f)
         {
             return text;
@@ -147,7 +151,10 @@ internal sealed class PanelMotion
             if (p.SeenFrame != frame)
             {
                 panels.RemoveAt(i);
-                closing.Add(new Closing(p.Panel, now));
+                if (!Reduced)
+                {
+                    closing.Add(new Closing(p.Panel, now));
+                }
             }
         }
 
@@ -199,6 +206,8 @@ internal sealed class PanelMotion
             Zoom = camera.Zoom * scale,
         };
     }
+
+    private float Ease(float t) => Reduced ? 1f : EaseOut(t);
 
     private static float EaseOut(float t)
     {

@@ -49,9 +49,9 @@ internal sealed class Renderer
 
         DrawBars(letterbox);
         frameSeconds = seconds;
-        labels.Begin(world, letterbox.Scale);
-        motion.Begin(world, seconds);
-        widgets.BeginFrame();
+        labels.Begin(world, letterbox.Scale, world.Controls.Access);
+        motion.Begin(world, seconds, world.Controls.Access);
+        widgets.BeginFrame(world.Controls.Access);
         clip.Begin(letterbox);
         var camera = new Camera2D
         {
@@ -63,7 +63,7 @@ internal sealed class Renderer
         Raylib.BeginMode2D(camera);
         shapes.Begin();
 
-        sprites.Draw(world);
+        sprites.Draw(world, world.Controls.Access);
         DrawWidgets(world, camera);
         motion.EndWidgets();
         DrawClosingPanels(world, camera);
@@ -108,7 +108,7 @@ internal sealed class Renderer
             {
                 // The players' cursors belong to the game below a panel, not on top of it.
                 clip.Release();
-                OverlayPainter.DrawCursors(world);
+                OverlayPainter.DrawCursors(world, world.Controls.Access);
                 cursorsDrawn = true;
             }
 
@@ -128,7 +128,7 @@ internal sealed class Renderer
             widgets.Draw(world, w);
             if (w.Shows is { } inner)
             {
-                insets.Draw(inner, w, current, frameSeconds);
+                insets.Draw(inner, w, current, frameSeconds, world.Controls.Access);
                 clip.Set(clip.Owner);
             }
         }
@@ -143,7 +143,7 @@ internal sealed class Renderer
         clip.Release();
         if (!cursorsDrawn)
         {
-            OverlayPainter.DrawCursors(world);
+            OverlayPainter.DrawCursors(world, world.Controls.Access);
         }
     }
 

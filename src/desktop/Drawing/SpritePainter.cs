@@ -12,9 +12,11 @@ internal sealed class SpritePainter
 {
     private readonly List<SpriteEntry> sprites = new();
     private readonly Comparison<SpriteEntry> spriteOrder = SpriteEntry.Compare;
+    private SidePalette palette = SidePalette.Standard;
 
-    public void Draw(World world)
+    public void Draw(World world, AccessSettings access)
     {
+        palette = SidePalette.For(access.Palette);
         sprites.Clear();
         var objects = world.Scenes.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -33,7 +35,7 @@ internal sealed class SpritePainter
         }
     }
 
-    private static void DrawSprite(Sprite s, CameraView view)
+    private void DrawSprite(Sprite s, CameraView view)
     {
         var o = s.Object;
         var q = o.Rotation;
@@ -47,7 +49,7 @@ internal sealed class SpritePainter
         var at = Gfx.Down(view.WorldToScreen(o.Position));
         float ppu = view.PixelsPerUnit;
         float w = s.Size.X * ppu, h = s.Size.Y * ppu;
-        var tone = Gfx.ToColor(Theme.Tone(s.Color, s.Surface));
+        var tone = Gfx.ToColor(palette.Apply(Theme.Tone(s.Color, s.Surface)));
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0f);

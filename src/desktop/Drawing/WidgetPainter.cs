@@ -21,6 +21,8 @@ internal sealed class WidgetPainter
     private readonly ShapeTexture shapes;
     private readonly ScrollClip clip;
     private readonly PanelMotion motion;
+    private SidePalette palette = SidePalette.Standard;
+    private bool still;
 
     public WidgetPainter(LabelPainter labels, ShapeTexture shapes, ScrollClip clip, PanelMotion motion)
     {
@@ -39,7 +41,12 @@ internal sealed class WidgetPainter
     /// <summary>Where the focused button was drawn this frame, if one was.</summary>
     public FocusRing? Focus { get; private set; }
 
-    public void BeginFrame() => Focus = null;
+    public void BeginFrame(AccessSettings access)
+    {
+        Focus = null;
+        palette = SidePalette.For(access.Palette);
+        still = access.ReducedMotion;
+    }
 
     /// <summary>Puts back the focus ring of the frame's live widgets after drawing others (a panel easing out).</summary>
     public void KeepFocus(FocusRing? ring) => Focus = ring;
@@ -81,7 +88,11 @@ internal sealed class WidgetPainter
                 surface = DrawCell(w, rect, image, pressed, hovered);
                 break;
             case WidgetStyle.Burst:
-                DrawBurst(rect, Theme.Tone(w.Image), motion.Since(w));
+                if (!motion.Reduced)
+                {
+                    DrawBurst(rect, palette.Apply(Theme.Tone(w.Image)), motion.Since(w));
+                }
+
                 surface = SurfaceBelow(w);
                 break;
             default:
@@ -155,12 +166,12 @@ internal sealed class WidgetPainter
     /// The line that decided a match gets a gold ring that breathes; the card of the player to
     /// move a gold outline (its dimmed twin was drawn flat, see <see cref="DrawPlain"/>).
     /// </summary>
-    private static void DrawHighlight(World world, Widget w, Rectangle rect)
+    private void DrawHighlight(World world, Widget w, Rectangle rect)
     {
         switch (w.Highlight)
         {
             case Highlight.Decisive:
-                float pulse = 0.5f + 0.5f * MathF.Sin(world.Time.RealSinceStart * 6f);
+                float pulse = still ? 0.5f : 0.5f + 0.5f * MathF.Sin(world.Time.RealSinceStart * 6f);
                 float size = MathF.Min(rect.Width, rect.Height);
                 var ring = Gfx.Inflate(rect, -size * 0.02f + pulse * size * 0.03f);
                 float radius = w.Look switch
@@ -199,10 +210,10 @@ internal sealed class WidgetPainter
         }
     }
 
-    private static Rgba DrawButtonFace(Widget w, ref Rectangle rect, bool pressed, bool hovered, bool inert)
+    private Rgba DrawButtonFace(Widget w, ref Rectangle rect, bool pressed, bool hovered, bool inert)
     {
         bool primary = w.Style == WidgetStyle.PrimaryButton && !inert;
-        var face = Feedback(Theme.ButtonFace(w.Image, w.Style == WidgetStyle.PrimaryButton), pressed, hovered);
+        var face = Feedback(palette.Apply(Theme.ButtonFace(w.Image, w.Style == WidgetStyle.PrimaryButton)), pressed, hovered);
         if (inert)
         {
             // Shown but not yet taking keys: flat and faded into the card until it does.
@@ -233,7 +244,7 @@ internal sealed class WidgetPainter
     /// A piece or a destination is drawn on the board beneath the cell; any other state fills the
     /// cell with its own tone. Hover and press tint whatever shows, as they lighten or darken a face.
     /// </summary>
-    private static Rgba DrawCell(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
+    private Rgba DrawCell(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {
         var side = Theme.SideOf(image);
         float radius = RadiusOf(w, rect);
@@ -241,7 +252,7 @@ internal sealed class WidgetPainter
         var surface = SurfaceBelow(w);
         if (!holdsSomething)
         {
-            var tone = Theme.Tone(w.Image);
+            var tone = palette.Apply(Theme.Tone(w.Image));
             DrawLook(w.Look, rect, radius, Gfx.ToColor(tone));
             surface = tone.A >= 0.99f ? tone : Theme.Over(tone, surface);
         }
@@ -264,17 +275,17 @@ internal sealed class WidgetPainter
             return surface;
         }
 
-        var piece = Theme.Tone(image);
+        var piece = palette.Apply(Theme.Tone(image));
         Gfx.Disc(c + new Vector2(0, size * 0.035f), size * 0.39f, Gfx.ToColor(Theme.Darken(piece, 0.35f)));
         Gfx.Disc(c, size * 0.39f, Gfx.ToColor(piece));
         PieceMarks.Draw(image, c, size * 0.78f);
         return piece;
     }
 
-    private static Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
+    private Rgba DrawPlain(Widget w, Rectangle rect, Rgba image, bool pressed, bool hovered)
     {
         // A switch's colour is its state, which its picture shows: the face stays neutral.
-        var tone = w.Style == WidgetStyle.Switch ? Theme.Raised : Theme.Tone(w.Image);
+        var tone = w.Style == WidgetStyle.Switch ? Theme.Raised : palette.Apply(Theme.Tone(w.Image));
         if (w.Highlight == Highlight.Dimmed)
         {
             // The waiting player's card sinks into the background.
@@ -366,7 +377,7 @@ internal sealed class WidgetPainter
     };
 
     /// <summary>What a widget without a fill of its own is seen on: the nearest ancestor's fill.</summary>
-    private static Rgba SurfaceBelow(Widget w)
+    private Rgba SurfaceBelow(Widget w)
     {
         for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
         {
@@ -377,12 +388,12 @@ internal sealed class WidgetPainter
                 case WidgetStyle.Backdrop:
                     return Theme.Over(Theme.Backdrop, Theme.Background);
                 case WidgetStyle.Button or WidgetStyle.PrimaryButton:
-                    return Theme.ButtonFace(p.Image, p.Style == WidgetStyle.PrimaryButton);
+                    return palette.Apply(Theme.ButtonFace(p.Image, p.Style == WidgetStyle.PrimaryButton));
             }
 
             if (p.Look != WidgetLook.None)
             {
-                var tone = Theme.Tone(p.Image);
+                var tone = palette.Apply(Theme.Tone(p.Image));
                 if (tone.A >= 0.99f)
                 {
                     return tone;

@@ -55,6 +55,12 @@ public sealed class LuckyDraw : Behaviour
         }
 
         elapsed += Time.DeltaTime;
+        if (World.Controls.Access.ReducedMotion && elapsed < SpinSeconds)
+        {
+            // Reduced motion: no wheel, the draw lands on its game at once (the same game, only sooner).
+            elapsed = SpinSeconds + LiftSeconds;
+        }
+
         if (elapsed < SpinSeconds)
         {
             if (elapsed >= nextStep)

@@ -148,6 +148,7 @@ internal static class SettingsPanel
         board.bluePad = PadLine(world, page, "Blue", Rgba.Blue, -230);
         SceneKit.Button(world, SoundPage.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
             fontSize: 32);
+        AccessLine.Build(world, page, -330);
         return board;
     }
 

@@ -25,6 +25,7 @@ public sealed class ControlSettings
         Volumes.Load(settings);
         Pads.Load(settings);
         fullScreen = SettingNumber.Read(settings, FullScreenSetting, 0, 0, 1) == 1;
+        Access = new AccessSettings(settings);
 
         Keys.Changed += SaveKeys;
         Volumes.Changed += () => Save(Volumes.Save);
@@ -36,6 +37,9 @@ public sealed class ControlSettings
     public SoundVolumes Volumes { get; } = new();
 
     public PadAssignment Pads { get; } = new();
+
+    /// <summary>Drawing only, never part of the world's state.</summary>
+    public AccessSettings Access { get; }
 
     /// <summary>The settings card changes these while the menu runs: they are part of the world's state like the rest.</summary>
     internal void SaveState(StateWriter state)

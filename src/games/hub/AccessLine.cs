@@ -1,0 +1,59 @@
+using System.Numerics;
+using DuoArcade.Platform;
+
+namespace DuoArcade.Games.Hub;
+
+/// <summary>
+/// The Settings card's line for the players' eyes: the colour palette and reduced motion, each a button that steps to the next choice and says the one in use.
+/// </summary>
+public sealed class AccessLine : Behaviour
+{
+    public const string ObjectName = "SettingsAccess";
+    public const string PaletteButton = "AccessColours";
+    public const string MotionButton = "AccessMotion";
+
+    internal TextLabel? palette;
+    internal TextLabel? motion;
+
+    private AccessSettings Access => World.Controls.Access;
+
+    /// <summary>Builds the line on the page, low down, each button saying what it sets.</summary>
+    internal static AccessLine Build(World world, SceneObject page, float y)
+    {
+        var o = world.Scenes.Create(ObjectName, page);
+        o.AddWidget(new Widget { Stretch = true });
+        var line = o.Add(new AccessLine());
+        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-200, y), new Vector2(440, 72), "", line.NextPalette, fontSize: 30)
+            .Widget.Label;
+        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(260, y), new Vector2(440, 72), "", line.ToggleMotion, fontSize: 30)
+            .Widget.Label;
+        line.Refresh();
+        return line;
+    }
+
+    public void NextPalette()
+    {
+        Access.NextPalette();
+        Refresh();
+    }
+
+    public void ToggleMotion()
+    {
+        Access.ToggleReducedMotion();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        palette!.Text = "Colours: " + PaletteName(Access.Palette);
+        motion!.Text = Access.ReducedMotion ? "Motion: reduced" : "Motion: full";
+    }
+
+    private static string PaletteName(ColourVision v) => v switch
+    {
+        ColourVision.Protan => "protan",
+        ColourVision.Deutan => "deutan",
+        ColourVision.Tritan => "tritan",
+        _ => "standard",
+    };
+}

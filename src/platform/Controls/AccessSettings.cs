@@ -1,0 +1,63 @@
+namespace DuoArcade.Platform;
+
+/// <summary>The colour-vision palettes: each keeps the sides and the other meaningful colours apart for its eyes.</summary>
+public enum ColourVision
+{
+    Standard,
+    Protan,
+    Deutan,
+    Tritan,
+}
+
+/// <summary>
+/// How the picture is shown to the players' eyes: the palette and calmer motion. Only
+/// the drawing reads them (the lucky draw's wheel aside, which only waits), so they are kept out of
+/// the world's state: a match plays the same whatever they say.
+/// </summary>
+public sealed class AccessSettings
+{
+    public const string PaletteSetting = "Access.Colours";
+    public const string ReducedMotionSetting = "Access.ReducedMotion";
+    private readonly ITextSettings? settings;
+
+    public AccessSettings(ITextSettings? settings)
+    {
+        this.settings = settings;
+        Palette = ReadPalette(settings);
+        ReducedMotion = SettingNumber.Read(settings, ReducedMotionSetting, 0, 0, 1) == 1;
+    }
+
+    public ColourVision Palette { get; private set; }
+
+    /// <summary>No shake, no flashes, no easing: things stand where they end at once.</summary>
+    public bool ReducedMotion { get; private set; }
+
+    public void NextPalette()
+    {
+        Palette = (ColourVision)(((int)Palette + 1) % 4);
+        settings?.SetText(PaletteSetting, Palette.ToString());
+    }
+
+    public void ToggleReducedMotion()
+    {
+        ReducedMotion = !ReducedMotion;
+        settings?.SetText(ReducedMotionSetting, ReducedMotion ? "1" : "0");
+    }
+
+    private static ColourVision ReadPalette(ITextSettings? settings)
+    {
+        if (settings?.GetText(PaletteSetting) is not { } text)
+        {
+            return ColourVision.Standard;
+        }
+
+        // Names only: a number would parse too, and say nothing to whoever reads the file.
+        if (text.Trim() is { Length: > 0 } name && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out ColourVision palette))
+        {
+            return palette;
+        }
+
+        settings.Notice($"Settings: {Quote.Of(PaletteSetting + "=" + text)} is not Standard, Protan, Deutan or Tritan; Standard is used.");
+        return ColourVision.Standard;
+    }
+}
