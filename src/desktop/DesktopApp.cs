@@ -133,8 +133,9 @@ internal sealed class DesktopApp
 
         // A saved match plays under the settings it was played under, and never writes the player's.
         var tap = new PreferenceTap(options.Match?.Match.Settings.ToStore() ?? preferences);
-        var replays = new DesktopReplays(SettingsFolder(prefsPath), seed, errors, tap) { Names = preferences as ITextSettings };
-        var services = Services(options.Match is null ? prefsPath : null, tap, audio, shake, seed, errors, output, replays);
+        var records = new RecordTap(options.Match?.Match.Settings.ToRecords() ?? LastingRecords(prefsPath, errors));
+        var replays = new DesktopReplays(SettingsFolder(prefsPath), seed, errors, tap, records, options.StateHash) { Names = preferences as ITextSettings };
+        var services = Services(records, tap, audio, shake, seed, output, replays);
         var world = new World(GameScenes.CreateRegistry(), services);
         made = world;
 
@@ -163,8 +164,8 @@ internal sealed class DesktopApp
         : ComputerSeat.FollowingSettings();
 
     /// <summary>
-    /// The world a match is watched again in: the settings the match was played under, never the
-    /// player's file, records of its own, the same sounds, and a computer's seat like the match's
+    /// The world a match is watched again in: the settings and record rows the match was played
+    /// under, never the player's files, the same sounds, and a computer's seat like the match's
     /// (its state comes with the match's).
     /// </summary>
     private World PlaybackWorld(SavedMatch match, RaylibAudio audio)
@@ -173,7 +174,7 @@ internal sealed class DesktopApp
         {
             Random = new SeededRandom(0),
             Preferences = match.Settings.ToStore(),
-            Records = new MemoryRecords(),
+            Records = match.Settings.ToRecords(),
             Audio = audio,
             Vibration = new RecordingVibration(),
             Adverts = new HouseAdverts(GameScenes.Advertised()),
@@ -183,13 +184,16 @@ internal sealed class DesktopApp
         return world;
     }
 
-    private static WorldServices Services(string? prefsPath, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
-        TextWriter errors, TextWriter output, IMatchReplays? replays = null) => new()
+    private static IRecords LastingRecords(string? prefsPath, TextWriter errors) =>
+        prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors);
+
+    private static WorldServices Services(IRecords records, IPreferences preferences, RaylibAudio audio, ScreenShake shake, int seed,
+        TextWriter output, IMatchReplays replays) => new()
         {
-            Replays = replays ?? new NoMatchReplays(),
+            Replays = replays,
             Random = new SeededRandom(seed),
             Preferences = preferences,
-            Records = prefsPath is null ? new MemoryRecords() : new FileRecords(FileRecords.PathBeside(prefsPath), errors),
+            Records = records,
             Audio = audio,
             Vibration = shake,
             Adverts = new HouseAdverts(GameScenes.Advertised()),
@@ -457,7 +461,14 @@ internal sealed class DesktopApp
         {
             // A run that played over the network shows the match's state, the same on both computers.
             var hashed = logWorld ?? (online.Match ?? online.LastMatch)?.World ?? world;
-            Console.WriteLine($"state-hash: {hashed.StateHash():x16}");
+            ulong hash = hashed.StateHash();
+            if (options.Match?.Match is { EndHash: ulong end } saved && ranTotal == saved.Log.Count && hash != end)
+            {
+                Console.Error.WriteLine($"duoarcade: the match played back to another state than it was saved in ({StateHash.Text(end)}).");
+                exitCode = 1;
+            }
+
+            Console.WriteLine($"state-hash: {StateHash.Text(hash)}");
         }
 
         window.Remember();

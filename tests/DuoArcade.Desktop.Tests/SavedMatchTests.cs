@@ -27,8 +27,9 @@ public class SavedMatchTests
 
         var (read, error) = MatchFile.Parse(MatchFile.Write(match, 7, "test"));
         Assert.Null(error);
-        var again = Host(read!.Match.Settings.ToStore());
-        Playback.Begin(again.World, read!.Match);
+        // Replayed as a file is on its own: no computer on the command line, and only the settings and rows it carries.
+        var again = Host(read!.Match.Settings.ToStore(), read.Match.Settings.ToRecords(), ComputerSeat.FollowingSettings());
+        Playback.Begin(again.World, read.Match);
         for (int t = 0; t < read.Match.Log.Count; t++)
         {
             again.World.Pause.Tick();
@@ -104,10 +105,10 @@ public class SavedMatchTests
         }
     }
 
-    private static HeadlessHost Host(IPreferences? settings = null)
+    private static HeadlessHost Host(IPreferences? settings = null, IRecords? records = null, ComputerSeat? seat = null)
     {
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(99), settings);
-        host.World.AddAgent(new ComputerSeat(new ComputerSetup(PlaysRed: false, ComputerLevel.Easy)));
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(99), settings, records);
+        host.World.AddAgent(seat ?? new ComputerSeat(new ComputerSetup(PlaysRed: false, ComputerLevel.Easy)));
         return host;
     }
 
@@ -117,13 +118,21 @@ public class SavedMatchTests
     /// </summary>
     private static (HeadlessHost Host, MatchTape Tape) Played(int scene, int seed, int ticks)
     {
-        // Settings from earlier play, which the match's world reads as it builds and plays.
+        // Settings and records from earlier play, which the match's world reads as it builds and plays.
         var store = new MemoryPreferences();
         store.SetInt(GameController.GamesNumKey, 3);
         store.SetText("Keys.Red.Up", "I");
         var tap = new PreferenceTap(store);
-        var host = Host(tap);
-        var tape = new MatchTape(tap);
+        var history = new MemoryRecords();
+        string row = RecordRows.AgainstComputer(RecordRows.Game(scene), computerRed: false, ComputerLevel.Easy);
+        foreach (var outcome in (MatchOutcome[])[MatchOutcome.RedWin, MatchOutcome.BlueWin, MatchOutcome.BlueWin, MatchOutcome.Draw])
+        {
+            history.Add(row, outcome);
+        }
+
+        var records = new RecordTap(history);
+        var host = Host(tap, records);
+        var tape = new MatchTape(tap, records);
         GameLaunch.Enter(host.World, scene);
         var random = new Random(seed);
         int inGame = 0;

@@ -11,13 +11,15 @@ internal sealed record MatchReplay(SavedMatch Match, int Seed);
 
 /// <summary>
 /// A match as a replay file: a header naming the program's version, its games and the seed, then the
-/// world's state as the match's scene loaded and every tick's input, each as one base64 line.
+/// world's state as the match's scene loaded, the settings and record rows it read and every tick's
+/// input, each as one base64 line; and, when the program kept it, the hash of the state the match ended in.
 /// Another version's state would play another match, so such a file is refused, never played.
 /// </summary>
 internal static class MatchFile
 {
     public const string Magic = "duoarcade-match";
-    private const int Format = 1;
+    // 2: the record rows the match read came in beside its settings.
+    private const int Format = 2;
 
     /// <summary>The program's version and a hash of its games: both must match for a state to be read.</summary>
     public static string Version => ProgramVersion.Number;
@@ -37,6 +39,11 @@ internal static class MatchFile
         text.Append("state ").Append(Convert.ToBase64String(match.Start)).Append('\n');
         text.Append("settings ").Append(Convert.ToBase64String(WriteSettings(match.Settings))).Append('\n');
         text.Append("log ").Append(Convert.ToBase64String(InputLogCodec.Write(match.Log, match.Log.Count))).Append('\n');
+        if (match.EndHash is ulong hash)
+        {
+            text.Append("end ").Append(StateHash.Text(hash)).Append('\n');
+        }
+
         return text.ToString();
     }
 
@@ -99,6 +106,17 @@ internal static class MatchFile
             return (null, "the saved match's seed or game is missing or unknown.");
         }
 
+        ulong? end = null;
+        if (fields.GetValueOrDefault("end") is { } endText)
+        {
+            if (!ulong.TryParse(endText, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong hash))
+            {
+                return (null, "the saved match's end state is not a hash.");
+            }
+
+            end = hash;
+        }
+
         try
         {
             byte[] state = Convert.FromBase64String(fields.GetValueOrDefault("state") ?? "");
@@ -109,7 +127,7 @@ internal static class MatchFile
                 return (null, "the saved match has no state to start from.");
             }
 
-            return (new MatchReplay(new SavedMatch(scene, state, log, settings), seed), null);
+            return (new MatchReplay(new SavedMatch(scene, state, log, settings) { EndHash = end }, seed), null);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
         {
@@ -134,6 +152,16 @@ internal static class MatchFile
             w.Write(value);
         }
 
+        w.Write(settings.Records.Count);
+        foreach (var (row, r) in settings.Records.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.Write(row);
+            foreach (int count in (int[])[r.RedWins, r.BlueWins, r.Draws, r.RedStreak, r.BlueStreak, r.RedLongest, r.BlueLongest])
+            {
+                w.Write(count);
+            }
+        }
+
         return w.ToArray();
     }
 
@@ -154,6 +182,13 @@ internal static class MatchFile
             texts[r.ReadText()] = r.ReadText();
         }
 
-        return new MatchSettings(ints, texts);
+        var records = new Dictionary<string, RecordRow>(StringComparer.Ordinal);
+        count = r.ReadInt();
+        for (int i = 0; i < count; i++)
+        {
+            records[r.ReadText()] = new RecordRow(r.ReadInt(), r.ReadInt(), r.ReadInt(), r.ReadInt(), r.ReadInt(), r.ReadInt(), r.ReadInt());
+        }
+
+        return new MatchSettings(ints, texts) { Records = records };
     }
 }

@@ -23,9 +23,11 @@ internal sealed class DesktopReplays : IMatchReplays
     private readonly TextWriter errors;
     private readonly Func<DateTime> now;
 
-    public DesktopReplays(string? settingsFolder, int seed, TextWriter errors, PreferenceTap? settings = null, Func<DateTime>? now = null)
+    /// <param name="keepHash">Each saved match states the hash of the state it ended in (the state hash was asked for).</param>
+    public DesktopReplays(string? settingsFolder, int seed, TextWriter errors, PreferenceTap? settings = null, RecordTap? records = null,
+        bool keepHash = false, Func<DateTime>? now = null)
     {
-        Tape = new MatchTape(settings);
+        Tape = new MatchTape(settings, records) { KeepsHash = keepHash };
         folder = settingsFolder is null ? null : Path.Combine(settingsFolder, FolderName);
         this.seed = seed;
         this.errors = errors;

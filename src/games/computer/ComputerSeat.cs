@@ -47,9 +47,14 @@ public sealed class ComputerSeat : IInputAgent, IHasState
         return null;
     }
 
-    /// <summary>Who the computer would play in a scene built now (the start panel asks while the scene is built).</summary>
+    /// <summary>
+    /// Who the computer plays in the game it sits in, or would play in a scene built now (the start
+    /// panel asks while the scene is built). Seated, it keeps to the setup it sat down with, which a
+    /// match played again brings back with its state, whatever this run's command line or settings say.
+    /// </summary>
     public ComputerSetup? SetupFor(World world) =>
-        fixedSetup ?? ComputerSettings.Read(world.Preferences);
+        Player is not null && world.Scenes.CurrentIndex == sceneIndex && world.Scenes.LoadCount == loadCount ? Current
+        : fixedSetup ?? ComputerSettings.Read(world.Preferences);
 
     /// <summary>The game's keys with the side the computer will play named on its cards in place of its keys.</summary>
     public static GameEntry NamedOn(World world, GameEntry game)

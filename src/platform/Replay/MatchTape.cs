@@ -1,20 +1,29 @@
 namespace DuoArcade.Platform;
 
 /// <summary>A match as it can be played again: the world's state as its scene loaded, every tick's input since, and the settings it read.</summary>
-public sealed record SavedMatch(int Scene, byte[] Start, InputLog Log, MatchSettings Settings);
+public sealed record SavedMatch(int Scene, byte[] Start, InputLog Log, MatchSettings Settings)
+{
+    /// <summary>The hash of the state the match stood in after its last tick, when the tape kept it: a playback must end there too.</summary>
+    public ulong? EndHash { get; init; }
+}
 
 /// <summary>
 /// Keeps the current match: as a scene with a game in it loads, the world's state is taken and
 /// every tick's input is logged from there. The host calls it between ticks, before each one.
 /// </summary>
 /// <param name="settings">The tap on the world's settings store, when the match is to be played in another world.</param>
-public sealed class MatchTape(PreferenceTap? settings = null)
+/// <param name="records">The tap on the world's lasting record, likewise.</param>
+public sealed class MatchTape(PreferenceTap? settings = null, RecordTap? records = null)
 {
     private readonly InputLog log = new();
     private int seenLoad = -1;
     private bool starting;
     private byte[]? start;
     private int scene;
+    private ulong hashBefore;
+
+    /// <summary>Hashes the state before every tick of a match, so that a match asked for within a tick knows the state it ends in.</summary>
+    public bool KeepsHash { get; init; }
 
     /// <summary>
     /// Between ticks: a new load of a game scene starts a new match, taken after the scene's first
@@ -38,8 +47,14 @@ public sealed class MatchTape(PreferenceTap? settings = null)
             starting = false;
             start = world.Snapshot();
             settings?.Mark();
+            records?.Mark();
             scene = world.Scenes.CurrentIndex;
             world.Input.Record(log);
+        }
+
+        if (KeepsHash && start is not null)
+        {
+            hashBefore = world.StateHash();
         }
     }
 
@@ -47,7 +62,8 @@ public sealed class MatchTape(PreferenceTap? settings = null)
     /// The match up to the tick before this one, asked for from a press within a tick (whose input
     /// is logged already): it plays back to the moment just before the press. Null outside a match.
     /// </summary>
-    public SavedMatch? UpToThisTick() => start is null ? null : Copy(Math.Max(0, log.Count - 1));
+    public SavedMatch? UpToThisTick() =>
+        start is null ? null : Copy(Math.Max(0, log.Count - 1)) with { EndHash = KeepsHash ? hashBefore : null };
 
     /// <summary>The match as logged so far, asked for between ticks.</summary>
     public SavedMatch? SoFar() => start is null ? null : Copy(log.Count);
@@ -68,6 +84,7 @@ public sealed class MatchTape(PreferenceTap? settings = null)
             copy.Add(tick.Red, tick.Blue, tick.Keys, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
         }
 
-        return new SavedMatch(scene, start!, copy, settings?.Taken ?? MatchSettings.None);
+        var taken = settings?.Taken ?? MatchSettings.None;
+        return new SavedMatch(scene, start!, copy, records is null ? taken : taken with { Records = records.Taken });
     }
 }

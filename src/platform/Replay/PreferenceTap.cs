@@ -1,9 +1,17 @@
 namespace DuoArcade.Platform;
 
-/// <summary>The settings a match was played under: every one the world had read or written by then, as it stood.</summary>
+/// <summary>
+/// The settings a match was played under, every one the world had read or written by then, as it
+/// stood; and the rows of the record it read, which its panels show and its result adds to.
+/// </summary>
 public sealed record MatchSettings(IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, string> Texts)
 {
     public static readonly MatchSettings None = new(new Dictionary<string, int>(), new Dictionary<string, string>());
+
+    public IReadOnlyDictionary<string, RecordRow> Records { get; init; } = new Dictionary<string, RecordRow>();
+
+    /// <summary>A record of these rows alone, for a world that plays the match again and must not add to the player's own.</summary>
+    public MemoryRecords ToRecords() => new(Records);
 
     /// <summary>A store of these settings alone, for a world that plays the match again and must not touch the player's own.</summary>
     public MemoryPreferences ToStore()

@@ -54,7 +54,10 @@ public interface IRecords
 /// <summary>Records that last as long as the process: the test host's, and a fall-back.</summary>
 public sealed class MemoryRecords : IRecords
 {
-    private readonly Dictionary<string, RecordRow> rows = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RecordRow> rows;
+
+    public MemoryRecords(IEnumerable<KeyValuePair<string, RecordRow>>? rows = null) =>
+        this.rows = new Dictionary<string, RecordRow>(rows ?? [], StringComparer.Ordinal);
 
     public RecordRow Get(string row) => rows.GetValueOrDefault(row);
 
