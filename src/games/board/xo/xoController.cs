@@ -254,6 +254,17 @@ public sealed class xoController : MatchController
 
     protected override string? ResultLine => MatchEnd.ResultLine(Oscore, Xscore);
 
+    public override void playBtn()
+    {
+        if (MatchHelp.Of(World) is { } help)
+        {
+            Oscore = XoHelp.HeadStart[help.Red];
+            Xscore = XoHelp.HeadStart[help.Blue];
+        }
+
+        base.playBtn();
+    }
+
     protected override void SaveState(StateWriter state)
     {
         base.SaveState(state);
