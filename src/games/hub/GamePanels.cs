@@ -107,17 +107,17 @@ public static class GamePanels
         help.redCaption = HelpButton(world, redBox, RedHelpButton, help.StepRed);
         help.blueCaption = HelpButton(world, blueBox, BlueHelpButton, help.StepBlue);
 
-        var record = world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)));
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
             Rgba.Black, face: FontFace.Text);
-        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), names.Say(RecordRows.Summary(record)), 30,
-            TextTone.Secondary, face: FontFace.Text);
+        help.record = SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordSummary(world), 30,
+            TextTone.Secondary, face: FontFace.Text).Widget!.Label;
 
         ChallengeStrip.AboveStartCard(world, panel, card, 860);
         var startPlay = BothAgree.Guard(world, "Play Agreement", content.Play, out var ready);
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", startPlay, primary: true,
             fontSize: 52);
         ready?.Watch(play);
+        help.agreement = ready;
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
         return (panel, play);
     }
@@ -210,6 +210,10 @@ public static class GamePanels
         band.SetActive(false);
         panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, verdict = verdict.Widget.Label, pairOffset = mark * 0.8f });
     }
+
+    /// <summary>The start panel's record line: the row of this match, as its sides, names and help make it.</summary>
+    internal static string RecordSummary(World world) =>
+        PlayerNames.Of(world).Say(RecordRows.Summary(world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)))));
 
     /// <summary>"Computer, Hard": how a side the computer plays is named on its cards.</summary>
     public static string ComputerName(ComputerSetup setup) => "Computer, " + setup.Level;

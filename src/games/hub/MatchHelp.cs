@@ -19,6 +19,8 @@ public sealed class MatchHelp : Behaviour
     internal TextLabel? redCaption;
     internal TextLabel? blueCaption;
     internal TextLabel? heading;
+    internal TextLabel? record;
+    internal BothAgree? agreement;
     internal string title = "";
 
     public int Red { get; private set; }
@@ -68,6 +70,8 @@ public sealed class MatchHelp : Behaviour
             settings.SetText(red ? RedSetting : BlueSetting, (red ? Red : Blue).ToString(CultureInfo.InvariantCulture));
         }
 
+        // Over the network both players see the change and press Play again to it.
+        agreement?.Withdraw();
         Show();
     }
 
@@ -75,6 +79,7 @@ public sealed class MatchHelp : Behaviour
     {
         redCaption?.Text = "Help +" + Red.ToString(CultureInfo.InvariantCulture);
         blueCaption?.Text = "Help +" + Blue.ToString(CultureInfo.InvariantCulture);
+        record?.Text = GamePanels.RecordSummary(World);
         if (heading is not null)
         {
             string help = PlayerNames.Of(World).Say(Describe(Red, Blue));

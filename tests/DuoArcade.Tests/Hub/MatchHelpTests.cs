@@ -30,7 +30,7 @@ public class MatchHelpTests
 
         host.Play();
         var xo = host.Behaviour<xoController>();
-        Assert.Equal((0, XoHelp.HeadStart[2]), (xo.Oscore, xo.Xscore));
+        Assert.Equal((0, XoHelp.Table.HeadStartAt(2)), (xo.Oscore, xo.Xscore));
 
         XoMatch.Win(host, red: false);
         Assert.EndsWith("\u00b7 Blue +2", host.Label("ResultHeading").Text);
@@ -40,6 +40,24 @@ public class MatchHelpTests
         var next = GameHost.InGame(GameScenes.Pong, preferences: preferences);
         Assert.Equal("Help +2", next.Label(GamePanels.BlueHelpButton).Text);
         next.Play();
-        Assert.Equal(PongHelp.HeadStart[2], next.Behaviour<BallController>().rightScore);
+        Assert.Equal(PongHelp.Table.HeadStartAt(2), next.Behaviour<BallController>().rightScore);
+    }
+
+    [Fact]
+    public void Help_is_match_state_and_a_snapshot_carries_it_into_a_second_world()
+    {
+        var host = GameHost.InGame(GameScenes.Pong);
+        ulong none = host.StateHash();
+        Assert.True(host.Click(GamePanels.BlueHelpButton));
+        Assert.True(host.Click(GamePanels.BlueHelpButton));
+        Assert.NotEqual(none, host.StateHash());
+
+        // A second world rebuilds the scene from the snapshot and plays on with the help.
+        var other = GameHost.InGame(GameScenes.Pong, preferences: new MemoryPreferences());
+        other.Restore(host.Snapshot());
+        Assert.Equal(host.StateHash(), other.StateHash());
+        Assert.Equal("Help +2", other.Label(GamePanels.BlueHelpButton).Text);
+        other.Play();
+        Assert.Equal(PongHelp.Table.HeadStartAt(2), other.Behaviour<BallController>().rightScore);
     }
 }

@@ -231,8 +231,8 @@ public sealed class BallController : MatchController
     {
         if (MatchHelp.Of(World) is { } help)
         {
-            leftScore = PongHelp.HeadStart[help.Red];
-            rightScore = PongHelp.HeadStart[help.Blue];
+            leftScore = (short)PongHelp.Table.HeadStartAt(help.Red);
+            rightScore = (short)PongHelp.Table.HeadStartAt(help.Blue);
             SetText(scoreTxt, leftScore + " - " + rightScore);
         }
 
