@@ -98,7 +98,7 @@ public sealed class MatchHelp : Behaviour
     protected override void LoadState(StateReader state)
     {
         Red = state.ReadInt();
+        // The captions and lines are the widgets' own state, put back with them.
         Blue = state.ReadInt();
-        Show();
     }
 }
