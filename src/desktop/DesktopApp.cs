@@ -264,6 +264,7 @@ internal sealed class DesktopApp
             : new FrameTicks(world, scriptIsMatch ? null : replay, options.Online ? null : options.Ticks ?? options.Match?.Match.Log.Count, replays);
         var overlay = new PlaybackOverlay(fonts);
         Playback? playback = null;
+        Playback? watched = null;
         bool backHeldOver = false;
         var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
@@ -301,7 +302,12 @@ internal sealed class DesktopApp
             if (playback is null && replays.Requested is { } asked)
             {
                 replays.Requested = null;
-                playback = new Playback(PlaybackWorld(asked, audio), asked);
+                playback = new Playback(PlaybackWorld(asked, audio), asked, watched);
+                if (replays.RequestedMoment is { } moment)
+                {
+                    replays.RequestedMoment = null;
+                    playback.PlayMoment(moment.Frame, moment.Caption);
+                }
             }
 
             if (playback is not null)
@@ -313,6 +319,8 @@ internal sealed class DesktopApp
                 }
                 else
                 {
+                    // Kept for the next look at the same match (another goal), which starts from its states.
+                    watched = playback;
                     playback = null;
                     backHeldOver = true;
                 }

@@ -42,7 +42,20 @@ internal sealed class DesktopReplays : IMatchReplays
     /// <summary>A match asked to be watched, taken by the frame loop.</summary>
     public SavedMatch? Requested { get; set; }
 
-    public void Watch() => Requested = Tape.UpToThisTick();
+    /// <summary>The moment of the match asked for with it, to play alone and slowly: the world's tick it came at, and its caption.</summary>
+    public (long Frame, string Caption)? RequestedMoment { get; set; }
+
+    public void Watch()
+    {
+        Requested = Tape.UpToThisTick();
+        RequestedMoment = null;
+    }
+
+    public void WatchMoment(long frame, string caption)
+    {
+        Requested = Tape.UpToThisTick();
+        RequestedMoment = Requested is null ? null : (frame, caption);
+    }
 
     public bool Save() => Tape.UpToThisTick() is { } match && SaveMatch(match) is not null;
 

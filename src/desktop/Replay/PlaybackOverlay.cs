@@ -11,18 +11,21 @@ namespace DuoArcade.Desktop.Replay;
 /// <summary>
 /// What stands over a playback, drawn and read by the desktop itself (so no restore of the played
 /// world touches it): a line that says what is showing, and a bar with pause, the time, a track to
-/// jump along and the three paces. Space or P pauses, ← and → jump five seconds, 1, 2 and 4 (or ↑ ↓)
-/// set the pace, a click or drag on the track jumps there, Escape or a pad's Back leaves.
+/// jump along and the four paces. Space or P pauses, ← and → jump five seconds, 1, 2 and 4 (or ↑ ↓,
+/// down to a quarter) set the pace, a click or drag on the track jumps there, Escape or a pad's Back
+/// leaves. At the end, play starts again: the match, or the goal that plays alone.
 /// </summary>
 internal sealed class PlaybackOverlay
 {
     private const float BarHeight = 88f;
     private const float Margin = 20f;
     private const float TrackLeft = 430f;
-    private const float TrackRight = 1500f;
+    private const float TrackRight = 1390f;
     private const int JumpTicks = 5 * GameTime.TicksPerSecond;
-    private static readonly int[] Speeds = [1, 2, 4];
-    private static readonly string[] SpeedTexts = ["1×", "2×", "4×"];
+    private static readonly double[] Speeds = [Playback.SlowSpeed, 1, 2, 4];
+    private static readonly string[] SpeedTexts = ["0.25×", "1×", "2×", "4×"];
+    private static readonly (KeyboardKey Key, KeyboardKey Pad, double Speed)[] PaceKeys =
+        [(KeyboardKey.One, KeyboardKey.Kp1, 1), (KeyboardKey.Two, KeyboardKey.Kp2, 2), (KeyboardKey.Four, KeyboardKey.Kp4, 4)];
     private static readonly Color BarColor = Gfx.ToColor(Theme.Raised);
     private static readonly Color EdgeColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color TrackColor = Gfx.ToColor(Theme.Background);
@@ -78,13 +81,11 @@ internal sealed class PlaybackOverlay
             playback.Speed = Speeds[Math.Max(speed - 1, 0)];
         }
 
-        for (int i = 0; i < Speeds.Length; i++)
+        foreach (var (key, pad, pace) in PaceKeys)
         {
-            var key = Speeds[i] switch { 1 => KeyboardKey.One, 2 => KeyboardKey.Two, _ => KeyboardKey.Four };
-            var pad = Speeds[i] switch { 1 => KeyboardKey.Kp1, 2 => KeyboardKey.Kp2, _ => KeyboardKey.Kp4 };
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressed(pad))
             {
-                playback.Speed = Speeds[i];
+                playback.Speed = pace;
             }
         }
 
@@ -102,12 +103,20 @@ internal sealed class PlaybackOverlay
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Zoom = box.Scale });
         float scale = box.Scale;
 
-        // What shows, in a pill at the top left, with the keys that steer it.
-        var head = new Rectangle(Margin, Margin, 860f, 60f);
+        // What shows, in a pill just above the bar (the game's score stays in view at the top), with the keys that steer it.
+        var head = new Rectangle(Margin * 2f, BarTop - 72f, 1000f, 60f);
         Gfx.Pill(head, BarColor);
         Gfx.RoundedOutline(head, 30f, 2f, EdgeColor);
-        Text("Watching again", new Vector2(head.X + 28f, head.Y + 14f), 30f, GoldColor, scale, FontFace.Display);
-        Text("Space pause · ← → 5 s · 1 2 4 pace · Esc back", new Vector2(head.X + 280f, head.Y + 17f), 24f, LightColor, scale, FontFace.Text);
+        if (playback.Moment is { } moment)
+        {
+            Text(moment.Caption, new Vector2(head.X + 28f, head.Y + 14f), 30f, GoldColor, scale, FontFace.Display);
+            Text("slowly · Space again · Esc back", new Vector2(head.X + 560f, head.Y + 17f), 24f, LightColor, scale, FontFace.Text);
+        }
+        else
+        {
+            Text("Watching again", new Vector2(head.X + 28f, head.Y + 14f), 30f, GoldColor, scale, FontFace.Display);
+            Text("Space pause · ← → 5 s · 1 2 4 pace · Esc back", new Vector2(head.X + 280f, head.Y + 17f), 24f, LightColor, scale, FontFace.Text);
+        }
 
         var bar = new Rectangle(Margin * 2f, BarTop, Platform.Camera.ScreenWidth - Margin * 4f, BarHeight);
         Gfx.Rounded(bar, 24f, BarColor);
@@ -140,21 +149,21 @@ internal sealed class PlaybackOverlay
             var chip = SpeedChip(i);
             bool on = playback.Speed == Speeds[i];
             Gfx.Pill(chip, on ? GoldColor : TrackColor);
-            Centred(SpeedTexts[i], chip, 30f, on ? InkColor : LightColor, scale);
+            Centred(SpeedTexts[i], chip, i == 0 ? 26f : 30f, on ? InkColor : LightColor, scale);
         }
 
         Raylib.EndMode2D();
     }
 
-    private static Rectangle SpeedChip(int i) => new(1560f + i * 100f, BarMiddle - 26f, 84f, 52f);
+    // The quarter pace's chip is the wider, for its longer text.
+    private static Rectangle SpeedChip(int i) => i == 0 ? new(1436f, BarMiddle - 26f, 110f, 52f) : new(1462f + i * 100f, BarMiddle - 26f, 84f, 52f);
 
     private static void TogglePause(Playback playback)
     {
         if (playback.AtEnd)
         {
             // At the end, play means from the start again.
-            playback.Seek(0);
-            playback.Paused = false;
+            playback.Replay();
             return;
         }
 

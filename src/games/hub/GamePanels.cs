@@ -24,6 +24,12 @@ public sealed record PanelSpec(
     /// <summary>A player's card that stands where the result card goes, and rises out of its way.</summary>
     public SceneObject? Aside { get; init; }
 
+    /// <summary>The most goals (or points) a match can hold, for a game whose result panel lists them to be seen again; 0 for none.</summary>
+    public int Goals { get; init; }
+
+    /// <summary>What the list calls one of them: "goal" or "point".</summary>
+    public string GoalNoun { get; init; } = "goal";
+
     /// <summary>Where a challenge's standing shows during play (anchor, then place), where the top left corner is the game's.</summary>
     public (Vector2 Anchor, Vector2 At) StandingAt { get; init; } = (ChallengeStrip.PlayCorner, ChallengeStrip.PlayAt);
 }
@@ -161,6 +167,10 @@ public static class GamePanels
         rematch?.Watch(choices.rematch);
         choices.rematch.Object.SetActive(false);
         ReplayChoices.Build(world, panel, card, layout, choices.continueButton);
+        if (content.Goals > 0)
+        {
+            GoalList.Build(world, panel, layout, content.Goals, content.GoalNoun, choices.continueButton);
+        }
         panel.Add(new ChallengeFinalCard
         {
             panel = panel,

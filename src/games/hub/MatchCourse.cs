@@ -116,7 +116,14 @@ public abstract class MatchCourse : Behaviour
     protected abstract int NextScene { get; }
 
     /// <summary>The start panel's play button.</summary>
-    public virtual void playBtn() => MatchEnd.HideStartPanel(World);
+    public virtual void playBtn()
+    {
+        MatchEnd.HideStartPanel(World);
+        winMess?.Get<GoalList>()?.Begin();
+    }
+
+    /// <summary>A goal or point for Red (or Blue), which the result panel lists where the game has such a list.</summary>
+    protected void Scored(bool red) => winMess?.Get<GoalList>()?.Add(red);
 
     /// <summary>The result panel's continue button.</summary>
     public void WhileFinished() => Scenes.Load(NextScene);

@@ -101,6 +101,7 @@ public sealed class HockeyController : MatchController, IReadsActions
         if (Model.Events.HasFlag(HockeyEvents.RedScored) || Model.Events.HasFlag(HockeyEvents.BlueScored))
         {
             World.Vibration.Vibrate();
+            Scored(Model.Events.HasFlag(HockeyEvents.RedScored));
         }
 
         Show();

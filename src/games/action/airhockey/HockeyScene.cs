@@ -79,7 +79,10 @@ public static class HockeyScene
             game.Blue.Text + "\nor drag on the right half",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn)
+        {
+            Goals = 2 * HockeyTable.GoalsToWin - 1,
+        });
 
         var red = game.Red.Uses[0];
         var blue = game.Blue.Uses[0];

@@ -113,6 +113,7 @@ public sealed class BallController : MatchController
             }
 
             SetText(scoreTxt, leftScore + " - " + rightScore);
+            Scored(tag == RightBorderTag);
             if (leftScore == GoalsToWin)
             {
                 PassToNextScene(true);

@@ -95,7 +95,10 @@ public static class PongScene
             game.Blue.Text + "\nor drag it with the mouse",
             controller.playBtn,
             controller.WhileFinished,
-            controller.BackBtn));
+            controller.BackBtn)
+        {
+            Goals = 2 * BallController.GoalsToWin - 1,
+        });
 
         controller.scoreTxt = score.Widget!.Label;
         scenes.Create("Goal Moment").Add(new GoalMoment

@@ -55,8 +55,14 @@ public sealed class VolleyController : MatchController, IReadsActions
 
         var red = Move(redLeft, redRight, redJump, redTouch, Model.Red);
         var blue = Move(blueLeft, blueRight, blueJump, blueTouch, Model.Blue);
+        int redBefore = Model.RedPoints;
         var events = Model.Step(red, blue);
         VolleySounds.Play(World, events);
+        if ((events & VolleyEvents.Point) != 0)
+        {
+            Scored(Model.RedPoints != redBefore);
+        }
+
         if ((events & VolleyEvents.Won) != 0 && !IsFinished)
         {
             PassToNextScene(Model.RedWon);

@@ -99,6 +99,8 @@ public static class VolleyScene
             controller.BackBtn)
         {
             Score = controller.ScoreLine,
+            Goals = 2 * VolleyModel.PointsToWin - 1,
+            GoalNoun = "point",
         });
 
         controller.winMess = panels.ResultPanel;
