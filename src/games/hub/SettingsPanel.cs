@@ -172,8 +172,8 @@ internal static class SettingsPanel
 
     private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
     {
-        SceneKit.Label(world, player + " Pad Player", page, new Vector2(20, y), new Vector2(160, 56), player, 34, colour, TextAlign.Left);
-        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Rgba.Black, TextAlign.Left,
+        SceneKit.Label(world, player + " Pad Player", page, new Vector2(10, y), new Vector2(140, 56), player, 34, colour, TextAlign.Left);
+        return SceneKit.Label(world, player + " Pad", page, new Vector2(275, y), new Vector2(370, 56), "", 28, Rgba.Black, TextAlign.Left,
             FontFace.Text).Widget!.Label!;
     }
 
