@@ -20,22 +20,30 @@ internal sealed unsafe class LabelPainter
     private float scale = 1f;
     private World? textsWorld;
     private SidePalette palette = SidePalette.Standard;
-    private float textScale = 1f;
+    private readonly TextReach reach;
+    private readonly Func<TextLabel, float, float> sizeOf;
 
-    public LabelPainter(IFontSource fonts) => this.fonts = fonts;
+    public LabelPainter(IFontSource fonts)
+    {
+        this.fonts = fonts;
+        reach = new TextReach(fonts);
+        sizeOf = SizeOf;
+    }
 
     public void Begin(World world, float windowScale, AccessSettings access)
     {
         scale = windowScale;
         palette = SidePalette.For(access.Palette);
-        textScale = access.TextScale;
-        if (textsForLoad != world.Scenes.LoadCount || !ReferenceEquals(world, textsWorld))
+        bool newScene = textsForLoad != world.Scenes.LoadCount || !ReferenceEquals(world, textsWorld);
+        if (newScene)
         {
             textsWorld = world;
             // Labels of the old scene are gone: drop their cached lines.
             texts.Clear();
             textsForLoad = world.Scenes.LoadCount;
         }
+
+        reach.Measure(world, windowScale, access.TextScale, sizeOf, newScene);
     }
 
     /// <summary>The label's own size on the canvas: no text under the least pixels, however small the window.</summary>
@@ -71,13 +79,13 @@ internal sealed unsafe class LabelPainter
         };
         float size = SizeOf(label, layoutScale);
         DrawText(block, shown ?? label.Text, size, label.Face, label.Align, rect, block.ColorOn(palette.Apply(Theme.Tone(color)), surface, size), label.BottomUp,
-            margin);
+            margin, reach.Of(label));
     }
 
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,
-        bool bottomUp = false, Vector2 margin = default)
+        bool bottomUp = false, Vector2 margin = default, float grow = 1f)
     {
-        var font = Layout(block, text, size, face, ref rect, margin, out float fit);
+        var font = Layout(block, text, size, face, ref rect, margin, grow, out float fit);
         float drawn = block.Size * fit;
         float y = TopOf(block, rect, fit, bottomUp);
         float spacing = Fonts.Spacing(face, drawn);
@@ -96,7 +104,7 @@ internal sealed unsafe class LabelPainter
     public Rectangle TextRect(TextLabel label, Rectangle rect, float layoutScale = 1f, string? shown = null, Vector2 margin = default)
     {
         var block = BlockOf(label);
-        Layout(block, shown ?? label.Text, SizeOf(label, layoutScale), label.Face, ref rect, margin, out float fit);
+        Layout(block, shown ?? label.Text, SizeOf(label, layoutScale), label.Face, ref rect, margin, reach.Of(label), out float fit);
         float left = float.MaxValue, right = float.MinValue;
         for (int i = 0; i < block.LineCount; i++)
         {
@@ -110,17 +118,17 @@ internal sealed unsafe class LabelPainter
 
     /// <summary>
     /// Lays the text out in its box and gives the font to draw it with and the share of the laid-out
-    /// size it is drawn at. Under a larger text size it is set as large as the box allows, up to that
-    /// size, wrapped at spaces if need be, and never smaller than its own size; where even its own size
-    /// does not fit, it is set as at the usual size (a line too wide set narrower), so that a larger
-    /// text size never shrinks a text.
+    /// size it is drawn at. Under a larger text size it is set as large as the box allows, up to
+    /// <paramref name="grow"/> times its own size, wrapped at spaces if need be, and never smaller than
+    /// its own size; where even its own size does not fit, it is set as at the usual size (a line too
+    /// wide set narrower), so that a larger text size never shrinks a text.
     /// </summary>
-    private Font Layout(TextBlock block, string text, float size, FontFace face, ref Rectangle rect, Vector2 margin, out float fit)
+    private Font Layout(TextBlock block, string text, float size, FontFace face, ref Rectangle rect, Vector2 margin, float grow, out float fit)
     {
-        if (textScale > 1f)
+        if (grow > 1f)
         {
             var room = new Rectangle(rect.X + margin.X, rect.Y + margin.Y, rect.Width - 2f * margin.X, rect.Height - 2f * margin.Y);
-            if (block.Grow(text, size, size * textScale, face, fonts, scale, room.Width, room.Height))
+            if (block.Grow(text, size, size * grow, face, fonts, scale, room.Width, room.Height))
             {
                 rect = room;
                 fit = 1f;

@@ -418,7 +418,7 @@ internal sealed class WidgetPainter
         float h = box.Height;
         return w.Look switch
         {
-            WidgetLook.Pill => new Vector2(h * 0.3f, h * 0.1f),
+            WidgetLook.Pill => new Vector2(h * 0.22f, h * 0.1f),
             WidgetLook.Circle or WidgetLook.Ring => new Vector2(box.Width * 0.15f, h * 0.15f),
             _ => new Vector2(MathF.Min(w.CornerRadius, h * 0.3f), h * 0.08f),
         };

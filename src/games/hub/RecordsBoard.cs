@@ -158,10 +158,10 @@ public sealed class RecordsBoard : Behaviour
 internal static class RecordsPanel
 {
     // Wide enough that the largest count a row keeps (ten digits) fits each column, set a little smaller at most.
-    private static readonly float[] ColumnX = [-405, -215, -25, 210, 570];
+    private static readonly float[] ColumnX = [-385, -195, -5, 230, 590];
     private static readonly float[] ColumnWidth = [180, 180, 180, 270, 430];
-    private const float NameX = -650;
-    private const float NameWidth = 260;
+    private const float NameX = -640;
+    private const float NameWidth = 300;
 
     // Every game's row and the challenge's stand on the card between the headers and the buttons.
     private const float FirstRowY = 338;
