@@ -154,7 +154,7 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.MeasuringFonts>
     {
         var painter = new LabelPainter(fonts);
         painter.Begin(world, scale, world.Controls.Access);
-        var texts = new List<(Widget Widget, Widget? Panel, Rectangle Text)>();
+        var texts = new List<(Widget Widget, Widget? Panel, Rectangle Text, int Drawn)>();
         var order = world.Scenes.WidgetDrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -177,25 +177,28 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.MeasuringFonts>
                 faults.Add($"{name} stands out of the picture: {Show(text)}");
             }
 
-            texts.Add((w, PanelOf(w), text));
+            texts.Add((w, PanelOf(w), text, i));
         }
 
-        // Nor does a text reach into a button it is not on.
+        // Nor does a text reach into a face it does not stand on (a button, a mark, a key cap beside it);
+        // what lies under a face of the text's own is hidden by it.
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i].Widget!;
-            if (w.Button is null || !OnCanvas(w.Rect))
+            if (!HasFace(w) || !OnCanvas(w.Rect))
             {
                 continue;
             }
 
             var face = Gfx.Down(w.Rect);
             var panel = PanelOf(w);
-            foreach (var (label, labelPanel, text) in texts)
+            foreach (var (label, labelPanel, text, drawn) in texts)
             {
-                if (ReferenceEquals(panel, labelPanel) && !IsWithin(label, w) && Overlap(text, face))
+                var own = Gfx.Down(label.Rect);
+                bool covered = drawn > i && HasFace(label) && Within(text, own);
+                if (ReferenceEquals(panel, labelPanel) && !covered && !IsWithin(label, w) && !Within(own, face) && Overlap(text, face))
                 {
-                    faults.Add($"{where}: '{label.Object.Name}' (\"{Short(label.Label!.Text)}\") runs into the button '{w.Object.Name}': "
+                    faults.Add($"{where}: '{label.Object.Name}' (\"{Short(label.Label!.Text)}\") runs into '{w.Object.Name}': "
                         + $"{Show(text)} and {Show(face)}");
                 }
             }
@@ -222,6 +225,9 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.MeasuringFonts>
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X + Slack < b.X + b.Width && b.X + Slack < a.X + a.Width && a.Y + Slack < b.Y + b.Height && b.Y + Slack < a.Y + a.Height;
+
+    private static bool HasFace(Widget w) =>
+        w.Look != WidgetLook.None && w.Style is not (WidgetStyle.Backdrop or WidgetStyle.Burst) && w.Image is { Color.A: > 0f };
 
     private static bool IsWithin(Widget w, Widget ancestor)
     {

@@ -122,18 +122,48 @@ internal sealed unsafe class TextBlock
         face = fontFace;
         // Update lays the lines out afresh whatever it is asked next.
         text = null;
-        grownFits = maxWidth > 0f && maxHeight > 0f && value.Length > 0 && GrowFits(value, least, wanted, fonts, scale, maxWidth, maxHeight);
+        grownFits = maxWidth > 0f && maxHeight > 0f && value.Length > 0
+            && GrowFits(value, Reflowed(value), least, wanted, fonts, scale, maxWidth, maxHeight);
         return grownFits;
     }
 
-    private bool GrowFits(string value, float least, float wanted, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    /// <summary>
+    /// The text as one flow where its lines were only broken to fit its own size: a line break after
+    /// the end of a sentence (or before a list) stays, one in the middle of a sentence becomes a space,
+    /// so that the text wraps again as a whole instead of leaving a word alone on a line.
+    /// </summary>
+    public static string Reflowed(string value)
     {
-        if (FitsAt(value, wanted, fonts, scale, maxWidth, maxHeight))
+        if (!value.Contains('\n'))
+        {
+            return value;
+        }
+
+        var flow = new StringBuilder(value.Length);
+        for (int i = 0; i < value.Length; i++)
+        {
+            char c = value[i];
+            if (c == '\n' && i > 0 && i + 1 < value.Length && value[i - 1] is not ('.' or '!' or '?' or ':' or '\n') && value[i + 1] != '\n')
+            {
+                flow.Append(' ');
+            }
+            else
+            {
+                flow.Append(c);
+            }
+        }
+
+        return flow.ToString();
+    }
+
+    private bool GrowFits(string value, string flow, float least, float wanted, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    {
+        if (FitsAt(value, flow, wanted, fonts, scale, maxWidth, maxHeight))
         {
             return true;
         }
 
-        if (!FitsAt(value, least, fonts, scale, maxWidth, maxHeight))
+        if (!FitsAt(value, flow, least, fonts, scale, maxWidth, maxHeight))
         {
             return false;
         }
@@ -143,7 +173,7 @@ internal sealed unsafe class TextBlock
         for (int i = 0; i < 6; i++)
         {
             float mid = (low + high) / 2f;
-            if (FitsAt(value, mid, fonts, scale, maxWidth, maxHeight))
+            if (FitsAt(value, flow, mid, fonts, scale, maxWidth, maxHeight))
             {
                 low = mid;
             }
@@ -153,10 +183,11 @@ internal sealed unsafe class TextBlock
             }
         }
 
-        return FitsAt(value, low, fonts, scale, maxWidth, maxHeight);
+        return FitsAt(value, flow, low, fonts, scale, maxWidth, maxHeight);
     }
 
-    private bool FitsAt(string value, float fontSize, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    // Whole as written, or else wrapped as one flow.
+    private bool FitsAt(string value, string flow, float fontSize, IFontSource fonts, float scale, float maxWidth, float maxHeight)
     {
         size = fontSize;
         var font = fonts.Pick(face, fontSize, scale);
@@ -164,7 +195,7 @@ internal sealed unsafe class TextBlock
         Fill(value, font, wrapAt: 0f);
         if (WidestLine > maxWidth)
         {
-            Fill(value, font, maxWidth);
+            Fill(flow, font, maxWidth);
         }
 
         return WidestLine <= maxWidth && Height <= maxHeight;

@@ -6,8 +6,8 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// How far each text may grow this frame under a larger text size. Texts of one kind side by side
-/// (the same size of text in the same size of box, on parents alike under one grandparent: a grid's
-/// names, a row of buttons, a column of a table) grow together, as far as the tightest of them can,
+/// (the same size of text in boxes of one height, on parents alike under one grandparent: a grid's
+/// names, a row of buttons, the rows of a table) grow together, as far as the tightest of them can,
 /// so that one long name does not leave its row in another size than its neighbours.
 /// </summary>
 internal sealed class TextReach
@@ -48,7 +48,7 @@ internal sealed class TextReach
             float size = sizeOf(label, w.LayoutScale);
             float grown = Grown(label, size, size * textScale, scale, box, margin);
             var parent = w.ParentWidget;
-            var kind = new Kind(parent?.ParentWidget, parent?.Size ?? Vector2.Zero, label.FontSize, label.Face, w.Size, w.Icon is not null);
+            var kind = new Kind(parent?.ParentWidget, parent?.Size ?? Vector2.Zero, label.FontSize, label.Face, w.Size.Y, w.Icon is not null);
             kinds[label] = kind;
             reach[kind] = reach.TryGetValue(kind, out float least) ? MathF.Min(least, grown) : grown;
         }
@@ -70,5 +70,5 @@ internal sealed class TextReach
             : 1f;
     }
 
-    private readonly record struct Kind(Widget? Grandparent, Vector2 Parent, float FontSize, FontFace Face, Vector2 Box, bool WithIcon);
+    private readonly record struct Kind(Widget? Grandparent, Vector2 Parent, float FontSize, FontFace Face, float BoxHeight, bool WithIcon);
 }

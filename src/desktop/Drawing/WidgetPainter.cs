@@ -17,6 +17,9 @@ internal sealed class WidgetPainter
     private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
 
+    /// <summary>Canvas units a bare text grown past its own size keeps from the top and bottom of its box.</summary>
+    private const float PlainGap = 6f;
+
     private readonly LabelPainter labels;
     private readonly ShapeTexture shapes;
     private readonly ScrollClip clip;
@@ -412,7 +415,8 @@ internal sealed class WidgetPainter
     {
         if (w.Look == WidgetLook.None || w.Style == WidgetStyle.Backdrop)
         {
-            return Vector2.Zero;
+            // A bare text keeps a little clear of the texts above and below it, whose boxes may meet its own.
+            return new Vector2(0f, MathF.Min(PlainGap, box.Height * 0.1f));
         }
 
         float h = box.Height;

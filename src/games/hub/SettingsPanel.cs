@@ -8,7 +8,7 @@ internal static class SettingsPanel
 {
     private static readonly Vector2 RowSize = new(410, 54);
     private static readonly Vector2 CapSize = new(150, 40);
-    private const float NameWidth = 220;
+    private const float NameWidth = 204;
     private const float RedColumn = -655;
     private const float BlueColumn = -225;
     private const float SharedLeft = 215;
