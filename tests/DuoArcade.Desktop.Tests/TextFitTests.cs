@@ -313,7 +313,11 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.MeasuringFonts>
             // Measuring reads the glyphs alone; the texture is never drawn and only has to be named.
             return new Font
             {
-                BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs,
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = 4,
+                Glyphs = glyphs,
+                Recs = recs,
                 Texture = new Texture2D { Id = 1 },
             };
         }
