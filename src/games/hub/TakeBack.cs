@@ -168,6 +168,25 @@ public sealed class TakeBack : Behaviour
         }
     }
 
+    /// <summary>The help table of a game that gives take backs: "Help +1: take back your last move once. +2: twice. …".</summary>
+    public static HelpTable Table(ImmutableArray<int> takeBacks)
+    {
+        var says = new string[MatchHelp.Most];
+        for (int step = 1; step <= MatchHelp.Most; step++)
+        {
+            string times = takeBacks[step] switch
+            {
+                1 => "once",
+                2 => "twice",
+                3 => "three times",
+                var n => n.ToString(CultureInfo.InvariantCulture) + " times",
+            };
+            says[step - 1] = step == 1 ? "take back your last move " + times : times;
+        }
+
+        return new HelpTable([.. says]);
+    }
+
     /// <summary>"Take back (2) · Z": the take backs left and the key that takes one.</summary>
     public static string Caption(int left, string key) => "Take back (" + left.ToString(CultureInfo.InvariantCulture) + ") \u00b7 " + key;
 
