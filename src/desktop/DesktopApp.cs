@@ -168,12 +168,15 @@ internal sealed class DesktopApp
     /// under, never the player's files, the same sounds, and a computer's seat like the match's
     /// (its state comes with the match's).
     /// </summary>
-    private World PlaybackWorld(SavedMatch match, RaylibAudio audio)
+    private World PlaybackWorld(SavedMatch match, RaylibAudio audio, ITextSettings player)
     {
+        // The player's eyes as they are now (palette, text size, motion), which only the drawing reads.
+        var settings = match.Settings.ToStore();
+        settings.SetTexts(player.TextLines(AccessSettings.Prefix));
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(0),
-            Preferences = match.Settings.ToStore(),
+            Preferences = settings,
             Records = match.Settings.ToRecords(),
             Audio = audio,
             Vibration = new RecordingVibration(),
@@ -302,7 +305,7 @@ internal sealed class DesktopApp
             if (playback is null && replays.Requested is { } asked)
             {
                 replays.Requested = null;
-                playback = new Playback(PlaybackWorld(asked, audio), asked, watched);
+                playback = new Playback(PlaybackWorld(asked, audio, textSettings), asked, watched);
                 if (replays.RequestedMoment is { } moment)
                 {
                     replays.RequestedMoment = null;

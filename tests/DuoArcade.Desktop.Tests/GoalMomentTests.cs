@@ -81,6 +81,30 @@ public class GoalMomentTests
         Assert.InRange(frames, 4 * (Playback.BeforeTicks + Playback.AfterTicks) - 4, 4 * (Playback.BeforeTicks + Playback.AfterTicks) + 4);
     }
 
+    [Fact]
+    public void The_keys_reach_the_goals_from_the_result_buttons()
+    {
+        var host = Host();
+        GameLaunch.Enter(host.World, GameScenes.Pong);
+        host.StepUntil(() => host.Find(GamePanels.PlayButton) is not null, maxFrames: 60);
+        host.Click(GamePanels.PlayButton);
+        Assert.True(host.StepUntil(() => host.Behaviour<MatchCourse>().IsFinished, maxFrames: 60_000));
+        host.StepSeconds(1f);
+
+        // Red's Up walks the focus from the main button over the small ones to the nearest goal, and Space picks it.
+        foreach (var key in (Key[])[Key.W, Key.W, Key.W, Key.Space])
+        {
+            host.World.Input.SetKey(key, true);
+            host.Step();
+            host.World.Input.SetKey(key, false);
+            host.Step();
+        }
+
+        var goals = host.Behaviour<GoalList>();
+        long frame = Assert.Single(((NoMatchReplays)host.World.Replays).Moments);
+        Assert.Contains(frame, Enumerable.Range(0, goals.Count).Select(goals.FrameOf));
+    }
+
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost(GameScenes.CreateRegistry(), new SeededRandom(5));

@@ -16,6 +16,8 @@ public enum ColourVision
 /// </summary>
 public sealed class AccessSettings
 {
+    /// <summary>What every one of these settings' names begins with.</summary>
+    public const string Prefix = "Access.";
     public const string PaletteSetting = "Access.Colours";
     public const string TextSizeSetting = "Access.TextSize";
     public const string ReducedMotionSetting = "Access.ReducedMotion";
