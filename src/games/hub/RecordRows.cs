@@ -23,9 +23,17 @@ public static class RecordRows
     /// </summary>
     public static string For(World world, string row)
     {
+        row = Assisted(world, world.Scenes.CurrentIndex, row);
         var computer = Computer.ComputerSeat.Of(world)?.SetupFor(world);
         return Named(computer is null ? row : AgainstComputer(row, computer.PlaysRed, computer.Level), PlayerNames.Of(world));
     }
+
+    /// <summary>
+    /// A game's row while a held key repeats in it: "Race.Assisted", kept apart from the matches
+    /// played by tapping (the rows from before assists existed stay as they are).
+    /// </summary>
+    public static string Assisted(World world, int scene, string row) =>
+        row == Game(scene) && GameAssists.Assisted(world, scene) ? row + ".Assisted" : row;
 
     /// <summary>The row of a pair of names; unchanged while neither side has one.</summary>
     public static string Named(string row, PlayerNames names) =>
