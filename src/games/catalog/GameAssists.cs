@@ -22,7 +22,7 @@ public static class GameAssists
 
     public static HeldRepeat? HoldOf(int scene) => scene switch
     {
-        GameScenes.Race => new HeldRepeat(0, "Hold to drive", "holding the key drives on, 6 presses a second."),
+        GameScenes.Race => new HeldRepeat(0, "Hold to drive", "held, 6 presses a second."),
         GameScenes.Colors => new HeldRepeat(1, "Hold to tap", "the tap key taps again 6 times a second where the cursor stands."),
         _ => null,
     };

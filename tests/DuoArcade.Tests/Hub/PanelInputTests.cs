@@ -43,8 +43,9 @@ public class PanelInputTests
         TapGameKeys(host, scene, "start panel");
         Assert.NotNull(host.Find(MatchEnd.StartPanelName));
 
-        // The result panel, shown over the game: its buttons show at once but take no key yet.
-        host.TapKey(Key.Enter);
+        // The result panel, shown over the game: its buttons show at once but take no key yet. (The
+        // moves may have left the focus on the game speed's button, so Play is clicked.)
+        host.Play();
         Assert.Null(host.Find(MatchEnd.StartPanelName));
         var result = host.Require("ResultPanel");
         result.SetActive(true);
