@@ -43,9 +43,11 @@ public class PanelInputTests
         TapGameKeys(host, scene, "start panel");
         Assert.NotNull(host.Find(MatchEnd.StartPanelName));
 
-        // The result panel, shown over the game: its buttons show at once but take no key yet. (The
-        // moves may have left the focus on the game speed's button, so Play is clicked.)
-        host.Play();
+        // A move may have focused a side's help button or the game speed's, which Enter would step: with nothing focused, Enter plays.
+        host.World.Ui.Focused = null;
+
+        // The result panel, shown over the game: its buttons show at once but take no key yet.
+        host.TapKey(Key.Enter);
         Assert.Null(host.Find(MatchEnd.StartPanelName));
         var result = host.Require("ResultPanel");
         result.SetActive(true);
