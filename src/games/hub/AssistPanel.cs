@@ -60,5 +60,5 @@ public sealed class AssistPanel : Behaviour
 
     /// <summary>The result card's heading: the game, and "assisted" when a held key repeated in it.</summary>
     internal static string Heading(World world, string title) =>
-        GameAssists.Assisted(world, world.Scenes.CurrentIndex) ? title + " \u00b7 assisted (held keys repeat)" : title;
+        GameAssists.Assisted(world, world.Scenes.CurrentIndex) ? title + " \u00b7 assisted" : title;
 }

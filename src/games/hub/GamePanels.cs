@@ -146,7 +146,7 @@ public static class GamePanels
             AssistPanel.Heading(world, content.Title), 30,
             TextTone.Secondary, face: FontFace.Text);
         help.heading = heading.Widget!.Label;
-        help.title = content.Title;
+        help.title = AssistPanel.Heading(world, content.Title);
         var strip = ChallengeStrip.OnResultCard(world, panel, card, heading);
 
         // The title fills a box of its own, whose scale the challenge's close turns up.
