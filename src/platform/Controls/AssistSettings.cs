@@ -53,8 +53,8 @@ public sealed class AssistSettings
         settings?.SetText(SpeedSetting, SettingNumber.Write(SpeedPercent));
     }
 
-    /// <summary>"100 %": the speed as the panels say it.</summary>
-    public static string SpeedText(int percent) => SettingNumber.Write(percent) + " %";
+    /// <summary>"100%": the speed as the panels say it, as the volumes are.</summary>
+    public static string SpeedText(int percent) => SettingNumber.Write(percent) + "%";
 
     // The repeat changes what a tick presses; the speed is the host's alone.
     internal void SaveState(StateWriter state) => state.Write(Hold);

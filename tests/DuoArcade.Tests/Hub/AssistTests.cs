@@ -105,7 +105,7 @@ public class AssistTests
         var records = new MemoryRecords();
         var host = Racing(Prefs((AssistSettings.HoldSetting, "1"), (AssistSettings.SpeedSetting, "70")), records);
         Assert.Equal("Hold to drive", host.Label(AssistPanel.HoldChip + " Text").Text);
-        Assert.Equal("Speed 70 %", host.Label(AssistPanel.SpeedButton).Text);
+        Assert.Equal("Speed 70%", host.Label(AssistPanel.SpeedButton).Text);
 
         host.KeyDown(Key.A);
         Assert.True(host.StepUntil(() => host.Behaviour<RoadController>().IsFinished, 71 * AssistSettings.RepeatTicks));
@@ -147,7 +147,7 @@ public class AssistTests
         Assert.True(host.Click(AssistLine.SpeedButton));
         Assert.True(host.Click(AssistLine.SpeedButton));
         Assert.Equal(
-            ("Held keys: repeat", "Game speed: 70 %"),
+            ("Held keys: repeat", "Game speed: 70%"),
             (host.Label(AssistLine.HoldButton).Text, host.Label(AssistLine.SpeedButton).Text));
 
         var assists = GameHost.InMenu(preferences: prefs).World.Controls.Assists;
