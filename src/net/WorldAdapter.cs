@@ -46,15 +46,16 @@ public sealed class WorldAdapter : IRollbackWorld
     public void Tick(NetInput red, NetInput blue)
     {
         // A side's click presses what lies under it, as the mouse's click would on one computer.
+        // Each press names its side's finger as its source, so that a side waiting for its turn presses nothing.
         int n = 0;
         if (red.Click is { } redClick)
         {
-            clicks[n++] = new InputEvent(InputEventKind.Press, redClick);
+            clicks[n++] = new InputEvent(InputEventKind.Press, redClick, InputState.FingerSource + (int)PlayerSide.Red);
         }
 
         if (blue.Click is { } blueClick)
         {
-            clicks[n++] = new InputEvent(InputEventKind.Press, blueClick);
+            clicks[n++] = new InputEvent(InputEventKind.Press, blueClick, InputState.FingerSource + (int)PlayerSide.Blue);
         }
 
         oneTick.Clear();

@@ -29,6 +29,10 @@ public sealed class InputState : IHasState
 
     // The pause card's focus takes actions as a binding does, and is none of the scene's.
     private const int CardOwner = -2;
+
+    // Which sides wait for their turn in this poll, one bit a side (Red's first).
+    private const int WaitingRed = 1;
+    private const int WaitingBlue = 2;
     private readonly World world;
     private readonly TouchTracker tracker = new();
     private readonly PointerInput pointer;
@@ -61,12 +65,15 @@ public sealed class InputState : IHasState
     private bool wasModal;
     private bool polling;
     private bool holdPressed;
+    private int waiting;
     private InputLog? recording;
     private InputLog? playing;
     private int playTick;
     private bool fed;
     private PlayerActions fedRed;
     private PlayerActions fedBlue;
+    private Func<PlayerSide?>? toMove;
+    private string? openOnTurn;
 
     internal InputState(World world)
     {
@@ -302,6 +309,19 @@ public sealed class InputState : IHasState
         return binding;
     }
 
+    /// <summary>
+    /// Keeps each side to its own turn, where the two sides play from two computers: while
+    /// <paramref name="mover"/> names a side, the other side's actions reach none of the scene's
+    /// own bindings and its presses press nothing but the button named <paramref name="open"/> (the
+    /// way back to the menu). Asked at every poll, so that it follows the game's state, restored
+    /// ticks too; null leaves both sides free. It goes with the scene.
+    /// </summary>
+    public void KeepToTurns(Func<PlayerSide?> mover, string open)
+    {
+        toMove = mover;
+        openOnTurn = open;
+    }
+
     /// <summary>Any of the actions is held and free for the binding; with <paramref name="agentsOnly"/>, only as the agents hold them.</summary>
     internal bool AnyHeld(in ActionMask actions, int owner, bool agentsOnly) =>
         Any(0, actions.Red, owner, agentsOnly, edge: false) || Any(1, actions.Blue, owner, agentsOnly, edge: false);
@@ -343,6 +363,8 @@ public sealed class InputState : IHasState
 
         bindings.Clear();
         updateOrder.Clear();
+        toMove = null;
+        openOnTurn = null;
         Array.Clear(actionOwner);
         backLatched = keysDown[(int)Key.Escape] || BackHeld;
         pointer.OnSceneCleared();
@@ -355,6 +377,12 @@ public sealed class InputState : IHasState
         bool modal = ui.IsModal;
         var tickEvents = TakeTick(focusPause: false, out bool back);
         Fingers();
+        waiting = toMove?.Invoke() switch
+        {
+            PlayerSide.Red => WaitingBlue,
+            PlayerSide.Blue => WaitingRed,
+            _ => 0,
+        };
 
         if (modal && !wasModal)
         {
@@ -386,8 +414,8 @@ public sealed class InputState : IHasState
             for (int i = 0; i < updateOrder.Count; i++)
             {
                 var binding = updateOrder[i];
-                bool agentsOnly = Claim.SceneKeys && binding.Layer == BindingLayer.Scene;
-                binding.Update(new BindingContext(world, this, binding.SourceId, agentsOnly));
+                bool scene = binding.Layer == BindingLayer.Scene;
+                binding.Update(new BindingContext(world, this, binding.SourceId, Claim.SceneKeys && scene, scene ? waiting : 0));
             }
 
             polling = false;
@@ -798,13 +826,37 @@ public sealed class InputState : IHasState
                 tracker.Up(e.Source);
                 break;
             case InputEventKind.Press:
-                world.Ui.QueuePress(e.Point);
+                if (!WaitsForTurn(e))
+                {
+                    world.Ui.QueuePress(e.Point);
+                }
+
                 break;
             case InputEventKind.Wheel:
                 return e.Point.X;
         }
 
         return 0f;
+    }
+
+    /// <summary>A press made by a side's finger (a click from another computer) while that side waits for its turn, on anything but the open button.</summary>
+    private bool WaitsForTurn(in InputEvent e)
+    {
+        int side = e.Source - FingerSource;
+        if (side is < 0 or >= PlayerActions.Sides || (waiting & (1 << side)) == 0)
+        {
+            return false;
+        }
+
+        for (var o = world.Ui.ButtonAt(e.Point)?.Object; o is not null; o = o.Parent)
+        {
+            if (o.Name == openOnTurn)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool Any(int side, uint mask, int owner, bool agentsOnly, bool edge)
