@@ -131,7 +131,7 @@ public sealed class NetPeer
         }
         else if ((State == PeerState.Ready || greeted) && SilentFor(now) > GoneAfterSeconds)
         {
-            End($"Nothing came from {OtherSideName} for {GoneAfterSeconds:0} seconds.");
+            End($"Nothing came from {(OtherName.Length > 0 ? OtherName : OtherSideName)} for {GoneAfterSeconds:0} seconds.");
         }
     }
 
