@@ -31,9 +31,20 @@ public sealed class WorldAdapter : IRollbackWorld
     }
 
     /// <summary>The action bits a player has: a peer's input with any other is refused.</summary>
-    public static uint AllowedActions { get; } = PlayerActions.Bit(KeyAction.ShootAlt) * 2 - 1;
+    public static uint AllowedActions { get; } = EveryAction();
 
     public int SaveState(ref byte[] buffer) => world.SnapshotInto(ref buffer);
+
+    private static uint EveryAction()
+    {
+        uint bits = 0;
+        foreach (var action in Enum.GetValues<KeyAction>())
+        {
+            bits |= PlayerActions.Bit(action);
+        }
+
+        return bits;
+    }
 
     public void RestoreState(ReadOnlyMemory<byte> state) => world.Restore(state);
 

@@ -52,6 +52,36 @@ public class OwnTurnTests
             $"Red's pokes {(byRed.World.StateHash() == nothing ? "changed nothing" : "played")}, Blue's {(byBlue.World.StateHash() == nothing ? "changed nothing" : "played")}");
     }
 
+    [Theory]
+    [InlineData(GamePanels.RedHelpButton, PlayerSide.Red, false, 1, 0)]
+    [InlineData(GamePanels.RedHelpButton, PlayerSide.Blue, false, 0, 0)]
+    [InlineData(GamePanels.BlueHelpButton, PlayerSide.Blue, false, 0, 1)]
+    [InlineData(GamePanels.BlueHelpButton, PlayerSide.Red, false, 0, 0)]
+    [InlineData(GamePanels.RedHelpButton, PlayerSide.Blue, true, 0, 0)] // the ring on it, and the other side's tap
+    [InlineData(GamePanels.BlueHelpButton, PlayerSide.Blue, true, 0, 1)]
+    public void ASidesHelpButtonIsPressedByThatSideAlone(string button, PlayerSide by, bool byKeys, int redHelp, int blueHelp)
+    {
+        var world = OnlineWorld(GameCatalog.XO.Scene);
+        var adapter = new WorldAdapter(world);
+        var target = world.Scenes.FindByName(button)!.Widget!;
+        NetInput press;
+        if (byKeys)
+        {
+            world.Ui.Focus(target.Button!);
+            press = NetInput.Of(PlayerActions.Bit(KeyAction.Tap), null);
+        }
+        else
+        {
+            press = NetInput.ClickAt(0, target.Center);
+        }
+
+        adapter.Tick(by == PlayerSide.Red ? press : NetInput.None, by == PlayerSide.Blue ? press : NetInput.None);
+        adapter.Tick(NetInput.None, NetInput.None);
+
+        var help = MatchHelp.Of(world)!;
+        Assert.Equal((redHelp, blueHelp), (help.Red, help.Blue));
+    }
+
     [Fact]
     public void OnOneComputerEitherPlayersNumberKeyTakesTheCellOfThePlayerToMove()
     {
@@ -70,11 +100,11 @@ public class OwnTurnTests
     private static List<NetInput> Pokes(World world)
     {
         var pokes = new List<NetInput>();
-        for (int a = 0; a <= (int)KeyAction.ShootAlt; a++)
+        foreach (var action in Enum.GetValues<KeyAction>())
         {
             for (int t = 0; t < HeldTicks; t++)
             {
-                pokes.Add(NetInput.Of(PlayerActions.Bit((KeyAction)a), null));
+                pokes.Add(NetInput.Of(PlayerActions.Bit(action), null));
             }
 
             pokes.Add(NetInput.None);

@@ -74,6 +74,7 @@ public sealed class InputState : IHasState
     private PlayerActions fedBlue;
     private Func<PlayerSide?>? toMove;
     private string? openOnTurn;
+    private readonly List<(string Button, PlayerSide Side)> owned = new();
 
     internal InputState(World world)
     {
@@ -322,6 +323,22 @@ public sealed class InputState : IHasState
         openOnTurn = open;
     }
 
+    /// <summary>
+    /// A button that is one side's alone where the two sides play from two computers (its help,
+    /// its take back): the other side's click or keys on it press nothing, and the side itself
+    /// presses it on the other's turn too. It goes with the scene.
+    /// </summary>
+    public void OwnedBy(string buttonName, PlayerSide side) => owned.Add((buttonName, side));
+
+    /// <summary>Whether a press made by these sides' keys may press the button: always, unless it is one side's alone and that side did not press.</summary>
+    internal bool MayPress(Button button, bool byRed, bool byBlue) =>
+        OwnerOf(button) switch
+        {
+            PlayerSide.Red => byRed,
+            PlayerSide.Blue => byBlue,
+            _ => true,
+        };
+
     /// <summary>Any of the actions is held and free for the binding; with <paramref name="agentsOnly"/>, only as the agents hold them.</summary>
     internal bool AnyHeld(in ActionMask actions, int owner, bool agentsOnly) =>
         Any(0, actions.Red, owner, agentsOnly, edge: false) || Any(1, actions.Blue, owner, agentsOnly, edge: false);
@@ -365,6 +382,7 @@ public sealed class InputState : IHasState
         updateOrder.Clear();
         toMove = null;
         openOnTurn = null;
+        owned.Clear();
         Array.Clear(actionOwner);
         backLatched = keysDown[(int)Key.Escape] || BackHeld;
         pointer.OnSceneCleared();
@@ -839,16 +857,31 @@ public sealed class InputState : IHasState
         return 0f;
     }
 
-    /// <summary>A press made by a side's finger (a click from another computer) while that side waits for its turn, on anything but the open button.</summary>
+    /// <summary>
+    /// A press made by a side's finger (a click from another computer) that must press nothing: on
+    /// a button that is the other side's alone, or, while the side waits for its turn, on anything
+    /// but its own buttons and the open one.
+    /// </summary>
     private bool WaitsForTurn(in InputEvent e)
     {
         int side = e.Source - FingerSource;
-        if (side is < 0 or >= PlayerActions.Sides || (waiting & (1 << side)) == 0)
+        if (side is < 0 or >= PlayerActions.Sides)
         {
             return false;
         }
 
-        for (var o = world.Ui.ButtonAt(e.Point)?.Object; o is not null; o = o.Parent)
+        var button = world.Ui.ButtonAt(e.Point);
+        if (button is not null && OwnerOf(button) is PlayerSide owner)
+        {
+            return (int)owner != side;
+        }
+
+        if ((waiting & (1 << side)) == 0)
+        {
+            return false;
+        }
+
+        for (var o = button?.Object; o is not null; o = o.Parent)
         {
             if (o.Name == openOnTurn)
             {
@@ -857,6 +890,27 @@ public sealed class InputState : IHasState
         }
 
         return true;
+    }
+
+    private PlayerSide? OwnerOf(Button button)
+    {
+        if (owned.Count == 0)
+        {
+            return null;
+        }
+
+        for (var o = button.Object; o is not null; o = o.Parent)
+        {
+            for (int i = 0; i < owned.Count; i++)
+            {
+                if (owned[i].Button == o.Name)
+                {
+                    return owned[i].Side;
+                }
+            }
+        }
+
+        return null;
     }
 
     private bool Any(int side, uint mask, int owner, bool agentsOnly, bool edge)
