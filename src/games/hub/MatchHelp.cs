@@ -7,7 +7,9 @@ namespace DuoArcade.Games.Hub;
 /// The help each side is given for a match, 0 (none) to <see cref="Most"/>, chosen on the start
 /// panel: each side's button there steps its help round. What a step gives is the game's own table;
 /// the choice is kept in the settings ("Player.Red.Help", "Player.Blue.Help") for the next match, and
-/// it is part of the match's state, as the game reads it when play begins.
+/// it is part of the match's state, as the game reads it when play begins. A world made for a match
+/// over the network starts with none, its settings being its own: either side steps it on the
+/// shared start panel, in sight of both, and both press Play again.
 /// </summary>
 public sealed class MatchHelp : Behaviour
 {
@@ -29,6 +31,9 @@ public sealed class MatchHelp : Behaviour
 
     /// <summary>The help of the match under way, or none in a scene without a start panel.</summary>
     public static MatchHelp? Of(World world) => world.Scenes.FindByName(ObjectName)?.Get<MatchHelp>();
+
+    /// <summary>Each side's step of help as play begins: none in a scene without a start panel.</summary>
+    public static (int Red, int Blue) Steps(World world) => Of(world) is { } help ? (help.Red, help.Blue) : (0, 0);
 
     /// <summary>"Blue +2", "Red +1 · Blue +3", or empty without help: how the panel and the result name it.</summary>
     public static string Describe(int red, int blue) =>
