@@ -22,6 +22,8 @@ public sealed class MatchHelp : Behaviour
     internal TextLabel? blueCaption;
     internal TextLabel? heading;
     internal TextLabel? record;
+    internal TextLabel? players;
+    internal string playersText = "";
     internal BothAgree? agreement;
     internal string title = "";
 
@@ -85,11 +87,24 @@ public sealed class MatchHelp : Behaviour
         redCaption?.Text = "Help +" + Red.ToString(CultureInfo.InvariantCulture);
         blueCaption?.Text = "Help +" + Blue.ToString(CultureInfo.InvariantCulture);
         record?.Text = GamePanels.RecordSummary(World);
+        players?.Text = playersText + Gives(true, Red) + Gives(false, Blue);
         if (heading is not null)
         {
             string help = PlayerNames.Of(World).Say(Describe(Red, Blue));
             heading.Text = help.Length > 0 ? title + " \u00b7 " + help : title;
         }
+    }
+
+    // " · Blue +2: a goal ahead", in the game's own words, after the start panel's players.
+    private string Gives(bool red, int step)
+    {
+        if (step == 0 || GameCatalog.Find(World.Scenes.CurrentIndex)?.Help is not { } table)
+        {
+            return "";
+        }
+
+        var names = PlayerNames.Of(World);
+        return " \u00b7 " + (red ? names.Red : names.Blue) + " +" + step.ToString(CultureInfo.InvariantCulture) + ": " + table.Says[step - 1];
     }
 
     private static string Step(string side, int help) => side + " +" + help.ToString(CultureInfo.InvariantCulture);

@@ -5,12 +5,12 @@ namespace DuoArcade.Games.ActionGames.KeepBall;
 
 /// <summary>
 /// What each step of help gives a side in Keep the ball in: a point already scored when play begins
-/// (one: two would be most of a match to 3), then a block that stays up longer, then a slower ball
+/// (one: two would be most of a match to 3), then a block that flashes for longer, then a slower ball
 /// on its way to the side's goal.
 /// </summary>
 public static class KeepBallHelp
 {
-    public static readonly HelpTable Table = new(["a point ahead", "a point ahead, a block that stays longer", "a point ahead, a block that stays longer, a slower ball to your goal"])
+    public static readonly HelpTable Table = new(["a point ahead", "a point ahead, a longer flash", "a point ahead, a longer flash, a slower ball to your goal"])
     {
         ToWin = (int)BallControllerKTBI.WinningScore,
         HeadStart = [0, 1, 1, 1],
