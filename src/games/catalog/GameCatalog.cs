@@ -81,6 +81,7 @@ public static class GameCatalog
         FourInRowScene.Build) with
     {
         RecordName = "FourInRow",
+        Help = FourInRowHelp.Table,
         Computer = (world, setup) => new FourInRowComputer(world, setup),
     };
 
@@ -91,6 +92,7 @@ public static class GameCatalog
         SticksScene.Build) with
     {
         RecordName = "Sticks",
+        Help = SticksHelp.Table,
         Computer = (world, setup) => new SticksComputer(world, setup),
     };
 
@@ -104,6 +106,7 @@ public static class GameCatalog
         CheckersScene.Build) with
     {
         RecordName = "Checkers",
+        Help = CheckersHelp.Table,
         Computer = (world, setup) => new CheckersComputer(world, setup),
     };
 
@@ -139,6 +142,7 @@ public static class GameCatalog
         ReversiScene.Build) with
     {
         RecordName = "Reversi",
+        Help = ReversiHelp.Table,
         Computer = (world, setup) => new ReversiComputer(world, setup),
     };
 
@@ -149,6 +153,7 @@ public static class GameCatalog
         DotsScene.Build) with
     {
         RecordName = "DotsAndBoxes",
+        Help = DotsHelp.Table,
         Computer = (world, setup) => new DotsComputer(world, setup),
     };
 
@@ -161,6 +166,7 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, MancalaScene.Build)
     {
         RecordName = "Mancala",
+        Help = MancalaHelp.Table,
         Computer = (world, setup) => new MancalaComputer(world, setup),
     };
 
