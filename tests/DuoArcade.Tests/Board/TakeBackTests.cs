@@ -101,6 +101,31 @@ public class TakeBackTests
     }
 
     [Fact]
+    public void A_capture_that_goes_on_is_taken_back_whole()
+    {
+        const string before = """
+            .b......
+            ..b.....
+            ...r....
+            ........
+            .....r..
+            ........
+            ........
+            r.......
+            """;
+        var host = GameHost.InGame(GameScenes.Checkers, new SeededRandom(7), Helped(1));
+        host.Play();
+        var table = Checkers.CheckersTable.Attach(host).Paint(before);
+
+        // Blue's man jumps twice, a move of two jumps, and the turn is Red's.
+        table.Presses("1,2 3,4 3,4 5,6");
+        Assert.False(table.Game.xTurn);
+        host.TapKey(TakeBackKey(false));
+        Assert.Equal(Checkers.CheckersTable.Normal(before), table.Picture());
+        Assert.True(table.Game.xTurn);
+    }
+
+    [Fact]
     public void Without_help_there_is_no_take_back()
     {
         var host = Started(GameScenes.Sticks, help: 0);
