@@ -75,7 +75,7 @@ public sealed class TakeBack : Behaviour
         var button = SceneKit.Button(world, ButtonName(redSide), card?.Parent, at, size, "", () => take.Use(redSide), fontSize: 26);
         var side = redSide ? PlayerSide.Red : PlayerSide.Blue;
 
-        // Above the panels' layer: on the computer's turn the scene's keys are the computer's, and a
+        // On the panels' layer: on the computer's turn the scene's keys are the computer's, and a
         // take back is the person's answer to it.
         world.Input.Bind(new ActionPressesButton(ButtonName(redSide), ActionMask.For(side, KeyAction.TakeBack)) { Layer = BindingLayer.Panel });
         button.Object.SetActive(false);
