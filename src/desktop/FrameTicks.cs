@@ -39,7 +39,7 @@ internal sealed class FrameTicks : ITicks
     /// <summary>Runs the ticks a frame of <paramref name="seconds"/> owes; returns how many ran.</summary>
     public int Run(double seconds)
     {
-        int owed = clock.Advance(seconds);
+        int owed = clock.Advance(seconds * world.TickPace);
         int ran = 0;
         while (ran < owed && !Finished && !world.QuitRequested && replays?.Requested is null)
         {
