@@ -8,8 +8,8 @@ namespace DuoArcade.Games.Hub;
 /// panel: each side's button there steps its help round. What a step gives is the game's own table;
 /// the choice is kept in the settings ("Player.Red.Help", "Player.Blue.Help") for the next match, and
 /// it is part of the match's state, as the game reads it when play begins. A world made for a match
-/// over the network starts with none, its settings being its own: either side steps it on the
-/// shared start panel, in sight of both, and both press Play again.
+/// over the network starts with none, its settings being its own: each side steps it on the
+/// shared start panel (its own only), in sight of both, and both press Play again.
 /// </summary>
 public sealed class MatchHelp : Behaviour
 {
