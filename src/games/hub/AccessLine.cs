@@ -4,16 +4,18 @@ using DuoArcade.Platform;
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// The Settings card's line for the players' eyes: the colour palette and reduced motion, each a button that steps to the next choice and says the one in use.
+/// The Settings card's line for the players' eyes: the colour palette, reduced motion and the sounds shown, each a button that steps to the next choice and says the one in use.
 /// </summary>
 public sealed class AccessLine : Behaviour
 {
     public const string ObjectName = "SettingsAccess";
     public const string PaletteButton = "AccessColours";
     public const string MotionButton = "AccessMotion";
+    public const string SoundCuesButton = "AccessSoundCues";
 
     internal TextLabel? palette;
     internal TextLabel? motion;
+    internal TextLabel? soundCues;
 
     private AccessSettings Access => World.Controls.Access;
 
@@ -23,9 +25,11 @@ public sealed class AccessLine : Behaviour
         var o = world.Scenes.Create(ObjectName, page);
         o.AddWidget(new Widget { Stretch = true });
         var line = o.Add(new AccessLine());
-        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-200, y), new Vector2(440, 72), "", line.NextPalette, fontSize: 30)
+        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-440, y), new Vector2(400, 72), "", line.NextPalette, fontSize: 30)
             .Widget.Label;
-        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(260, y), new Vector2(440, 72), "", line.ToggleMotion, fontSize: 30)
+        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(-20, y), new Vector2(400, 72), "", line.ToggleMotion, fontSize: 30)
+            .Widget.Label;
+        line.soundCues = SceneKit.Button(world, SoundCuesButton, o, new Vector2(400, y), new Vector2(400, 72), "", line.ToggleSoundCues, fontSize: 30)
             .Widget.Label;
         line.Refresh();
         return line;
@@ -43,10 +47,17 @@ public sealed class AccessLine : Behaviour
         Refresh();
     }
 
+    public void ToggleSoundCues()
+    {
+        Access.ToggleSoundCues();
+        Refresh();
+    }
+
     public void Refresh()
     {
         palette!.Text = "Colours: " + PaletteName(Access.Palette);
         motion!.Text = Access.ReducedMotion ? "Motion: reduced" : "Motion: full";
+        soundCues!.Text = Access.SoundCues ? "Sound cues: shown" : "Sound cues: off";
     }
 
     private static string PaletteName(ColourVision v) => v switch

@@ -30,24 +30,26 @@ public class AccessTests
         Assert.True(host.Click(AccessLine.PaletteButton));
         Assert.True(host.Click(AccessLine.PaletteButton));
         Assert.True(host.Click(AccessLine.MotionButton));
+        Assert.True(host.Click(AccessLine.SoundCuesButton));
         Assert.Equal(
-            ("Colours: deutan", "Motion: reduced"),
-            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.MotionButton).Text));
+            ("Colours: deutan", "Motion: reduced", "Sound cues: shown"),
+            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.MotionButton).Text, host.Label(AccessLine.SoundCuesButton).Text));
 
         var access = GameHost.InMenu(preferences: prefs).World.Controls.Access;
-        Assert.Equal((ColourVision.Deutan, true), (access.Palette, access.ReducedMotion));
+        Assert.Equal((ColourVision.Deutan, true, true), (access.Palette, access.ReducedMotion, access.SoundCues));
     }
 
     [Theory]
     [InlineData(AccessSettings.PaletteSetting, "Green")]
     [InlineData(AccessSettings.PaletteSetting, "2")]
     [InlineData(AccessSettings.ReducedMotionSetting, "yes")]
+    [InlineData(AccessSettings.SoundCuesSetting, "2")]
     public void A_line_not_understood_is_said_once_and_the_default_holds(string name, string value)
     {
         var prefs = Prefs((name, value));
         var access = new ControlSettings(prefs).Access;
 
-        Assert.Equal((ColourVision.Standard, false), (access.Palette, access.ReducedMotion));
+        Assert.Equal((ColourVision.Standard, false, false), (access.Palette, access.ReducedMotion, access.SoundCues));
         Assert.Single(prefs.Notices);
     }
 
@@ -67,7 +69,7 @@ public class AccessTests
 
         Assert.Equal(
             Played(new MemoryPreferences()),
-            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.ReducedMotionSetting, "1"))));
+            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.ReducedMotionSetting, "1"), (AccessSettings.SoundCuesSetting, "1"))));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class CyclesController : MatchController
             return false;
         }
 
-        World.Audio.PlayOneShot(CyclesSounds.Turn);
+        Cue.Play(World, CyclesSounds.Turn);
         return true;
     }
 
@@ -190,7 +190,13 @@ public sealed class CyclesController : MatchController
         }
 
         ShowScore();
-        World.Audio.PlayOneShot(CyclesSounds.Crash);
+        var winner = Model.Last switch
+        {
+            StepOutcome.RedCrashed => PlayerSide.Blue,
+            StepOutcome.BlueCrashed => PlayerSide.Red,
+            _ => (PlayerSide?)null,
+        };
+        Cue.Play(World, CyclesSounds.Crash, winner, caption: "Crash!");
         World.Vibration.Vibrate();
     }
 
