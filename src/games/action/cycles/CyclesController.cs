@@ -190,13 +190,13 @@ public sealed class CyclesController : MatchController
         }
 
         ShowScore();
-        var winner = Model.Last switch
+        var crashed = Model.Last switch
         {
-            StepOutcome.RedCrashed => PlayerSide.Blue,
-            StepOutcome.BlueCrashed => PlayerSide.Red,
+            StepOutcome.RedCrashed => PlayerSide.Red,
+            StepOutcome.BlueCrashed => PlayerSide.Blue,
             _ => (PlayerSide?)null,
         };
-        Cue.Play(World, CyclesSounds.Crash, winner, caption: "Crash!");
+        Cue.Play(World, CyclesSounds.Crash, crashed, caption: "Crash!");
         World.Vibration.Vibrate();
     }
 
