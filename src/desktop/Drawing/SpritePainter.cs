@@ -59,6 +59,11 @@ internal sealed class SpritePainter
         {
             DrawShape(s, w, h, ppu, tone);
         }
+        else if (s.Icon == Games.Pictures.Car)
+        {
+            // A car in a side's colour carries the side's mark on its roof, as a piece does.
+            PieceMarks.Draw(s.Color, Vector2.Zero, h);
+        }
 
         Rlgl.PopMatrix();
     }

@@ -182,6 +182,10 @@ internal static class RecordsPanel
 
         board.redHeader = Header(world, card, 0, "Red", Rgba.Red).Widget!.Label;
         board.blueHeader = Header(world, card, 1, "Blue", Rgba.Blue).Widget!.Label;
+
+        // Above the headers, which may hold the players' names, long or short.
+        SceneKit.SideMark(world, "RecordsHeader Red Mark", card, new Vector2(ColumnX[0], 362), 26, red: true);
+        SceneKit.SideMark(world, "RecordsHeader Blue Mark", card, new Vector2(ColumnX[1], 362), 26, red: false);
         Header(world, card, 2, "Draws", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 3, "Streak", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 4, "Longest run", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
