@@ -34,6 +34,7 @@ public static class GameCatalog
     {
         Tags = BallController.Tags,
         RecordName = "Pong",
+        Help = PongHelp.Table,
         Computer = (world, setup) => new PongComputer(world, setup),
     };
 
@@ -44,6 +45,7 @@ public static class GameCatalog
         XoScene.Build) with
     {
         RecordName = "XO",
+        Help = XoHelp.Table,
         Computer = (world, setup) => new XoComputer(world, setup),
     };
 
