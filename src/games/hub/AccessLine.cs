@@ -1,19 +1,23 @@
+using System.Globalization;
 using System.Numerics;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// The Settings card's line for the players' eyes: the colour palette, reduced motion and the sounds shown, each a button that steps to the next choice and says the one in use.
+/// The Settings card's lines for the players' eyes: the colour palette, the text size and reduced
+/// motion, and below them the sounds shown, each a button that steps to the next choice and says the one in use.
 /// </summary>
 public sealed class AccessLine : Behaviour
 {
     public const string ObjectName = "SettingsAccess";
     public const string PaletteButton = "AccessColours";
+    public const string TextSizeButton = "AccessTextSize";
     public const string MotionButton = "AccessMotion";
     public const string SoundCuesButton = "AccessSoundCues";
 
     internal TextLabel? palette;
+    internal TextLabel? textSize;
     internal TextLabel? motion;
     internal TextLabel? soundCues;
 
@@ -25,12 +29,14 @@ public sealed class AccessLine : Behaviour
         var o = world.Scenes.Create(ObjectName, page);
         o.AddWidget(new Widget { Stretch = true });
         var line = o.Add(new AccessLine());
-        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-440, y), new Vector2(400, 72), "", line.NextPalette, fontSize: 30)
+        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-430, y), new Vector2(440, 72), "", line.NextPalette, fontSize: 30)
             .Widget.Label;
-        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(-20, y), new Vector2(400, 72), "", line.ToggleMotion, fontSize: 30)
+        line.textSize = SceneKit.Button(world, TextSizeButton, o, new Vector2(30, y), new Vector2(440, 72), "", line.NextTextSize, fontSize: 30)
             .Widget.Label;
-        line.soundCues = SceneKit.Button(world, SoundCuesButton, o, new Vector2(400, y), new Vector2(400, 72), "", line.ToggleSoundCues, fontSize: 30)
+        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(490, y), new Vector2(440, 72), "", line.ToggleMotion, fontSize: 30)
             .Widget.Label;
+        line.soundCues = SceneKit.Button(world, SoundCuesButton, o, new Vector2(-430, y - 90), new Vector2(440, 72), "", line.ToggleSoundCues,
+            fontSize: 30).Widget.Label;
         line.Refresh();
         return line;
     }
@@ -38,6 +44,12 @@ public sealed class AccessLine : Behaviour
     public void NextPalette()
     {
         Access.NextPalette();
+        Refresh();
+    }
+
+    public void NextTextSize()
+    {
+        Access.NextTextSize();
         Refresh();
     }
 
@@ -56,6 +68,7 @@ public sealed class AccessLine : Behaviour
     public void Refresh()
     {
         palette!.Text = "Colours: " + PaletteName(Access.Palette);
+        textSize!.Text = "Text size " + Access.TextSize.ToString(CultureInfo.InvariantCulture) + "%";
         motion!.Text = Access.ReducedMotion ? "Motion: reduced" : "Motion: full";
         soundCues!.Text = Access.SoundCues ? "Sound cues: shown" : "Sound cues: off";
     }

@@ -227,8 +227,8 @@ public static class GamePanels
     {
         var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Surface.CardInset, WidgetLook.RoundedRectangle, corner: 20);
         SceneKit.Rect(world, name + "Mark", box, new Vector2(-225, 40), new Vector2(40, 40), colour, mark, corner: 8);
-        SceneKit.Label(world, name + "Player", box, new Vector2(-40, 40), new Vector2(300, 56), player, 40, colour, TextAlign.Left);
-        SceneKit.Label(world, name + "Text", box, new Vector2(0, -30), new Vector2(500, 90), keys, 28,
+        SceneKit.Label(world, name + "Player", box, new Vector2(-40, 48), new Vector2(300, 52), player, 40, colour, TextAlign.Left);
+        SceneKit.Label(world, name + "Text", box, new Vector2(0, -35), new Vector2(500, 98), keys, 28,
             Rgba.Black, face: FontFace.Text);
         return box;
     }

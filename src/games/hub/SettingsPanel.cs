@@ -8,7 +8,7 @@ internal static class SettingsPanel
 {
     private static readonly Vector2 RowSize = new(410, 54);
     private static readonly Vector2 CapSize = new(150, 40);
-    private const float NameWidth = 220;
+    private const float NameWidth = 204;
     private const float RedColumn = -655;
     private const float BlueColumn = -225;
     private const float SharedLeft = 215;
@@ -174,9 +174,9 @@ internal static class SettingsPanel
 
     private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
     {
-        SceneKit.SideMark(world, player + " Pad Mark", page, new Vector2(-92, y), 30, red: colour == Rgba.Red);
-        SceneKit.Label(world, player + " Pad Player", page, new Vector2(20, y), new Vector2(160, 56), player, 34, colour, TextAlign.Left);
-        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Rgba.Black, TextAlign.Left,
+        SceneKit.SideMark(world, player + " Pad Mark", page, new Vector2(-88, y), 30, red: colour == Rgba.Red);
+        SceneKit.Label(world, player + " Pad Player", page, new Vector2(10, y), new Vector2(140, 56), player, 34, colour, TextAlign.Left);
+        return SceneKit.Label(world, player + " Pad", page, new Vector2(275, y), new Vector2(370, 56), "", 28, Rgba.Black, TextAlign.Left,
             FontFace.Text).Widget!.Label!;
     }
 

@@ -44,6 +44,7 @@ public sealed partial class CheckersController
             if (CheckersModel.To(moves[m]) == i)
             {
                 // The step or jump, the jumped piece taken, the turn decided, then the crowning.
+                takeBack?.BeforeMove();
                 Model.Apply(moves[m]);
                 break;
             }
