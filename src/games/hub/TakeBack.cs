@@ -30,6 +30,9 @@ public sealed class TakeBack : Behaviour
     private bool begun;
     private int moves;
 
+    // Who made the latest move: 0 nobody yet (or a take back since), 1 Red, 2 Blue.
+    private int lastMover;
+
     /// <summary>The take backs a side has left in this match; none before play begins.</summary>
     public int Left(bool redSide) => Of(redSide).Left;
 
@@ -72,22 +75,34 @@ public sealed class TakeBack : Behaviour
         var button = SceneKit.Button(world, ButtonName(redSide), card?.Parent, at, size, "", () => take.Use(redSide), fontSize: 26);
         var side = redSide ? PlayerSide.Red : PlayerSide.Blue;
 
-        // Above the panels' layer: on the computer's turn the scene's keys are the computer's, and a
+        // On the panels' layer: on the computer's turn the scene's keys are the computer's, and a
         // take back is the person's answer to it.
         world.Input.Bind(new ActionPressesButton(ButtonName(redSide), ActionMask.For(side, KeyAction.TakeBack)) { Layer = BindingLayer.Panel });
         button.Object.SetActive(false);
         return button;
     }
 
-    /// <summary>Called by the game just before it plays a legal move: the position is kept for the side to move.</summary>
-    public void BeforeMove()
+    /// <summary>
+    /// Called by the game just before it plays a legal move: the position is kept for the side to
+    /// move. With <paramref name="goesOnFromOwn"/> a move right after the same side's own is part
+    /// of it (a capture that goes on), and the position before the first stays kept.
+    /// </summary>
+    public void BeforeMove(bool goesOnFromOwn = false)
     {
         if (game is null)
         {
             return;
         }
 
-        var side = Of(game.RedToMove);
+        bool redMoves = game.RedToMove;
+        var side = Of(redMoves);
+        int mover = redMoves ? 1 : 2;
+        if (goesOnFromOwn && lastMover == mover && side.HasMove)
+        {
+            return;
+        }
+
+        lastMover = mover;
         side.Position.Clear();
         game.SavePosition(side.Position);
         side.HasMove = true;
@@ -108,6 +123,7 @@ public sealed class TakeBack : Behaviour
         game.LoadPosition(new StateReader(bytes, static _ => null));
         side.HasMove = false;
         side.Left--;
+        lastMover = 0;
 
         // The other side's kept position came after this one: it is gone with the moves taken back.
         if (other.Move > side.Move)
@@ -198,6 +214,7 @@ public sealed class TakeBack : Behaviour
     {
         state.Write(begun);
         state.Write(moves);
+        state.Write(lastMover);
         red.Save(state);
         blue.Save(state);
     }
@@ -206,6 +223,7 @@ public sealed class TakeBack : Behaviour
     {
         begun = state.ReadBool();
         moves = state.ReadInt();
+        lastMover = state.ReadInt();
         red.Load(state);
         blue.Load(state);
     }

@@ -101,6 +101,55 @@ public class TakeBackTests
     }
 
     [Fact]
+    public void A_capture_that_goes_on_is_taken_back_whole()
+    {
+        const string before = """
+            .b......
+            ..b.....
+            ...r....
+            ........
+            .....r..
+            ........
+            ........
+            r.......
+            """;
+        var host = GameHost.InGame(GameScenes.Checkers, new SeededRandom(7), Helped(1));
+        host.Play();
+        var table = Checkers.CheckersTable.Attach(host).Paint(before);
+
+        // Blue's man jumps twice, a move of two jumps, and the turn is Red's.
+        table.Presses("1,2 3,4 3,4 5,6");
+        Assert.False(table.Game.xTurn);
+        host.TapKey(TakeBackKey(false));
+        Assert.Equal(Checkers.CheckersTable.Normal(before), table.Picture());
+        Assert.True(table.Game.xTurn);
+    }
+
+    [Fact]
+    public void Take_backs_are_input_and_a_recorded_match_plays_again_to_the_same_state()
+    {
+        var live = GameHost.InGame(GameScenes.Reversi, new SeededRandom(7), Helped(2));
+        var log = new InputLog();
+        live.World.Input.Record(log);
+        live.Play();
+        var game = Game(live);
+        bool mover = game.RedToMove;
+        Move(live, GameScenes.Reversi);
+        Move(live, GameScenes.Reversi);
+        live.TapKey(TakeBackKey(mover));
+        Move(live, GameScenes.Reversi);
+        live.StepSeconds(1f);
+        Assert.True(live.MouseClick(TakeBack.ButtonName(mover)));
+        live.World.Input.Record(null);
+        Assert.Equal(0, live.Behaviour<TakeBack>().Left(mover));
+
+        var again = GameHost.InGame(GameScenes.Reversi, new SeededRandom(7), Helped(2));
+        again.World.Input.Play(log);
+        again.Step(frames: log.Count);
+        Assert.Equal(live.StateHash(), again.StateHash());
+    }
+
+    [Fact]
     public void Without_help_there_is_no_take_back()
     {
         var host = Started(GameScenes.Sticks, help: 0);
