@@ -63,7 +63,13 @@ public static class GamePanels
     /// </summary>
     public static GamePanelObjects Build(World world, PanelSpec content)
     {
-        var focus = PanelFocus(GameCatalog.Find(world.Scenes.CurrentIndex));
+        var game = GameCatalog.Find(world.Scenes.CurrentIndex);
+        var focus = PanelFocus(game);
+        if (game is not null)
+        {
+            world.Input.RepeatWhileHeld(GameAssists.Repeating(game));
+        }
+
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
@@ -119,6 +125,7 @@ public static class GamePanels
         ready?.Watch(play);
         help.agreement = ready;
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
+        AssistPanel.Build(world, card, -330);
         return (panel, play);
     }
 
@@ -135,10 +142,11 @@ public static class GamePanels
         var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
         card.Widget!.AnchoredPosition = layout.CardAt;
         ResultBandOn(world, panel, card, layout);
-        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 30,
+        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize,
+            AssistPanel.Heading(world, content.Title), 30,
             TextTone.Secondary, face: FontFace.Text);
         help.heading = heading.Widget!.Label;
-        help.title = content.Title;
+        help.title = AssistPanel.Heading(world, content.Title);
         var strip = ChallengeStrip.OnResultCard(world, panel, card, heading);
 
         // The title fills a box of its own, whose scale the challenge's close turns up.

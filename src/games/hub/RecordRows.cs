@@ -24,11 +24,19 @@ public static class RecordRows
     /// </summary>
     public static string For(World world, string row)
     {
+        row = Assisted(world, world.Scenes.CurrentIndex, row);
         var computer = Computer.ComputerSeat.Of(world)?.SetupFor(world);
         var help = MatchHelp.Of(world);
         return WithHelp(Named(computer is null ? row : AgainstComputer(row, computer.PlaysRed, computer.Level), PlayerNames.Of(world)),
             help?.Red ?? 0, help?.Blue ?? 0);
     }
+
+    /// <summary>
+    /// A game's row while a held key repeats in it: "Race.Assisted", kept apart from the matches
+    /// played by tapping (the rows from before assists existed stay as they are).
+    /// </summary>
+    public static string Assisted(World world, int scene, string row) =>
+        row == Game(scene) && GameAssists.Assisted(world, scene) ? row + ".Assisted" : row;
 
     /// <summary>The row of a match played with help ("XO.Help.R0B2"); unchanged without.</summary>
     public static string WithHelp(string row, int red, int blue) =>

@@ -48,8 +48,12 @@ public sealed class RecordsBoard : Behaviour
     public static int RowCount => RecordRows.Games.Length + 1;
 
     /// <summary>The row the card shows in place <paramref name="row"/>, in the view it shows now, for the players' names now.</summary>
-    public string ShownRow(int row) =>
-        RecordRows.Named(againstComputer ? RecordRows.AgainstComputer(RowName(row), computerRed, computerLevel) : RowName(row), names);
+    public string ShownRow(int row)
+    {
+        // While held keys repeat, the games they repeat in show their assisted rows.
+        string name = row < RecordRows.Games.Length ? RecordRows.Assisted(World, RecordRows.Games[row], RowName(row)) : RowName(row);
+        return RecordRows.Named(againstComputer ? RecordRows.AgainstComputer(name, computerRed, computerLevel) : name, names);
+    }
 
     public void Open()
     {

@@ -151,6 +151,7 @@ internal static class SettingsPanel
         SceneKit.Button(world, SoundPage.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
             fontSize: 32);
         AccessLine.Build(world, page, -330);
+        AssistLine.Build(world, page, -420);
         return board;
     }
 

@@ -62,7 +62,8 @@ public static class RaceScene
         // Arrows move no focus here: each drive button answers to its own player's keys only.
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
-            game.Rules + "\nEvery press moves your car one step up the road; holding the key does not.",
+            game.Rules + "\nEvery press moves your car one step up the road; "
+                + (GameAssists.Assisted(world, game.Scene) ? GameAssists.HoldOf(game.Scene)!.Rule : "holding the key does not."),
             game.Red.Text + "\nor click Red's Drive button",
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
