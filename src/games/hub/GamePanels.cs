@@ -112,6 +112,8 @@ public static class GamePanels
             WidgetLook.RoundedRectangle);
         help.redCaption = HelpButton(world, redBox, RedHelpButton, help.StepRed);
         help.blueCaption = HelpButton(world, blueBox, BlueHelpButton, help.StepBlue);
+        OwnTurns.Own(world, RedHelpButton, PlayerSide.Red);
+        OwnTurns.Own(world, BlueHelpButton, PlayerSide.Blue);
 
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
             Rgba.Black, face: FontFace.Text);
