@@ -201,7 +201,7 @@ public static class GamePanels
     {
         var chip = SceneKit.Rect(world, "ChallengeGame" + i, card, Vector2.Zero, new Vector2(424, 72), Surface.CardInset, WidgetLook.Pill);
         SceneKit.Rect(world, "ChallengeGame" + i + " Mark", chip, new Vector2(-176, 0), new Vector2(32, 32), Rgba.Red, WidgetLook.Circle, corner: 6);
-        SceneKit.Label(world, "ChallengeGame" + i + " Text", chip, new Vector2(20, 0), new Vector2(340, 60), "", 30, Rgba.Black, face: FontFace.Text);
+        SceneKit.Label(world, "ChallengeGame" + i + " Text", chip, new Vector2(30, 0), new Vector2(320, 60), "", 30, Rgba.Black, face: FontFace.Text);
         chip.SetActive(false);
         return chip;
     }
