@@ -87,6 +87,8 @@ internal sealed unsafe class TextBlock
         atlas = atlasId;
         wrapWidth = maxWidth;
         wrapHeight = maxHeight;
+        // The grown lines are gone: Grow lays them out afresh whatever it is asked next.
+        grownText = null;
         Fill(value, font, wrapAt: 0f);
         if (WidestLine > maxWidth && maxWidth > 0f)
         {
