@@ -115,8 +115,8 @@ public static class GamePanels
         OwnTurns.Own(world, RedHelpButton, PlayerSide.Red);
         OwnTurns.Own(world, BlueHelpButton, PlayerSide.Blue);
 
-        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
-            Rgba.Black, face: FontFace.Text);
+        help.players = SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44),
+            help.playersText = names.Say(ComputerSettings.Describe(computer)), 30, Rgba.Black, face: FontFace.Text).Widget!.Label;
         help.record = SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordSummary(world), 30,
             TextTone.Secondary, face: FontFace.Text).Widget!.Label;
 
