@@ -61,7 +61,7 @@ public sealed class VolleyController : MatchController, IReadsActions
         var blue = Move(blueLeft, blueRight, blueJump, blueTouch, Model.Blue);
         int redBefore = Model.RedPoints;
         var events = Model.Step(red, blue);
-        VolleySounds.Play(World, events);
+        VolleySounds.Play(World, events, Model.RedScoredLast);
         if ((events & VolleyEvents.Point) != 0)
         {
             Scored(Model.RedPoints != redBefore);
