@@ -28,6 +28,13 @@ internal sealed class DesktopApp
     /// <summary>Set to 1 to have the program report its start-up time and peak memory (the bench reads these).</summary>
     public const string ReportVariable = "DUOARCADE_REPORT";
 
+    /// <summary>
+    /// Set to 1 to have a fixed-step run (a script or a screenshot) draw its frames as fast as it can,
+    /// each still standing for its share of game time at the pace asked: the long-run bench plays
+    /// the same frames and ticks in a fraction of the time.
+    /// </summary>
+    public const string UnpacedVariable = "DUOARCADE_UNPACED";
+
     private const float RumbleSeconds = 0.25f;
 
     /// <summary>The C heap hands back its free pages every so many frames (and at every scene load).</summary>
@@ -57,19 +64,20 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        // The world is made while the display is asked and the window opens: those wait on the X
-        // server and the GL driver, the world only on the processor.
+        // The display is asked first, alone: asking loads the GL driver, and while a library loads
+        // every other thread of the process waits on the loader's lock, so the world made beside it
+        // only slowed both. The world is made while the window opens, which waits on the X server.
+        using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
+        if (display.Problem is { } problem)
+        {
+            Console.Error.WriteLine("duoarcade: " + problem + ".");
+            return 1;
+        }
+
         var fonts = new Fonts(fontFolder);
         var errors = new HeldConsole(Console.Error);
         var output = new HeldConsole(Console.Out);
         var early = Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
-        using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
-        if (display.Problem is { } problem)
-        {
-            Abandon(early, fonts, errors, output);
-            Console.Error.WriteLine("duoarcade: " + problem + ".");
-            return 1;
-        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // An asked-for pace is kept by the program's own timer: the display's vsync would hold it to the screen's rate.
@@ -91,7 +99,8 @@ internal sealed class DesktopApp
 
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Pace);
+        int pace = options.FixedStep && Environment.GetEnvironmentVariable(UnpacedVariable) == "1" ? 0 : options.Pace;
+        Raylib.SetTargetFPS(pace);
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
@@ -100,7 +109,7 @@ internal sealed class DesktopApp
         var session = early.GetAwaiter().GetResult();
         try
         {
-            return Loop(fonts, session, prefsPath, report);
+            return Loop(fonts, session, prefsPath, report, pace);
         }
         finally
         {
@@ -199,7 +208,7 @@ internal sealed class DesktopApp
     private static string? SettingsFolder(string? prefsPath) =>
         prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
 
-    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
+    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report, int pace)
     {
         var (world, audio, shake, textSettings, seat, services, seed, replays) = session;
         var records = services.Records;
@@ -273,7 +282,6 @@ internal sealed class DesktopApp
         int slowFrames = 0;
         // A paced frame includes its wait for the display's slot, so it is slow only when it
         // missed that slot; an unpaced frame (a screenshot run) is all work, held to 16 ms.
-        int pace = options.Pace;
         bool paced = pace > 0;
         double slowFrameMs = paced ? 1000.0 / pace * MissedSlotFactor : 16.0;
         var frameReport = report ? new FrameReport(1000.0 / (paced ? pace : GameTime.TicksPerSecond)) : null;
