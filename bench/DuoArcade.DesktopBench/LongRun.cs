@@ -92,7 +92,10 @@ internal static class LongRun
         }
     }
 
-    /// <summary>Enter every 40 ticks (Play, then Rematch once the result panel takes keys); W held 30 of each 40.</summary>
+    /// <summary>
+    /// Enter every 40 ticks (Play, then Rematch once the result panel takes keys); W held 28 of each
+    /// 40, then S tapped: on the result card W moves the focus up to Watch again and S back down.
+    /// </summary>
     private static IEnumerable<string> Script(long ticks)
     {
         for (long t = 10; t < ticks; t += 40)
@@ -100,7 +103,9 @@ internal static class LongRun
             yield return $"{t} down Enter";
             yield return $"{t + 2} up Enter";
             yield return $"{t + 5} down W";
-            yield return $"{t + 35} up W";
+            yield return $"{t + 33} up W";
+            yield return $"{t + 35} down S";
+            yield return $"{t + 37} up S";
         }
     }
 

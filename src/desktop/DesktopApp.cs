@@ -421,7 +421,7 @@ internal sealed class DesktopApp
             if (frame == 0)
             {
                 // What the start-up made and dropped goes before the first scene settles.
-                GC.Collect();
+                CollectAndDecommit();
             }
 
             if ((frame & (frame - 1)) == 0 || frame % TrimFrames == 0)
@@ -436,12 +436,12 @@ internal sealed class DesktopApp
             if (shown.Scenes.LoadCount != drawnLoad || shown != drawnWorld)
             {
                 // A scene load is the one time the program makes garbage (the old scene's objects),
-                // and between loads it makes none, so the collector's budget filled a little at every
+                // and between loads it makes little, so the collector's budget filled a little at every
                 // load and its heap crept up for hundreds of loads before the first collection. The
                 // old scene goes now, and the C heap hands back what the driver freed with it.
                 drawnLoad = shown.Scenes.LoadCount;
                 drawnWorld = shown;
-                GC.Collect();
+                CollectAndDecommit();
                 heap.Trim();
             }
 
@@ -471,6 +471,14 @@ internal sealed class DesktopApp
         window.Remember();
         return exitCode;
     }
+
+    /// <summary>
+    /// A full collection that also hands the freed memory back: a plain one kept the collector's
+    /// emptied regions committed, and resident memory then rose and fell by megabytes with when the
+    /// collector got round to returning them (17 MiB more after a long script was read). About as
+    /// quick as the plain one, a couple of milliseconds at a scene load.
+    /// </summary>
+    private static void CollectAndDecommit() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>How many decisions the computer took and its longest thinking, off the frame thread.</summary>
     private static string Thinking(ThinkLog? log) =>
