@@ -373,7 +373,8 @@ internal sealed class DesktopApp
                 overlay.Draw(playback, box);
             }
 
-            banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box);
+            banner.Draw(online.Match?.Status ?? (options.Online && online.Stage == Games.Hub.OnlineStage.Hosting ? "Waiting for Blue\u2026" : null), box,
+                shown.Controls.Access.TextScale);
             smoothing?.End();
             double work = frameReport is null ? 0 : ProcessClock.ThreadCpuMilliseconds() - workStarted;
             if (failed)

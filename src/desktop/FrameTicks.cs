@@ -6,7 +6,8 @@ using DuoArcade.Platform;
 namespace DuoArcade.Desktop;
 
 /// <summary>
-/// A drawn frame's share of the simulation: the fixed ticks its seconds owe, each run through the
+/// A drawn frame's share of the simulation: the fixed ticks its seconds owe (at the players' game
+/// speed in an action game, at full speed elsewhere), each run through the
 /// pause, and under a replay each fed its own events first, so that a script plays the same at
 /// any pace (at 30 frames a second a frame runs two ticks, and an event still lands on its tick).
 /// </summary>
@@ -39,7 +40,7 @@ internal sealed class FrameTicks : ITicks
     /// <summary>Runs the ticks a frame of <paramref name="seconds"/> owes; returns how many ran.</summary>
     public int Run(double seconds)
     {
-        int owed = clock.Advance(seconds);
+        int owed = clock.Advance(seconds * world.TickPace);
         int ran = 0;
         while (ran < owed && !Finished && !world.QuitRequested && replays?.Requested is null)
         {

@@ -34,7 +34,7 @@ internal sealed class LogTicks : ITicks
 
     public int Run(double seconds)
     {
-        int owed = clock.Advance(seconds);
+        int owed = clock.Advance(seconds * world.TickPace);
         int ran = 0;
         while (ran < owed && !Finished)
         {

@@ -111,7 +111,7 @@ internal sealed class NetTicks : ITicks
         }
 
         LocalKeys();
-        int owed = clock.Advance(seconds);
+        int owed = clock.Advance(seconds * World.TickPace);
         int ran = 0;
         while (!IsPaused && ran < owed && !(limit is long n && Session.Tick >= n) && !InMenu)
         {

@@ -151,16 +151,19 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
         }
     }
 
-    public override bool Join(string address)
-    {
-        int colon = address.LastIndexOf(':');
-        if (colon <= 0 || !int.TryParse(address.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int joinPort)
-            || joinPort is < 1 or > 65535 || !CommandLine.IsHostName(address[..colon]))
-        {
-            return false;
-        }
+    public override bool Join(string address) => TryAddress(address, out string host, out int joinPort) && Join(host, joinPort);
 
-        return Join(address[..colon], joinPort);
+    /// <summary>
+    /// A typed address and port, "192.168.1.20:52400"; a space may stand for the colon, which most
+    /// keyboards give only with Shift, so that the address can be typed one key at a time.
+    /// </summary>
+    internal static bool TryAddress(string typed, out string host, out int port)
+    {
+        string address = typed.Trim();
+        int colon = address.LastIndexOfAny([':', ' ']);
+        host = colon > 0 ? address[..colon].TrimEnd(' ', ':') : "";
+        return int.TryParse(address.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port)
+            && port is >= 1 and <= 65535 && host.Length > 0 && CommandLine.IsHostName(host);
     }
 
     public bool Join(string host, int joinPort)

@@ -45,7 +45,8 @@ public static class GameScenes
         registry.Add(Menu, WithSounds(MenuScene.Build));
         foreach (var game in GameCatalog.Games)
         {
-            registry.Add(game.Scene, WithSounds(world => game.Build(world, Computer.ComputerSeat.NamedOn(world, game.Bound(world.Controls.Keys)))));
+            registry.Add(game.Scene, WithSounds(world => game.Build(world, Computer.ComputerSeat.NamedOn(world, game.Bound(world.Controls.Keys)))),
+                GameAssists.FollowsSpeed(game.Scene));
         }
 
         registry.Add(LuckyDraw, WithSounds(LuckyDrawScene.Build));

@@ -164,10 +164,10 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void Each_gamepad_holds_its_players_moves_tap_and_drive()
+    public void Each_gamepad_holds_its_players_moves_tap_drive_and_take_back()
     {
         var actions = KeyMap.PlayerPad.Select(p => p.Action).ToHashSet();
-        Assert.Equal([KeyAction.Up, KeyAction.Down, KeyAction.Left, KeyAction.Right, KeyAction.Tap, KeyAction.GoAlt], actions);
+        Assert.Equal([KeyAction.Up, KeyAction.Down, KeyAction.Left, KeyAction.Right, KeyAction.Tap, KeyAction.GoAlt, KeyAction.TakeBack], actions);
         Assert.Equal(KeyMap.PlayerPad.Length, KeyMap.PlayerPad.Select(p => p.Button).Distinct().Count());
     }
 

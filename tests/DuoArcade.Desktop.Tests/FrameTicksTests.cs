@@ -62,21 +62,39 @@ public class FrameTicksTests
         Assert.NotEqual(hash, other);
     }
 
+    [Theory]
+    [InlineData(85)]
+    [InlineData(70)]
+    public void A_slower_game_speed_takes_more_frames_to_the_same_state(int percent)
+    {
+        int frames = 0;
+        var (full, _) = Play(GameScenes.Pong, PongRally, 260, _ => 1.0 / 60);
+        var prefs = new MemoryPreferences();
+        prefs.SetText(AssistSettings.SpeedSetting, percent.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (slow, _) = Play(GameScenes.Pong, PongRally, 260, _ => 1.0 / 60, prefs: prefs, frames: n => frames = n);
+
+        Assert.Equal(full, slow);
+        Assert.InRange(frames, 260 * 100 / percent - 2, 260 * 100 / percent + 2);
+    }
+
     private static (ulong Hash, long Ticks) Play(int scene, string script, int ticks, Func<int, double> frameSeconds, int seed = 5,
-        Action<World>? check = null)
+        Action<World>? check = null, IPreferences? prefs = null, Action<int>? frames = null)
     {
         var world = new World(GameScenes.CreateRegistry(), new WorldServices
         {
             Random = new SeededRandom(seed),
+            Preferences = prefs ?? new MemoryPreferences(),
             Adverts = new HouseAdverts(GameScenes.Advertised()),
         });
         GameLaunch.Enter(world, scene);
         var run = new FrameTicks(world, ReplayScript.Parse(script).Script, ticks);
-        for (int frame = 0; !run.Finished; frame++)
+        int frame = 0;
+        for (; !run.Finished; frame++)
         {
             run.Run(frameSeconds(frame));
         }
 
+        frames?.Invoke(frame);
         check?.Invoke(world);
         return (world.StateHash(), run.Ticks);
     }

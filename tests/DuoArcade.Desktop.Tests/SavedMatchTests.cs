@@ -38,6 +38,25 @@ public class SavedMatchTests
         Assert.Equal(hash, again.World.StateHash());
     }
 
+    [Theory]
+    [InlineData(GameScenes.Race)]
+    [InlineData(GameScenes.Colors)]
+    public void A_match_whose_held_keys_repeated_plays_back_with_the_same_presses(int scene)
+    {
+        var (host, tape) = Played(scene, seed: 5, ticks: 1500, hold: true);
+        var match = tape.SoFar()!;
+        Assert.Equal("1", match.Settings.Texts[AssistSettings.HoldSetting]);
+
+        var again = Host(match.Settings.ToStore());
+        Playback.Begin(again.World, match);
+        for (int t = 0; t < match.Log.Count; t++)
+        {
+            again.World.Pause.Tick();
+        }
+
+        Assert.Equal(host.World.StateHash(), again.World.StateHash());
+    }
+
     [Fact]
     public void A_jump_lands_on_the_state_the_match_had_there_and_sounds_nothing()
     {
@@ -115,12 +134,17 @@ public class SavedMatchTests
     /// A game entered from the menu, started with Enter and played with random presses of both
     /// sides' keys, the computer as Blue, until the ticks run out or the presses leave the game (a rematch starts a new match).
     /// </summary>
-    private static (HeadlessHost Host, MatchTape Tape) Played(int scene, int seed, int ticks)
+    private static (HeadlessHost Host, MatchTape Tape) Played(int scene, int seed, int ticks, bool hold = false)
     {
         // Settings from earlier play, which the match's world reads as it builds and plays.
         var store = new MemoryPreferences();
         store.SetInt(GameController.GamesNumKey, 3);
         store.SetText("Keys.Red.Up", "I");
+        if (hold)
+        {
+            store.SetText(AssistSettings.HoldSetting, "1");
+        }
+
         var tap = new PreferenceTap(store);
         var host = Host(tap);
         var tape = new MatchTape(tap);

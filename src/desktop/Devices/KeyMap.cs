@@ -47,7 +47,7 @@ internal static class KeyMap
     /// <summary>
     /// A gamepad plays its player's actions: the d-pad moves (a cursor over a board, the focus of
     /// a menu), the bottom face button taps (and presses), the right face button and the
-    /// shoulders drive. The pad holds the actions themselves, so a rebound keyboard changes nothing on it.
+    /// shoulders drive, the top face button takes back a move where help allows it. The pad holds the actions themselves, so a rebound keyboard changes nothing on it.
     /// </summary>
     public static readonly ImmutableArray<(KeyAction Action, GamepadButton Button)> PlayerPad =
     [
@@ -55,6 +55,7 @@ internal static class KeyMap
         (KeyAction.Left, GamepadButton.LeftFaceLeft), (KeyAction.Right, GamepadButton.LeftFaceRight),
         (KeyAction.Tap, GamepadButton.RightFaceDown),
         (KeyAction.GoAlt, GamepadButton.RightFaceRight), (KeyAction.GoAlt, GamepadButton.LeftTrigger1), (KeyAction.GoAlt, GamepadButton.RightTrigger1),
+        (KeyAction.TakeBack, GamepadButton.RightFaceUp),
     ];
 
     /// <summary>Buttons every pad shares, whoever it plays: Back/Select is the back key, Start pauses and resumes as P does.</summary>

@@ -18,7 +18,10 @@ internal sealed unsafe class BannerPainter(Fonts fonts)
     private string? text;
     private byte[] bytes = [0];
 
-    public void Draw(string? line, in Letterbox box)
+    /// <param name="line">What to say, or null for nothing.</param>
+    /// <param name="box">Where the picture stands in the window.</param>
+    /// <param name="textScale">The players' text size: the line and its pill grow with it, as far as the picture is wide.</param>
+    public void Draw(string? line, in Letterbox box, float textScale = 1f)
     {
         if (line is null || box.IsEmpty)
         {
@@ -32,11 +35,19 @@ internal sealed unsafe class BannerPainter(Fonts fonts)
             bytes = Encoding.UTF8.GetBytes(line + "\0");
         }
 
-        float size = FontSize * box.Scale;
-        var font = fonts.Pick(FontFace.Text, FontSize, box.Scale);
+        float size = FontSize * textScale * box.Scale;
+        var font = fonts.Pick(FontFace.Text, FontSize * textScale, box.Scale);
         fixed (byte* p = bytes)
         {
             var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+            float widest = (Camera.ScreenWidth - 160f) * box.Scale;
+            if (measured.X > widest && textScale > 1f)
+            {
+                // Never past the picture's sides: a long line grows only as far as it fits.
+                size = MathF.Max(FontSize * box.Scale, size * widest / measured.X);
+                measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+            }
+
             float width = measured.X + 80f * box.Scale;
             float height = size + 40f * box.Scale;
             var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 48f));

@@ -10,7 +10,7 @@ namespace DuoArcade.Desktop.Drawing;
 /// size on screen, with mipmaps, so that it stays smooth at any window size. An atlas is made the
 /// first time a text needs it, so a window that never shows large text never holds a large atlas.
 /// </summary>
-internal sealed unsafe class Fonts : IDisposable
+internal sealed unsafe class Fonts : IFontSource, IDisposable
 {
     public const string DisplayFile = "Comfortaa-Bold.ttf";
     public const string TextFile = "DejaVuSans.ttf";
@@ -101,6 +101,9 @@ internal sealed unsafe class Fonts : IDisposable
             }
         }
     }
+
+    /// <summary>The pixel size atlas <paramref name="at"/> is rasterised at.</summary>
+    public static int AtlasPixels(int at) => Sizes[at];
 
     /// <summary>The atlas for text of this many pixels: the smallest that is not much smaller.</summary>
     public static int AtlasFor(float pixels)

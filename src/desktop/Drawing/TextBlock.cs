@@ -22,6 +22,15 @@ internal sealed unsafe class TextBlock
     private float wrapWidth;
     private float wrapHeight;
 
+    private string? grownText;
+    private float grownFrom;
+    private float grownTo;
+    private float grownScale;
+    private float grownWidth;
+    private float grownHeight;
+    private FontFace grownFace;
+    private bool grownFits;
+
     private Rgba colorFor = Rgba.Clear;
     private Rgba colorOn = Rgba.Clear;
     private float colorSize;
@@ -87,6 +96,109 @@ internal sealed unsafe class TextBlock
                 Fill(value, font, wrapAt: 0f);
             }
         }
+    }
+
+    /// <summary>
+    /// Lays the text out at the largest size from <paramref name="wanted"/> down to <paramref name="least"/>
+    /// at which it fits the box whole, on one line or wrapped at spaces; false when even the least does
+    /// not fit (the lines are then left for <see cref="Update"/>). Worked out again only when what it
+    /// depends on changes, so that a text drawn again costs nothing.
+    /// </summary>
+    public bool Grow(string value, float least, float wanted, FontFace fontFace, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    {
+        if (ReferenceEquals(value, grownText) && least == grownFrom && wanted == grownTo && fontFace == grownFace && scale == grownScale
+            && maxWidth == grownWidth && maxHeight == grownHeight)
+        {
+            return grownFits;
+        }
+
+        grownText = value;
+        grownFrom = least;
+        grownTo = wanted;
+        grownFace = fontFace;
+        grownScale = scale;
+        grownWidth = maxWidth;
+        grownHeight = maxHeight;
+        face = fontFace;
+        // Update lays the lines out afresh whatever it is asked next.
+        text = null;
+        grownFits = maxWidth > 0f && maxHeight > 0f && value.Length > 0
+            && GrowFits(value, Reflowed(value), least, wanted, fonts, scale, maxWidth, maxHeight);
+        return grownFits;
+    }
+
+    /// <summary>
+    /// The text as one flow where its lines were only broken to fit its own size: a line break after
+    /// the end of a sentence (or before a list) stays, one in the middle of a sentence becomes a space,
+    /// so that the text wraps again as a whole instead of leaving a word alone on a line.
+    /// </summary>
+    public static string Reflowed(string value)
+    {
+        if (!value.Contains('\n'))
+        {
+            return value;
+        }
+
+        var flow = new StringBuilder(value.Length);
+        for (int i = 0; i < value.Length; i++)
+        {
+            char c = value[i];
+            if (c == '\n' && i > 0 && i + 1 < value.Length && value[i - 1] is not ('.' or '!' or '?' or ':' or '\n') && value[i + 1] != '\n')
+            {
+                flow.Append(' ');
+            }
+            else
+            {
+                flow.Append(c);
+            }
+        }
+
+        return flow.ToString();
+    }
+
+    private bool GrowFits(string value, string flow, float least, float wanted, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    {
+        if (FitsAt(value, flow, wanted, fonts, scale, maxWidth, maxHeight))
+        {
+            return true;
+        }
+
+        if (!FitsAt(value, flow, least, fonts, scale, maxWidth, maxHeight))
+        {
+            return false;
+        }
+
+        // The largest size that fits, to within a few per cent.
+        float low = least, high = wanted;
+        for (int i = 0; i < 6; i++)
+        {
+            float mid = (low + high) / 2f;
+            if (FitsAt(value, flow, mid, fonts, scale, maxWidth, maxHeight))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return FitsAt(value, flow, low, fonts, scale, maxWidth, maxHeight);
+    }
+
+    // Whole as written, or else wrapped as one flow.
+    private bool FitsAt(string value, string flow, float fontSize, IFontSource fonts, float scale, float maxWidth, float maxHeight)
+    {
+        size = fontSize;
+        var font = fonts.Pick(face, fontSize, scale);
+        atlas = (int)font.Texture.Id;
+        Fill(value, font, wrapAt: 0f);
+        if (WidestLine > maxWidth)
+        {
+            Fill(flow, font, maxWidth);
+        }
+
+        return WidestLine <= maxWidth && Height <= maxHeight;
     }
 
     private void Fill(string value, Font font, float wrapAt)

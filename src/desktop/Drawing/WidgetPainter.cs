@@ -17,6 +17,9 @@ internal sealed class WidgetPainter
     private static readonly Color GoldColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color InkColor = Gfx.ToColor(Theme.Ink);
 
+    /// <summary>Canvas units a bare text grown past its own size keeps from the top and bottom of its box.</summary>
+    private const float PlainGap = 6f;
+
     private readonly LabelPainter labels;
     private readonly ShapeTexture shapes;
     private readonly ScrollClip clip;
@@ -101,16 +104,10 @@ internal sealed class WidgetPainter
         }
 
         DrawHighlight(world, w, rect);
-        var labelRect = rect;
+        var labelRect = LabelBox(w, rect);
         if (w.Icon is not null)
         {
-            var iconRect = rect;
-            if (w.Label is { Text.Length: > 0 })
-            {
-                iconRect = new Rectangle(rect.X, rect.Y + rect.Height * 0.08f, rect.Width, rect.Height * 0.6f);
-                labelRect = new Rectangle(rect.X, rect.Y + rect.Height * 0.66f, rect.Width, rect.Height * 0.3f);
-            }
-
+            var iconRect = w.Label is { Text.Length: > 0 } ? new Rectangle(rect.X, rect.Y + rect.Height * 0.08f, rect.Width, rect.Height * 0.6f) : rect;
             IconPainter.DrawWidgetIcon(w.Icon, Gfx.Inflate(iconRect, -MathF.Min(iconRect.Width, iconRect.Height) * 0.06f), image);
         }
 
@@ -118,7 +115,8 @@ internal sealed class WidgetPainter
         if (w.Label is { Text.Length: > 0 } label && (w.Style != WidgetStyle.CountUp || OnCanvas(rect))
             && label.FontSize * layoutScale >= HideLabelsUnder)
         {
-            labels.Draw(label, labelRect, surface, layoutScale, w.Style == WidgetStyle.CountUp ? motion.Counted(w, label.Text) : null);
+            labels.Draw(label, labelRect, surface, layoutScale, w.Style == WidgetStyle.CountUp ? motion.Counted(w, label.Text) : null,
+                LabelMargin(w, labelRect));
         }
 
         // A board square's focus is the board's own cursor, drawn by its highlight.
@@ -402,6 +400,32 @@ internal sealed class WidgetPainter
         }
 
         return Theme.Background;
+    }
+
+    /// <summary>The box a widget's label is set in: under its icon when it has one, else the whole widget.</summary>
+    internal static Rectangle LabelBox(Widget w, Rectangle rect) => w.Icon is not null && w.Label is { Text.Length: > 0 }
+        ? new Rectangle(rect.X, rect.Y + rect.Height * 0.66f, rect.Width, rect.Height * 0.3f)
+        : rect;
+
+    /// <summary>
+    /// How far a text grown past its own size keeps from the edges of a face it stands on (a pill's
+    /// rounded ends, a card's corners), so that it never touches them.
+    /// </summary>
+    internal static Vector2 LabelMargin(Widget w, Rectangle box)
+    {
+        if (w.Look == WidgetLook.None || w.Style == WidgetStyle.Backdrop)
+        {
+            // A bare text keeps a little clear of the texts above and below it, whose boxes may meet its own.
+            return new Vector2(0f, MathF.Min(PlainGap, box.Height * 0.1f));
+        }
+
+        float h = box.Height;
+        return w.Look switch
+        {
+            WidgetLook.Pill => new Vector2(h * 0.22f, h * 0.1f),
+            WidgetLook.Circle or WidgetLook.Ring => new Vector2(box.Width * 0.15f, h * 0.15f),
+            _ => new Vector2(MathF.Min(w.CornerRadius, h * 0.3f), h * 0.08f),
+        };
     }
 }
 

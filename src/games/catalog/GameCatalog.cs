@@ -34,6 +34,7 @@ public static class GameCatalog
     {
         Tags = BallController.Tags,
         RecordName = "Pong",
+        Help = PongHelp.Table,
         Computer = (world, setup) => new PongComputer(world, setup),
     };
 
@@ -44,6 +45,7 @@ public static class GameCatalog
         XoScene.Build) with
     {
         RecordName = "XO",
+        Help = XoHelp.Table,
         Computer = (world, setup) => new XoComputer(world, setup),
     };
 
@@ -77,6 +79,7 @@ public static class GameCatalog
         FourInRowScene.Build) with
     {
         RecordName = "FourInRow",
+        Help = FourInRowHelp.Table,
         Computer = (world, setup) => new FourInRowComputer(world, setup),
     };
 
@@ -87,6 +90,7 @@ public static class GameCatalog
         SticksScene.Build) with
     {
         RecordName = "Sticks",
+        Help = SticksHelp.Table,
         Computer = (world, setup) => new SticksComputer(world, setup),
     };
 
@@ -100,6 +104,7 @@ public static class GameCatalog
         CheckersScene.Build) with
     {
         RecordName = "Checkers",
+        Help = CheckersHelp.Table,
         Computer = (world, setup) => new CheckersComputer(world, setup),
     };
 
@@ -133,6 +138,7 @@ public static class GameCatalog
         ReversiScene.Build) with
     {
         RecordName = "Reversi",
+        Help = ReversiHelp.Table,
         Computer = (world, setup) => new ReversiComputer(world, setup),
     };
 
@@ -143,6 +149,7 @@ public static class GameCatalog
         DotsScene.Build) with
     {
         RecordName = "DotsAndBoxes",
+        Help = DotsHelp.Table,
         Computer = (world, setup) => new DotsComputer(world, setup),
     };
 
@@ -155,6 +162,7 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, MancalaScene.Build)
     {
         RecordName = "Mancala",
+        Help = MancalaHelp.Table,
         Computer = (world, setup) => new MancalaComputer(world, setup),
     };
 

@@ -31,6 +31,9 @@ public sealed record GameEntry(
     /// <summary>Makes the computer's player for this game, seated on one side.</summary>
     public Func<World, ComputerSetup, ComputerPlayer>? Computer { get; init; }
 
+    /// <summary>What each step of help gives a side in this game; the How to play card lists it.</summary>
+    public HelpTable? Help { get; init; }
+
     /// <summary>Both players use the same keys, in turns; the scene binds them once.</summary>
     public bool KeysShared => ReferenceEquals(Red, Blue);
 

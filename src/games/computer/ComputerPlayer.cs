@@ -69,10 +69,12 @@ public abstract class ComputerPlayer : IHasState
         }
     }
 
-    /// <summary>The computer's turn: the board and the scene's keys are its alone; Back still works.</summary>
+    /// <summary>The computer's turn: the board and the scene's keys are its alone; Back and a person's take back still work.</summary>
     protected static void ClaimTurn(InputClaim claim)
     {
         claim.KeepOpen(GamePanels.BackButton);
+        claim.KeepOpen(TakeBack.RedButton);
+        claim.KeepOpen(TakeBack.BlueButton);
         claim.ClaimSceneKeys();
         claim.ClaimArea(CanvasRect.Canvas);
     }

@@ -1,18 +1,22 @@
+using System.Globalization;
 using System.Numerics;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.Hub;
 
 /// <summary>
-/// The Settings card's line for the players' eyes: the colour palette and reduced motion, each a button that steps to the next choice and says the one in use.
+/// The Settings card's line for the players' eyes: the colour palette, the text size and reduced
+/// motion, each a button that steps to the next choice and says the one in use.
 /// </summary>
 public sealed class AccessLine : Behaviour
 {
     public const string ObjectName = "SettingsAccess";
     public const string PaletteButton = "AccessColours";
+    public const string TextSizeButton = "AccessTextSize";
     public const string MotionButton = "AccessMotion";
 
     internal TextLabel? palette;
+    internal TextLabel? textSize;
     internal TextLabel? motion;
 
     private AccessSettings Access => World.Controls.Access;
@@ -23,9 +27,11 @@ public sealed class AccessLine : Behaviour
         var o = world.Scenes.Create(ObjectName, page);
         o.AddWidget(new Widget { Stretch = true });
         var line = o.Add(new AccessLine());
-        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-200, y), new Vector2(440, 72), "", line.NextPalette, fontSize: 30)
+        line.palette = SceneKit.Button(world, PaletteButton, o, new Vector2(-430, y), new Vector2(440, 72), "", line.NextPalette, fontSize: 30)
             .Widget.Label;
-        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(260, y), new Vector2(440, 72), "", line.ToggleMotion, fontSize: 30)
+        line.textSize = SceneKit.Button(world, TextSizeButton, o, new Vector2(30, y), new Vector2(440, 72), "", line.NextTextSize, fontSize: 30)
+            .Widget.Label;
+        line.motion = SceneKit.Button(world, MotionButton, o, new Vector2(490, y), new Vector2(440, 72), "", line.ToggleMotion, fontSize: 30)
             .Widget.Label;
         line.Refresh();
         return line;
@@ -34,6 +40,12 @@ public sealed class AccessLine : Behaviour
     public void NextPalette()
     {
         Access.NextPalette();
+        Refresh();
+    }
+
+    public void NextTextSize()
+    {
+        Access.NextTextSize();
         Refresh();
     }
 
@@ -46,6 +58,7 @@ public sealed class AccessLine : Behaviour
     public void Refresh()
     {
         palette!.Text = "Colours: " + PaletteName(Access.Palette);
+        textSize!.Text = "Text size " + Access.TextSize.ToString(CultureInfo.InvariantCulture) + "%";
         motion!.Text = Access.ReducedMotion ? "Motion: reduced" : "Motion: full";
     }
 

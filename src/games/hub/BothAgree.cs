@@ -59,6 +59,16 @@ public sealed class BothAgree : Behaviour
         SetCaption(red ? "Waiting for Blue\u2026" : "Waiting for Red\u2026", captionSize * 0.66f);
     }
 
+    /// <summary>Something the presses agreed to changed (a side's help): both press again.</summary>
+    public void Withdraw()
+    {
+        if (red || blue)
+        {
+            red = blue = false;
+            SetCaption(caption, captionSize);
+        }
+    }
+
     private (bool Red, bool Blue) Pressers()
     {
         bool r = By(PlayerSide.Red), b = By(PlayerSide.Blue);

@@ -119,11 +119,11 @@ public sealed class ChallengeStrip : Behaviour
         return world.Scenes.Create("Play Challenge").Add(new ChallengeStrip { strip = pill, text = label.Widget!.Label, followsHub = true });
     }
 
-    /// <summary>In the result card's heading place, which it takes over during a challenge.</summary>
+    /// <summary>In the result card's heading place, which it takes over during a challenge: its two lines run down from the heading's top, clear of the band above.</summary>
     internal static ChallengeStrip OnResultCard(World world, SceneObject panel, SceneObject card, SceneObject heading)
     {
         var w = heading.Widget!;
-        var label = SceneKit.Label(world, ResultStripName, card, w.AnchoredPosition, new Vector2(w.Size.X, 2f * w.Size.Y), "", 26,
+        var label = SceneKit.Label(world, ResultStripName, card, w.AnchoredPosition - new Vector2(0f, w.Size.Y / 2f), new Vector2(w.Size.X, 2f * w.Size.Y), "", 26,
             Rgba.Black, face: FontFace.Text);
         label.SetActive(false);
         return panel.Add(new ChallengeStrip { strip = label, text = label.Widget!.Label, replaces = heading });

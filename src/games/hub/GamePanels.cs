@@ -48,6 +48,8 @@ public static class GamePanels
     public const string RematchButton = "RematchButton";
     public const string ResultPanelName = "ResultPanel";
     public const string ResultScoreName = "ResultScore";
+    public const string RedHelpButton = "RedHelp";
+    public const string BlueHelpButton = "BlueHelp";
 
     /// <summary>The result panel's buttons take no key press for this long after it shows, so that keys mashed at the decision do not skip it.</summary>
     public const float ResultKeyDelay = 0.8f;
@@ -61,14 +63,21 @@ public static class GamePanels
     /// </summary>
     public static GamePanelObjects Build(World world, PanelSpec content)
     {
-        var focus = PanelFocus(GameCatalog.Find(world.Scenes.CurrentIndex));
+        var game = GameCatalog.Find(world.Scenes.CurrentIndex);
+        var focus = PanelFocus(game);
+        if (game is not null)
+        {
+            world.Input.RepeatWhileHeld(GameAssists.Repeating(game));
+        }
+
         // The in-play back button sits under the panels, top left.
         SceneKit.Button(world, BackButton, null, new Vector2(112, -56), new Vector2(176, 72), "Back", content.Back,
             anchor: new Vector2(0f, 1f), fontSize: 32);
         var standing = ChallengeStrip.DuringPlay(world, content.StandingAt.Anchor, content.StandingAt.At);
 
-        var (start, play) = BuildStartPanel(world, content);
-        var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock));
+        var help = world.Scenes.Create(MatchHelp.ObjectName).Add(new MatchHelp());
+        var (start, play) = BuildStartPanel(world, content, help);
+        var (result, next, title) = BuildResultPanel(world, content, ResultCardLayout.For(content.Dock), help);
         standing.goneWith = result;
         MatchPlay.Follow(world, start);
         world.Input.Bind(new FocusScope(world, focus, start, first: [play], primary: [play]) { Layer = BindingLayer.Panel });
@@ -85,7 +94,7 @@ public static class GamePanels
         return FocusActions.Players(notWith: plays & ActionMask.Either(KeyAction.Go, KeyAction.GoAlt));
     }
 
-    private static (SceneObject Panel, Button Play) BuildStartPanel(World world, PanelSpec content)
+    private static (SceneObject Panel, Button Play) BuildStartPanel(World world, PanelSpec content, MatchHelp help)
     {
         var panel = Panels.Dimmer(world, MatchEnd.StartPanelName);
         var card = Panels.Card(world, "StartCard", panel, new Vector2(1280, 860));
@@ -97,27 +106,32 @@ public static class GamePanels
         var computer = ComputerSeat.Of(world)?.SetupFor(world);
         var names = PlayerNames.Of(world);
         string ComputerOr(bool red, string keys) => computer is { } c && c.PlaysRed == red ? ComputerName(c) : keys;
-        KeysBox(world, "RedKeys", card, new Vector2(-290, -80), names.Red, ComputerOr(true, content.RedKeys), Rgba.Red, WidgetLook.Circle);
-        KeysBox(world, "BlueKeys", card, new Vector2(290, -80), names.Blue, ComputerOr(false, content.BlueKeys), Rgba.Blue,
+        var redBox = KeysBox(world, "RedKeys", card, new Vector2(-290, -80), names.Red, ComputerOr(true, content.RedKeys), Rgba.Red,
+            WidgetLook.Circle);
+        var blueBox = KeysBox(world, "BlueKeys", card, new Vector2(290, -80), names.Blue, ComputerOr(false, content.BlueKeys), Rgba.Blue,
             WidgetLook.RoundedRectangle);
+        help.redCaption = HelpButton(world, redBox, RedHelpButton, help.StepRed);
+        help.blueCaption = HelpButton(world, blueBox, BlueHelpButton, help.StepBlue);
 
-        var record = world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)));
         SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
             Rgba.Black, face: FontFace.Text);
-        SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), names.Say(RecordRows.Summary(record)), 30,
-            TextTone.Secondary, face: FontFace.Text);
+        help.record = SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordSummary(world), 30,
+            TextTone.Secondary, face: FontFace.Text).Widget!.Label;
 
         ChallengeStrip.AboveStartCard(world, panel, card, 860);
         var startPlay = BothAgree.Guard(world, "Play Agreement", content.Play, out var ready);
         var play = SceneKit.Button(world, PlayButton, card, new Vector2(120, -330), new Vector2(400, 112), "Play", startPlay, primary: true,
             fontSize: 52);
         ready?.Watch(play);
+        help.agreement = ready;
         SceneKit.Button(world, StartBackButton, card, new Vector2(-260, -330), new Vector2(240, 96), "Back", content.Back);
+        AssistPanel.Build(world, card, -330);
         return (panel, play);
     }
 
     /// <returns>The panel, its main buttons (Rematch when single play offers it, else Continue) and its title.</returns>
-    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content, ResultCardLayout layout)
+    private static (SceneObject Panel, Button[] Main, TextLabel Title) BuildResultPanel(World world, PanelSpec content, ResultCardLayout layout,
+        MatchHelp help)
     {
         // The panel only holds the game's presses back: the final position stays in full view.
         var panel = Panels.Veil(world, ResultPanelName);
@@ -128,8 +142,11 @@ public static class GamePanels
         var card = Panels.Card(world, "ResultCard", panel, layout.CardSize);
         card.Widget!.AnchoredPosition = layout.CardAt;
         ResultBandOn(world, panel, card, layout);
-        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize, content.Title, 30,
+        var heading = SceneKit.Label(world, "ResultHeading", card, layout.HeadingAt, layout.HeadingSize,
+            AssistPanel.Heading(world, content.Title), 30,
             TextTone.Secondary, face: FontFace.Text);
+        help.heading = heading.Widget!.Label;
+        help.title = AssistPanel.Heading(world, content.Title);
         var strip = ChallengeStrip.OnResultCard(world, panel, card, heading);
 
         // The title fills a box of its own, whose scale the challenge's close turns up.
@@ -202,15 +219,25 @@ public static class GamePanels
         panel.Add(new ResultBand { band = band, redMark = red, blueMark = blue, verdict = verdict.Widget.Label, pairOffset = mark * 0.8f });
     }
 
+    /// <summary>The start panel's record line: the row of this match, as its sides, names and help make it.</summary>
+    internal static string RecordSummary(World world) =>
+        PlayerNames.Of(world).Say(RecordRows.Summary(world.Records.Get(RecordRows.For(world, RecordRows.Game(world.Scenes.CurrentIndex)))));
+
     /// <summary>"Computer, Hard": how a side the computer plays is named on its cards.</summary>
     public static string ComputerName(ComputerSetup setup) => "Computer, " + setup.Level;
 
-    private static void KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour, WidgetLook mark)
+    // The side's help, stepped round by a press (0 to 3), at the right of its name.
+    private static TextLabel HelpButton(World world, SceneObject box, string name, Action step) =>
+        SceneKit.Button(world, name, box, new Vector2(185, 40), new Vector2(150, 52), "Help +0", step, fontSize: 26).Widget.Label!;
+
+    private static SceneObject KeysBox(World world, string name, SceneObject card, Vector2 at, string player, string keys, Rgba colour,
+        WidgetLook mark)
     {
         var box = SceneKit.Rect(world, name, card, at, new Vector2(540, 170), Surface.CardInset, WidgetLook.RoundedRectangle, corner: 20);
         SceneKit.Rect(world, name + "Mark", box, new Vector2(-225, 40), new Vector2(40, 40), colour, mark, corner: 8);
-        SceneKit.Label(world, name + "Player", box, new Vector2(20, 40), new Vector2(420, 56), player, 40, colour, TextAlign.Left);
-        SceneKit.Label(world, name + "Text", box, new Vector2(0, -30), new Vector2(500, 90), keys, 28,
+        SceneKit.Label(world, name + "Player", box, new Vector2(-40, 48), new Vector2(300, 52), player, 40, colour, TextAlign.Left);
+        SceneKit.Label(world, name + "Text", box, new Vector2(0, -35), new Vector2(500, 98), keys, 28,
             Rgba.Black, face: FontFace.Text);
+        return box;
     }
 }

@@ -20,6 +20,7 @@ public sealed class HowToPlay : Behaviour
     public const string RulesName = "TutorialRules";
     public const string RedKeysName = "TutorialRedKeys";
     public const string BlueKeysName = "TutorialBlueKeys";
+    public const string HelpName = "TutorialHelp";
 
     /// <summary>The tile that shows a game: "Tutorial Pong".</summary>
     public static string TileName(GameEntry game) => "Tutorial " + game.Title;
@@ -31,6 +32,7 @@ public sealed class HowToPlay : Behaviour
     internal TextLabel? rules;
     internal TextLabel? redKeys;
     internal TextLabel? blueKeys;
+    internal TextLabel? help;
 
     private readonly GameDemo demo = new();
     private int shown;
@@ -98,6 +100,7 @@ public sealed class HowToPlay : Behaviour
         rules.Text = game.Rules;
         redKeys.Text = game.Red.Text;
         blueKeys.Text = game.Blue.Text;
+        help?.Text = game.Help?.Line ?? "";
         for (int i = 0; i < tiles.Length; i++)
         {
             tiles[i].Widget.Highlight = i == index ? Highlight.Lit : Highlight.None;
@@ -160,6 +163,8 @@ public sealed class HowToPlay : Behaviour
         guide.title = SceneKit.Label(world, GameName, inset, new Vector2(300, 190), new Vector2(920, 80), "", 60, Rgba.Black,
             TextAlign.Left).Widget!.Label;
         guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(300, 60), new Vector2(920, 170), "", 40, Rgba.Black,
+            TextAlign.Left, FontFace.Text).Widget!.Label;
+        guide.help = SceneKit.Label(world, HelpName, inset, new Vector2(300, -54), new Vector2(920, 50), "", 28, TextTone.Secondary,
             TextAlign.Left, FontFace.Text).Widget!.Label;
         guide.redKeys = KeysBox(world, inset, "TutorialRed", new Vector2(-384, -170), "Red", Rgba.Red, WidgetLook.Circle, RedKeysName);
         guide.blueKeys = KeysBox(world, inset, "TutorialBlue", new Vector2(384, -170), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle,

@@ -18,8 +18,8 @@ internal static class MenuScene
         var menu = hubObject.Add(new MenuController());
 
         SceneKit.Backdrop(world);
-        var title = SceneKit.Label(world, "Title", null, new Vector2(0, 452), new Vector2(1000, 120), "DuoArcade", 104, Rgba.White);
-        var subtitle = SceneKit.Label(world, "Subtitle", null, new Vector2(0, 380), new Vector2(1000, 50),
+        var title = SceneKit.Label(world, "Title", null, new Vector2(0, 452), new Vector2(1000, 104), "DuoArcade", 104, Rgba.White);
+        var subtitle = SceneKit.Label(world, "Subtitle", null, new Vector2(0, 376), new Vector2(1000, 44),
             "Two players, one keyboard, " + GameCatalog.CountInWords + " games", 32, TextTone.Secondary, face: FontFace.Text);
 
         var grid = world.Scenes.Create("GameGrid");

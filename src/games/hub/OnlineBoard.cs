@@ -149,7 +149,7 @@ public sealed class OnlineBoard : Behaviour
             }
             else
             {
-                refused = "Type an address and a port, as 192.168.1.20:52400.";
+                refused = "Type an address and a port, as 192.168.1.20:52400 or 192.168.1.20 52400.";
                 Show();
             }
         }
@@ -330,7 +330,7 @@ public sealed class OnlineBoard : Behaviour
                 break;
             case Page.Address:
                 t = "Join by address";
-                a = "The host's address and port, as 192.168.1.20:52400";
+                a = "The host's address and port, as 192.168.1.20:52400 (a space will do for the colon)";
                 break;
             case Page.Connected:
                 var (won, lost, drawn) = o!.Standing;

@@ -18,14 +18,29 @@ public static class RecordRows
     /// <summary>
     /// The row a match in this world goes to: against the computer, apart from two people's, per
     /// its side and level ("XO.Computer.Blue.Hard"), so that neither record mixes with the other;
-    /// named players have rows of their own ("XO.Names.Ann.Bob"). Without names the row is the
+    /// named players have rows of their own ("XO.Names.Ann.Bob"), and so has a match with help
+    /// ("XO.Help.R0B2"). Without names or help the row is the
     /// one it always was, so a records file from before them reads as it did.
     /// </summary>
     public static string For(World world, string row)
     {
+        row = Assisted(world, world.Scenes.CurrentIndex, row);
         var computer = Computer.ComputerSeat.Of(world)?.SetupFor(world);
-        return Named(computer is null ? row : AgainstComputer(row, computer.PlaysRed, computer.Level), PlayerNames.Of(world));
+        var help = MatchHelp.Of(world);
+        return WithHelp(Named(computer is null ? row : AgainstComputer(row, computer.PlaysRed, computer.Level), PlayerNames.Of(world)),
+            help?.Red ?? 0, help?.Blue ?? 0);
     }
+
+    /// <summary>
+    /// A game's row while a held key repeats in it: "Race.Assisted", kept apart from the matches
+    /// played by tapping (the rows from before assists existed stay as they are).
+    /// </summary>
+    public static string Assisted(World world, int scene, string row) =>
+        row == Game(scene) && GameAssists.Assisted(world, scene) ? row + ".Assisted" : row;
+
+    /// <summary>The row of a match played with help ("XO.Help.R0B2"); unchanged without.</summary>
+    public static string WithHelp(string row, int red, int blue) =>
+        red > 0 || blue > 0 ? row + ".Help.R" + Number(red) + "B" + Number(blue) : row;
 
     /// <summary>The row of a pair of names; unchanged while neither side has one.</summary>
     public static string Named(string row, PlayerNames names) =>

@@ -48,8 +48,12 @@ public sealed class RecordsBoard : Behaviour
     public static int RowCount => RecordRows.Games.Length + 1;
 
     /// <summary>The row the card shows in place <paramref name="row"/>, in the view it shows now, for the players' names now.</summary>
-    public string ShownRow(int row) =>
-        RecordRows.Named(againstComputer ? RecordRows.AgainstComputer(RowName(row), computerRed, computerLevel) : RowName(row), names);
+    public string ShownRow(int row)
+    {
+        // While held keys repeat, the games they repeat in show their assisted rows.
+        string name = row < RecordRows.Games.Length ? RecordRows.Assisted(World, RecordRows.Games[row], RowName(row)) : RowName(row);
+        return RecordRows.Named(againstComputer ? RecordRows.AgainstComputer(name, computerRed, computerLevel) : name, names);
+    }
 
     public void Open()
     {
@@ -158,10 +162,15 @@ public sealed class RecordsBoard : Behaviour
 internal static class RecordsPanel
 {
     // Wide enough that the largest count a row keeps (ten digits) fits each column, set a little smaller at most.
-    private static readonly float[] ColumnX = [-405, -215, -25, 210, 570];
+    private static readonly float[] ColumnX = [-385, -195, -5, 230, 590];
     private static readonly float[] ColumnWidth = [180, 180, 180, 270, 430];
-    private const float NameX = -650;
-    private const float NameWidth = 260;
+    private const float NameX = -640;
+    private const float NameWidth = 300;
+
+    // Every game's row and the challenge's stand on the card between the headers and the buttons.
+    private const float FirstRowY = 338;
+    private const float RowStep = 44;
+    private const float RowHeight = 42;
 
     /// <summary>Builds the card (hidden) and the button that opens it, and returns that button.</summary>
     public static Button Build(World world, SceneObject? buttonParent, Vector2 buttonAt, Vector2? buttonAnchor = null)
@@ -171,13 +180,13 @@ internal static class RecordsPanel
             anchor: buttonAnchor, fontSize: 34);
 
         var panel = Panels.Dimmer(world, "Records");
-        var card = Panels.Card(world, "RecordsCard", panel, new Vector2(1640, 980));
-        SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 420), new Vector2(560, 90), "Records", 64, Rgba.Black);
-        board.view = SceneKit.Button(world, RecordsBoard.ViewButton, card, new Vector2(-620, 420), new Vector2(300, 80), "", board.SwitchView,
+        var card = Panels.Card(world, "RecordsCard", panel, new Vector2(1640, 1040));
+        SceneKit.Label(world, "RecordsTitle", card, new Vector2(0, 462), new Vector2(560, 80), "Records", 64, Rgba.Black);
+        board.view = SceneKit.Button(world, RecordsBoard.ViewButton, card, new Vector2(-620, 462), new Vector2(300, 76), "", board.SwitchView,
             fontSize: 32);
-        board.level = SceneKit.Button(world, RecordsBoard.LevelButton, card, new Vector2(385, 420), new Vector2(240, 80), "", board.NextLevel,
+        board.level = SceneKit.Button(world, RecordsBoard.LevelButton, card, new Vector2(385, 462), new Vector2(240, 76), "", board.NextLevel,
             fontSize: 30);
-        board.side = SceneKit.Button(world, RecordsBoard.SideButton, card, new Vector2(660, 420), new Vector2(260, 80), "", board.SwitchSide,
+        board.side = SceneKit.Button(world, RecordsBoard.SideButton, card, new Vector2(660, 462), new Vector2(260, 76), "", board.SwitchSide,
             fontSize: 30);
 
         board.redHeader = Header(world, card, 0, "Red", Rgba.Red).Widget!.Label;
@@ -189,19 +198,19 @@ internal static class RecordsPanel
         var cells = new TextLabel[RecordsBoard.RowCount, ColumnX.Length];
         for (int r = 0; r < RecordsBoard.RowCount; r++)
         {
-            float y = 250 - r * 58 - (r == RecordRows.Games.Length ? 16 : 0);
+            float y = FirstRowY - r * RowStep - (r == RecordRows.Games.Length ? 8 : 0);
             string name = r < RecordRows.Games.Length ? GameScenes.Title(RecordRows.Games[r]) : "Challenge";
-            SceneKit.Label(world, "RecordsGame", card, new Vector2(NameX, y), new Vector2(NameWidth, 54), name, 32, Rgba.Black, TextAlign.Left);
+            SceneKit.Label(world, "RecordsGame", card, new Vector2(NameX, y), new Vector2(NameWidth, RowHeight), name, 32, Rgba.Black, TextAlign.Left);
             for (int c = 0; c < ColumnX.Length; c++)
             {
-                var cell = SceneKit.Label(world, "RecordsCell", card, new Vector2(ColumnX[c], y), new Vector2(ColumnWidth[c], 54), "0", 30,
+                var cell = SceneKit.Label(world, "RecordsCell", card, new Vector2(ColumnX[c], y), new Vector2(ColumnWidth[c], RowHeight), "0", 30,
                     Rgba.Black, face: FontFace.Text);
                 cells[r, c] = cell.Widget!.Label!;
             }
         }
 
-        SceneKit.Button(world, RecordsBoard.ClearButton, card, new Vector2(-200, -410), new Vector2(320, 96), "Clear records", board.AskClear);
-        var close = SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -410), new Vector2(320, 96), "Close", board.Close,
+        SceneKit.Button(world, RecordsBoard.ClearButton, card, new Vector2(-200, -450), new Vector2(320, 88), "Clear records", board.AskClear);
+        var close = SceneKit.Button(world, RecordsBoard.CloseButton, card, new Vector2(200, -450), new Vector2(320, 88), "Close", board.Close,
             primary: true);
 
         var confirm = Panels.Dimmer(world, "ClearRecordsConfirm", panel);
@@ -226,5 +235,5 @@ internal static class RecordsPanel
     }
 
     private static SceneObject Header(World world, SceneObject card, int column, string text, Rgba colour) =>
-        SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 320), new Vector2(ColumnWidth[column], 54), text, 32, colour);
+        SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 394), new Vector2(ColumnWidth[column], 48), text, 32, colour);
 }

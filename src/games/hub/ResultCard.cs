@@ -52,7 +52,7 @@ public sealed record ResultCardLayout(
     private static readonly ResultCardLayout Below = new(
         new Vector2(0, -540 + EdgeMargin + 140), new Vector2(920, 280),
         new Vector2(-210, 60), new Vector2(440, 32),
-        new Vector2(-210, -14), new Vector2(460, 84), 56,
+        new Vector2(-210, -22), new Vector2(460, 68), 56,
         new Vector2(-210, -86), new Vector2(440, 48),
         new Vector2(0, 106), new Vector2(888, 52),
         new ButtonSlot(new Vector2(92, -24), new Vector2(236, 104)),
@@ -65,7 +65,7 @@ public sealed record ResultCardLayout(
     private static readonly ResultCardLayout Side = new(
         new Vector2(960 - EdgeMargin - 220, -192), new Vector2(440, 472),
         new Vector2(0, 158), new Vector2(400, 36),
-        new Vector2(0, 44), new Vector2(400, 136), 52,
+        new Vector2(0, 36), new Vector2(400, 120), 52,
         new Vector2(0, -58), new Vector2(400, 48),
         new Vector2(0, 202), new Vector2(408, 52),
         new ButtonSlot(new Vector2(-88, -160), new Vector2(208, 104)),

@@ -8,7 +8,7 @@ internal static class SettingsPanel
 {
     private static readonly Vector2 RowSize = new(410, 54);
     private static readonly Vector2 CapSize = new(150, 40);
-    private const float NameWidth = 220;
+    private const float NameWidth = 204;
     private const float RedColumn = -655;
     private const float BlueColumn = -225;
     private const float SharedLeft = 215;
@@ -149,6 +149,7 @@ internal static class SettingsPanel
         SceneKit.Button(world, SoundPage.SwapPadsButton, page, new Vector2(620, -200), new Vector2(280, 80), "Swap pads", board.SwapPads,
             fontSize: 32);
         AccessLine.Build(world, page, -330);
+        AssistLine.Build(world, page, -420);
         return board;
     }
 
@@ -172,8 +173,8 @@ internal static class SettingsPanel
 
     private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
     {
-        SceneKit.Label(world, player + " Pad Player", page, new Vector2(20, y), new Vector2(160, 56), player, 34, colour, TextAlign.Left);
-        return SceneKit.Label(world, player + " Pad", page, new Vector2(250, y), new Vector2(440, 56), "", 28, Rgba.Black, TextAlign.Left,
+        SceneKit.Label(world, player + " Pad Player", page, new Vector2(10, y), new Vector2(140, 56), player, 34, colour, TextAlign.Left);
+        return SceneKit.Label(world, player + " Pad", page, new Vector2(275, y), new Vector2(370, 56), "", 28, Rgba.Black, TextAlign.Left,
             FontFace.Text).Widget!.Label!;
     }
 

@@ -29,6 +29,7 @@ public sealed class PlainActionNames : IActionNames
         KeyAction.BoardRight => "Board right",
         KeyAction.BoardPress => "Board press",
         KeyAction.ShootAlt => "Shoot (2nd)",
+        KeyAction.TakeBack => "Take back",
         var action => action.ToString(),
     };
 }

@@ -26,6 +26,7 @@ public sealed class ControlSettings
         Pads.Load(settings);
         fullScreen = SettingNumber.Read(settings, FullScreenSetting, 0, 0, 1) == 1;
         Access = new AccessSettings(settings);
+        Assists = new AssistSettings(settings);
 
         Keys.Changed += SaveKeys;
         Volumes.Changed += () => Save(Volumes.Save);
@@ -41,12 +42,16 @@ public sealed class ControlSettings
     /// <summary>Drawing only, never part of the world's state.</summary>
     public AccessSettings Access { get; }
 
+    /// <summary>The held-key repeat and the game speed, for hands that cannot mash or keep up.</summary>
+    public AssistSettings Assists { get; }
+
     /// <summary>The settings card changes these while the menu runs: they are part of the world's state like the rest.</summary>
     internal void SaveState(StateWriter state)
     {
         Keys.SaveState(state);
         Volumes.SaveState(state);
         Pads.SaveState(state);
+        Assists.SaveState(state);
     }
 
     internal void LoadState(StateReader state)
@@ -54,6 +59,7 @@ public sealed class ControlSettings
         Keys.LoadState(state);
         Volumes.LoadState(state);
         Pads.LoadState(state);
+        Assists.LoadState(state);
     }
 
     /// <summary>Full screen or a window; the desktop program follows it and reports F11 back into it.</summary>

@@ -2,7 +2,8 @@ namespace DuoArcade.Platform;
 
 /// <summary>
 /// When a key may not be bound: the back key and the full-screen key never; a key of the other
-/// player never; a key of another action of the same owner when both actions are read by one game.
+/// player never; a key of another action of the same owner when both actions are read by one game;
+/// a take back's key is no other action's, as the turn-based games read it beside all of theirs.
 /// </summary>
 public static class KeyClash
 {
@@ -15,7 +16,7 @@ public static class KeyClash
         }
 
         bool rivals = a.Slot.Owner != KeyOwner.Shared && b.Slot.Owner != KeyOwner.Shared && a.Slot.Owner != b.Slot.Owner;
-        return rivals || a.Group == b.Group;
+        return rivals || a.Group == b.Group || a.Group == KeyGroup.TakeBack || b.Group == KeyGroup.TakeBack;
     }
 
     /// <summary>Whether <paramref name="key"/> does <paramref name="slot"/>'s action when that action is bound to <paramref name="bound"/>.</summary>

@@ -9,8 +9,8 @@ public enum KeyOwner
 }
 
 /// <summary>
-/// What a key does. Each player has the first seven; the turn-based games' keys belong to both
-/// players together.
+/// What a key does. Each player has the first seven and the take back; the turn-based games' keys
+/// belong to both players together.
 /// </summary>
 public enum KeyAction
 {
@@ -37,6 +37,9 @@ public enum KeyAction
     BoardPress,
     Shoot,
     ShootAlt,
+
+    /// <summary>Takes back the player's last move in a turn-based game, while help allows it.</summary>
+    TakeBack,
 }
 
 /// <summary>Actions read together: two actions of one owner clash only when they are in one group.</summary>
@@ -56,6 +59,9 @@ public enum KeyGroup
 
     /// <summary>The shot and its second key.</summary>
     Shoot,
+
+    /// <summary>A player's take back: read beside every key of the turn-based games.</summary>
+    TakeBack,
 }
 
 /// <summary>One bindable action of one owner; its settings line is named "Keys.Owner.Action".</summary>

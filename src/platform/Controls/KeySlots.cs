@@ -30,8 +30,8 @@ public static class KeySlots
     private static ImmutableArray<KeySlotInfo> Build()
     {
         var list = new List<KeySlotInfo>();
-        PlayerSlots(list, KeyOwner.Red, Key.W, Key.S, Key.A, Key.D, Key.Space, Key.A, Key.LeftShift, []);
-        PlayerSlots(list, KeyOwner.Blue, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.L, Key.RightShift, [Key.KeypadEnter]);
+        PlayerSlots(list, KeyOwner.Red, Key.W, Key.S, Key.A, Key.D, Key.Space, Key.A, Key.LeftShift, [], Key.Z);
+        PlayerSlots(list, KeyOwner.Blue, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.L, Key.RightShift, [Key.KeypadEnter], Key.Backspace);
 
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
         Key[] keypad = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
@@ -53,7 +53,7 @@ public static class KeySlots
     private static KeySlot Shared(KeyAction action) => new(KeyOwner.Shared, action);
 
     private static void PlayerSlots(List<KeySlotInfo> list, KeyOwner owner, Key up, Key down, Key left, Key right, Key tap,
-        Key go, Key goAlt, Key[] tapFixed)
+        Key go, Key goAlt, Key[] tapFixed, Key takeBack)
     {
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Up), up, KeyGroup.Moves));
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Down), down, KeyGroup.Moves));
@@ -62,5 +62,6 @@ public static class KeySlots
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Tap), tap, KeyGroup.Moves, tapFixed));
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.Go), go, KeyGroup.Go));
         list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.GoAlt), goAlt, KeyGroup.Go));
+        list.Add(new KeySlotInfo(new KeySlot(owner, KeyAction.TakeBack), takeBack, KeyGroup.TakeBack));
     }
 }

@@ -7,6 +7,7 @@ public delegate void SceneBuilder(World world);
 public sealed class SceneRegistry
 {
     private readonly Dictionary<int, SceneBuilder> builders = new();
+    private readonly HashSet<int> paced = new();
 
     /// <summary>When a game can be paused and how it is left from the pause card; without them nothing pauses.</summary>
     public IPauseRules? PauseRules { get; init; }
@@ -21,11 +22,23 @@ public sealed class SceneRegistry
     /// </summary>
     public Action<World, int>? Completing { get; init; }
 
-    public SceneRegistry Add(int index, SceneBuilder builder)
+    /// <param name="followsSpeed">The scene's ticks follow the players' game speed (an action game); menus run at full speed.</param>
+    public SceneRegistry Add(int index, SceneBuilder builder, bool followsSpeed = false)
     {
         builders[index] = builder;
+        if (followsSpeed)
+        {
+            paced.Add(index);
+        }
+        else
+        {
+            paced.Remove(index);
+        }
+
         return this;
     }
+
+    public bool FollowsSpeed(int index) => paced.Contains(index);
 
     public bool Contains(int index) => builders.ContainsKey(index);
 

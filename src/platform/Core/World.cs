@@ -190,6 +190,13 @@ public sealed class World
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
+    /// Game seconds to a real second for a host's clock: the players' game speed in an action
+    /// game, full speed elsewhere. Each tick stays 1/60 s of game time, so a match plays the same
+    /// at every speed; only how often the ticks come changes.
+    /// </summary>
+    public double TickPace => Scenes.Registry.FollowsSpeed(Scenes.CurrentIndex) ? Controls.Assists.Pace : 1.0;
+
+    /// <summary>
     /// The window lost focus, as a host sees it between ticks: every key and the pointer come up,
     /// since their releases go to another window, and a game in play pauses.
     /// </summary>

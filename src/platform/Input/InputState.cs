@@ -43,6 +43,8 @@ public sealed class InputState : IHasState
     private readonly uint[] agentBefore = new uint[PlayerActions.Sides];
     private readonly uint[] agentNow = new uint[PlayerActions.Sides];
     private readonly bool[] fingerDown = new bool[PlayerActions.Sides];
+    private readonly int[] heldTicks = new int[PlayerActions.Sides];
+    private ActionMask repeating;
     private readonly int[] actionOwner = new int[PlayerActions.Sides * Actions];
     private readonly List<KeyBinding> bindings = new();
     private readonly List<KeyBinding> updateOrder = new();
@@ -285,6 +287,15 @@ public sealed class InputState : IHasState
 
     // ---- Scene side ----
 
+    /// <summary>
+    /// Actions the scene's rules want tapped fast: under the hold assist, while its game is in
+    /// play, one held stands for a press every <see cref="AssistSettings.RepeatTicks"/> (it reads
+    /// as let go for one tick), made here from the held action, so that a log, a replay and the
+    /// other side of a network match see the same presses. A player's actions repeat together: two
+    /// keys held at once press no faster than one.
+    /// </summary>
+    public void RepeatWhileHeld(ActionMask actions) => repeating = actions;
+
     public T Bind<T>(T binding)
         where T : KeyBinding
     {
@@ -343,6 +354,8 @@ public sealed class InputState : IHasState
 
         bindings.Clear();
         updateOrder.Clear();
+        repeating = ActionMask.None;
+        Array.Clear(heldTicks);
         Array.Clear(actionOwner);
         backLatched = keysDown[(int)Key.Escape] || BackHeld;
         pointer.OnSceneCleared();
@@ -354,6 +367,7 @@ public sealed class InputState : IHasState
         var ui = world.Ui;
         bool modal = ui.IsModal;
         var tickEvents = TakeTick(focusPause: false, out bool back);
+        RepeatHeld();
         Fingers();
 
         if (modal && !wasModal)
@@ -518,6 +532,27 @@ public sealed class InputState : IHasState
         return tickEvents;
     }
 
+    // After the tick's input is logged: the log keeps the held action, and the repeat is made again from it.
+    private void RepeatHeld()
+    {
+        bool on = !repeating.IsEmpty && world.Controls.Assists.Hold && world.Pause.Play is { InPlay: true };
+        for (int s = 0; s < PlayerActions.Sides; s++)
+        {
+            uint group = repeating.Of((PlayerSide)s);
+            if (!on || (current[s].Held & group) == 0)
+            {
+                heldTicks[s] = 0;
+                continue;
+            }
+
+            if (++heldTicks[s] >= AssistSettings.RepeatTicks)
+            {
+                heldTicks[s] = 0;
+                current[s] = current[s] with { Held = current[s].Held & ~group };
+            }
+        }
+    }
+
     private static void DropLostFocus(UiSystem ui)
     {
         if (ui.Focused is { } focused && !ui.IsReachable(focused))
@@ -636,6 +671,7 @@ public sealed class InputState : IHasState
             state.Write((int)agentBefore[s]);
             state.Write((int)agentNow[s]);
             state.Write(fingerDown[s]);
+            state.Write(heldTicks[s]);
         }
 
         state.Write(actionOwner);
@@ -669,6 +705,7 @@ public sealed class InputState : IHasState
             agentBefore[s] = (uint)state.ReadInt();
             agentNow[s] = (uint)state.ReadInt();
             fingerDown[s] = state.ReadBool();
+            heldTicks[s] = state.ReadInt();
         }
 
         state.ReadInts(actionOwner);

@@ -88,7 +88,7 @@ internal static class PartStates
         if (state.WriteFlag(w.Label is not null))
         {
             var l = w.Label!;
-            state.Write(l.Text);
+            state.Write(l.LooksOnly ? "" : l.Text);
             state.Write(l.FontSize);
             state.Write(l.Color);
             state.WriteEnum(l.Tone);
@@ -145,7 +145,8 @@ internal static class PartStates
         {
             w.Label ??= new TextLabel();
             var l = w.Label;
-            l.Text = state.ReadText();
+            string text = state.ReadText();
+            l.Text = l.LooksOnly ? l.Text : text;
             l.FontSize = state.ReadFloat();
             l.Color = state.ReadRgba();
             l.Tone = state.ReadEnum<TextTone>();

@@ -280,6 +280,12 @@ public sealed class TextLabel
 
     /// <summary>Lines stack up from the bottom of the box, so a line that comes and goes on top moves none of the others.</summary>
     public bool BottomUp { get; set; }
+
+    /// <summary>
+    /// The text says a setting kept outside the world's state (the game speed): it is left out of
+    /// snapshots and their hash, so a match hashes the same whatever it says.
+    /// </summary>
+    public bool LooksOnly { get; set; }
 }
 
 /// <summary>A press target: its handlers run in order when a press reaches it.</summary>

@@ -29,25 +29,29 @@ public class AccessTests
 
         Assert.True(host.Click(AccessLine.PaletteButton));
         Assert.True(host.Click(AccessLine.PaletteButton));
+        Assert.True(host.Click(AccessLine.TextSizeButton));
         Assert.True(host.Click(AccessLine.MotionButton));
         Assert.Equal(
-            ("Colours: deutan", "Motion: reduced"),
-            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.MotionButton).Text));
+            ("Colours: deutan", "Text size 125%", "Motion: reduced"),
+            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.TextSizeButton).Text, host.Label(AccessLine.MotionButton).Text));
 
         var access = GameHost.InMenu(preferences: prefs).World.Controls.Access;
-        Assert.Equal((ColourVision.Deutan, true), (access.Palette, access.ReducedMotion));
+        Assert.Equal((ColourVision.Deutan, 125, true), (access.Palette, access.TextSize, access.ReducedMotion));
     }
 
     [Theory]
     [InlineData(AccessSettings.PaletteSetting, "Green")]
     [InlineData(AccessSettings.PaletteSetting, "2")]
+    [InlineData(AccessSettings.TextSizeSetting, "110")]
+    [InlineData(AccessSettings.TextSizeSetting, "200")]
+    [InlineData(AccessSettings.TextSizeSetting, "large")]
     [InlineData(AccessSettings.ReducedMotionSetting, "yes")]
     public void A_line_not_understood_is_said_once_and_the_default_holds(string name, string value)
     {
         var prefs = Prefs((name, value));
         var access = new ControlSettings(prefs).Access;
 
-        Assert.Equal((ColourVision.Standard, false), (access.Palette, access.ReducedMotion));
+        Assert.Equal((ColourVision.Standard, 100, false), (access.Palette, access.TextSize, access.ReducedMotion));
         Assert.Single(prefs.Notices);
     }
 
@@ -67,7 +71,7 @@ public class AccessTests
 
         Assert.Equal(
             Played(new MemoryPreferences()),
-            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.ReducedMotionSetting, "1"))));
+            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.TextSizeSetting, "150"), (AccessSettings.ReducedMotionSetting, "1"))));
     }
 
     [Fact]

@@ -78,9 +78,9 @@ public class CatalogTests
         var named = game.Red.Mask | game.Blue.Mask;
 
         // Every action a game binding reads is named (but for a tap, which lets a pad press a
-        // game's one button); every named action is read, by the game's own bindings or, for a
-        // board cursor, by a focus over the board.
-        var pad = ActionMask.Either(KeyAction.Tap);
+        // game's one button, and a take back, which help gives and its chip names); every named
+        // action is read, by the game's own bindings or, for a board cursor, by a focus over the board.
+        var pad = ActionMask.Either(KeyAction.Tap, KeyAction.TakeBack);
         Assert.Equal(ActionMask.None, bound & ~(named | pad));
         Assert.Equal(ActionMask.None, named & ~(bound | focus));
         if ((named & ~bound) != ActionMask.None)

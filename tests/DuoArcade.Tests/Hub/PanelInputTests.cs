@@ -43,6 +43,9 @@ public class PanelInputTests
         TapGameKeys(host, scene, "start panel");
         Assert.NotNull(host.Find(MatchEnd.StartPanelName));
 
+        // A move may have focused a side's help button or the game speed's, which Enter would step: with nothing focused, Enter plays.
+        host.World.Ui.Focused = null;
+
         // The result panel, shown over the game: its buttons show at once but take no key yet.
         host.TapKey(Key.Enter);
         Assert.Null(host.Find(MatchEnd.StartPanelName));

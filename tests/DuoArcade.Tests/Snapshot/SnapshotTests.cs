@@ -146,16 +146,36 @@ public class SnapshotTests
     public void A_snapshot_put_into_a_second_world_plays_on_there_as_in_the_first(int scene, Moment moment)
     {
         // The second world starts afresh in the menu, from another seed: all it plays from is the snapshot.
-        var one = Reach(scene, moment, 5);
         var two = GameHost.Create(new SeededRandom(99));
         GameLaunch.Enter(two.World, GameScenes.Menu);
         Seat(two, moment);
         two.Step();
+        var one = StayedInGame(scene, moment, Hubs.Find(two.World)!.Serial);
 
         two.Restore(one.Snapshot());
         Assert.Equal(one.StateHash(), two.StateHash());
         var script = Script(one, 5);
         Assert.Equal(Run(one, script), Run(two, script));
+    }
+
+    /// <summary>
+    /// The moment reached by the first presser from seed 5 on who stayed in the game: one who went
+    /// back to the menu and on to a game left a hub behind that only its own world can make again,
+    /// so its hub must be the first menu's (its serial is <paramref name="menuHub"/>) or a rematch's.
+    /// </summary>
+    private static HeadlessHost StayedInGame(int scene, Moment moment, long menuHub)
+    {
+        for (int seed = 5; seed < 25; seed++)
+        {
+            var host = Reach(scene, moment, seed);
+            if (host.CurrentScene == scene && Hubs.Find(host.World) is { } hub && (hub.Serial == menuHub || hub.TemplateName is not null))
+            {
+                return host;
+            }
+        }
+
+        Assert.Fail($"Every presser left {GameScenes.Title(scene)} for another game.");
+        return null!;
     }
 
     /// <summary>A host that entered the scene from the menu, as a player would, and played on to the moment.</summary>

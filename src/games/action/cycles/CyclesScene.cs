@@ -73,11 +73,11 @@ public static class CyclesScene
         look.redRing = Ring(world, "Red Crash Ring");
         look.blueRing = Ring(world, "Blue Crash Ring");
 
-        var score = SceneKit.Label(world, ScoreName, null, new Vector2(0, -60), new Vector2(360, 100), "0 - 0", 72, Rgba.White,
+        var score = SceneKit.Label(world, ScoreName, null, new Vector2(0, -56), new Vector2(360, 84), "0 - 0", 72, Rgba.White,
             anchor: new Vector2(0.5f, 1f));
         Side(world, "Red", new Vector2(-250, -60), Rgba.Red, WidgetLook.Circle, -1f);
         Side(world, "Blue", new Vector2(250, -60), Rgba.Blue, WidgetLook.RoundedRectangle, 1f);
-        var firstTo = SceneKit.Label(world, "First To", null, new Vector2(0, -114), new Vector2(600, 36), "legs won \u00b7 first to 3", 26,
+        var firstTo = SceneKit.Label(world, "First To", null, new Vector2(0, -116), new Vector2(600, 34), "legs won \u00b7 first to 3", 26,
             TextTone.Secondary, face: FontFace.Text, anchor: new Vector2(0.5f, 1f));
         firstTo.Widget!.BlocksPresses = false;
         var countDown = SceneKit.Label(world, CountDownName, null, new Vector2(0, 120), new Vector2(600, 200), "3", 160, TextTone.Accent);

@@ -93,19 +93,7 @@ internal sealed class CyclesSearch
             }
 
             walls[to] = 1;
-            int room = 0;
-            for (int k2 = 0; k2 < 3; k2++)
-            {
-                int on = CyclesModel.Next(to, Way(way, k2));
-                if (Free(on))
-                {
-                    walls[on] = 1;
-                    room = Math.Max(room, 1 + Flood(on, mine, seenMine));
-                    walls[on] = 0;
-                    clock.Spend();
-                }
-            }
-
+            int room = RoomBeyond(to, way, lessPockets: false, ref clock);
             walls[to] = 0;
 
             // Next to the other's head it could meet it head-on; going on straight keeps the line calm.
@@ -220,19 +208,7 @@ internal sealed class CyclesSearch
             }
 
             walls[to] = 1;
-            int room = 0;
-            for (int k2 = 0; k2 < 3; k2++)
-            {
-                int on = CyclesModel.Next(to, Way(way, k2));
-                if (Free(on))
-                {
-                    walls[on] = 1;
-                    room = Math.Max(room, 1 + Flood(on, mine, seenMine) - Pockets(on));
-                    walls[on] = 0;
-                    clock.Spend();
-                }
-            }
-
+            int room = RoomBeyond(to, way, lessPockets: true, ref clock);
             double score = room * 10.0 - FreeAround(to) + random.Range(0f, 0.4f);
             walls[to] = 0;
             if (score > bestScore)
@@ -243,6 +219,25 @@ internal sealed class CyclesSearch
         }
 
         return best;
+    }
+
+    // The largest room one more step from a walled cell reaches, less its dead ends when a fill could not use them.
+    private int RoomBeyond(int to, Heading way, bool lessPockets, ref ThinkClock clock)
+    {
+        int room = 0;
+        for (int k = 0; k < 3; k++)
+        {
+            int on = CyclesModel.Next(to, Way(way, k));
+            if (Free(on))
+            {
+                walls[on] = 1;
+                room = Math.Max(room, 1 + Flood(on, mine, seenMine) - (lessPockets ? Pockets(on) : 0));
+                walls[on] = 0;
+                clock.Spend();
+            }
+        }
+
+        return room;
     }
 
     // Free neighbours of a cell that would be left with a single way in: dead ends a fill cannot use all of.

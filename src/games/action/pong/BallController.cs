@@ -229,6 +229,13 @@ public sealed class BallController : MatchController
 
     public override void playBtn()
     {
+        if (MatchHelp.Of(World) is { } help)
+        {
+            leftScore = (short)PongHelp.Table.HeadStartAt(help.Red);
+            rightScore = (short)PongHelp.Table.HeadStartAt(help.Blue);
+            SetText(scoreTxt, leftScore + " - " + rightScore);
+        }
+
         IsStart = true;
         base.playBtn();
     }

@@ -62,7 +62,8 @@ public static class RaceScene
         // Arrows move no focus here: each drive button answers to its own player's keys only.
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
-            game.Rules + "\nEvery press moves your car one step up the road; holding the key does not.",
+            game.Rules + "\nEvery press moves your car one step up the road; "
+                + (GameAssists.Assisted(world, game.Scene) ? GameAssists.HoldOf(game.Scene)!.Rule : "holding the key does not."),
             game.Red.Text + "\nor click Red's Drive button",
             game.Blue.Text + "\nor click Blue's Drive button",
             road.playBtn,
@@ -132,7 +133,7 @@ public static class RaceScene
         SceneKit.Rect(world, player + " Mark", card, new Vector2(-100, 140), new Vector2(48, 48), colour, mark, corner: 8).Widget!
             .BlocksPresses = false;
         SceneKit.Label(world, player + " Name", card, new Vector2(44, 140), new Vector2(200, 70), player, 56, colour, TextAlign.Left);
-        var toGo = SceneKit.Label(world, player + " To Go", card, new Vector2(0, 10), new Vector2(480, 140), "", 120, Rgba.White);
+        var toGo = SceneKit.Label(world, player + " To Go", card, new Vector2(0, 14), new Vector2(480, 132), "", 120, Rgba.White);
         SceneKit.Label(world, player + " To Go Caption", card, new Vector2(0, -80), new Vector2(480, 50), "presses to go", 32,
             TextTone.Secondary, face: FontFace.Text);
         SceneKit.Label(world, player + " Keys", card, new Vector2(0, -150), new Vector2(480, 50),

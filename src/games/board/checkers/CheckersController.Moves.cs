@@ -43,7 +43,9 @@ public sealed partial class CheckersController
         {
             if (CheckersModel.To(moves[m]) == i)
             {
-                // The step or jump, the jumped piece taken, the turn decided, then the crowning.
+                // The step or jump, the jumped piece taken, the turn decided, then the crowning. A
+                // jump that goes on from the side's own is one move with it, taken back whole.
+                takeBack?.BeforeMove(goesOnFromOwn: true);
                 Model.Apply(moves[m]);
                 break;
             }

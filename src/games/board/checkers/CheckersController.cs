@@ -10,7 +10,7 @@ namespace DuoArcade.Games.Board.Checkers;
 /// men, cyan / magenta queens. Men move and capture one step forwards, queens one step in all
 /// four directions; captures are compulsory, and a capture that can be continued keeps the turn.
 /// </summary>
-public sealed partial class CheckersController : MatchController
+public sealed partial class CheckersController : MatchController, ITakesBack
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -29,6 +29,7 @@ public sealed partial class CheckersController : MatchController
     public Button?[,] board = new Button?[0, 0];
     public int preI;
     public int preJ;
+    internal TakeBack? takeBack;
 
     // The green points: the squares the selected piece may move to, one bit a square.
     private ulong greenPoints;
@@ -89,6 +90,11 @@ public sealed partial class CheckersController : MatchController
     {
         setProperPoints();
         JumpToPoint();
+        ShowTurnTexts();
+    }
+
+    private void ShowTurnTexts()
+    {
         if (redTurnTxt is null || blueTurnTxt is null)
         {
             return;
@@ -152,6 +158,20 @@ public sealed partial class CheckersController : MatchController
         {
             MatchEnd.ShowChallengeResult(World, gc);
         }
+    }
+
+    public bool TakesMoves => !IsFinished && Model.Result == CheckersResult.Playing;
+
+    public bool RedToMove => !xTurn;
+
+    public void SavePosition(StateWriter state) => Model.Save(state);
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        greenPoints = 0;
+        ShowBoard();
+        ShowTurnTexts();
     }
 
     protected override void SaveState(StateWriter state)

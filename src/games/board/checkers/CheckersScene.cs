@@ -119,6 +119,8 @@ internal static class CheckersScene
         TurnCards.Attach(world, controller, world.Scenes.FindAnyByName("Red Player Card")!, world.Scenes.FindAnyByName("Blue Player Card")!,
             () => !controller.xTurn);
         CheckersSounds.Attach(world, controller);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, panels, CheckersHelp.TakeBacks, new Vector2(0, -250),
+            new Vector2(340, 60));
         TurnLines.Attach(world, controller).Line(redTurn, TurnLines.Owner.Red).Line(blueTurn, TurnLines.Owner.Blue);
     }
 

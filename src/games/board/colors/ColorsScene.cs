@@ -86,7 +86,8 @@ public static class ColorsScene
         // press a panel's play or continue button.
         var panels = GamePanels.Build(world, new PanelSpec(
             game.Title,
-            game.Rules + "\nNo turns: both play at once, and any tap flips a circle, whoever's colour it is.",
+            game.Rules + "\nNo turns: both play at once, and any tap flips a circle, whoever's colour it is."
+                + (GameAssists.Assisted(world, game.Scene) ? "\nHeld, " + GameAssists.HoldOf(game.Scene)!.Rule : ""),
             game.Red.Text + "\nor click with the mouse",
             game.Blue.Text + "\nor click with the mouse",
             controller.playBtn,

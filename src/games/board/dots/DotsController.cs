@@ -9,7 +9,7 @@ namespace DuoArcade.Games.Board.Dots;
 /// the scene's lines and boxes show it. A side that completes a box moves again, and the turn
 /// line says so for a moment; once every line is drawn, more boxes wins.
 /// </summary>
-public sealed class DotsController : MatchController
+public sealed class DotsController : MatchController, ITakesBack
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -32,6 +32,8 @@ public sealed class DotsController : MatchController
     /// <summary>The line drawn last, or −1 before the first.</summary>
     public int LastLine { get; private set; } = -1;
 
+    internal TakeBack? takeBack;
+
     public static string ButtonName(int line) => LinePrefix + line.ToString(CultureInfo.InvariantCulture);
 
     protected override void SceneStart()
@@ -51,16 +53,13 @@ public sealed class DotsController : MatchController
     /// <summary>Draws a line for the side to move; false (and nothing changes) when it is drawn already or the match is over.</summary>
     public bool Draw(int line)
     {
-        if (IsFinished)
+        if (IsFinished || line is < 0 or >= DotsModel.Lines || Model.IsDrawn(line))
         {
             return false;
         }
 
+        takeBack?.BeforeMove();
         int taken = Model.Draw(line);
-        if (taken < 0)
-        {
-            return false;
-        }
 
         LastLine = line;
         NoteLeft = taken > 0 && !Model.IsOver ? NoteTicks : 0;
@@ -79,6 +78,23 @@ public sealed class DotsController : MatchController
         {
             NoteLeft--;
         }
+    }
+
+    public bool TakesMoves => !IsFinished && !Model.IsOver;
+
+    public bool RedToMove => !Model.BlueToMove;
+
+    public void SavePosition(StateWriter state)
+    {
+        Model.Save(state);
+        state.Write(LastLine);
+    }
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        LastLine = state.ReadInt();
+        NoteLeft = 0;
     }
 
     protected override void SaveState(StateWriter state)

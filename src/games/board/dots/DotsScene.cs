@@ -97,5 +97,7 @@ internal static class DotsScene
         look.redCount = sides.RedCount;
         look.blueCount = sides.BlueCount;
         DotsSounds.Attach(world, controller);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, sides.Panels, DotsHelp.TakeBacks, new Vector2(0, -260),
+            new Vector2(340, 60));
     }
 }

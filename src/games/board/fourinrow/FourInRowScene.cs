@@ -121,6 +121,8 @@ public static class FourInRowScene
             () => !controller.Turn);
         world.Scenes.Create("Winning Four").Add(new FourLineLook { game = controller });
         FourInRowSounds.Attach(world, controller);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, panels, FourInRowHelp.TakeBacks, new Vector2(0, -180),
+            new Vector2(340, 60));
         TurnLines.Attach(world, controller).Line(red, TurnLines.Owner.Red).Line(blue, TurnLines.Owner.Blue);
     }
 

@@ -10,7 +10,7 @@ namespace DuoArcade.Games.Board.FourInRow;
 /// <see cref="Model"/>; each cell's image shows its cell, red, blue or empty. A dropped piece is
 /// the landing cell's own image, lifted above the grid and falling back into place.
 /// </summary>
-public sealed class FourInRows : MatchCourse
+public sealed class FourInRows : MatchCourse, ITakesBack
 {
     public const int Rows = 6;
     public const int Columns = 7;
@@ -50,6 +50,7 @@ public sealed class FourInRows : MatchCourse
     public bool IsAnimating;
     public Vector2 dest;
     public Image? animatedImg;
+    internal TakeBack? takeBack;
 
     // The cell whose image is animatedImg: an image has no position of its own here.
     private int animatedIndex = -1;
@@ -168,6 +169,7 @@ public sealed class FourInRows : MatchCourse
             return;
         }
 
+        takeBack?.BeforeMove();
         Model.Play(column);
         ShowCell(r, column);
         animateMovement(Columns * r + column);
@@ -331,6 +333,23 @@ public sealed class FourInRows : MatchCourse
         {
             MatchEnd.ShowChallengeResult(World, gc);
         }
+    }
+
+    public bool TakesMoves => !IsFinished && !IsAnimating && !Model.IsOver;
+
+    public bool RedToMove => !Turn;
+
+    public void SavePosition(StateWriter state) => Model.Save(state);
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        IsAnimating = false;
+        animatedIndex = -1;
+        animatedImg = null;
+        redWin = blueWin = false;
+        ShowBoard();
+        ResetText();
     }
 
     protected override void KeepNextScene(int scene) => index = scene;

@@ -25,7 +25,7 @@ public enum MancalaNote
 /// meanwhile shows the rest at once. Only the houses the mover may sow take presses, and only between
 /// sowings; the match is decided once the last move has been shown.
 /// </summary>
-public sealed class MancalaController : MatchController
+public sealed class MancalaController : MatchController, ITakesBack
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -54,6 +54,8 @@ public sealed class MancalaController : MatchController
 
     /// <summary>The button over the board during a sowing.</summary>
     internal SceneObject? sowingCover;
+
+    internal TakeBack? takeBack;
 
     /// <summary>The latest move, or null before the first.</summary>
     public MancalaMove? LastMove { get; private set; }
@@ -115,6 +117,7 @@ public sealed class MancalaController : MatchController
             return false;
         }
 
+        takeBack?.BeforeMove();
         for (int p = 0; p < MancalaModel.Pits; p++)
         {
             before[p] = Model[p];
@@ -176,11 +179,27 @@ public sealed class MancalaController : MatchController
         }
     }
 
-    protected override void SaveState(StateWriter state)
+    public bool RedToMove => !Model.BlueToMove;
+
+    public void SavePosition(StateWriter state)
     {
-        base.SaveState(state);
         Model.Save(state);
-        Sowing.Save(state);
+        WriteLastMove(state);
+        state.Write(Sowings);
+    }
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        ReadLastMove(state);
+        Sowings = state.ReadInt();
+        Note = MancalaNote.None;
+        NoteLeft = 0;
+        ShowTargets();
+    }
+
+    private void WriteLastMove(StateWriter state)
+    {
         state.Write(LastMove is not null);
         var m = LastMove.GetValueOrDefault();
         state.Write(m.Last);
@@ -191,6 +210,23 @@ public sealed class MancalaController : MatchController
         state.Write(m.SweptBlue);
         state.Write(LastByBlue);
         state.Write(LastHouse);
+    }
+
+    private void ReadLastMove(StateReader state)
+    {
+        bool any = state.ReadBool();
+        var m = new MancalaMove(state.ReadInt(), state.ReadInt(), state.ReadBool(), state.ReadBool(), state.ReadInt(), state.ReadInt());
+        LastMove = any ? m : null;
+        LastByBlue = state.ReadBool();
+        LastHouse = state.ReadInt();
+    }
+
+    protected override void SaveState(StateWriter state)
+    {
+        base.SaveState(state);
+        Model.Save(state);
+        Sowing.Save(state);
+        WriteLastMove(state);
         state.Write((int)Note);
         state.Write(NoteLeft);
         state.Write(Sowings);
@@ -201,11 +237,7 @@ public sealed class MancalaController : MatchController
         base.LoadState(state);
         Model.Load(state);
         Sowing.Load(state);
-        bool any = state.ReadBool();
-        var m = new MancalaMove(state.ReadInt(), state.ReadInt(), state.ReadBool(), state.ReadBool(), state.ReadInt(), state.ReadInt());
-        LastMove = any ? m : null;
-        LastByBlue = state.ReadBool();
-        LastHouse = state.ReadInt();
+        ReadLastMove(state);
         Note = (MancalaNote)state.ReadInt();
         NoteLeft = state.ReadInt();
         Sowings = state.ReadInt();

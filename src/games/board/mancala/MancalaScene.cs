@@ -128,6 +128,8 @@ internal static class MancalaScene
         look.redCount = sides.RedCount;
         look.blueCount = sides.BlueCount;
         MancalaSounds.Attach(world, controller);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, sides.Panels, MancalaHelp.TakeBacks, new Vector2(0, -260),
+            new Vector2(340, 60));
     }
 
     private static Button House(World world, SceneObject boardPanel, int pit, MancalaController controller)

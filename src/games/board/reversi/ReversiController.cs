@@ -9,7 +9,7 @@ namespace DuoArcade.Games.Board.Reversi;
 /// discs show it. A side with no move passes at once, and the turn line says so for a moment;
 /// when neither side can move, more discs wins and equal discs are a draw.
 /// </summary>
-public sealed class ReversiController : MatchController
+public sealed class ReversiController : MatchController, ITakesBack
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -33,6 +33,8 @@ public sealed class ReversiController : MatchController
     /// <summary>The square of the latest move, or −1 before the first.</summary>
     public int LastMove { get; private set; } = -1;
 
+    internal TakeBack? takeBack;
+
     protected override void SceneStart()
     {
         FindHub();
@@ -52,10 +54,13 @@ public sealed class ReversiController : MatchController
     /// <summary>Plays the side to move's disc on <paramref name="square"/>; false (and nothing changes) when that is no legal move.</summary>
     public bool Play(int square)
     {
-        if (IsFinished || Model.Play(square) == 0)
+        if (IsFinished || !Model.IsLegal(square))
         {
             return false;
         }
+
+        takeBack?.BeforeMove();
+        Model.Play(square);
 
         LastMove = square;
         if (Model.MustPass)
@@ -85,6 +90,23 @@ public sealed class ReversiController : MatchController
         {
             PassNoteLeft--;
         }
+    }
+
+    public bool TakesMoves => !IsFinished && !Model.IsOver;
+
+    public bool RedToMove => !Model.BlueToMove;
+
+    public void SavePosition(StateWriter state)
+    {
+        Model.Save(state);
+        state.Write(LastMove);
+    }
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        LastMove = state.ReadInt();
+        PassNoteLeft = 0;
     }
 
     protected override void SaveState(StateWriter state)

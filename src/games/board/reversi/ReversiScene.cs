@@ -62,6 +62,8 @@ internal static class ReversiScene
         look.redCount = sides.RedCount;
         look.blueCount = sides.BlueCount;
         ReversiSounds.Attach(world, controller);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, sides.Panels, ReversiHelp.TakeBacks, new Vector2(0, -260),
+            new Vector2(340, 60));
     }
 
     private static Button Square(World world, SceneObject boardPanel, int k, ReversiController controller)

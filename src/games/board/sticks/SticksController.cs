@@ -8,7 +8,7 @@ namespace DuoArcade.Games.Board.Sticks;
 /// and whoever takes the last stick wins. The rules and the row live in <see cref="Model"/>; each
 /// taken stick is shown in its taker's colour, and the last stick's taker is the winner.
 /// </summary>
-public sealed class SticksController : MatchController
+public sealed class SticksController : MatchController, ITakesBack
 {
     public static readonly MatchTexts Texts = MatchTexts.Standard;
 
@@ -21,6 +21,7 @@ public sealed class SticksController : MatchController
 
     public SceneObject[] arr = [];
     public TextLabel? turnTxt;
+    internal TakeBack? takeBack;
 
     /// <summary>The row and its turn: one stick per object of <see cref="arr"/> (made for the row the scene gives).</summary>
     public SticksModel Model => model is not null && model.Count == arr.Length ? model : model = new SticksModel(arr.Length);
@@ -62,10 +63,13 @@ public sealed class SticksController : MatchController
     private void Take(int k)
     {
         int from = Model.Taken;
-        if (!Model.Take(k))
+        if (!Model.CanTake(k))
         {
             return;
         }
+
+        takeBack?.BeforeMove();
+        Model.Take(k);
 
         // The taken sticks take their taker's colour first, then show, in the row's order.
         for (int i = from; i < from + k; i++)
@@ -120,6 +124,24 @@ public sealed class SticksController : MatchController
             turnTxt.Text = "Red Turn:";
             turnTxt.Color = Rgba.Red;
         }
+    }
+
+    public bool TakesMoves => !IsFinished && Model.Remaining > 0;
+
+    public bool RedToMove => !WhichTurn;
+
+    public void SavePosition(StateWriter state) => Model.Save(state);
+
+    public void LoadPosition(StateReader state)
+    {
+        Model.Load(state);
+        for (int i = 0; i < arr.Length; i++)
+        {
+            ShowColour(i);
+            arr[i].SetActive(Model[i] != SticksModel.InRow);
+        }
+
+        setTurnTxt();
     }
 
     protected override void SaveState(StateWriter state)

@@ -76,6 +76,8 @@ public static class SticksScene
         });
 
         TurnCards.Attach(world, controller, redCard, blueCard, () => !controller.WhichTurn);
+        controller.takeBack = TakeBack.Attach(world, controller, controller, panels, SticksHelp.TakeBacks, new Vector2(0, -120),
+            new Vector2(340, 56));
         controller.winMess = panels.ResultPanel;
         controller.arr = sticks;
         controller.turnTxt = turn;

@@ -43,6 +43,9 @@ public sealed class xoController : MatchController
     /// <summary>Legs a match lasts at most: then more legs won wins, and level legs are a draw, so two players who never lose a leg still finish.</summary>
     public const int MaxLegs = 9;
 
+    /// <summary>Legs that win the match.</summary>
+    public const int LegsToWin = 3;
+
     /// <summary>Legs ended so far, won or drawn.</summary>
     public int legsPlayed;
 
@@ -253,6 +256,17 @@ public sealed class xoController : MatchController
     }
 
     protected override string? ResultLine => MatchEnd.ResultLine(Oscore, Xscore);
+
+    public override void playBtn()
+    {
+        if (MatchHelp.Of(World) is { } help)
+        {
+            Oscore = (short)XoHelp.Table.HeadStartAt(help.Red);
+            Xscore = (short)XoHelp.Table.HeadStartAt(help.Blue);
+        }
+
+        base.playBtn();
+    }
 
     protected override void SaveState(StateWriter state)
     {
