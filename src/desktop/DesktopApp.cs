@@ -40,6 +40,12 @@ internal sealed class DesktopApp
     /// <summary>The C heap hands back its free pages every so many frames (and at every scene load).</summary>
     private const int TrimFrames = 600;
 
+    /// <summary>
+    /// The collector hands its freed memory back at most this often: a match over the network
+    /// changes the world it shows, or goes back to a snapshot, far more often than scenes load.
+    /// </summary>
+    private const int DecommitFrames = 60;
+
     /// <summary>A run that joins from the command line gives up when no match has started by then.</summary>
     private const double JoinSeconds = 15;
 
@@ -273,6 +279,7 @@ internal sealed class DesktopApp
         var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
+        int decommitted = 0;
         World drawnWorld = world;
         long ranTotal = 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes();
@@ -442,7 +449,16 @@ internal sealed class DesktopApp
                 // old scene goes now, and the C heap hands back what the driver freed with it.
                 drawnLoad = shown.Scenes.LoadCount;
                 drawnWorld = shown;
-                CollectAndDecommit();
+                if (frame - decommitted >= DecommitFrames)
+                {
+                    CollectAndDecommit();
+                    decommitted = frame;
+                }
+                else
+                {
+                    GC.Collect();
+                }
+
                 heap.Trim();
             }
 
