@@ -361,7 +361,12 @@ internal sealed class DesktopApp
             var firstMatch = online.Match ?? online.LastMatch;
             bool failed = options.Online && firstMatch is null
                 && (online.FailedToStart || (online.Stage == Games.Hub.OnlineStage.Joining && Now() > JoinSeconds));
-            bool last = failed || (options.Frames is int frames && frame + 1 >= frames)
+
+            // A run for some ticks whose script marks its matches has done its work once the last
+            // of them has ended and the other side holds all of this side's input of it.
+            bool scriptedMatchesOver = options.Ticks is not null && replay is { Matches.Count: > 0 } && matches >= replay.Matches.Count
+                && online.Match is null && !online.IsFinishing;
+            bool last = failed || scriptedMatchesOver || (options.Frames is int frames && frame + 1 >= frames)
                 || (logWorld is not null ? local.Finished
                     : options.Online ? firstMatch?.Finished == true
                     : options.Match is not null ? local.Finished

@@ -94,10 +94,19 @@ internal sealed class NetTicks : ITicks
         if (peer.State == PeerState.Ended)
         {
             // What came in before the end still counts: the last ticks are put right first, and
-            // a scripted run plays out the ticks it asked for that the other side's input covers.
+            // the ticks that the other side's input covers are played out (up to those a scripted
+            // run asked for), so that a match the other side saw to its end before it hung up ends
+            // here as it did there.
             Session.Settle();
-            while (limit is long last && Session.Tick < last && Session.RemoteConfirmed >= Session.Tick && Session.TryAdvance(NetInput.None))
+            while (!InMenu && !(limit is long last && Session.Tick >= last) && Session.RemoteConfirmed >= Session.Tick
+                && Session.TryAdvance(NetInput.None))
             {
+            }
+
+            if (InMenu && EndOnMenuTick())
+            {
+                EndedOnTheMenu();
+                return 0;
             }
 
             End(peer.EndedBecause ?? "The match ended.");
@@ -135,12 +144,9 @@ internal sealed class NetTicks : ITicks
             return ran;
         }
 
-        if (InMenu && Session.RemoteConfirmed >= Session.Tick - 1 && EndOnMenuTick())
+        if (InMenu && EndOnMenuTick())
         {
-            // Both sides left the match for the menu on the same tick, every input of it known.
-            Over = true;
-            Status = null;
-            Say($"The match ended at tick {Session.Tick}.");
+            EndedOnTheMenu();
             return ran;
         }
 
@@ -155,14 +161,24 @@ internal sealed class NetTicks : ITicks
         return ran;
     }
 
+    /// <summary>Both sides left the match for the menu on the same tick, every input of it known.</summary>
+    private void EndedOnTheMenu()
+    {
+        Over = true;
+        Status = null;
+        Say($"The match ended at tick {Session.Tick}.");
+    }
+
     /// <summary>The other player as the screen names them: their name, or their colour.</summary>
     private string Other => peer.OtherName.Length > 0 ? peer.OtherName : peer.OtherSideName;
 
     private bool InMenu => World.Scenes.CurrentIndex == GameScenes.Menu;
 
     /// <summary>
-    /// The match ends after the first tick that reached the menu: a side that guessed past it
-    /// (its guesses put right later) goes back there, so that both end in the same state.
+    /// The match ends after the first tick that reached the menu, once the other side's input of
+    /// every tick up to it is known: a side that guessed past it (its guesses put right later) goes
+    /// back there, so that both end in the same state. The other side sends nothing past that tick,
+    /// so only the ticks up to it can wait for its input.
     /// </summary>
     private bool EndOnMenuTick()
     {
@@ -171,11 +187,11 @@ internal sealed class NetTicks : ITicks
         {
             if (adapter.MarkedAfter(t))
             {
-                return Session.RewindTo(t + 1) && InMenu;
+                return Session.RemoteConfirmed >= t && Session.RewindTo(t + 1) && InMenu;
             }
         }
 
-        return true;
+        return Session.RemoteConfirmed >= Session.Tick - 1;
     }
 
     /// <summary>This side leaves the match for the menu; the other side is told.</summary>

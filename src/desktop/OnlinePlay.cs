@@ -39,6 +39,7 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
     private int? startWhenReady;
     private SetupPacket? pendingStart;
     private RollbackSession? finishing;
+    private MenuLead? hostLead;
 
     /// <param name="settings">Where the player's name is kept.</param>
     /// <param name="records">This computer's records, where the matches count by the other player's name.</param>
@@ -80,6 +81,9 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
 
     /// <summary>The last match's ticks, kept after it ends (its world's hash is what a scripted run prints).</summary>
     public NetTicks? LastMatch { get; private set; }
+
+    /// <summary>The last match has ended and the other side may still need some of its input from this one.</summary>
+    public bool IsFinishing => finishing is not null;
 
     /// <summary>A connection ended before any match could start (a scripted run exits with code 1).</summary>
     public bool FailedToStart { get; private set; }
@@ -206,6 +210,7 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
         search = null;
         finishing = null;
         pendingStart = null;
+        hostLead = null;
         found.Clear();
         stage = OnlineStage.Off;
     }
@@ -230,6 +235,16 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
     }
 
     public override void ClearNotice() => notice = null;
+
+    public override MenuLead? HostLead => hostLead;
+
+    public override void Lead(MenuLead lead)
+    {
+        if (stage == OnlineStage.Connected && isHost && peer is not null)
+        {
+            peer.Send(new SetupPacket(SetupKind.MenuFocus, lead.Entry, 0, 0, lead.CardOpen ? 1 : 0));
+        }
+    }
 
     /// <summary>Once a frame: the search, the line and its messages while no match is played, and a match's end.</summary>
     public void Poll()
@@ -317,6 +332,10 @@ internal sealed class OnlinePlay : OnlineService, IDisposable
                 }
 
                 pendingStart = setup;
+            }
+            else if (setup.Kind == SetupKind.MenuFocus && !isHost && MenuLead.IsValid(setup.Scene) && setup.Flags is 0 or 1)
+            {
+                hostLead = new MenuLead(setup.Scene, setup.Flags == 1);
             }
         }
     }

@@ -131,7 +131,7 @@ public sealed class NetPeer
         }
         else if ((State == PeerState.Ready || greeted) && SilentFor(now) > GoneAfterSeconds)
         {
-            End($"Nothing came from {OtherSideName} for {GoneAfterSeconds:0} seconds.");
+            End($"Nothing came from {(OtherName.Length > 0 ? OtherName : OtherSideName)} for {GoneAfterSeconds:0} seconds.");
         }
     }
 
@@ -335,9 +335,9 @@ public sealed class NetPeer
 
     private bool Setup(byte[] p)
     {
-        if (!Packets.TryReadSetup(p, out var setup) || (setup.Kind == SetupKind.Start && IsHost) || setups.Count >= 16)
+        if (!Packets.TryReadSetup(p, out var setup) || (setup.Kind is SetupKind.Start or SetupKind.MenuFocus && IsHost) || setups.Count >= 16)
         {
-            // Only the host starts matches; a flood of setups is not taken either.
+            // Only the host starts matches and leads the menus; a flood of setups is not taken either.
             Malformed++;
             return false;
         }

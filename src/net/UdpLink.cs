@@ -28,7 +28,8 @@ public sealed class UdpLink : INetLink
         this.discoveryReply = discoveryReply;
         manager = new NetManager(listener)
         {
-            DisconnectTimeout = (int)(NetPeer.GoneAfterSeconds * 1000),
+            // Later than the match's own rule, which says whose silence ended it.
+            DisconnectTimeout = (int)((NetPeer.GoneAfterSeconds + 5) * 1000),
             UnconnectedMessagesEnabled = isHost,
             BroadcastReceiveEnabled = isHost,
             AutoRecycle = false,

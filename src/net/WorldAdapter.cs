@@ -31,9 +31,20 @@ public sealed class WorldAdapter : IRollbackWorld
     }
 
     /// <summary>The action bits a player has: a peer's input with any other is refused.</summary>
-    public static uint AllowedActions { get; } = PlayerActions.Bit(KeyAction.ShootAlt) * 2 - 1;
+    public static uint AllowedActions { get; } = EveryAction();
 
     public int SaveState(ref byte[] buffer) => world.SnapshotInto(ref buffer);
+
+    private static uint EveryAction()
+    {
+        uint bits = 0;
+        foreach (var action in Enum.GetValues<KeyAction>())
+        {
+            bits |= PlayerActions.Bit(action);
+        }
+
+        return bits;
+    }
 
     public void RestoreState(ReadOnlyMemory<byte> state) => world.Restore(state);
 
@@ -46,15 +57,16 @@ public sealed class WorldAdapter : IRollbackWorld
     public void Tick(NetInput red, NetInput blue)
     {
         // A side's click presses what lies under it, as the mouse's click would on one computer.
+        // Each press names its side's finger as its source, so that a side waiting for its turn presses nothing.
         int n = 0;
         if (red.Click is { } redClick)
         {
-            clicks[n++] = new InputEvent(InputEventKind.Press, redClick);
+            clicks[n++] = new InputEvent(InputEventKind.Press, redClick, InputState.FingerSource + (int)PlayerSide.Red);
         }
 
         if (blue.Click is { } blueClick)
         {
-            clicks[n++] = new InputEvent(InputEventKind.Press, blueClick);
+            clicks[n++] = new InputEvent(InputEventKind.Press, blueClick, InputState.FingerSource + (int)PlayerSide.Blue);
         }
 
         oneTick.Clear();

@@ -68,4 +68,14 @@ public class FontTests
     {
         Assert.Equal(atlas, Fonts.AtlasFor(pixels));
     }
+
+    [Theory]
+    [InlineData("Every paddle hit speeds the ball up,\nand in a long rally", "Every paddle hit speeds the ball up, and in a long rally")]
+    [InlineData("First to 3 goals wins.\nRed guards the left goal", "First to 3 goals wins.\nRed guards the left goal")]
+    [InlineData("Keys:\nW / S", "Keys:\nW / S")]
+    [InlineData("One part\n\nanother part", "One part\n\nanother part")]
+    public void A_grown_text_wraps_again_across_the_breaks_inside_a_sentence_only(string text, string flow)
+    {
+        Assert.Equal(flow, TextBlock.Reflowed(text));
+    }
 }

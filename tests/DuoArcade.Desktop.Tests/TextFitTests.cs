@@ -54,6 +54,27 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.MeasuringFonts>
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_text_set_at_its_own_size_in_between_grows_again_as_before()
+    {
+        var host = InMenu(SettingsBoard.OpenButton, SettingsBoard.SoundTab);
+        var w = host.Find(SettingsBoard.CloseButton)!.Widget!;
+        var painter = new LabelPainter(fonts);
+        Rectangle At(int textSize)
+        {
+            var prefs = new MemoryPreferences();
+            prefs.SetText(AccessSettings.TextSizeSetting, textSize.ToString(CultureInfo.InvariantCulture));
+            painter.Begin(host.World, WindowScales[0], new AccessSettings(prefs));
+            var box = WidgetPainter.LabelBox(w, Gfx.Down(w.Rect));
+            return painter.TextRect(w.Label!, box, w.LayoutScale, margin: WidgetPainter.LabelMargin(w, box));
+        }
+
+        var grown = At(125);
+        var own = At(100);
+        Assert.True(grown.Height > own.Height);
+        Assert.Equal(grown, At(125));
+    }
+
     private static readonly Dictionary<string, Func<HeadlessHost>> Opened = new()
     {
         ["menu"] = () => InMenu(),

@@ -88,8 +88,8 @@ public class RollbackTests
 
         Assert.Equal(PeerState.Ended, pair.Host.State);
         Assert.Equal(PeerState.Ended, pair.Guest.State);
-        Assert.Contains("Blue", pair.Host.EndedBecause);
-        Assert.Contains("Red", pair.Guest.EndedBecause);
+        Assert.Equal("Nothing came from Bo31m for 10 seconds.", pair.Host.EndedBecause);
+        Assert.Equal("Nothing came from Ann for 10 seconds.", pair.Guest.EndedBecause);
     }
 
     [Fact]

@@ -40,6 +40,27 @@ public class UdpLinkTests
         Assert.Equal(hostWorld.Hash(), guestWorld.Hash());
     }
 
+    [Fact]
+    public void ASearchOfTheLocalNetworkFindsAWaitingHostByItsPortAndName()
+    {
+        using var hostLink = UdpLink.Host(0, "Ann\u001B[31m");
+        using var search = new LanSearch();
+        var clock = Stopwatch.StartNew();
+        var incoming = new List<byte[]>();
+        while (clock.Elapsed.TotalSeconds < 20 && !search.Found.Any(f => f.Port == hostLink.Port))
+        {
+            search.Ask(hostLink.Port);
+            for (int i = 0; i < 20; i++)
+            {
+                hostLink.Receive(incoming);
+                search.Poll();
+                Thread.Sleep(5);
+            }
+        }
+
+        Assert.Contains(search.Found, f => f.Port == hostLink.Port && f.Name == "Ann31m");
+    }
+
     private static void Side(NetPeer peer, TinyWorld world, bool isHost, double now)
     {
         peer.Poll(now);

@@ -20,11 +20,14 @@ public sealed partial class OnlineCardWindowTests : IDisposable
     private const string OnlineButton = "160 220";
     private const string HostButton = "730 460";
     private const string JoinButton = "1190 460";
-    private const string FirstFound = "960 600";
+    private const string TypeAddress = "630 290";
     private const string PickAGame = "630 290";
     private const string LuckyDraw = "960 290";
     private const string RandomButton = "420 148";
     private const string ChallengeButton = "690 148";
+
+    // The last menu tick at which either script still tries to get the two on the line.
+    private const int LastTry = 2400;
 
     private readonly string folder = Directory.CreateTempSubdirectory("duoarcade-online-").FullName;
 
@@ -36,8 +39,12 @@ public sealed partial class OnlineCardWindowTests : IDisposable
     [GeneratedRegex("^The match ended at tick [0-9]+\\.$", RegexOptions.Multiline)]
     private static partial Regex EndLine();
 
+    [GeneratedRegex("^Hosting on port ([0-9]+);")]
+    private static partial Regex PortLine();
+
     [SkippableTheory]
     [InlineData("random play")]
+    [InlineData("the lucky draw")]
     [InlineData("the challenge")]
     public void A_match_started_from_the_Online_card_is_played_to_its_end_alike_on_both_computers(string what)
     {
@@ -47,13 +54,16 @@ public sealed partial class OnlineCardWindowTests : IDisposable
         var (seed, matchTicks) = QuickSeed(what);
         string pick = what switch { "random play" => RandomButton, "the lucky draw" => LuckyDraw, _ => ChallengeButton };
         var hostScript = new StringBuilder($"10 click {OnlineButton}\n15 type Ann\n20 down Enter\n21 up Enter\n40 click {HostButton}\n");
-        hostScript.Append(what == "the lucky draw" ? $"600 click {pick}\n" : $"600 click {PickAGame}\n660 click {pick}\n");
-        var guestScript = new StringBuilder($"10 click {OnlineButton}\n15 type Bo\n20 down Enter\n21 up Enter\n40 click {JoinButton}\n");
-        foreach (int t in new[] { 120, 240, 360 })
+
+        // However late the guest comes up on a loaded machine, the host picks again and again until
+        // the two are on the line (once a match has begun the menu's ticks stand still, and each run
+        // ends with its match).
+        for (int t = 600; t <= LastTry; t += 600)
         {
-            guestScript.Append(CultureInfo.InvariantCulture, $"{t} click {FirstFound}\n");
+            hostScript.Append(what == "the lucky draw" ? $"{t} click {pick}\n" : $"{t} click {PickAGame}\n{t + 60} click {pick}\n");
         }
 
+        var guestScript = new StringBuilder();
         hostScript.Append("match\n");
         guestScript.Append("match\n");
         for (int t = 0; t < matchTicks + 600; t++)
@@ -70,30 +80,33 @@ public sealed partial class OnlineCardWindowTests : IDisposable
 
         string redPath = Path.Combine(folder, "red.txt"), bluePath = Path.Combine(folder, "blue.txt");
         File.WriteAllText(redPath, hostScript.ToString());
-        File.WriteAllText(bluePath, guestScript.ToString());
-        // The host runs on longer, so that it is still there while the guest finishes the match.
-        string ticks = (700 + matchTicks + 900).ToString(CultureInfo.InvariantCulture);
-        string hostTicks = (700 + matchTicks + 1800).ToString(CultureInfo.InvariantCulture);
+        string ticks = (LastTry + matchTicks + 3000).ToString(CultureInfo.InvariantCulture);
         string fresh = "GamesNum=1\nIsShown=1\n";
         Directory.CreateDirectory(Path.Combine(folder, "h"));
         Directory.CreateDirectory(Path.Combine(folder, "g"));
         File.WriteAllText(Path.Combine(folder, "h", "settings.txt"), fresh);
         File.WriteAllText(Path.Combine(folder, "g", "settings.txt"), fresh);
 
-        var host = Task.Run(() => ProgramRunner.Run("--scene", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--replay", redPath,
-            "--ticks", hostTicks, "--fps", "10", "--state-hash", "--mute", "--prefs", Path.Combine(folder, "h", "settings.txt")));
-        Thread.Sleep(1000);
-        var guest = ProgramRunner.Run("--scene", "1", "--replay", bluePath, "--ticks", ticks, "--fps", "10", "--state-hash", "--mute",
+        // The ticks are only a bound, far past the match's end.
+        var limit = TimeSpan.FromMinutes(5);
+        using var host = Running.Start("--scene", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--replay", redPath, "--ticks", ticks,
+            "--fps", "10", "--state-hash", "--mute", "--prefs", Path.Combine(folder, "h", "settings.txt"));
+
+        // The guest types the address of this host: another test's host on this machine may answer a search of the network too.
+        string port = host.WaitFor(PortLine(), limit) ?? throw new TimeoutException("The host did not host: " + host.Output);
+        File.WriteAllText(bluePath, $"10 click {OnlineButton}\n15 type Bo\n20 down Enter\n21 up Enter\n40 click {JoinButton}\n"
+            + $"60 click {TypeAddress}\n65 type 127.0.0.1:{port}\n70 down Enter\n71 up Enter\n" + guestScript);
+        var guest = ProgramRunner.RunFor(limit, "--scene", "1", "--replay", bluePath, "--ticks", ticks, "--fps", "10", "--state-hash", "--mute",
             "--prefs", Path.Combine(folder, "g", "settings.txt"));
-        var hosted = host.Result;
+        var hosted = host.Finish(limit);
 
         string both = $"host: {hosted.Output}\n{hosted.Errors}\nguest: {guest.Output}\n{guest.Errors}";
         Assert.True(hosted.ExitCode == 0 && guest.ExitCode == 0, both);
         Assert.Contains("Playing Bo as Red.", hosted.Output);
         Assert.Contains("Playing Ann as Blue.", guest.Output);
         Assert.True(EndLine().IsMatch(hosted.Output), both);
-        Assert.Equal(EndLine().Match(hosted.Output).Value, EndLine().Match(guest.Output).Value);
-        Assert.Equal(HashLine().Match(hosted.Output).Value, HashLine().Match(guest.Output).Value);
+        Assert.True(EndLine().Match(hosted.Output).Value == EndLine().Match(guest.Output).Value, both);
+        Assert.True(HashLine().Match(hosted.Output).Value == HashLine().Match(guest.Output).Value, both);
         Assert.DoesNotContain("out of step", both);
 
         // The names typed were kept as the settings' own line.
@@ -102,9 +115,9 @@ public sealed partial class OnlineCardWindowTests : IDisposable
 
     /// <summary>
     /// What the scripts press in a match's tick. In the challenge both tap every 6 ticks (Play,
-    /// Continue) and Red takes cells, columns and sticks by number between. Otherwise Blue is
-    /// ready once, and Red walks right, taps and takes a number in turn, which at the result card
-    /// reaches Menu rather than a rematch.
+    /// Continue) and both take cells, columns and sticks by number between (only the player to
+    /// move plays). Otherwise Blue is ready once, and Red walks right, taps and takes a number in
+    /// turn, which at the result card reaches Menu rather than a rematch; Blue takes the same numbers.
     /// </summary>
     private static (bool Red, string Key, string? AlsoBlue)? Keys(bool challenge, int t)
     {
@@ -113,7 +126,7 @@ public sealed partial class OnlineCardWindowTests : IDisposable
             return (t % 6) switch
             {
                 0 => (true, "Space", "Enter"),
-                3 => (true, "Digit" + (1 + t / 6 % 9).ToString(CultureInfo.InvariantCulture), null),
+                3 => (true, Digit(1 + t / 6 % 9), Digit(1 + t / 6 % 9)),
                 _ => null,
             };
         }
@@ -127,7 +140,7 @@ public sealed partial class OnlineCardWindowTests : IDisposable
         {
             0 => (true, "D", null),
             3 => (true, "Space", null),
-            6 => (true, "Digit" + (1 + t / 9 % 9).ToString(CultureInfo.InvariantCulture), null),
+            6 => (true, Digit(1 + t / 9 % 9), Digit(1 + t / 9 % 9)),
             _ => null,
         };
     }
@@ -209,6 +222,8 @@ public sealed partial class OnlineCardWindowTests : IDisposable
         keys.Input.SetKey(k, false);
         return new NetInput(held, false, 0, 0);
     }
+
+    private static string Digit(int n) => "Digit" + n.ToString(CultureInfo.InvariantCulture);
 
     private static void Press(StringBuilder script, int tick, string? key)
     {

@@ -24,6 +24,10 @@ internal static class ProgramRunner
 
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(display: true, null, args);
 
+    /// <summary>Runs with a longer limit than <see cref="Timeout"/>, for a run whose length the machine's load stretches.</summary>
+    public static (int ExitCode, string Output, string Errors) RunFor(TimeSpan limit, params string[] args) =>
+        Start(display: true, null, args, limit: limit);
+
     /// <summary>Runs with no display at all, so that opening a window would fail.</summary>
     public static (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Start(display: false, null, args);
 
@@ -42,15 +46,17 @@ internal static class ProgramRunner
     public static Process Launch(params string[] args) => Begin(display: true, null, args, null, null, null);
 
     private static (int ExitCode, string Output, string Errors) Start(
-        bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
+        bool display, string? displayName, string[] args, string? folder = null, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null,
+        TimeSpan? limit = null)
     {
         using var process = Begin(display, displayName, args, folder, environment, dll);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        var wait = limit ?? Timeout;
+        if (!process.WaitForExit(wait))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program ran longer than {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"The program ran longer than {wait.TotalSeconds} s: {string.Join(' ', args)}");
         }
 
         return (process.ExitCode, output.Result, errors.Result);

@@ -7,11 +7,14 @@ namespace DuoArcade.Desktop.Drawing;
 
 /// <summary>
 /// A line over the game that the program itself has to say, not the game (a match over the
-/// network waiting for the other side, paused, or ended): a dark pill at the top edge of the picture.
+/// network waiting for the other side, paused, or ended): a dark band over the title row of the picture.
 /// </summary>
 internal sealed unsafe class BannerPainter(Fonts fonts)
 {
     private const float FontSize = 44f;
+
+    // Canvas units: the widest title or score row of a game, well inside the menu's corner buttons.
+    private const float TitleRowWidth = 960f;
     private static readonly Color CardColor = Gfx.ToColor(Theme.Ink);
     private static readonly Color EdgeColor = Gfx.ToColor(Theme.Gold);
     private static readonly Color TextColor = Gfx.ToColor(Theme.TextLight);
@@ -48,9 +51,11 @@ internal sealed unsafe class BannerPainter(Fonts fonts)
                 measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
             }
 
-            float width = measured.X + 80f * box.Scale;
-            float height = size + 40f * box.Scale;
-            var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 48f));
+            // Wide and tall enough to stand in for a game's title or score row, yet clear of the corner
+            // buttons: a short line in a small pill left parts of the title peeking out around it.
+            float width = MathF.Max(measured.X + 80f * box.Scale, TitleRowWidth * box.Scale);
+            float height = MathF.Max(size + 40f * box.Scale, 100f * box.Scale);
+            var centre = box.CanvasToWindow(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight - 54f));
             var card = new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height);
             Gfx.Rounded(new Rectangle(card.X - 3f, card.Y - 3f, card.Width + 6f, card.Height + 6f), height / 2f + 3f, EdgeColor);
             Gfx.Rounded(card, height / 2f, CardColor);

@@ -87,6 +87,8 @@ internal sealed unsafe class TextBlock
         atlas = atlasId;
         wrapWidth = maxWidth;
         wrapHeight = maxHeight;
+        // The grown lines are gone: Grow lays them out afresh whatever it is asked next.
+        grownText = null;
         Fill(value, font, wrapAt: 0f);
         if (WidestLine > maxWidth && maxWidth > 0f)
         {
@@ -195,13 +197,15 @@ internal sealed unsafe class TextBlock
         Fill(value, font, wrapAt: 0f);
         if (WidestLine > maxWidth)
         {
-            Fill(flow, font, maxWidth);
+            Fill(flow, font, maxWidth, balanced: true);
         }
 
         return WidestLine <= maxWidth && Height <= maxHeight;
     }
 
-    private void Fill(string value, Font font, float wrapAt)
+    /// <param name="balanced">Lines wrapped as evenly as they can be in as few lines, rather than each as full as it can be,
+    /// so that no word is left alone on a line.</param>
+    private void Fill(string value, Font font, float wrapAt, bool balanced = false)
     {
         lines.Clear();
         widths.Clear();
@@ -216,29 +220,55 @@ internal sealed unsafe class TextBlock
         foreach (var raw in value.Split('\n'))
         {
             var line = raw.TrimEnd('\r');
-            if (wrapAt <= 0f || Measure(line, font) <= wrapAt)
+            float whole = wrapAt <= 0f ? 0f : Measure(line, font);
+            if (wrapAt <= 0f || whole <= wrapAt)
             {
                 Add(line, font);
                 continue;
             }
 
-            var current = new StringBuilder();
-            foreach (var word in line.Split(' '))
+            float at = wrapAt;
+            if (balanced)
             {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(candidate, font) > wrapAt)
-                {
-                    Add(current.ToString(), font);
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
+                int fewest = Wrap(line, font, wrapAt, add: false);
+                float even = whole / fewest * 1.1f;
+                at = even < wrapAt && Wrap(line, font, even, add: false) == fewest ? even : wrapAt;
             }
 
+            Wrap(line, font, at, add: true);
+        }
+    }
+
+    // Breaks the line at spaces into lines no wider than the width (a single word may be); gives how many.
+    private int Wrap(string line, Font font, float width, bool add)
+    {
+        int count = 0;
+        var current = new StringBuilder();
+        foreach (var word in line.Split(' '))
+        {
+            string candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && Measure(candidate, font) > width)
+            {
+                count++;
+                if (add)
+                {
+                    Add(current.ToString(), font);
+                }
+
+                current.Clear().Append(word);
+            }
+            else
+            {
+                current.Clear().Append(candidate);
+            }
+        }
+
+        if (add)
+        {
             Add(current.ToString(), font);
         }
+
+        return count + 1;
     }
 
     private void Add(string line, Font font)

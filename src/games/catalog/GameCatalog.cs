@@ -57,6 +57,7 @@ public static class GameCatalog
         InRandomDraw: false, InChallenge: true, ColorsScene.Build)
     {
         RecordName = "Colors",
+        Help = ColorsHelp.Table,
         Computer = (world, setup) => new ColorsComputer(world, setup),
     };
 
@@ -69,6 +70,7 @@ public static class GameCatalog
     {
         Tags = RoadController.Tags,
         RecordName = "Race",
+        Help = RaceHelp.Table,
         Computer = (world, setup) => new RaceComputer(world, setup),
     };
 
@@ -116,6 +118,7 @@ public static class GameCatalog
     {
         Tags = CoinsTags.All,
         RecordName = "CatchTheCoins",
+        Help = CoinsHelp.Table,
         Computer = (world, setup) => new CoinsComputer(world, setup),
     };
 
@@ -128,6 +131,7 @@ public static class GameCatalog
     {
         Tags = KeepBallTags.All,
         RecordName = "KeepTheBallIn",
+        Help = KeepBallHelp.Table,
         Computer = (world, setup) => new KeepBallComputer(world, setup),
     };
 
@@ -174,6 +178,7 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, CyclesScene.Build)
     {
         RecordName = "LightCycles",
+        Help = CyclesHelp.Table,
         Computer = (world, setup) => new CyclesComputer(world, setup),
     };
 
@@ -185,6 +190,7 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, HockeyScene.Build)
     {
         RecordName = "AirHockey",
+        Help = HockeyHelp.Table,
         Computer = (world, setup) => new HockeyComputer(world, setup),
     };
 
@@ -196,6 +202,7 @@ public static class GameCatalog
         InRandomDraw: true, InChallenge: true, VolleyScene.Build)
     {
         RecordName = "Volleyball",
+        Help = VolleyHelp.Table,
         Computer = (world, setup) => new VolleyComputer(world, setup),
     };
 

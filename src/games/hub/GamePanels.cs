@@ -112,9 +112,11 @@ public static class GamePanels
             WidgetLook.RoundedRectangle);
         help.redCaption = HelpButton(world, redBox, RedHelpButton, help.StepRed);
         help.blueCaption = HelpButton(world, blueBox, BlueHelpButton, help.StepBlue);
+        OwnTurns.Own(world, RedHelpButton, PlayerSide.Red);
+        OwnTurns.Own(world, BlueHelpButton, PlayerSide.Blue);
 
-        SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44), names.Say(ComputerSettings.Describe(computer)), 30,
-            Rgba.Black, face: FontFace.Text);
+        help.players = SceneKit.Label(world, PlayersLine, card, new Vector2(0, -188), new Vector2(1000, 44),
+            help.playersText = names.Say(ComputerSettings.Describe(computer)), 30, Rgba.Black, face: FontFace.Text).Widget!.Label;
         help.record = SceneKit.Label(world, RecordLine, card, new Vector2(0, -234), new Vector2(1000, 44), RecordSummary(world), 30,
             TextTone.Secondary, face: FontFace.Text).Widget!.Label;
 
@@ -199,7 +201,7 @@ public static class GamePanels
     {
         var chip = SceneKit.Rect(world, "ChallengeGame" + i, card, Vector2.Zero, new Vector2(424, 72), Surface.CardInset, WidgetLook.Pill);
         SceneKit.Rect(world, "ChallengeGame" + i + " Mark", chip, new Vector2(-176, 0), new Vector2(32, 32), Rgba.Red, WidgetLook.Circle, corner: 6);
-        SceneKit.Label(world, "ChallengeGame" + i + " Text", chip, new Vector2(20, 0), new Vector2(340, 60), "", 30, Rgba.Black, face: FontFace.Text);
+        SceneKit.Label(world, "ChallengeGame" + i + " Text", chip, new Vector2(30, 0), new Vector2(320, 60), "", 30, Rgba.Black, face: FontFace.Text);
         chip.SetActive(false);
         return chip;
     }

@@ -162,9 +162,9 @@ public sealed class HowToPlay : Behaviour
         });
         guide.title = SceneKit.Label(world, GameName, inset, new Vector2(300, 190), new Vector2(920, 80), "", 60, Rgba.Black,
             TextAlign.Left).Widget!.Label;
-        guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(300, 60), new Vector2(920, 170), "", 40, Rgba.Black,
+        guide.rules = SceneKit.Label(world, RulesName, inset, new Vector2(300, 70), new Vector2(920, 150), "", 40, Rgba.Black,
             TextAlign.Left, FontFace.Text).Widget!.Label;
-        guide.help = SceneKit.Label(world, HelpName, inset, new Vector2(300, -54), new Vector2(920, 50), "", 28, TextTone.Secondary,
+        guide.help = SceneKit.Label(world, HelpName, inset, new Vector2(300, -44), new Vector2(920, 70), "", 26, TextTone.Secondary,
             TextAlign.Left, FontFace.Text).Widget!.Label;
         guide.redKeys = KeysBox(world, inset, "TutorialRed", new Vector2(-384, -170), "Red", Rgba.Red, WidgetLook.Circle, RedKeysName);
         guide.blueKeys = KeysBox(world, inset, "TutorialBlue", new Vector2(384, -170), "Blue", Rgba.Blue, WidgetLook.RoundedRectangle,

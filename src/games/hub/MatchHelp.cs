@@ -7,7 +7,9 @@ namespace DuoArcade.Games.Hub;
 /// The help each side is given for a match, 0 (none) to <see cref="Most"/>, chosen on the start
 /// panel: each side's button there steps its help round. What a step gives is the game's own table;
 /// the choice is kept in the settings ("Player.Red.Help", "Player.Blue.Help") for the next match, and
-/// it is part of the match's state, as the game reads it when play begins.
+/// it is part of the match's state, as the game reads it when play begins. A world made for a match
+/// over the network starts with none, its settings being its own: each side steps it on the
+/// shared start panel (its own only), in sight of both, and both press Play again.
 /// </summary>
 public sealed class MatchHelp : Behaviour
 {
@@ -20,6 +22,8 @@ public sealed class MatchHelp : Behaviour
     internal TextLabel? blueCaption;
     internal TextLabel? heading;
     internal TextLabel? record;
+    internal TextLabel? players;
+    internal string playersText = "";
     internal BothAgree? agreement;
     internal string title = "";
 
@@ -29,6 +33,9 @@ public sealed class MatchHelp : Behaviour
 
     /// <summary>The help of the match under way, or none in a scene without a start panel.</summary>
     public static MatchHelp? Of(World world) => world.Scenes.FindByName(ObjectName)?.Get<MatchHelp>();
+
+    /// <summary>Each side's step of help as play begins: none in a scene without a start panel.</summary>
+    public static (int Red, int Blue) Steps(World world) => Of(world) is { } help ? (help.Red, help.Blue) : (0, 0);
 
     /// <summary>"Blue +2", "Red +1 · Blue +3", or empty without help: how the panel and the result name it.</summary>
     public static string Describe(int red, int blue) =>
@@ -80,11 +87,24 @@ public sealed class MatchHelp : Behaviour
         redCaption?.Text = "Help +" + Red.ToString(CultureInfo.InvariantCulture);
         blueCaption?.Text = "Help +" + Blue.ToString(CultureInfo.InvariantCulture);
         record?.Text = GamePanels.RecordSummary(World);
+        players?.Text = playersText + Gives(true, Red) + Gives(false, Blue);
         if (heading is not null)
         {
             string help = PlayerNames.Of(World).Say(Describe(Red, Blue));
             heading.Text = help.Length > 0 ? title + " \u00b7 " + help : title;
         }
+    }
+
+    // " · Blue +2: a goal ahead", in the game's own words, after the start panel's players.
+    private string Gives(bool red, int step)
+    {
+        if (step == 0 || GameCatalog.Find(World.Scenes.CurrentIndex)?.Help is not { } table)
+        {
+            return "";
+        }
+
+        var names = PlayerNames.Of(World);
+        return " \u00b7 " + (red ? names.Red : names.Blue) + " +" + step.ToString(CultureInfo.InvariantCulture) + ": " + table.Says[step - 1];
     }
 
     private static string Step(string side, int help) => side + " +" + help.ToString(CultureInfo.InvariantCulture);

@@ -26,6 +26,7 @@ internal static class MenuScene
         grid.AddWidget(new Widget { Stretch = true });
         var games = GameCatalog.Games;
         Button? firstCard = null;
+        var cards = new Button[games.Length];
 
         // Three rows; nine games make three columns 400 apart, more games further, closer columns,
         // between the players switch down the left side and the right edge. A grid too wide to stand
@@ -40,13 +41,15 @@ internal static class MenuScene
             var at = new Vector2(shift + (i % columns - (columns - 1) / 2f) * pitch, 236 - i / columns * 224);
             var card = GameCard(world, grid, games[i], at, new Vector2(pitch - 32, 208), Play(gc, games[i]));
             firstCard ??= card;
+            cards[i] = card;
         }
 
         var row = world.Scenes.Create("ButtonRow");
         row.AddWidget(new Widget { Stretch = true });
-        SceneKit.Button(world, "Random Button", row, new Vector2(-540, -392), new Vector2(250, 88), "Random", gc.RandomBtn, primary: true);
-        SceneKit.Button(world, "Challenge Button", row, new Vector2(-270, -392), new Vector2(250, 88), "Challenge", gc.ChallengeMode, primary: true);
-        SceneKit.Button(world, "Games List Button", row, new Vector2(0, -392), new Vector2(250, 88), "All games", menu.OpenMenu);
+        var random = SceneKit.Button(world, "Random Button", row, new Vector2(-540, -392), new Vector2(250, 88), "Random", gc.RandomBtn, primary: true);
+        var challenge = SceneKit.Button(world, "Challenge Button", row, new Vector2(-270, -392), new Vector2(250, 88), "Challenge", gc.ChallengeMode,
+            primary: true);
+        var allGames = SceneKit.Button(world, "Games List Button", row, new Vector2(0, -392), new Vector2(250, 88), "All games", menu.OpenMenu);
         gc.tutorialButton = SceneKit.Button(world, "Tutorial Button", row, new Vector2(270, -392), new Vector2(250, 88), "How to play", gc.OnClick);
         gc.informationButton = SceneKit.Button(world, "Information Button", row, new Vector2(540, -392), new Vector2(250, 88), "About", gc.OnClick);
 
@@ -68,7 +71,7 @@ internal static class MenuScene
         var loading = SceneKit.Label(world, "Loading", null, Vector2.Zero, new Vector2(900, 140), "Loading...", 80, Rgba.White);
         loading.SetActive(false);
 
-        var list = GamesList(world, gc, menu);
+        var list = GamesList(world, gc, menu, out var rows);
         var tutorial = HowToPlay.Build(world, gc.OnClick);
         gc.closeTutorialButton = world.Scenes.FindAnyByName(HowToPlay.CloseButton)?.Widget?.Button;
         var information = InformationPanel(world, gc);
@@ -77,7 +80,13 @@ internal static class MenuScene
         SettingsPanel.Build(world, row);
         var settings = world.Scenes.FindByName(SettingsBoard.OpenButton)!.Widget!.Button!;
         Computer.PlayersSwitch.Build(world, row);
-        OnlineCard.Build(world, row);
+        var online = OnlineCard.Build(world, row);
+        world.Scenes.Create("Menu Follow").Add(new MenuFollow
+        {
+            entries = [.. cards, random, challenge, allGames, gc.tutorialButton, gc.informationButton],
+            rows = rows,
+            board = online,
+        });
         NamesCard.Build(world, row);
 
         CloseOnBack(world, list, menu.BackBtn);
@@ -122,7 +131,7 @@ internal static class MenuScene
         return button;
     }
 
-    private static SceneObject GamesList(World world, GameController gc, MenuController menu)
+    private static SceneObject GamesList(World world, GameController gc, MenuController menu, out Button[] rows)
     {
         var panel = Panels.Dimmer(world, "Games List");
         // The card ends above the button row under it (whose top is 348 units below the middle).
@@ -147,6 +156,7 @@ internal static class MenuScene
         }
 
         scroll.ContentHeight = games.Length * rowHeight + 20;
+        rows = order[1..];
 
         // Keys go down the rows one by one, the list scrolling to follow them.
         world.Input.Bind(new FocusScope(world, FocusActions.Players(), panel, first: order[1..], navigation: new ListNavigation(order, scroll))

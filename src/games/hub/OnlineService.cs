@@ -24,6 +24,19 @@ public enum OnlineStage
 /// <summary>A game being hosted on the local network, as its answer to a search said.</summary>
 public readonly record struct HostedGame(string Address, int Port, string Name);
 
+/// <summary>
+/// Where the host's menu stands, for the guest's to follow: the entry its focus ring is on (a
+/// game, by its place in the catalog, then the buttons under the cards; -1 for none of them) and whether
+/// its Online card is open.
+/// </summary>
+public readonly record struct MenuLead(int Entry, bool CardOpen)
+{
+    /// <summary>More entries than any menu has: a lead from the network naming one past it is no lead.</summary>
+    public const int MaxEntries = 64;
+
+    public static bool IsValid(int entry) => entry is >= -1 and < MaxEntries;
+}
+
 /// <summary>What the host starts: a game's scene, the lucky draw's, or one of these.</summary>
 public static class OnlineLaunch
 {
@@ -91,6 +104,12 @@ public abstract class OnlineService : IInputAgent
     public abstract void Start(int launch);
 
     public abstract void ClearNotice();
+
+    /// <summary>The host's menu stands here now; the guest's is told.</summary>
+    public abstract void Lead(MenuLead lead);
+
+    /// <summary>Where the host's menu stood last, as the guest heard it; null until it has heard.</summary>
+    public abstract MenuLead? HostLead { get; }
 
     public static OnlineService? Of(World world)
     {

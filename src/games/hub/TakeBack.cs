@@ -78,6 +78,7 @@ public sealed class TakeBack : Behaviour
         // On the panels' layer: on the computer's turn the scene's keys are the computer's, and a
         // take back is the person's answer to it.
         world.Input.Bind(new ActionPressesButton(ButtonName(redSide), ActionMask.For(side, KeyAction.TakeBack)) { Layer = BindingLayer.Panel });
+        OwnTurns.Own(world, ButtonName(redSide), side);
         button.Object.SetActive(false);
         return button;
     }

@@ -33,13 +33,19 @@ public sealed class TurnCards : Behaviour
         blue.Highlight = redMoves ? Highlight.Dimmed : Highlight.Lit;
     }
 
-    /// <summary>Adds the cards' look to a scene: <paramref name="redMoves"/> says whose move it is.</summary>
-    public static TurnCards Attach(World world, MatchCourse game, SceneObject redCard, SceneObject blueCard, Func<bool> redMoves) =>
-        world.Scenes.Create("Turn Cards").Add(new TurnCards
+    /// <summary>
+    /// Adds the cards' look to a scene: <paramref name="redMoves"/> says whose move it is, which
+    /// also keeps each player to their own turn in a match over the network.
+    /// </summary>
+    public static TurnCards Attach(World world, MatchCourse game, SceneObject redCard, SceneObject blueCard, Func<bool> redMoves)
+    {
+        OwnTurns.Keep(world, game, redMoves);
+        return world.Scenes.Create("Turn Cards").Add(new TurnCards
         {
             game = game,
             red = redCard.Widget,
             blue = blueCard.Widget,
             redToMove = redMoves,
         });
+    }
 }

@@ -21,7 +21,8 @@ public sealed class ActionPressesButton : KeyBinding
         }
 
         var button = ctx.World.Scenes.FindByName(ButtonName)?.Widget?.Button;
-        if (button is not null && ctx.World.Ui.PressByKey(button))
+        if (button is not null && ctx.Input.MayPress(button, ctx.WentDown(new ActionMask(Actions.Red, 0)), ctx.WentDown(new ActionMask(0, Actions.Blue)))
+            && ctx.World.Ui.PressByKey(button))
         {
             ctx.TakeWentDown(Actions);
         }

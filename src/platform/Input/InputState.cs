@@ -29,6 +29,10 @@ public sealed class InputState : IHasState
 
     // The pause card's focus takes actions as a binding does, and is none of the scene's.
     private const int CardOwner = -2;
+
+    // Which sides wait for their turn in this poll, one bit a side (Red's first).
+    private const int WaitingRed = 1;
+    private const int WaitingBlue = 2;
     private readonly World world;
     private readonly TouchTracker tracker = new();
     private readonly PointerInput pointer;
@@ -63,12 +67,16 @@ public sealed class InputState : IHasState
     private bool wasModal;
     private bool polling;
     private bool holdPressed;
+    private int waiting;
     private InputLog? recording;
     private InputLog? playing;
     private int playTick;
     private bool fed;
     private PlayerActions fedRed;
     private PlayerActions fedBlue;
+    private Func<PlayerSide?>? toMove;
+    private string? openOnTurn;
+    private readonly List<(string Button, PlayerSide Side)> owned = new();
 
     internal InputState(World world)
     {
@@ -313,6 +321,35 @@ public sealed class InputState : IHasState
         return binding;
     }
 
+    /// <summary>
+    /// Keeps each side to its own turn, where the two sides play from two computers: while
+    /// <paramref name="mover"/> names a side, the other side's actions reach none of the scene's
+    /// own bindings and its presses press nothing but the button named <paramref name="open"/> (the
+    /// way back to the menu). Asked at every poll, so that it follows the game's state, restored
+    /// ticks too; null leaves both sides free. It goes with the scene.
+    /// </summary>
+    public void KeepToTurns(Func<PlayerSide?> mover, string open)
+    {
+        toMove = mover;
+        openOnTurn = open;
+    }
+
+    /// <summary>
+    /// A button that is one side's alone where the two sides play from two computers (its help,
+    /// its take back): the other side's click or keys on it press nothing, and the side itself
+    /// presses it on the other's turn too. It goes with the scene.
+    /// </summary>
+    public void OwnedBy(string buttonName, PlayerSide side) => owned.Add((buttonName, side));
+
+    /// <summary>Whether a press made by these sides' keys may press the button: always, unless it is one side's alone and that side did not press.</summary>
+    internal bool MayPress(Button button, bool byRed, bool byBlue) =>
+        OwnerOf(button) switch
+        {
+            PlayerSide.Red => byRed,
+            PlayerSide.Blue => byBlue,
+            _ => true,
+        };
+
     /// <summary>Any of the actions is held and free for the binding; with <paramref name="agentsOnly"/>, only as the agents hold them.</summary>
     internal bool AnyHeld(in ActionMask actions, int owner, bool agentsOnly) =>
         Any(0, actions.Red, owner, agentsOnly, edge: false) || Any(1, actions.Blue, owner, agentsOnly, edge: false);
@@ -354,6 +391,9 @@ public sealed class InputState : IHasState
 
         bindings.Clear();
         updateOrder.Clear();
+        toMove = null;
+        openOnTurn = null;
+        owned.Clear();
         repeating = ActionMask.None;
         Array.Clear(heldTicks);
         Array.Clear(actionOwner);
@@ -369,6 +409,12 @@ public sealed class InputState : IHasState
         var tickEvents = TakeTick(focusPause: false, out bool back);
         RepeatHeld();
         Fingers();
+        waiting = toMove?.Invoke() switch
+        {
+            PlayerSide.Red => WaitingBlue,
+            PlayerSide.Blue => WaitingRed,
+            _ => 0,
+        };
 
         if (modal && !wasModal)
         {
@@ -400,8 +446,8 @@ public sealed class InputState : IHasState
             for (int i = 0; i < updateOrder.Count; i++)
             {
                 var binding = updateOrder[i];
-                bool agentsOnly = Claim.SceneKeys && binding.Layer == BindingLayer.Scene;
-                binding.Update(new BindingContext(world, this, binding.SourceId, agentsOnly));
+                bool scene = binding.Layer == BindingLayer.Scene;
+                binding.Update(new BindingContext(world, this, binding.SourceId, Claim.SceneKeys && scene, scene ? waiting : 0));
             }
 
             polling = false;
@@ -835,13 +881,73 @@ public sealed class InputState : IHasState
                 tracker.Up(e.Source);
                 break;
             case InputEventKind.Press:
-                world.Ui.QueuePress(e.Point);
+                if (!WaitsForTurn(e))
+                {
+                    world.Ui.QueuePress(e.Point);
+                }
+
                 break;
             case InputEventKind.Wheel:
                 return e.Point.X;
         }
 
         return 0f;
+    }
+
+    /// <summary>
+    /// A press made by a side's finger (a click from another computer) that must press nothing: on
+    /// a button that is the other side's alone, or, while the side waits for its turn, on anything
+    /// but its own buttons and the open one.
+    /// </summary>
+    private bool WaitsForTurn(in InputEvent e)
+    {
+        int side = e.Source - FingerSource;
+        if (side is < 0 or >= PlayerActions.Sides)
+        {
+            return false;
+        }
+
+        var button = world.Ui.ButtonAt(e.Point);
+        if (button is not null && OwnerOf(button) is PlayerSide owner)
+        {
+            return (int)owner != side;
+        }
+
+        if ((waiting & (1 << side)) == 0)
+        {
+            return false;
+        }
+
+        for (var o = button?.Object; o is not null; o = o.Parent)
+        {
+            if (o.Name == openOnTurn)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private PlayerSide? OwnerOf(Button button)
+    {
+        if (owned.Count == 0)
+        {
+            return null;
+        }
+
+        for (var o = button.Object; o is not null; o = o.Parent)
+        {
+            for (int i = 0; i < owned.Count; i++)
+            {
+                if (owned[i].Button == o.Name)
+                {
+                    return owned[i].Side;
+                }
+            }
+        }
+
+        return null;
     }
 
     private bool Any(int side, uint mask, int owner, bool agentsOnly, bool edge)

@@ -102,7 +102,10 @@ public sealed class FocusScope : KeyBinding
 
             ui.Focused = target;
             last = target;
-            ui.PressByKey(target);
+            if (ctx.Input.MayPress(target, ctx.WentDown(new ActionMask(keys.Press.Red, 0)), ctx.WentDown(new ActionMask(0, keys.Press.Blue))))
+            {
+                ui.PressByKey(target);
+            }
         }
     }
 

@@ -18,6 +18,22 @@ public class MatchHelpTests
     public void A_help_setting_is_a_step_from_0_to_3_and_anything_else_is_none(string? setting, int help) =>
         Assert.Equal(help, MatchHelp.Read(setting));
 
+    public static TheoryData<string> HelpedGames() => [.. GameCatalog.Games.Where(g => g.Help is not null).Select(g => g.Title)];
+
+    [Theory]
+    [MemberData(nameof(HelpedGames))]
+    public void A_games_head_start_grows_with_its_help_and_never_reaches_half_the_match(string title)
+    {
+        var help = GameCatalog.Games.Single(g => g.Title == title).Help!;
+        Assert.Equal(0, help.HeadStartAt(0));
+        for (int step = 1; step <= MatchHelp.Most; step++)
+        {
+            Assert.InRange(help.HeadStartAt(step), help.HeadStartAt(step - 1), int.MaxValue);
+            Assert.True(2 * help.HeadStartAt(step) < help.ToWin || help.HeadStartAt(step) == 0,
+                $"{title} +{step}: {help.HeadStartAt(step)} of a match to {help.ToWin}");
+        }
+    }
+
     [Fact]
     public void Help_stepped_on_the_start_panel_gives_a_head_start_is_named_in_the_result_and_kept_for_the_next_match()
     {

@@ -103,6 +103,43 @@ public class OnlineCardTests
     }
 
     [Fact]
+    public void The_guests_menu_follows_the_hosts_card_and_focus_ring()
+    {
+        var (host, hosting) = Menu("Ann");
+        var (guest, joined) = Menu("Bo");
+        hosting.Guest = joined;
+        hosting.Connect(host: true);
+        joined.Connect(host: false);
+        host.Step();
+        guest.Step();
+        Assert.True(guest.Behaviour<OnlineBoard>()!.IsOpen);
+
+        // The host closes its card to pick: the guest's closes too, and its ring goes where the host's goes.
+        host.Click("Online Pick");
+        host.StepSeconds(0.6f);
+        guest.Step();
+        Assert.False(guest.Behaviour<OnlineBoard>()!.IsOpen);
+        foreach (var key in new[] { Key.D, Key.D, Key.Right, Key.S, Key.Down, Key.Down, Key.A })
+        {
+            host.TapKey(key);
+            guest.Step();
+            Assert.NotNull(host.World.Ui.Focused);
+            Assert.Equal(host.World.Ui.Focused.Object.Name, guest.World.Ui.Focused?.Object.Name);
+        }
+
+        // An entry past the menu's, as a hostile host could send, moves nothing.
+        var before = guest.World.Ui.Focused;
+        joined.Heard = new MenuLead(MenuLead.MaxEntries - 1, false);
+        guest.Step();
+        Assert.Same(before, guest.World.Ui.Focused);
+
+        host.Click(OnlineCard.OpenButton);
+        host.Step();
+        guest.Step();
+        Assert.True(guest.Behaviour<OnlineBoard>()!.IsOpen);
+    }
+
+    [Fact]
     public void Over_the_network_play_starts_once_both_players_have_pressed_it()
     {
         var preferences = new MemoryPreferences();
@@ -223,6 +260,21 @@ public class OnlineCardTests
 
         public override void ClearNotice()
         {
+        }
+
+        /// <summary>The other computer's stand-in, told where this host's menu stands.</summary>
+        public FakeOnline? Guest { get; set; }
+
+        public override MenuLead? HostLead => Heard;
+
+        public MenuLead? Heard { get; set; }
+
+        public override void Lead(MenuLead lead)
+        {
+            if (Guest is not null)
+            {
+                Guest.Heard = lead;
+            }
         }
     }
 }

@@ -73,6 +73,12 @@ public sealed class HockeyController : MatchController, IReadsActions
 
     public override void playBtn()
     {
+        var (red, blue) = MatchHelp.Steps(World);
+        Model.RedGoals = HockeyHelp.Table.HeadStartAt(red);
+        Model.BlueGoals = HockeyHelp.Table.HeadStartAt(blue);
+        Model.RedTopSpeed = HockeyHelp.MalletTopSpeed[red];
+        Model.BlueTopSpeed = HockeyHelp.MalletTopSpeed[blue];
+        Show();
         IsStarted = true;
         base.playBtn();
     }

@@ -62,6 +62,10 @@ public sealed class HockeyModel
     public int RedGoals;
     public int BlueGoals;
 
+    /// <summary>How fast each side's mallet may move: faster for a side given that help.</summary>
+    public float RedTopSpeed = MalletTopSpeed;
+    public float BlueTopSpeed = MalletTopSpeed;
+
     /// <summary>Ticks of the serve's pause left; the bodies stand still while it lasts.</summary>
     public int ServeLeft;
 
@@ -127,8 +131,8 @@ public sealed class HockeyModel
             return;
         }
 
-        var redEnd = Drive(RedMallet, ref RedVelocity, red, true);
-        var blueEnd = Drive(BlueMallet, ref BlueVelocity, blue, false);
+        var redEnd = Drive(RedMallet, ref RedVelocity, red, true, RedTopSpeed);
+        var blueEnd = Drive(BlueMallet, ref BlueVelocity, blue, false, BlueTopSpeed);
         Fly(redEnd, blueEnd, mallets: true);
 
         redEnd = Yield(redEnd, true);
@@ -197,20 +201,20 @@ public sealed class HockeyModel
     }
 
     /// <summary>Where a mallet means to go this tick; its velocity is what the drive makes of it.</summary>
-    private static Vector2 Drive(Vector2 at, ref Vector2 velocity, in MalletDrive drive, bool red)
+    private static Vector2 Drive(Vector2 at, ref Vector2 velocity, in MalletDrive drive, bool red, float topSpeed)
     {
         Vector2 v;
         if (drive.Target is { } target)
         {
-            v = PuckContact.Limit((InHalf(target, red) - at) / Tick, MalletTopSpeed);
+            v = PuckContact.Limit((InHalf(target, red) - at) / Tick, topSpeed);
         }
         else
         {
             var keys = drive.Keys;
             bool held = keys != Vector2.Zero;
-            var want = held ? Vector2.Normalize(keys) * MalletTopSpeed : Vector2.Zero;
+            var want = held ? Vector2.Normalize(keys) * topSpeed : Vector2.Zero;
             var change = PuckContact.Limit(want - velocity, (held ? MalletAcceleration : MalletBraking) * Tick);
-            v = PuckContact.Limit(velocity + change, MalletTopSpeed);
+            v = PuckContact.Limit(velocity + change, topSpeed);
         }
 
         velocity = v;
@@ -433,6 +437,8 @@ public sealed class HockeyModel
         BlueVelocity = other.BlueVelocity;
         RedGoals = other.RedGoals;
         BlueGoals = other.BlueGoals;
+        RedTopSpeed = other.RedTopSpeed;
+        BlueTopSpeed = other.BlueTopSpeed;
         ServeLeft = other.ServeLeft;
         RedServes = other.RedServes;
         Half = other.Half;
@@ -451,6 +457,8 @@ public sealed class HockeyModel
         state.Write(BlueVelocity);
         state.Write(RedGoals);
         state.Write(BlueGoals);
+        state.Write(RedTopSpeed);
+        state.Write(BlueTopSpeed);
         state.Write(ServeLeft);
         state.Write(RedServes);
         state.Write(Half);
@@ -469,6 +477,8 @@ public sealed class HockeyModel
         BlueVelocity = state.ReadVector2();
         RedGoals = state.ReadInt();
         BlueGoals = state.ReadInt();
+        RedTopSpeed = state.ReadFloat();
+        BlueTopSpeed = state.ReadFloat();
         ServeLeft = state.ReadInt();
         RedServes = state.ReadBool();
         Half = state.ReadInt();

@@ -49,6 +49,14 @@ public sealed class CannonController : MatchController
         CoinsSpawn();
     }
 
+    public override void playBtn()
+    {
+        var (red, blue) = MatchHelp.Steps(World);
+        redScore = CoinsHelp.Table.HeadStartAt(red);
+        blueScore = CoinsHelp.Table.HeadStartAt(blue);
+        base.playBtn();
+    }
+
     public void ResetRotation()
     {
         rot = Random.Range(3, 8);

@@ -80,6 +80,11 @@ public sealed class CyclesController : MatchController
         base.playBtn();
         if (Phase == CyclesPhase.Waiting)
         {
+            var (red, blue) = MatchHelp.Steps(World);
+            bool redTakes = CyclesHelp.TakesBothCrashed[red], blueTakes = CyclesHelp.TakesBothCrashed[blue];
+            Model.GiveHelp(CyclesHelp.Table.HeadStartAt(red), CyclesHelp.Table.HeadStartAt(blue),
+                redTakes == blueTakes ? null : redTakes ? PlayerSide.Red : PlayerSide.Blue);
+            ShowScore();
             StartCountdown();
         }
     }
@@ -173,18 +178,26 @@ public sealed class CyclesController : MatchController
         PhaseLeft = CrashTicks;
         GoLeft = 0;
         SetText(countDown, "");
-        SetText(legNote, Model.Last switch
+        var takes = Model.Last switch
         {
-            StepOutcome.RedCrashed => "Blue takes the leg",
-            StepOutcome.BlueCrashed => "Red takes the leg",
+            StepOutcome.RedCrashed => PlayerSide.Blue,
+            StepOutcome.BlueCrashed => PlayerSide.Red,
+            _ => Model.TakesBothCrashed,
+        };
+        SetText(legNote, (Model.Last, takes) switch
+        {
+            (StepOutcome.RedCrashed, _) => "Blue takes the leg",
+            (StepOutcome.BlueCrashed, _) => "Red takes the leg",
+            (_, PlayerSide.Red) => "Both crashed: Red takes the leg",
+            (_, PlayerSide.Blue) => "Both crashed: Blue takes the leg",
             _ => "Both crashed: a drawn leg",
         });
         if (legNote is not null)
         {
-            legNote.Color = Model.Last switch
+            legNote.Color = takes switch
             {
-                StepOutcome.RedCrashed => Rgba.Blue,
-                StepOutcome.BlueCrashed => Rgba.Red,
+                PlayerSide.Blue => Rgba.Blue,
+                PlayerSide.Red => Rgba.Red,
                 _ => Rgba.White,
             };
         }

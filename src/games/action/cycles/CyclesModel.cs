@@ -140,6 +140,17 @@ public sealed class CyclesModel
         NewLeg();
     }
 
+    /// <summary>The side a leg that both crash in goes to, given it by help; none: the leg is drawn.</summary>
+    public PlayerSide? TakesBothCrashed { get; private set; }
+
+    /// <summary>Help, as the match begins: legs each side already has, and who takes a leg both crash in.</summary>
+    public void GiveHelp(int redLegs, int blueLegs, PlayerSide? takesBothCrashed)
+    {
+        RedLegs = redLegs;
+        BlueLegs = blueLegs;
+        TakesBothCrashed = takesBothCrashed;
+    }
+
     /// <summary>A clear grid, the cycles on their starts.</summary>
     public void NewLeg()
     {
@@ -229,6 +240,14 @@ public sealed class CyclesModel
             {
                 RedLegs++;
             }
+            else if (TakesBothCrashed == PlayerSide.Red)
+            {
+                RedLegs++;
+            }
+            else if (TakesBothCrashed == PlayerSide.Blue)
+            {
+                BlueLegs++;
+            }
         }
 
         return Last;
@@ -302,6 +321,7 @@ public sealed class CyclesModel
         state.Write(LegsPlayed);
         state.Write(Steps);
         state.Write((byte)Last);
+        state.Write((byte)(TakesBothCrashed is { } side ? (int)side + 1 : 0));
     }
 
     public void Load(StateReader state)
@@ -324,6 +344,8 @@ public sealed class CyclesModel
         LegsPlayed = state.ReadInt();
         Steps = state.ReadInt();
         Last = (StepOutcome)state.ReadByte();
+        byte takes = state.ReadByte();
+        TakesBothCrashed = takes == 0 ? null : (PlayerSide)(takes - 1);
     }
 
     private void Enter(Cycle c, int cell, byte owner)

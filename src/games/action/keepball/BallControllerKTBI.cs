@@ -30,6 +30,10 @@ public sealed class BallControllerKTBI : MatchController
     public float speedY;
     public KTBIgameController? gc1;
 
+    // The ball's speed towards each side's goal, times its own: below 1 for a side given that help.
+    private float paceToRed = 1f;
+    private float paceToBlue = 1f;
+
     protected override void SceneStart()
     {
         speedX = setRandomSpeed(-MaxComponent, MaxComponent);
@@ -58,7 +62,24 @@ public sealed class BallControllerKTBI : MatchController
             return;
         }
 
-        Object.MoveBy(new Vector3(speedX, speedY, 0f) * Time.DeltaTime);
+        float pace = speedX < 0f ? paceToRed : paceToBlue;
+        Object.MoveBy(new Vector3(speedX, speedY, 0f) * (Time.DeltaTime * pace));
+    }
+
+    /// <summary>The ball's speed towards a side's goal, times its own.</summary>
+    public float PaceTowards(bool red) => red ? paceToRed : paceToBlue;
+
+    /// <summary>As play begins: each side's head start and the ball's pace towards its goal.</summary>
+    public void GiveHelp(int red, int blue)
+    {
+        redScore = KeepBallHelp.Table.HeadStartAt(red);
+        blueScore = KeepBallHelp.Table.HeadStartAt(blue);
+        paceToRed = KeepBallHelp.BallPace[red];
+        paceToBlue = KeepBallHelp.BallPace[blue];
+        if (scoreTxt is not null && (red > 0 || blue > 0))
+        {
+            scoreTxt.Text = Whole(redScore) + " - " + Whole(blueScore);
+        }
     }
 
     protected override void CollisionStart(SceneObject other)
@@ -147,6 +168,8 @@ public sealed class BallControllerKTBI : MatchController
         state.Write(speedX);
         state.Write(speedY);
         state.WriteBehaviour(gc1);
+        state.Write(paceToRed);
+        state.Write(paceToBlue);
     }
 
     protected override void LoadState(StateReader state)
@@ -157,5 +180,7 @@ public sealed class BallControllerKTBI : MatchController
         speedX = state.ReadFloat();
         speedY = state.ReadFloat();
         gc1 = state.ReadBehaviour<KTBIgameController>();
+        paceToRed = state.ReadFloat();
+        paceToBlue = state.ReadFloat();
     }
 }

@@ -25,6 +25,10 @@ public sealed class KTBIgameController : Behaviour
     public bool IsRightActive;
     public bool IsLeftAcitve;
 
+    // How long each side's block stays up: longer for a side given that help.
+    private float leftSeconds = BlockSeconds;
+    private float rightSeconds = BlockSeconds;
+
     protected override void SceneStart()
     {
         IsPaused = true;
@@ -45,7 +49,7 @@ public sealed class KTBIgameController : Behaviour
         }
 
         CheckTouch();
-        closeBlocks(BlockSeconds);
+        closeBlocks();
     }
 
     private void CheckTouch()
@@ -79,16 +83,16 @@ public sealed class KTBIgameController : Behaviour
         }
     }
 
-    private void closeBlocks(float duration)
+    private void closeBlocks()
     {
-        if (IsLeftAcitve && time1 >= duration)
+        if (IsLeftAcitve && time1 >= leftSeconds)
         {
             IsLeftAcitve = false;
             leftBlock?.SetActive(false);
             time1 = 0f;
         }
 
-        if (IsRightActive && time2 >= duration)
+        if (IsRightActive && time2 >= rightSeconds)
         {
             IsRightActive = false;
             rightBlock?.SetActive(false);
@@ -148,6 +152,10 @@ public sealed class KTBIgameController : Behaviour
 
     public void PlayBtn()
     {
+        var (red, blue) = MatchHelp.Steps(World);
+        leftSeconds = KeepBallHelp.BlockSeconds[red];
+        rightSeconds = KeepBallHelp.BlockSeconds[blue];
+        Find(KeepBallScene.BallName)?.Get<BallControllerKTBI>()?.GiveHelp(red, blue);
         IsStarted = true;
         MatchEnd.HideStartPanel(World);
     }
@@ -163,6 +171,8 @@ public sealed class KTBIgameController : Behaviour
         state.Write(time);
         state.Write(IsRightActive);
         state.Write(IsLeftAcitve);
+        state.Write(leftSeconds);
+        state.Write(rightSeconds);
     }
 
     protected override void LoadState(StateReader state)
@@ -174,5 +184,7 @@ public sealed class KTBIgameController : Behaviour
         time = state.ReadFloat();
         IsRightActive = state.ReadBool();
         IsLeftAcitve = state.ReadBool();
+        leftSeconds = state.ReadFloat();
+        rightSeconds = state.ReadFloat();
     }
 }

@@ -77,7 +77,7 @@ public sealed class KeepBallComputer : ComputerPlayer
 
         float x = ball.Position.X;
         float distance = PlaysRed ? x + ContactX : ContactX - x;
-        float arrival = distance / MathF.Abs(rules.speedX);
+        float arrival = distance / (MathF.Abs(rules.speedX) * rules.PaceTowards(PlaysRed));
 
         // The block stands from the second frame after the tap: Hard keeps three frames in hand even when frames run long.
         float needed = Level == ComputerLevel.Hard ? MathF.Max(lead, 3f * World.Time.DeltaTime) : lead;

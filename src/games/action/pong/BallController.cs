@@ -48,6 +48,10 @@ public sealed class BallController : MatchController
     /// <summary>Seconds the ball has been in play since its serve.</summary>
     public float rallySeconds;
 
+    // The ball's speed towards each side's goal, times its own: below 1 for a side given that help.
+    private float paceToRed = 1f;
+    private float paceToBlue = 1f;
+
     // The top and bottom walls, as the scene built them.
     internal Collider[] walls = [];
 
@@ -67,7 +71,8 @@ public sealed class BallController : MatchController
 
         // Only the playfield's plane: rounding leaves a trace of depth in the turned axis.
         var right = Object.Right;
-        Object.MoveBy(new Vector3(right.X, right.Y, 0f) * (speedX * Time.DeltaTime));
+        float pace = right.X * speedX < 0f ? paceToRed : paceToBlue;
+        Object.MoveBy(new Vector3(right.X, right.Y, 0f) * (speedX * pace * Time.DeltaTime));
         CountDown();
         if (!IsHit)
         {
@@ -214,6 +219,16 @@ public sealed class BallController : MatchController
         SetRandomSpeed();
     }
 
+    // The paddle's picture and its collider alike; its drive keeps the longer paddle between the walls.
+    private void Lengthen(string paddle, float times)
+    {
+        if (times != 1f && Scenes.FindByName(paddle) is { } o && o.Collider is BoxCollider box && o.Sprite is { } sprite)
+        {
+            box.Size = PongScene.PaddleSize with { Y = PongScene.PaddleSize.Y * times };
+            sprite.Size = box.Size;
+        }
+    }
+
     private static void SetText(TextLabel? label, string text)
     {
         if (label is not null)
@@ -229,11 +244,16 @@ public sealed class BallController : MatchController
 
     public override void playBtn()
     {
-        if (MatchHelp.Of(World) is { } help)
+        var (red, blue) = MatchHelp.Steps(World);
+        if (red > 0 || blue > 0)
         {
-            leftScore = (short)PongHelp.Table.HeadStartAt(help.Red);
-            rightScore = (short)PongHelp.Table.HeadStartAt(help.Blue);
+            leftScore = (short)PongHelp.Table.HeadStartAt(red);
+            rightScore = (short)PongHelp.Table.HeadStartAt(blue);
             SetText(scoreTxt, leftScore + " - " + rightScore);
+            Lengthen(PongScene.LeftPaddleName, PongHelp.PaddleLength[red]);
+            Lengthen(PongScene.RightPaddleName, PongHelp.PaddleLength[blue]);
+            paceToRed = PongHelp.BallPace[red];
+            paceToBlue = PongHelp.BallPace[blue];
         }
 
         IsStart = true;
@@ -252,6 +272,8 @@ public sealed class BallController : MatchController
         state.Write(IsStart);
         state.Write(prev);
         state.Write(rallySeconds);
+        state.Write(paceToRed);
+        state.Write(paceToBlue);
     }
 
     protected override void LoadState(StateReader state)
@@ -266,5 +288,7 @@ public sealed class BallController : MatchController
         IsStart = state.ReadBool();
         prev = state.ReadVector2();
         rallySeconds = state.ReadFloat();
+        paceToRed = state.ReadFloat();
+        paceToBlue = state.ReadFloat();
     }
 }

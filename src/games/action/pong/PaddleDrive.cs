@@ -25,7 +25,10 @@ public sealed class PaddleDrive : Behaviour
 
         var at = Object.Position;
         float step = (goUp ? 1f : -1f) * speed * Time.UnscaledDeltaTime;
-        float y = Math.Clamp(at.Y + step, MathF.Min(-reach, at.Y), MathF.Max(reach, at.Y));
+
+        // A paddle made longer by help reaches as far as its ends allow.
+        float longer = Object.Collider is BoxCollider box ? (box.Size.Y - PongScene.PaddleSize.Y) / 2f : 0f;
+        float y = Math.Clamp(at.Y + step, MathF.Min(-(reach - longer), at.Y), MathF.Max(reach - longer, at.Y));
         Object.Position = new System.Numerics.Vector3(at.X, y, at.Z);
     }
 }

@@ -37,6 +37,23 @@ public sealed class RoadController : MatchController
     }
 
 
+    public override void playBtn()
+    {
+        // The head start is made of the very steps a press makes, so the presses left to the finish are exact.
+        var (red, blue) = MatchHelp.Steps(World);
+        for (int i = 0; i < RaceHelp.Table.HeadStartAt(red); i++)
+        {
+            MoveRedCar();
+        }
+
+        for (int i = 0; i < RaceHelp.Table.HeadStartAt(blue); i++)
+        {
+            MoveBlueCar();
+        }
+
+        base.playBtn();
+    }
+
     // Swept, so that the finish hears of a car that reaches it in this step.
     public void MoveRedCar()
     {

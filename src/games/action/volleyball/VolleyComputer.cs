@@ -256,7 +256,7 @@ public sealed class VolleyComputer : ComputerPlayer
             float vx = MathF.Abs(gap) <= step ? gap / VolleyModel.Tick : MathF.Sign(gap) * VolleyModel.PlayerSpeed;
             if (t - 1 == jumpAfter && centre.Y <= VolleyCourt.FloorY)
             {
-                vy = VolleyModel.JumpSpeed;
+                vy = me.Jump;
             }
 
             centre.X += vx * VolleyModel.Tick;

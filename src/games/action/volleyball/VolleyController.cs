@@ -41,6 +41,10 @@ public sealed class VolleyController : MatchController, IReadsActions
 
     public override void playBtn()
     {
+        var (red, blue) = MatchHelp.Steps(World);
+        Model.SetScore(VolleyHelp.Table.HeadStartAt(red), VolleyHelp.Table.HeadStartAt(blue));
+        Model.Red.Jump = VolleyHelp.JumpSpeed[red];
+        Model.Blue.Jump = VolleyHelp.JumpSpeed[blue];
         Started = true;
         base.playBtn();
     }

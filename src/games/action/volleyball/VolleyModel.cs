@@ -162,7 +162,7 @@ public sealed class VolleyModel
         }
     }
 
-    /// <summary>Sets the score as a fixture needs it.</summary>
+    /// <summary>Sets the score as a fixture needs it, or as help gives a head start.</summary>
     public void SetScore(int red, int blue)
     {
         RedPoints = red;
@@ -327,6 +327,9 @@ public sealed class VolleyModel
 
         public bool OnFloor => At.Y <= VolleyCourt.FloorY && Velocity.Y <= 0f;
 
+        /// <summary>Its speed off the floor as it jumps: higher for a side given that help.</summary>
+        public float Jump { get; set; } = JumpSpeed;
+
         public void Place(Vector2 at)
         {
             At = at;
@@ -339,7 +342,7 @@ public sealed class VolleyModel
             float vy = Velocity.Y;
             if (move.Jump && OnFloor)
             {
-                vy = JumpSpeed;
+                vy = Jump;
             }
 
             Velocity = new Vector2(Math.Sign(move.Way) * PlayerSpeed, vy);
@@ -438,12 +441,14 @@ public sealed class VolleyModel
         {
             state.Write(At);
             state.Write(Velocity);
+            state.Write(Jump);
         }
 
         public void Load(StateReader state)
         {
             At = state.ReadVector2();
             Velocity = state.ReadVector2();
+            Jump = state.ReadFloat();
         }
     }
 }

@@ -51,8 +51,40 @@ public sealed class ColorGameController : MatchController
 
     public override void playBtn()
     {
+        var (red, blue) = MatchHelp.Steps(World);
+        TurnCircles(ColorsHelp.Table.HeadStartAt(red), Rgba.Blue, Rgba.Red);
+        TurnCircles(ColorsHelp.Table.HeadStartAt(blue), Rgba.Red, Rgba.Blue);
         playing = true;
         base.playBtn();
+    }
+
+    // A head start: circles of one colour, drawn at random, turned to the other.
+    private void TurnCircles(int count, Rgba from, Rgba to)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int left = 0;
+            foreach (var sprite in board)
+            {
+                left += sprite.Color.Matches(from) ? 1 : 0;
+            }
+
+            // Always one short of all of them, so that a head start never decides the match.
+            if (left <= 1)
+            {
+                return;
+            }
+
+            int pick = Random.Range(0, left);
+            foreach (var sprite in board)
+            {
+                if (sprite.Color.Matches(from) && pick-- == 0)
+                {
+                    sprite.Color = to;
+                    break;
+                }
+            }
+        }
     }
 
     private void TimeUp()

@@ -85,8 +85,9 @@ internal static class DotsScene
         FocusCursor.Attach(world, boardPanel, lines, new Vector2(Spacing - 20, Spacing - 20) / 2.2f);
 
         var sides = CountCards.BuildSides(world, game, controller, "Boxes",
-            "\nDraw one line a turn between two dots side by side."
-                + "\nClose a box and it is yours, and you draw again. Once every line is drawn, more boxes wins.",
+            // The blurb above already says how boxes are won; these lines add what it leaves out.
+            "\nA line joins two dots side by side, across or down: one line a turn."
+                + "\nThe game ends once every line is drawn.",
             "click a line", "Boxes", () => (controller.Model.RedBoxes, controller.Model.BlueBoxes), () => !controller.Model.BlueToMove);
         look.game = controller;
         look.lines = lines;
