@@ -10,8 +10,6 @@ namespace DuoArcade.Desktop.Drawing;
 /// <summary>The small drawn pictures: one per game, the dice, the music note, and the marks on pieces.</summary>
 internal static class IconPainter
 {
-    private static readonly Color Red = Gfx.ToColor(Theme.RedTone);
-    private static readonly Color Blue = Gfx.ToColor(Theme.BlueTone);
     private static readonly Color Gold = Gfx.ToColor(Theme.Gold);
     private static readonly Color GoldDark = Gfx.ToColor(Theme.Darken(Theme.Gold, 0.25f));
     private static readonly Color Light = Gfx.ToColor(Theme.TextLight);
@@ -46,8 +44,8 @@ internal static class IconPainter
     public static bool Knows(string name) => name is Pictures.Note or Pictures.Car or Pictures.Cannon or Pictures.Coin or Pictures.Ball
         or HouseAdverts.ClosePicture || Tiles.ContainsKey(name);
 
-    /// <summary>Draws a named widget picture into the box; false when the name is not one we draw.</summary>
-    public static bool DrawWidgetIcon(string name, Rectangle box, Rgba image)
+    /// <summary>Draws a named widget picture into the box, its sides in the palette's tones; false when the name is not one we draw.</summary>
+    public static bool DrawWidgetIcon(string name, Rectangle box, Rgba image, SidePalette palette)
     {
         if (string.Equals(name, Pictures.Note, StringComparison.Ordinal))
         {
@@ -66,7 +64,7 @@ internal static class IconPainter
             return false;
         }
 
-        var u = Fit(box, 1f);
+        var u = Fit(box, 1f) with { Red = Gfx.ToColor(palette.Red), Blue = Gfx.ToColor(palette.Blue) };
         Gfx.Rounded(u.R(0, 0, 1, 1), u.L(0.14f), Play);
         paint(u);
         return true;
@@ -157,8 +155,8 @@ internal static class IconPainter
             Gfx.Rounded(u.R(0.485f, 0.1f + i * 0.17f, 0.03f, 0.09f), u.L(0.01f), Gfx.Fade(Light, 0.3f));
         }
 
-        Gfx.Rounded(u.R(0.12f, 0.26f, 0.07f, 0.34f), u.L(0.035f), Red);
-        Gfx.Rounded(u.R(0.81f, 0.42f, 0.07f, 0.34f), u.L(0.035f), Blue);
+        Gfx.Rounded(u.R(0.12f, 0.26f, 0.07f, 0.34f), u.L(0.035f), u.Red);
+        Gfx.Rounded(u.R(0.81f, 0.42f, 0.07f, 0.34f), u.L(0.035f), u.Blue);
         Gfx.Disc(u.P(0.52f, 0.58f), u.L(0.035f), Gfx.Fade(Gold, 0.25f));
         Gfx.Disc(u.P(0.6f, 0.52f), u.L(0.045f), Gfx.Fade(Gold, 0.5f));
         Gfx.Disc(u.P(0.69f, 0.45f), u.L(0.06f), Gold);
@@ -177,13 +175,13 @@ internal static class IconPainter
         X(u, 0.5f, 0.5f);
         X(u, 0.26f, 0.74f);
 
-        static void O(Box u, float cx, float cy) => Gfx.Ring(u.P(cx, cy), u.L(0.055f), u.L(0.09f), Red);
+        static void O(Box u, float cx, float cy) => Gfx.Ring(u.P(cx, cy), u.L(0.055f), u.L(0.09f), u.Red);
 
         static void X(Box u, float cx, float cy)
         {
             float d = 0.075f, t = u.L(0.04f);
-            Gfx.Line(u.P(cx - d, cy - d), u.P(cx + d, cy + d), t, Blue);
-            Gfx.Line(u.P(cx - d, cy + d), u.P(cx + d, cy - d), t, Blue);
+            Gfx.Line(u.P(cx - d, cy - d), u.P(cx + d, cy + d), t, u.Blue);
+            Gfx.Line(u.P(cx - d, cy + d), u.P(cx + d, cy - d), t, u.Blue);
         }
     }
 
@@ -195,7 +193,7 @@ internal static class IconPainter
             {
                 bool red = (row * 3 + col) % 3 != 1;
                 var c = u.P(0.22f + col * 0.28f, 0.22f + row * 0.28f);
-                Gfx.Disc(c, u.L(0.1f), red ? Red : Blue);
+                Gfx.Disc(c, u.L(0.1f), red ? u.Red : u.Blue);
                 SideMark(c, u.L(0.07f), red ? Side.Red : Side.Blue, Gfx.Fade(Light, 0.8f));
             }
         }
@@ -217,8 +215,8 @@ internal static class IconPainter
             Raylib.DrawRectangleRec(cell, Light);
         }
 
-        CarAt(u.P(0.56f, 0.35f), u.L(0.26f), u.L(0.15f), Red);
-        CarAt(u.P(0.36f, 0.65f), u.L(0.26f), u.L(0.15f), Blue);
+        CarAt(u.P(0.56f, 0.35f), u.L(0.26f), u.L(0.15f), u.Red);
+        CarAt(u.P(0.36f, 0.65f), u.L(0.26f), u.L(0.15f), u.Blue);
 
         static void CarAt(Vector2 c, float w, float h, Color tone)
         {
@@ -238,12 +236,12 @@ internal static class IconPainter
             {
                 var c = u.P(0.23f + col * 0.18f, 0.34f + row * 0.2f);
                 int k = row * 4 + col;
-                var fill = row == 0 ? Play : k is 4 or 9 or 10 ? Red : k is 5 or 8 or 11 ? Blue : Play;
+                var fill = row == 0 ? Play : k is 4 or 9 or 10 ? u.Red : k is 5 or 8 or 11 ? u.Blue : Play;
                 Gfx.Disc(c, u.L(0.075f), fill);
             }
         }
 
-        Gfx.Disc(u.P(0.59f, 0.1f), u.L(0.075f), Red);
+        Gfx.Disc(u.P(0.59f, 0.1f), u.L(0.075f), u.Red);
     }
 
     private static void Reversi(Box u)
@@ -254,7 +252,7 @@ internal static class IconPainter
             for (int col = 0; col < 4; col++)
             {
                 int k = row * 4 + col;
-                var fill = k is 5 or 10 or 6 ? Red : k is 9 or 2 ? Blue : Play;
+                var fill = k is 5 or 10 or 6 ? u.Red : k is 9 or 2 ? u.Blue : Play;
                 Gfx.Disc(u.P(0.22f + col * 0.187f, 0.22f + row * 0.187f), u.L(0.075f), fill);
             }
         }
@@ -262,8 +260,8 @@ internal static class IconPainter
 
     private static void DotsAndBoxes(Box u)
     {
-        Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.3f, 0.3f), Red);
-        Raylib.DrawRectangleRec(u.R(0.5f, 0.5f, 0.3f, 0.3f), Blue);
+        Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.3f, 0.3f), u.Red);
+        Raylib.DrawRectangleRec(u.R(0.5f, 0.5f, 0.3f, 0.3f), u.Blue);
         float t = u.L(0.03f);
         Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.6f, 0.03f), Light);
         Raylib.DrawRectangleRec(u.R(0.2f, 0.2f, 0.03f, 0.6f), Light);
@@ -284,8 +282,8 @@ internal static class IconPainter
     private static void Mancala(Box u)
     {
         Gfx.Rounded(u.R(0.05f, 0.24f, 0.9f, 0.52f), u.L(0.1f), Raised);
-        Gfx.Rounded(u.R(0.09f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Blue);
-        Gfx.Rounded(u.R(0.79f, 0.29f, 0.12f, 0.42f), u.L(0.06f), Red);
+        Gfx.Rounded(u.R(0.09f, 0.29f, 0.12f, 0.42f), u.L(0.06f), u.Blue);
+        Gfx.Rounded(u.R(0.79f, 0.29f, 0.12f, 0.42f), u.L(0.06f), u.Red);
         for (int row = 0; row < 2; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -312,8 +310,8 @@ internal static class IconPainter
         }
 
         // Each trail as a wide faint glow under a bright line, a head at its end.
-        Trail(u, Red, [(0.12f, 0.64f), (0.5f, 0.64f), (0.5f, 0.3f)]);
-        Trail(u, Blue, [(0.88f, 0.36f), (0.7f, 0.36f), (0.7f, 0.78f)]);
+        Trail(u, u.Red, [(0.12f, 0.64f), (0.5f, 0.64f), (0.5f, 0.3f)]);
+        Trail(u, u.Blue, [(0.88f, 0.36f), (0.7f, 0.36f), (0.7f, 0.78f)]);
     }
 
     private static void Trail(Box u, Color colour, (float X, float Y)[] points)
@@ -342,11 +340,11 @@ internal static class IconPainter
         Gfx.Rounded(u.R(0.1f, 0.2f, 0.8f, 0.6f), u.L(0.06f), Lane);
         Gfx.Line(u.P(0.5f, 0.22f), u.P(0.5f, 0.78f), u.L(0.018f), line);
         Gfx.Ring(u.P(0.5f, 0.5f), u.L(0.1f), u.L(0.118f), line);
-        Gfx.Rounded(u.R(0.075f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Red);
-        Gfx.Rounded(u.R(0.88f, 0.4f, 0.045f, 0.2f), u.L(0.015f), Blue);
-        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.095f), Red);
+        Gfx.Rounded(u.R(0.075f, 0.4f, 0.045f, 0.2f), u.L(0.015f), u.Red);
+        Gfx.Rounded(u.R(0.88f, 0.4f, 0.045f, 0.2f), u.L(0.015f), u.Blue);
+        Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.095f), u.Red);
         Gfx.Disc(u.P(0.27f, 0.6f), u.L(0.04f), Gfx.Fade(Light, 0.5f));
-        Gfx.Disc(u.P(0.73f, 0.38f), u.L(0.095f), Blue);
+        Gfx.Disc(u.P(0.73f, 0.38f), u.L(0.095f), u.Blue);
         Gfx.Rounded(u.R(0.695f, 0.345f, 0.07f, 0.07f), u.L(0.015f), Gfx.Fade(Light, 0.5f));
         Gfx.Disc(u.P(0.56f, 0.44f), u.L(0.025f), Gfx.Fade(Gold, 0.3f));
         Gfx.Disc(u.P(0.46f, 0.5f), u.L(0.055f), Gold);
@@ -357,8 +355,8 @@ internal static class IconPainter
     {
         Raylib.DrawRectangleRec(u.R(0.08f, 0.78f, 0.84f, 0.05f), Light);
         Raylib.DrawRectangleRec(u.R(0.485f, 0.5f, 0.03f, 0.3f), Light);
-        Dome(u.P(0.27f, 0.78f), u.L(0.15f), Red);
-        Dome(u.P(0.73f, 0.78f), u.L(0.15f), Blue);
+        Dome(u.P(0.27f, 0.78f), u.L(0.15f), u.Red);
+        Dome(u.P(0.73f, 0.78f), u.L(0.15f), u.Blue);
         Gfx.Disc(u.P(0.42f, 0.3f), u.L(0.07f), Gold);
 
         static void Dome(Vector2 c, float r, Color tone)
@@ -378,7 +376,7 @@ internal static class IconPainter
     {
         for (int i = 0; i < 7; i++)
         {
-            var fill = i < 2 ? Red : i == 2 ? Blue : Light;
+            var fill = i < 2 ? u.Red : i == 2 ? u.Blue : Light;
             float lift = i == 2 ? -0.06f : 0f;
             Gfx.Rounded(u.R(0.13f + i * 0.11f, 0.2f + lift, 0.06f, 0.6f), u.L(0.03f), fill);
         }
@@ -398,12 +396,12 @@ internal static class IconPainter
             }
         }
 
-        Piece(u, 0.3f, 0.2f, Blue, Side.Blue, crown: false);
-        Piece(u, 0.7f, 0.2f, Blue, Side.Blue, crown: false);
-        Piece(u, 0.5f, 0.4f, Blue, Side.Blue, crown: true);
-        Piece(u, 0.2f, 0.7f, Red, Side.Red, crown: false);
-        Piece(u, 0.4f, 0.9f, Red, Side.Red, crown: false);
-        Piece(u, 0.8f, 0.9f, Red, Side.Red, crown: false);
+        Piece(u, 0.3f, 0.2f, u.Blue, Side.Blue, crown: false);
+        Piece(u, 0.7f, 0.2f, u.Blue, Side.Blue, crown: false);
+        Piece(u, 0.5f, 0.4f, u.Blue, Side.Blue, crown: true);
+        Piece(u, 0.2f, 0.7f, u.Red, Side.Red, crown: false);
+        Piece(u, 0.4f, 0.9f, u.Red, Side.Red, crown: false);
+        Piece(u, 0.8f, 0.9f, u.Red, Side.Red, crown: false);
 
         static void Piece(Box u, float cx, float cy, Color tone, Side side, bool crown)
         {
@@ -431,14 +429,14 @@ internal static class IconPainter
         var pivot = u.P(0.36f, 0.82f);
         Rlgl.Translatef(pivot.X, pivot.Y, 0f);
         Rlgl.Rotatef(-55f, 0f, 0f, 1f);
-        Cannon(u.L(0.42f), u.L(0.26f), Red);
+        Cannon(u.L(0.42f), u.L(0.26f), u.Red);
         Rlgl.PopMatrix();
     }
 
     private static void KeepBall(Box u)
     {
-        Gfx.Rounded(u.R(0.08f, 0.74f, 0.4f, 0.14f), u.L(0.04f), Red);
-        Gfx.Rounded(u.R(0.52f, 0.74f, 0.4f, 0.14f), u.L(0.04f), Blue);
+        Gfx.Rounded(u.R(0.08f, 0.74f, 0.4f, 0.14f), u.L(0.04f), u.Red);
+        Gfx.Rounded(u.R(0.52f, 0.74f, 0.4f, 0.14f), u.L(0.04f), u.Blue);
         Arrow(u, 0.28f);
         Arrow(u, 0.72f);
         Ball(u.P(0.5f, 0.3f), u.L(0.12f), Gold);
@@ -508,11 +506,11 @@ internal static class IconPainter
     private static Box Fit(Rectangle r, float fraction)
     {
         float s = MathF.Min(r.Width, r.Height) * fraction;
-        return new Box(r.X + (r.Width - s) / 2f, r.Y + (r.Height - s) / 2f, s);
+        return new Box(r.X + (r.Width - s) / 2f, r.Y + (r.Height - s) / 2f, s, Gfx.ToColor(Theme.RedTone), Gfx.ToColor(Theme.BlueTone));
     }
 
-    /// <summary>A square picture area addressed in units from 0 to 1.</summary>
-    private readonly record struct Box(float X, float Y, float S)
+    /// <summary>A square picture area addressed in units from 0 to 1, and the tones its two sides are drawn in.</summary>
+    private readonly record struct Box(float X, float Y, float S, Color Red, Color Blue)
     {
         public Vector2 P(float u, float v) => new(X + u * S, Y + v * S);
 

@@ -82,6 +82,13 @@ internal sealed unsafe class LabelPainter
             margin, reach.Of(label));
     }
 
+    /// <summary>How wide a text comes out in a box of this size, laid out into the block that will draw it there.</summary>
+    public float Measure(TextBlock block, string text, float size, FontFace face, float width, float height)
+    {
+        block.Update(text, size, face, fonts.Pick(face, size, scale), width, height);
+        return block.WidestLine;
+    }
+
     public void DrawText(TextBlock block, string text, float size, FontFace face, TextAlign align, Rectangle rect, Color color,
         bool bottomUp = false, Vector2 margin = default, float grow = 1f)
     {

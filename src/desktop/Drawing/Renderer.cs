@@ -26,6 +26,7 @@ internal sealed class Renderer
     private readonly OverlayPainter overlays;
     private readonly PanelMotion motion = new();
     private readonly InsetPainter insets;
+    private readonly CuePainter cues;
     private float frameSeconds;
 
     public Renderer(Fonts fonts)
@@ -34,6 +35,7 @@ internal sealed class Renderer
         widgets = new WidgetPainter(labels, shapes, clip, motion);
         overlays = new OverlayPainter(clip);
         insets = new InsetPainter(fonts, shapes, clip);
+        cues = new CuePainter(labels);
     }
 
     /// <summary>Draws the world into the window; call between BeginDrawing and EndDrawing.</summary>
@@ -67,6 +69,7 @@ internal sealed class Renderer
         DrawWidgets(world, camera);
         motion.EndWidgets();
         DrawClosingPanels(world, camera);
+        cues.Draw(world, seconds, world.Controls.Access);
         motion.DrawSceneFade();
         overlays.DrawFocusRing(widgets.Focus);
 

@@ -9,6 +9,11 @@ namespace DuoArcade.Desktop.Drawing;
 /// </summary>
 internal sealed record SidePalette(Rgba Red, Rgba Blue, Rgba Green, Rgba Gold)
 {
+    // How much of its side's colour a goal or a store shows over the play area, as the standard ones do.
+    private const float GoalTint = 0.28f;
+    private static readonly Rgba StandardRedGoal = Theme.Of(Surface.RedGoal);
+    private static readonly Rgba StandardBlueGoal = Theme.Of(Surface.BlueGoal);
+
     public static readonly SidePalette Standard = new(Theme.RedTone, Theme.BlueTone, Theme.GreenTone, Theme.Gold);
 
     // Red weak: a brighter red, which protan eyes see dark otherwise, and the destination in cyan.
@@ -28,6 +33,12 @@ internal sealed record SidePalette(Rgba Red, Rgba Blue, Rgba Green, Rgba Gold)
         _ => Standard,
     };
 
+    /// <summary>The dark ground of Red's goal or store, in this palette's Red.</summary>
+    public Rgba RedGoal { get; } = Theme.Over(Red with { A = GoalTint }, Theme.PlayArea);
+
+    /// <summary>The dark ground of Blue's goal or store, in this palette's Blue.</summary>
+    public Rgba BlueGoal { get; } = Theme.Over(Blue with { A = GoalTint }, Theme.PlayArea);
+
     /// <summary>A tone of the standard theme as this palette draws it; other tones stay, and so does the alpha.</summary>
     public Rgba Apply(Rgba tone)
     {
@@ -41,6 +52,8 @@ internal sealed record SidePalette(Rgba Red, Rgba Blue, Rgba Green, Rgba Gold)
             : opaque == Theme.BlueTone ? Blue
             : opaque == Theme.GreenTone ? Green
             : opaque == Theme.Gold ? Gold
+            : opaque == StandardRedGoal ? RedGoal
+            : opaque == StandardBlueGoal ? BlueGoal
             : opaque;
         return mapped with { A = tone.A };
     }

@@ -59,6 +59,11 @@ internal sealed class SpritePainter
         {
             DrawShape(s, w, h, ppu, tone);
         }
+        else if (s.Icon == Games.Pictures.Car)
+        {
+            // A car in a side's colour carries the side's mark on its roof, as a piece does.
+            PieceMarks.Draw(s.Color, Vector2.Zero, h);
+        }
 
         Rlgl.PopMatrix();
     }
@@ -83,11 +88,21 @@ internal sealed class SpritePainter
                 break;
             case SpriteShape.Polygon when s.Points is { Length: >= 3 } points:
                 var first = Flip(points[0], ppu);
-                for (int i = 1; i < points.Length - 1; i++)
+                var low = first;
+                var high = first;
+                for (int i = 1; i < points.Length; i++)
                 {
-                    Gfx.Triangle(first, Flip(points[i], ppu), Flip(points[i + 1], ppu), tone);
+                    var p = Flip(points[i], ppu);
+                    low = Vector2.Min(low, p);
+                    high = Vector2.Max(high, p);
+                    if (i < points.Length - 1)
+                    {
+                        Gfx.Triangle(first, p, Flip(points[i + 1], ppu), tone);
+                    }
                 }
 
+                // A shape in a side's colour (a player's body) carries the side's mark, low in its middle, clear of an eye above.
+                PieceMarks.Draw(s.Color, new Vector2((low.X + high.X) / 2f, low.Y + (high.Y - low.Y) * 0.7f), MathF.Min(high.X - low.X, high.Y - low.Y) * 1.1f);
                 break;
         }
 

@@ -108,7 +108,7 @@ internal sealed class WidgetPainter
         if (w.Icon is not null)
         {
             var iconRect = w.Label is { Text.Length: > 0 } ? new Rectangle(rect.X, rect.Y + rect.Height * 0.08f, rect.Width, rect.Height * 0.6f) : rect;
-            IconPainter.DrawWidgetIcon(w.Icon, Gfx.Inflate(iconRect, -MathF.Min(iconRect.Width, iconRect.Height) * 0.06f), image);
+            IconPainter.DrawWidgetIcon(w.Icon, Gfx.Inflate(iconRect, -MathF.Min(iconRect.Width, iconRect.Height) * 0.06f), image, palette);
         }
 
         // A count starts where it can be seen: not while its card waits below the canvas.
@@ -269,7 +269,7 @@ internal sealed class WidgetPainter
         float size = MathF.Min(rect.Width, rect.Height);
         if (side == Side.None)
         {
-            Gfx.Disc(c, size * 0.17f, Gfx.ToColor(Theme.GreenTone));
+            Gfx.Disc(c, size * 0.17f, Gfx.ToColor(palette.Green));
             return surface;
         }
 

@@ -12,6 +12,7 @@ public sealed class CountdownSounds : Behaviour
     internal TextLabel? label;
     internal MatchCourse? game;
     internal SceneObject? startPanel;
+    internal SceneObject? shownOn;
     private string shown = "";
 
     /// <summary>Adds the sounds to the countdown <paramref name="label"/> of <paramref name="game"/>.</summary>
@@ -21,7 +22,23 @@ public sealed class CountdownSounds : Behaviour
             game = game,
             label = label,
             startPanel = world.Scenes.FindAnyByName(MatchEnd.StartPanelName),
+            shownOn = HolderOf(world, label),
         });
+
+    // The object whose widget shows the label: each number is ringed where it stands.
+    private static SceneObject? HolderOf(World world, TextLabel label)
+    {
+        var objects = world.Scenes.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (ReferenceEquals(objects[i].Widget?.Label, label))
+            {
+                return objects[i];
+            }
+        }
+
+        return null;
+    }
 
     protected override void Tick()
     {
@@ -36,7 +53,7 @@ public sealed class CountdownSounds : Behaviour
             return;
         }
 
-        World.Audio.PlayOneShot(char.IsAsciiDigit(shown[0]) ? Sfx.Tick : Sfx.Go);
+        Cue.Play(World, char.IsAsciiDigit(shown[0]) ? Sfx.Tick : Sfx.Go, ring: Cue.At(shownOn));
     }
 
     protected override void SaveState(StateWriter state) => state.Write(shown);

@@ -8,7 +8,7 @@ internal sealed class GamePause : IPauseRules
     /// <summary>As a back button: the hub ends, and a challenge with it.</summary>
     public void LeaveToMenu(World world) => MatchEnd.Leave(world, Hubs.Find(world));
 
-    public void Paused(World world, bool paused) => world.Audio.PlayOneShot(paused ? Sfx.Pause : Sfx.Resume);
+    public void Paused(World world, bool paused) => Cue.Play(world, paused ? Sfx.Pause : Sfx.Resume);
 }
 
 /// <summary>A game is paused only while it is played: not on its start panel, nor once its match is decided.</summary>

@@ -64,7 +64,10 @@ public abstract class MatchCourse : Behaviour
 
         IsFinished = true;
         Result ??= new MatchResult(RedOrBlue, IsDraw);
-        World.Audio.PlayOneShot(EndSound(World, RedOrBlue, IsDraw));
+        string end = EndSound(World, RedOrBlue, IsDraw);
+        // A loss to the computer is shown on the person's side, as it is heard.
+        bool redShown = end == Sfx.Lose ? !RedOrBlue : RedOrBlue;
+        Cue.Play(World, end, IsDraw ? null : redShown ? PlayerSide.Red : PlayerSide.Blue);
         World.Records.Add(RecordRows.For(World, RecordRows.Game(Scenes.CurrentIndex)), RecordRows.Outcome(RedOrBlue, IsDraw));
         bool singlePlay = gc?.course is not Challenge;
         winMess?.SetActive(true);

@@ -11,12 +11,17 @@ public sealed class MoveSounds : Behaviour
 {
     private Func<int>? read;
     private Func<int, int, string?>? soundOf;
+    private Func<string, PlayerSide?>? sideOf;
+    private Func<string, string?>? captionOf;
     private int last;
 
     /// <param name="read">The number to follow, read from the scene as a person would see it.</param>
     /// <param name="soundOf">The sound a change from the first value to the second makes, or null for none.</param>
-    public static void Attach(World world, string name, Func<int> read, Func<int, int, string?> soundOf) =>
-        world.Scenes.Create(name).Add(new MoveSounds { read = read, soundOf = soundOf });
+    /// <param name="sideOf">Whose the sound just made is, read from the scene after the change, where the game can tell.</param>
+    /// <param name="captionOf">The game's own word for a sound on the picture, where the usual one would not say it.</param>
+    public static void Attach(World world, string name, Func<int> read, Func<int, int, string?> soundOf,
+        Func<string, PlayerSide?>? sideOf = null, Func<string, string?>? captionOf = null) =>
+        world.Scenes.Create(name).Add(new MoveSounds { read = read, soundOf = soundOf, sideOf = sideOf, captionOf = captionOf });
 
     protected override void SceneStart() => last = read?.Invoke() ?? 0;
 
@@ -30,7 +35,7 @@ public sealed class MoveSounds : Behaviour
         int now = read();
         if (now != last && soundOf(last, now) is { } sound)
         {
-            World.Audio.PlayOneShot(sound);
+            Cue.Play(World, sound, sideOf?.Invoke(sound), caption: captionOf?.Invoke(sound));
         }
 
         last = now;

@@ -169,6 +169,7 @@ internal static class RecordsPanel
 
     // Every game's row and the challenge's stand on the card between the headers and the buttons.
     private const float FirstRowY = 338;
+    private const float HeaderY = 394;
     private const float RowStep = 44;
     private const float RowHeight = 42;
 
@@ -191,6 +192,10 @@ internal static class RecordsPanel
 
         board.redHeader = Header(world, card, 0, "Red", Rgba.Red).Widget!.Label;
         board.blueHeader = Header(world, card, 1, "Blue", Rgba.Blue).Widget!.Label;
+
+        // At the start of each side's column, clear of its centred header (a name, or the side's word).
+        SceneKit.SideMark(world, "RecordsHeader Red Mark", card, new Vector2(ColumnX[0] - ColumnWidth[0] / 2f + 12f, HeaderY), 22, red: true);
+        SceneKit.SideMark(world, "RecordsHeader Blue Mark", card, new Vector2(ColumnX[1] - ColumnWidth[1] / 2f + 12f, HeaderY), 22, red: false);
         Header(world, card, 2, "Draws", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 3, "Streak", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
         Header(world, card, 4, "Longest run", Rgba.White).Widget!.Label!.Tone = TextTone.Secondary;
@@ -235,5 +240,5 @@ internal static class RecordsPanel
     }
 
     private static SceneObject Header(World world, SceneObject card, int column, string text, Rgba colour) =>
-        SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], 394), new Vector2(ColumnWidth[column], 48), text, 32, colour);
+        SceneKit.Label(world, "RecordsHeader", card, new Vector2(ColumnX[column], HeaderY), new Vector2(ColumnWidth[column], 48), text, 32, colour);
 }

@@ -19,6 +19,11 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>A side's mark beside the word that names it: Red's circle or Blue's square, in the side's colour.</summary>
+    public static SceneObject SideMark(World world, string name, SceneObject? parent, Vector2 at, float size, bool red) =>
+        Rect(world, name, parent, at, new Vector2(size, size), red ? Rgba.Red : Rgba.Blue, red ? WidgetLook.Circle : WidgetLook.RoundedRectangle,
+            corner: size * 0.18f);
+
     /// <summary>A rectangle in a colour of its own: a state colour, or a scene's own paint.</summary>
     public static SceneObject Rect(World world, string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size,
         Rgba colour, WidgetLook look = WidgetLook.Rectangle, bool stretch = false, float corner = 16f, Vector2? anchor = null)

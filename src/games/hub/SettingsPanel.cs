@@ -56,7 +56,9 @@ internal static class SettingsPanel
         page.AddWidget(new Widget { Stretch = true });
         var board = page.Add(new KeysPage());
         Header(world, page, RedColumn, "Red", Rgba.Red);
+        SceneKit.SideMark(world, "Red Header Mark", page, new Vector2(RedColumn - 68, 260), 34, red: true);
         Header(world, page, BlueColumn, "Blue", Rgba.Blue);
+        SceneKit.SideMark(world, "Blue Header Mark", page, new Vector2(BlueColumn - 76, 260), 34, red: false);
         Header(world, page, (SharedLeft + SharedRight) / 2f, "Both players, in turns", Rgba.Black);
 
         var buttons = new List<Button>();
@@ -173,6 +175,7 @@ internal static class SettingsPanel
 
     private static TextLabel PadLine(World world, SceneObject page, string player, Rgba colour, float y)
     {
+        SceneKit.SideMark(world, player + " Pad Mark", page, new Vector2(-88, y), 30, red: colour == Rgba.Red);
         SceneKit.Label(world, player + " Pad Player", page, new Vector2(10, y), new Vector2(140, 56), player, 34, colour, TextAlign.Left);
         return SceneKit.Label(world, player + " Pad", page, new Vector2(275, y), new Vector2(370, 56), "", 28, Rgba.Black, TextAlign.Left,
             FontFace.Text).Widget!.Label!;
@@ -208,6 +211,7 @@ internal static class SettingsPanel
             bool red = side == 0;
             SceneKit.Label(world, red ? "TestRed" : "TestBlue", card, new Vector2(-770, y), new Vector2(160, 60), red ? "Red" : "Blue", 40,
                 red ? Rgba.Red : Rgba.Blue, TextAlign.Left);
+            SceneKit.SideMark(world, red ? "TestRed Mark" : "TestBlue Mark", card, new Vector2(red ? -740 : -722, y), 34, red);
             for (int i = 0; i < KeyboardTestBoard.MostChips; i++)
             {
                 var chip = SceneKit.Rect(world, "TestKey", card, new Vector2(-560 + i * 190, y), new Vector2(170, 110),

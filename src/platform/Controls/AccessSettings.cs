@@ -10,7 +10,7 @@ public enum ColourVision
 }
 
 /// <summary>
-/// How the picture is shown to the players' eyes: the palette, the text size and calmer motion. Only
+/// How the picture is shown to the players' eyes: the palette, the text size, calmer motion and the sounds shown. Only
 /// the drawing reads them (the lucky draw's wheel aside, which only waits), so they are kept out of
 /// the world's state: a match plays the same whatever they say.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class AccessSettings
     public const string PaletteSetting = "Access.Colours";
     public const string TextSizeSetting = "Access.TextSize";
     public const string ReducedMotionSetting = "Access.ReducedMotion";
+    public const string SoundCuesSetting = "Access.SoundCues";
     public const int SmallestText = 100;
     public const int LargestText = 150;
     private const int TextStep = 25;
@@ -30,6 +31,7 @@ public sealed class AccessSettings
         Palette = ReadPalette(settings);
         TextSize = ReadTextSize(settings);
         ReducedMotion = SettingNumber.Read(settings, ReducedMotionSetting, 0, 0, 1) == 1;
+        SoundCues = SettingNumber.Read(settings, SoundCuesSetting, 0, 0, 1) == 1;
     }
 
     public ColourVision Palette { get; private set; }
@@ -42,6 +44,9 @@ public sealed class AccessSettings
 
     /// <summary>No shake, no flashes, no easing: things stand where they end at once.</summary>
     public bool ReducedMotion { get; private set; }
+
+    /// <summary>Every sound that tells something is shown as well: a word, a ring or a glow in the side's colour.</summary>
+    public bool SoundCues { get; private set; }
 
     public void NextPalette()
     {
@@ -59,6 +64,12 @@ public sealed class AccessSettings
     {
         ReducedMotion = !ReducedMotion;
         settings?.SetText(ReducedMotionSetting, ReducedMotion ? "1" : "0");
+    }
+
+    public void ToggleSoundCues()
+    {
+        SoundCues = !SoundCues;
+        settings?.SetText(SoundCuesSetting, SoundCues ? "1" : "0");
     }
 
     private static int ReadTextSize(ITextSettings? settings)

@@ -64,6 +64,7 @@ public sealed class World
         }
 
         Pause = new PauseControl(this, scenes.PauseRules);
+        Cues = new SoundCues(this);
         snapshot = new WorldSnapshot(this);
     }
 
@@ -171,6 +172,9 @@ public sealed class World
     public IRecords Records { get; }
 
     public IAudio Audio { get; }
+
+    /// <summary>What the sounds say, for the eyes: drawing only, never part of the state.</summary>
+    public SoundCues Cues { get; }
 
     public IVibration Vibration { get; }
 

@@ -31,12 +31,14 @@ public class AccessTests
         Assert.True(host.Click(AccessLine.PaletteButton));
         Assert.True(host.Click(AccessLine.TextSizeButton));
         Assert.True(host.Click(AccessLine.MotionButton));
+        Assert.True(host.Click(AccessLine.SoundCuesButton));
         Assert.Equal(
-            ("Colours: deutan", "Text size 125%", "Motion: reduced"),
-            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.TextSizeButton).Text, host.Label(AccessLine.MotionButton).Text));
+            ("Colours: deutan", "Text size 125%", "Motion: reduced", "Sound cues: shown"),
+            (host.Label(AccessLine.PaletteButton).Text, host.Label(AccessLine.TextSizeButton).Text, host.Label(AccessLine.MotionButton).Text,
+                host.Label(AccessLine.SoundCuesButton).Text));
 
         var access = GameHost.InMenu(preferences: prefs).World.Controls.Access;
-        Assert.Equal((ColourVision.Deutan, 125, true), (access.Palette, access.TextSize, access.ReducedMotion));
+        Assert.Equal((ColourVision.Deutan, 125, true, true), (access.Palette, access.TextSize, access.ReducedMotion, access.SoundCues));
     }
 
     [Theory]
@@ -46,12 +48,13 @@ public class AccessTests
     [InlineData(AccessSettings.TextSizeSetting, "200")]
     [InlineData(AccessSettings.TextSizeSetting, "large")]
     [InlineData(AccessSettings.ReducedMotionSetting, "yes")]
+    [InlineData(AccessSettings.SoundCuesSetting, "2")]
     public void A_line_not_understood_is_said_once_and_the_default_holds(string name, string value)
     {
         var prefs = Prefs((name, value));
         var access = new ControlSettings(prefs).Access;
 
-        Assert.Equal((ColourVision.Standard, 100, false), (access.Palette, access.TextSize, access.ReducedMotion));
+        Assert.Equal((ColourVision.Standard, 100, false, false), (access.Palette, access.TextSize, access.ReducedMotion, access.SoundCues));
         Assert.Single(prefs.Notices);
     }
 
@@ -71,7 +74,8 @@ public class AccessTests
 
         Assert.Equal(
             Played(new MemoryPreferences()),
-            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.TextSizeSetting, "150"), (AccessSettings.ReducedMotionSetting, "1"))));
+            Played(Prefs((AccessSettings.PaletteSetting, "Tritan"), (AccessSettings.TextSizeSetting, "150"), (AccessSettings.ReducedMotionSetting, "1"),
+                (AccessSettings.SoundCuesSetting, "1"))));
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public sealed class HockeyController : MatchController, IReadsActions
 
         Fingers();
         Model.Step(Drive(true), Drive(false));
-        HockeySounds.Play(World, Model.Events);
+        HockeySounds.Play(World, Model.Events, Model.RedServes);
         if (Model.Events.HasFlag(HockeyEvents.RedScored) || Model.Events.HasFlag(HockeyEvents.BlueScored))
         {
             World.Vibration.Vibrate();

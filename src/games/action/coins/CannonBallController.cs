@@ -1,3 +1,4 @@
+using DuoArcade.Games.Hub;
 using DuoArcade.Platform;
 
 namespace DuoArcade.Games.ActionGames.Coins;
@@ -75,7 +76,8 @@ public sealed class CannonBallController : Behaviour
                 }
 
             case CoinsTags.Coin:
-                Object.Audio?.PlayOneShot();
+                // The coin counts for the side that shot, whose turn it still is.
+                Cue.Play(World, Object.Audio?.Clip ?? Sfx.Coin, gc is null ? null : gc.XTurn ? PlayerSide.Red : PlayerSide.Blue);
                 break;
         }
     }

@@ -97,7 +97,7 @@ public sealed class CyclesController : MatchController
             return false;
         }
 
-        World.Audio.PlayOneShot(CyclesSounds.Turn);
+        Cue.Play(World, CyclesSounds.Turn);
         return true;
     }
 
@@ -203,7 +203,13 @@ public sealed class CyclesController : MatchController
         }
 
         ShowScore();
-        World.Audio.PlayOneShot(CyclesSounds.Crash);
+        var crashed = Model.Last switch
+        {
+            StepOutcome.RedCrashed => PlayerSide.Red,
+            StepOutcome.BlueCrashed => PlayerSide.Blue,
+            _ => (PlayerSide?)null,
+        };
+        Cue.Play(World, CyclesSounds.Crash, crashed, caption: "Crash!");
         World.Vibration.Vibrate();
     }
 

@@ -87,13 +87,13 @@ public sealed class BallControllerKTBI : MatchController
         string tag = other.Tag;
         if (tag == KeepBallTags.Walls)
         {
-            World.Audio.PlayOneShot(Sfx.Bounce);
+            Cue.Play(World, Sfx.Bounce);
             speedY = -speedY;
         }
 
         if (tag == KeepBallTags.Blocks)
         {
-            World.Audio.PlayOneShot(Sfx.Hit);
+            Cue.Play(World, Sfx.Hit);
             speedX = speedX > 0f ? -(speedX + BlockSpeedUp) : -(speedX - BlockSpeedUp);
         }
 
@@ -110,7 +110,7 @@ public sealed class BallControllerKTBI : MatchController
             return;
         }
 
-        World.Audio.PlayOneShot(Sfx.Point);
+        Cue.Play(World, Sfx.Point, tag == KeepBallTags.RightBorder ? PlayerSide.Red : PlayerSide.Blue);
         resetTheBall();
         checkWin();
     }

@@ -92,21 +92,21 @@ public sealed class BallController : MatchController
         string tag = other.Tag;
         if (tag == WallTag)
         {
-            World.Audio.PlayOneShot(Sfx.Bounce);
+            Cue.Play(World, Sfx.Bounce);
             var e = Object.EulerAngles;
             Object.EulerAngles = new Vector3(e.X + 180f, e.Y, e.Z);
         }
 
         if (tag == RightBlockTag || tag == LeftBlockTag)
         {
-            World.Audio.PlayOneShot(Sfx.Hit);
+            Cue.Play(World, Sfx.Hit);
             setBallAngle(other);
             setDirection();
         }
 
         if (tag == RightBorderTag || tag == LeftBorderTag)
         {
-            World.Audio.PlayOneShot(Sfx.Point);
+            Cue.Play(World, Sfx.Point, tag == RightBorderTag ? PlayerSide.Red : PlayerSide.Blue, caption: "Goal!");
             ResetGame();
             if (tag == RightBorderTag)
             {

@@ -60,7 +60,7 @@ public sealed class VolleyController : MatchController, IReadsActions
         var red = Move(redLeft, redRight, redJump, redTouch, Model.Red);
         var blue = Move(blueLeft, blueRight, blueJump, blueTouch, Model.Blue);
         var events = Model.Step(red, blue);
-        VolleySounds.Play(World, events);
+        VolleySounds.Play(World, events, Model.RedScoredLast);
         if ((events & VolleyEvents.Won) != 0 && !IsFinished)
         {
             PassToNextScene(Model.RedWon);

@@ -17,7 +17,9 @@ internal static class MancalaSounds
             now % Scale == 2 && before % Scale != 2 ? Capture
             : now % Scale == 1 && before % Scale != 1 ? Again
             : now / Scale > before / Scale ? Seed
-            : null);
+            : null,
+            sideOf: _ => game.LastByBlue ? PlayerSide.Blue : PlayerSide.Red,
+            captionOf: sound => sound == Again ? "Again!" : null);
 
     // The seeds dropped in the sowing being shown (counting on over a match), and the note standing once it is down.
     private static int Read(MancalaController game)

@@ -10,7 +10,8 @@ internal static class ReversiSounds
         MoveSounds.Attach(world, "Reversi Sounds", () => Read(game), (before, now) =>
             Discs(now) > Discs(before) ? Sfx.Mark
             : Passes(now) && !Passes(before) ? Sfx.Tick
-            : null);
+            : null,
+            captionOf: sound => sound == Sfx.Tick ? "Pass" : null);
 
     // Discs on the board, and whether a pass note stands.
     private static int Read(ReversiController game)

@@ -13,5 +13,6 @@ internal static class XoSounds
             now / Legs > before / Legs ? (game.IsFinished ? Sfx.Mark : Sfx.Leg)
             : now % Legs > before % Legs ? Sfx.Mark
             : now % Legs == 0 ? Sfx.Draw
-            : null);
+            : null,
+            captionOf: sound => sound == Sfx.Draw ? "Drawn leg" : null);
 }
