@@ -8,12 +8,14 @@ namespace DuoArcade.DesktopBench;
 /// Rematch, Red's paddle is sent to the top so that the ball gets past it), reporting its resident
 /// memory every 1,000 frames; the growth after the first 10,000 frames is what is made and not freed.
 /// At 10 frames a second each frame runs six ticks, so that 100,000 frames hold some 300 matches.
+/// The frames are drawn as fast as the machine draws them, each still six ticks (unless paced is
+/// asked for): what is made and freed is the same frame for frame, in a fraction of the hours.
 /// </summary>
 internal static class LongRun
 {
     private const int WarmUpFrames = 10_000;
 
-    public static int Run(string dll, int frames, int fps)
+    public static int Run(string dll, int frames, int fps, bool paced)
     {
         if (!File.Exists(dll))
         {
@@ -40,6 +42,11 @@ internal static class LongRun
             }
 
             start.Environment["DUOARCADE_REPORT"] = "1";
+            if (!paced)
+            {
+                start.Environment["DUOARCADE_UNPACED"] = "1";
+            }
+
             var clock = Stopwatch.StartNew();
             using var p = Process.Start(start)!;
             _ = p.StandardError.ReadToEndAsync();
@@ -74,7 +81,7 @@ internal static class LongRun
             }
 
             double low = after.Min(s => s.Rss), high = after.Max(s => s.Rss);
-            Console.WriteLine($"long run: {frames} frames at {fps} a second ({(long)frames * 60 / fps} ticks), {matches} matches of Pong, "
+            Console.WriteLine($"long run: {frames} frames of {60 / fps} ticks{(paced ? $" at {fps} a second" : ", unpaced")} ({(long)frames * 60 / fps} ticks), {matches} matches of Pong, "
                 + $"{clock.Elapsed.TotalMinutes:F1} min; resident {after[0].Rss:F1} MiB at frame {after[0].Frame}, {after[^1].Rss:F1} at {after[^1].Frame}: "
                 + $"growth {after[^1].Rss - after[0].Rss:F1} MiB, range {high - low:F1} MiB after the first {WarmUpFrames} frames");
             return 0;
@@ -85,7 +92,10 @@ internal static class LongRun
         }
     }
 
-    /// <summary>Enter every 40 ticks (Play, then Rematch once the result panel takes keys); W held 30 of each 40.</summary>
+    /// <summary>
+    /// Enter every 40 ticks (Play, then Rematch once the result panel takes keys); W held 28 of each
+    /// 40, then S tapped: on the result card W moves the focus up to Watch again and S back down.
+    /// </summary>
     private static IEnumerable<string> Script(long ticks)
     {
         for (long t = 10; t < ticks; t += 40)
@@ -93,7 +103,9 @@ internal static class LongRun
             yield return $"{t} down Enter";
             yield return $"{t + 2} up Enter";
             yield return $"{t + 5} down W";
-            yield return $"{t + 35} up W";
+            yield return $"{t + 33} up W";
+            yield return $"{t + 35} down S";
+            yield return $"{t + 37} up S";
         }
     }
 

@@ -9,7 +9,7 @@ using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
 // Usage: draw [rounds] [frames per round] | startup [path to DuoArcade.Desktop.dll] [rounds] |
-// memory [frames] [fps] [path to DuoArcade.Desktop.dll] | scenes [frames per scene] [scene numbers, all if none] |
+// memory [frames] [fps] [path to DuoArcade.Desktop.dll] [paced] | scenes [frames per scene] [scene numbers, all if none] |
 // computer [ticks] [rounds] [path to DuoArcade.Desktop.dll]; the headless frame is measured by bench/DuoArcade.Bench.
 // ("bare-window" is the bare program the start-up mode runs beside the real one.)
 string mode = args.Length > 0 ? args[0] : "draw";
@@ -17,7 +17,8 @@ return mode switch
 {
     "draw" => Draw(Count(1, 9), Count(2, 150)),
     "startup" => Startup(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll"), Count(2, 7)),
-    "memory" => LongRun.Run(args.Length > 3 ? args[3] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll"), Count(1, 100_000), Count(2, 10)),
+    "memory" => LongRun.Run(args.Length > 3 ? args[3] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll"), Count(1, 100_000), Count(2, 10),
+        args.Length > 4 && args[4] == "paced"),
     "scenes" => SceneFrames.Run(Count(1, 600), args.Skip(2).Select(int.Parse).ToArray()),
     "computer" => ComputerFrames.Run(args.Length > 3 ? args[3] : Path.Combine(AppContext.BaseDirectory, "DuoArcade.Desktop.dll"), Count(1, 3600), Count(2, 2)),
     "bare-window" => BareWindow(),

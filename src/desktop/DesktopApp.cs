@@ -28,10 +28,23 @@ internal sealed class DesktopApp
     /// <summary>Set to 1 to have the program report its start-up time and peak memory (the bench reads these).</summary>
     public const string ReportVariable = "DUOARCADE_REPORT";
 
+    /// <summary>
+    /// Set to 1 to have a fixed-step run (a script or a screenshot) draw its frames as fast as it can,
+    /// each still standing for its share of game time at the pace asked: the long-run bench plays
+    /// the same frames and ticks in a fraction of the time.
+    /// </summary>
+    public const string UnpacedVariable = "DUOARCADE_UNPACED";
+
     private const float RumbleSeconds = 0.25f;
 
     /// <summary>The C heap hands back its free pages every so many frames (and at every scene load).</summary>
     private const int TrimFrames = 600;
+
+    /// <summary>
+    /// The collector hands its freed memory back at most this often: a match over the network
+    /// changes the world it shows, or goes back to a snapshot, far more often than scenes load.
+    /// </summary>
+    private const int DecommitFrames = 60;
 
     /// <summary>A run that joins from the command line gives up when no match has started by then.</summary>
     private const double JoinSeconds = 15;
@@ -57,19 +70,20 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        // The world is made while the display is asked and the window opens: those wait on the X
-        // server and the GL driver, the world only on the processor.
+        // The display is asked first, alone: asking loads the GL driver, and while a library loads
+        // every other thread of the process waits on the loader's lock, so the world made beside it
+        // only slowed both. The world is made while the window opens, which waits on the X server.
+        using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
+        if (display.Problem is { } problem)
+        {
+            Console.Error.WriteLine("duoarcade: " + problem + ".");
+            return 1;
+        }
+
         var fonts = new Fonts(fontFolder);
         var errors = new HeldConsole(Console.Error);
         var output = new HeldConsole(Console.Out);
         var early = Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
-        using var display = DisplayConnection.Open(Environment.GetEnvironmentVariable);
-        if (display.Problem is { } problem)
-        {
-            Abandon(early, fonts, errors, output);
-            Console.Error.WriteLine("duoarcade: " + problem + ".");
-            return 1;
-        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // An asked-for pace is kept by the program's own timer: the display's vsync would hold it to the screen's rate.
@@ -91,7 +105,8 @@ internal sealed class DesktopApp
 
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Pace);
+        int pace = options.FixedStep && Environment.GetEnvironmentVariable(UnpacedVariable) == "1" ? 0 : options.Pace;
+        Raylib.SetTargetFPS(pace);
         Rlgl.DisableBackfaceCulling();
 
         // Fonts and sounds must go before the window and its GL context do.
@@ -100,7 +115,7 @@ internal sealed class DesktopApp
         var session = early.GetAwaiter().GetResult();
         try
         {
-            return Loop(fonts, session, prefsPath, report);
+            return Loop(fonts, session, prefsPath, report, pace);
         }
         finally
         {
@@ -206,7 +221,7 @@ internal sealed class DesktopApp
     private static string? SettingsFolder(string? prefsPath) =>
         prefsPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsPath));
 
-    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report)
+    private int Loop(Fonts fonts, Session session, string? prefsPath, bool report, int pace)
     {
         var (world, audio, shake, textSettings, seat, services, seed, replays) = session;
         var records = services.Records;
@@ -272,6 +287,7 @@ internal sealed class DesktopApp
         var banner = new BannerPainter(fonts);
         var heap = new NativeHeap();
         int drawnLoad = world.Scenes.LoadCount;
+        int decommitted = 0;
         World drawnWorld = world;
         long ranTotal = 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes();
@@ -281,7 +297,6 @@ internal sealed class DesktopApp
         int slowFrames = 0;
         // A paced frame includes its wait for the display's slot, so it is slow only when it
         // missed that slot; an unpaced frame (a screenshot run) is all work, held to 16 ms.
-        int pace = options.Pace;
         bool paced = pace > 0;
         double slowFrameMs = paced ? 1000.0 / pace * MissedSlotFactor : 16.0;
         var frameReport = report ? new FrameReport(1000.0 / (paced ? pace : GameTime.TicksPerSecond)) : null;
@@ -434,7 +449,7 @@ internal sealed class DesktopApp
             if (frame == 0)
             {
                 // What the start-up made and dropped goes before the first scene settles.
-                GC.Collect();
+                CollectAndDecommit();
             }
 
             if ((frame & (frame - 1)) == 0 || frame % TrimFrames == 0)
@@ -449,12 +464,21 @@ internal sealed class DesktopApp
             if (shown.Scenes.LoadCount != drawnLoad || shown != drawnWorld)
             {
                 // A scene load is the one time the program makes garbage (the old scene's objects),
-                // and between loads it makes none, so the collector's budget filled a little at every
+                // and between loads it makes little, so the collector's budget filled a little at every
                 // load and its heap crept up for hundreds of loads before the first collection. The
                 // old scene goes now, and the C heap hands back what the driver freed with it.
                 drawnLoad = shown.Scenes.LoadCount;
                 drawnWorld = shown;
-                GC.Collect();
+                if (frame - decommitted >= DecommitFrames)
+                {
+                    CollectAndDecommit();
+                    decommitted = frame;
+                }
+                else
+                {
+                    GC.Collect();
+                }
+
                 heap.Trim();
             }
 
@@ -491,6 +515,14 @@ internal sealed class DesktopApp
         window.Remember();
         return exitCode;
     }
+
+    /// <summary>
+    /// A full collection that also hands the freed memory back: a plain one kept the collector's
+    /// emptied regions committed, and resident memory then rose and fell by megabytes with when the
+    /// collector got round to returning them (17 MiB more after a long script was read). About as
+    /// quick as the plain one, a couple of milliseconds at a scene load.
+    /// </summary>
+    private static void CollectAndDecommit() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>How many decisions the computer took and its longest thinking, off the frame thread.</summary>
     private static string Thinking(ThinkLog? log) =>

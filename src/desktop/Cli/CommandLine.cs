@@ -129,7 +129,9 @@ internal static class CommandLine
                     options = options with { PlayerName = name };
                     break;
                 case "--scene":
-                    if (!TryInt(value, out int scene) || scene < GameScenes.StartUp || scene > GameScenes.Last)
+                    // The games' catalog is made for a game's number alone: otherwise it is made with
+                    // the world, beside the window's opening, not before it.
+                    if (!TryInt(value, out int scene) || scene < GameScenes.StartUp || (scene > GameScenes.Menu && scene > GameScenes.Last))
                     {
                         return ParseResult.Fail($"--scene takes a scene number from {GameScenes.StartUp} to {GameScenes.Last}, not {Quote.Of(value)}.");
                     }

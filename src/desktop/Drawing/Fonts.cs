@@ -186,6 +186,11 @@ internal sealed unsafe class Fonts : IFontSource, IDisposable
             glyphs[i].Image = default;
         }
 
+        if (CoverageAtlas.UsedHere)
+        {
+            CoverageAtlas.KeepCoverage(&atlas);
+        }
+
         Raylib.ImageMipmaps(&atlas);
         return new Raster(size, codepoints.Length, glyphs, recs, atlas);
     }
@@ -203,6 +208,11 @@ internal sealed unsafe class Fonts : IFontSource, IDisposable
 
             var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
             font.Texture = Raylib.LoadTextureFromImage(atlas);
+            if (atlas.Format == PixelFormat.UncompressedGrayscale)
+            {
+                CoverageAtlas.ReadAsAlpha(font.Texture);
+            }
+
             Raylib.UnloadImage(atlas);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
