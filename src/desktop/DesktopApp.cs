@@ -80,12 +80,14 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        // Set before the world's thread starts: opening the sound device there quiets the library's
+        // log for a moment, and a later setting here would undo that and let its warning through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = new Fonts(fontFolder);
         var errors = new HeldConsole(Console.Error);
         var output = new HeldConsole(Console.Out);
         var early = Task.Run(() => Prepare(prefsPath, new RaylibAudio(options.Mute, errors), fonts, errors, output));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // An asked-for pace is kept by the program's own timer: the display's vsync would hold it to the screen's rate.
         var flags = options.Fps is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow;
         if (!MultisampleTarget.UsedHere)
